@@ -1,0 +1,1 @@
+namespace Shatterball.Game; internal static class GameAssembly { }
