@@ -1,0 +1,268 @@
+namespace Shatterball.Engine;
+
+// The frame: input, starts, fixed physics steps, updates, routines and delayed calls, late updates,
+// the GUI pass, then the end of the frame (destructions and a requested scene load).
+public sealed partial class GameHost
+{
+    /// <summary>Waits are due when the clock is within this of their moment, so float steps never skip a frame.</summary>
+    const double TimeEpsilon = 1e-6;
+
+    /// <summary>At most this many physics steps per frame; the rest of a long frame is dropped so a slow frame never spirals.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    readonly List<Component?>[] phaseLists = { new(), new(), new(), new() };
+    readonly int[] phaseTombstones = new int[4];
+    readonly List<Routine> routines = new();
+    readonly List<DelayedCall> delayedCalls = new();
+    double accumulator;
+
+    /// <summary>Runs frames of the options' frame length.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && !IsQuitRequested; i++) Tick(Options.FrameDelta);
+    }
+
+    /// <summary>Runs as many frames as make up the given simulated seconds.</summary>
+    public void RunFor(float seconds) => Step((int)MathF.Ceiling(seconds / Options.FrameDelta - 1e-4f));
+
+    /// <summary>One frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        current = this;
+        float unscaled = Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime);
+        float scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.FrameDeltaTime = scaled;
+        Time.UnscaledTimeAsDouble += unscaled;
+        Time.TimeAsDouble += scaled;
+
+        Input.BeginFrame();
+        InputSource?.Fill(Input, unscaled);
+        for (int i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
+        while (mainThreadQueue.TryDequeue(out var work))
+        {
+            try { work(); }
+            catch (Exception e) { Log.Error($"Work handed to the main thread failed: {e.GetType().Name}: {e.Message}"); }
+        }
+        FlushStarts();
+
+        RunPhysicsSteps(scaled);
+
+        FlushStarts();
+        RunPhase(ComponentPhases.Update);
+        RunRoutines();
+        RunDelayedCalls();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterUpdate();
+        RunPhase(ComponentPhases.Late);
+        RunPhase(ComponentPhases.Gui);
+        for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
+
+        EndFrame();
+    }
+
+    void RunPhysicsSteps(float scaled)
+    {
+        float step = Time.FixedDeltaTime;
+        accumulator += scaled;
+        int steps = 0;
+        while (accumulator + TimeEpsilon >= step)
+        {
+            if (steps == MaxPhysicsStepsPerFrame) { accumulator = 0; break; }
+            accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.FixedTimeAsDouble += step;
+            RunPhase(ComponentPhases.Fixed);
+            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(step);
+            Time.InFixedStep = false;
+            if (steps > 1) FlushStarts();
+        }
+        if (accumulator < 0) accumulator = 0;
+    }
+
+    void RunPhase(int phase)
+    {
+        var list = phaseLists[phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.started) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ComponentPhases.Fixed: c.FixedUpdate(); break;
+                    case ComponentPhases.Update: c.Update(); break;
+                    case ComponentPhases.Late: c.LateUpdate(); break;
+                    default: c.OnGui(); break;
+                }
+            }
+            catch (Exception e) { ReportCallbackFailure(c, PhaseName(phase), e); }
+        }
+    }
+
+    static string PhaseName(int phase) => phase switch
+    {
+        ComponentPhases.Fixed => nameof(Component.FixedUpdate),
+        ComponentPhases.Update => nameof(Component.Update),
+        ComponentPhases.Late => nameof(Component.LateUpdate),
+        _ => nameof(Component.OnGui),
+    };
+
+    int AddToPhase(int phase, Component c)
+    {
+        var list = phaseLists[phase];
+        list.Add(c);
+        return list.Count - 1;
+    }
+
+    void RemoveFromPhase(int phase, int slot)
+    {
+        phaseLists[phase][slot] = null;
+        phaseTombstones[phase]++;
+    }
+
+    void CompactPhases()
+    {
+        for (int p = 0; p < 4; p++)
+        {
+            if (phaseTombstones[p] == 0) continue;
+            var list = phaseLists[p];
+            int w = 0;
+            for (int r = 0; r < list.Count; r++)
+            {
+                var c = list[r];
+                if (c is null) continue;
+                c.phaseSlots[p] = w;
+                list[w++] = c;
+            }
+            list.RemoveRange(w, list.Count - w);
+            phaseTombstones[p] = 0;
+        }
+    }
+
+    internal Routine StartRoutine(Component owner, IEnumerator<Wait> steps)
+    {
+        var r = new Routine(owner, steps);
+        Advance(r);
+        if (!r.IsFinished) routines.Add(r);
+        return r;
+    }
+
+    internal void StopRoutines(Component owner)
+    {
+        foreach (var r in routines) if (r.Owner == owner) r.IsFinished = true;
+    }
+
+    void Advance(Routine r)
+    {
+        try
+        {
+            if (!r.Steps.MoveNext()) { r.IsFinished = true; return; }
+        }
+        catch (Exception e)
+        {
+            r.IsFinished = true;
+            ReportCallbackFailure(r.Owner, "routine", e);
+            return;
+        }
+        var wait = r.Steps.Current;
+        r.WaitKind = wait.Kind;
+        switch (wait.Kind)
+        {
+            case WaitKind.Seconds: r.ResumeAt = Time.TimeAsDouble + wait.Duration; break;
+            case WaitKind.RealSeconds: r.ResumeAt = Time.UnscaledTimeAsDouble + wait.Duration; break;
+            default: r.ResumeFrame = Time.FrameCount + 1; break;
+        }
+    }
+
+    void RunRoutines()
+    {
+        bool anyFinished = false;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsFinished && r.Owner.IsDestroyed) r.IsFinished = true;
+            if (r.IsFinished) { anyFinished = true; continue; }
+            bool due = r.WaitKind switch
+            {
+                WaitKind.Seconds => Time.TimeAsDouble + TimeEpsilon >= r.ResumeAt,
+                WaitKind.RealSeconds => Time.UnscaledTimeAsDouble + TimeEpsilon >= r.ResumeAt,
+                _ => Time.FrameCount >= r.ResumeFrame,
+            };
+            if (!due) continue;
+            Advance(r);
+            if (r.IsFinished) anyFinished = true;
+        }
+        if (anyFinished) routines.RemoveAll(static r => r.IsFinished);
+    }
+
+    internal void ScheduleCall(Component owner, string method, float delay)
+    {
+        var m = MessageCache.Find(owner.GetType(), method);
+        if (m is null)
+        {
+            Log.Warning($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no operation '{method}' to call later", owner.GameObject);
+            return;
+        }
+        delayedCalls.Add(new DelayedCall(owner, m, Time.TimeAsDouble + delay));
+    }
+
+    internal void CancelCalls(Component owner)
+    {
+        foreach (var d in delayedCalls) if (d.Owner == owner) d.Cancelled = true;
+    }
+
+    void RunDelayedCalls()
+    {
+        if (delayedCalls.Count == 0) return;
+        bool anyDone = false;
+        double now = Time.TimeAsDouble + TimeEpsilon;
+        for (int i = 0; i < delayedCalls.Count; i++)
+        {
+            var d = delayedCalls[i];
+            if (d.Cancelled) { anyDone = true; continue; }
+            if (d.Owner.IsDestroyed) { d.Cancelled = true; anyDone = true; continue; }
+            if (d.Due > now) continue;
+            d.Cancelled = true;
+            anyDone = true;
+            try { d.Method.Invoke(d.Owner, null); }
+            catch (System.Reflection.TargetInvocationException e) { ReportCallbackFailure(d.Owner, d.Method.Name, e.InnerException ?? e); }
+            catch (Exception e) { ReportCallbackFailure(d.Owner, d.Method.Name, e); }
+        }
+        if (anyDone) delayedCalls.RemoveAll(static d => d.Cancelled);
+    }
+
+    void EndFrame()
+    {
+        ProcessDestroys();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        CompactPhases();
+        CompactObjects();
+        if (Scenes.PendingLoad is { } name) PerformSceneLoad(name);
+    }
+
+    void PerformSceneLoad(string name)
+    {
+        Scenes.ClearPending();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneUnloading();
+        foreach (var o in objects.ToArray())
+            if (o is { IsDestroyed: false } && o.Transform.Parent is null && !o.surviveLoads) DestroyTree(o);
+        destroyQueue.Clear();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        CompactPhases();
+        CompactObjects();
+
+        Scenes.ActiveScene = new SceneInfo(name, Scenes.IndexOf(name));
+        BeginConstruction();
+        try { Scenes.BuilderOf(name)(this); }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{name}' failed to build: {e.GetType().Name}: {e.Message}");
+            Log.Debug(e.ToString());
+        }
+        finally { EndConstruction(); }
+        Log.Debug($"Scene '{name}' loaded");
+    }
+}

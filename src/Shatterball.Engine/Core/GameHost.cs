@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// Runs the game: owns the objects of the current scene, the clock, the random source, the log, the
+/// stored settings, the platform services and the per-host systems, and steps frames. Tests, the
+/// headless runner and the window all drive the same host.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    [ThreadStatic] static GameHost? current;
+
+    readonly List<HostSystem> systems = new();
+    readonly Dictionary<Type, HostSystem> systemsByType = new();
+    readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    readonly int mainThreadId;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        Options = options ?? new GameHostOptions();
+        current = this;
+        mainThreadId = Environment.CurrentManagedThreadId;
+        Log = Options.Log ?? new GameLog();
+        Log.Clock = () => (Time.TimeAsDouble, Time.FrameCount);
+        Random = new GameRandom(Options.Seed);
+        Settings = Options.Settings ?? new MemorySettingsStore(Log);
+        Platform = Options.Platform ?? PlatformServices.Headless();
+        InputSource = Options.Input;
+        Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
+        Scenes = new SceneManager(this);
+        Options.Configure?.Invoke(this);
+    }
+
+    /// <summary>The host running on this thread (the last one made or stepped here).</summary>
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running on this thread");
+
+    public static bool HasCurrent => current != null;
+
+    public GameHostOptions Options { get; }
+    public GameTime Time { get; } = new();
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public ISettingsStore Settings { get; }
+    public PlatformServices Platform { get; }
+    public InputState Input { get; } = new();
+    public IInputSource? InputSource { get; set; }
+    public ScreenInfo Screen { get; }
+    public SceneManager Scenes { get; }
+    public string? DataFolder => Options.DataFolder;
+
+    public bool IsQuitRequested { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The subsystem of that type, created and attached on first use.</summary>
+    public T GetSystem<T>() where T : HostSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { Host = this };
+        systemsByType[typeof(T)] = system;
+        systems.Add(system);
+        system.OnAttached();
+        return system;
+    }
+
+    public bool TryGetSystem<T>(out T system) where T : HostSystem
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) { system = (T)s; return true; }
+        system = null!;
+        return false;
+    }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Hands work from any thread to the main thread; it runs at the start of the next frame.</summary>
+    public void RunOnMainThread(Action action) => mainThreadQueue.Enqueue(action);
+
+    /// <summary>Replaces the current scene right now (for start-up and tests; in play use Scenes.LoadScene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        current = this;
+        if (!Scenes.Exists(name)) { Log.Error($"Scene '{name}' cannot be loaded: no such scene"); return; }
+        PerformSceneLoad(name);
+    }
+
+    /// <summary>Tells every component that the game quits, then asks the platform to close.</summary>
+    public void Quit()
+    {
+        if (IsQuitRequested) return;
+        IsQuitRequested = true;
+        Broadcast(c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
+        Platform.App.Quit();
+    }
+
+    /// <summary>Pausing (the window minimised) or resuming; components hear of it.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Broadcast(c => c.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
+    }
+
+    void Broadcast(Action<Component> call, string name)
+    {
+        foreach (var obj in objects.ToArray())
+        {
+            if (obj is null || obj.IsDestroyed) continue;
+            foreach (var c in obj.components.ToArray())
+            {
+                if (!c.awoken || c.destroyed) continue;
+                try { call(c); }
+                catch (Exception e) { ReportCallbackFailure(c, name, e); }
+            }
+        }
+    }
+
+    internal void ReportCallbackFailure(Component c, string callback, Exception e)
+    {
+        var obj = c.GameObject;
+        Log.Error($"{c.GetType().Name}.{callback} failed on '{obj?.Name}': {e.GetType().Name}: {e.Message}", obj);
+        Log.Debug(e.ToString(), obj);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in systems)
+        {
+            try { s.Dispose(); }
+            catch (Exception e) { Log.Error($"{s.GetType().Name} failed to shut down: {e.Message}"); }
+        }
+        systems.Clear();
+        systemsByType.Clear();
+        if (current == this) current = null;
+    }
+}

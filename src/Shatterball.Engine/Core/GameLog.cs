@@ -1,0 +1,57 @@
+namespace Shatterball.Engine;
+
+public enum LogLevel { Debug, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, string? Context, double Time, int Frame)
+{
+    public override string ToString() =>
+        Context is null ? $"[{Level}] {Message}" : $"[{Level}] {Message} ({Context})";
+}
+
+/// <summary>
+/// The game's diagnostic log. Keeps a bounded tail of entries for tests and bug reports, counts every
+/// entry by level, and forwards each entry to the sinks (console, file) that the front end attaches.
+/// </summary>
+public sealed class GameLog
+{
+    const int MaxKept = 20000;
+    readonly List<LogEntry> entries = new();
+    readonly int[] counts = new int[3];
+
+    /// <summary>Raised for every entry, on the thread that wrote it.</summary>
+    public event Action<LogEntry>? Written;
+
+    /// <summary>Supplies the game time and frame stamped on entries; set by the host.</summary>
+    internal Func<(double time, int frame)>? Clock { get; set; }
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    public int Count(LogLevel level) => counts[(int)level];
+
+    public void Debug(string message, GameObject? context = null) => Write(LogLevel.Debug, message, context);
+    public void Warning(string message, GameObject? context = null) => Write(LogLevel.Warning, message, context);
+    public void Error(string message, GameObject? context = null) => Write(LogLevel.Error, message, context);
+
+    public void Write(LogLevel level, string message, GameObject? context = null)
+    {
+        var (time, frame) = Clock?.Invoke() ?? (0, 0);
+        var entry = new LogEntry(level, message, context?.Name, time, frame);
+        lock (entries)
+        {
+            counts[(int)level]++;
+            if (entries.Count >= MaxKept) entries.RemoveRange(0, MaxKept / 2);
+            entries.Add(entry);
+        }
+        Written?.Invoke(entry);
+    }
+
+    /// <summary>True when some kept entry of the level contains the text.</summary>
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (entries)
+            foreach (var e in entries)
+                if ((level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal))
+                    return true;
+        return false;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Shatterball.Engine;
+
+/// <summary>
+/// A per-host subsystem (a physics world, the UI, audio, navigation ...), created on first use through
+/// <see cref="GameHost.GetSystem{T}"/>. Hooks are called in the order the systems were created:
+/// <list type="number">
+/// <item>OnFrameStart — after the input state is filled, before Start calls and physics.</item>
+/// <item>OnPhysicsStep(dt) — in every physics step, after every component's FixedUpdate.</item>
+/// <item>OnAfterUpdate — after Update, routines and delayed calls; before LateUpdate.</item>
+/// <item>OnLateFrame — after LateUpdate and the GUI pass.</item>
+/// <item>OnEndOfFrame — after this frame's destructions; before a requested scene load.</item>
+/// <item>OnSceneUnloading — while a scene load tears down the old scene's objects.</item>
+/// </list>
+/// </summary>
+public abstract class HostSystem : IDisposable
+{
+    public GameHost Host { get; internal set; } = null!;
+
+    protected internal virtual void OnAttached() { }
+    protected internal virtual void OnFrameStart() { }
+    protected internal virtual void OnPhysicsStep(float dt) { }
+    protected internal virtual void OnAfterUpdate() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnEndOfFrame() { }
+    protected internal virtual void OnSceneUnloading() { }
+    public virtual void Dispose() { }
+}

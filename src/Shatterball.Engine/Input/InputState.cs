@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// What the player is pressing this frame. An input source writes it at the start of the frame; the
+/// game reads it. Edges (down, up) are worked out from the held state of the previous frame.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] held = new bool[(int)Key.Count];
+    readonly bool[] down = new bool[(int)Key.Count];
+    readonly bool[] up = new bool[(int)Key.Count];
+    readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (bool held, bool down, bool up)> buttons = new(StringComparer.Ordinal);
+    readonly List<Touch> touches = new();
+
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta { get; set; }
+    public float ScrollDelta { get; set; }
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public string TypedText { get; set; } = "";
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Clears this frame's edges; held keys and axes stay until a source changes them.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        foreach (var name in buttonNames)
+        {
+            var b = buttons[name];
+            buttons[name] = (b.held, false, false);
+        }
+        touches.Clear();
+        MouseDelta = Vector2.Zero;
+        ScrollDelta = 0;
+        TypedText = "";
+    }
+
+    readonly List<string> buttonNames = new();
+
+    public void SetKey(Key key, bool isHeld)
+    {
+        int k = (int)key;
+        if (isHeld && !held[k]) down[k] = true;
+        if (!isHeld && held[k]) up[k] = true;
+        held[k] = isHeld;
+    }
+
+    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKeyDown(Key key) => down[(int)key];
+    public bool GetKeyUp(Key key) => up[(int)key];
+
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Sets an axis without the −1…1 clamp (pointer movement and scroll axes).</summary>
+    public void SetAxisUnclamped(string name, float value) => axes[name] = value;
+
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetButton(string name, bool isHeld)
+    {
+        if (!buttons.TryGetValue(name, out var b)) { buttonNames.Add(name); b = default; }
+        buttons[name] = (isHeld, b.down || (isHeld && !b.held), b.up || (!isHeld && b.held));
+    }
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.down;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.up;
+
+    public void AddTouch(Touch touch) => touches.Add(touch);
+}

@@ -1,0 +1,127 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.Core;
+
+public class LifecycleTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = new();
+        public bool Fail;
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void FixedUpdate() { if (Calls.LastOrDefault() != "FixedUpdate") Calls.Add("FixedUpdate"); }
+        protected internal override void Update() { Calls.Add("Update"); if (Fail) throw new InvalidOperationException("boom"); }
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnGui() => Calls.Add("OnGui");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+        protected internal override void OnApplicationQuit() => Calls.Add("Quit");
+    }
+
+    sealed class FieldReader : Component
+    {
+        public int Value;
+        public int SeenInAwake = -1;
+        protected internal override void Awake() => SeenInAwake = Value;
+    }
+
+    static GameHost NewHost() => new(new GameHostOptions { FrameDelta = 0.02f });
+
+    [Fact]
+    public void Component_CallbacksRunInDocumentedOrder_OverItsLife()
+    {
+        using var host = NewHost();
+        var obj = new GameObject(host, "thing");
+        var rec = obj.AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, rec.Calls);
+
+        host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnGui" }, rec.Calls);
+
+        rec.Calls.Clear();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        GameObject.Destroy(obj);
+        Assert.False(obj.IsDestroyed); // takes effect at the end of the frame
+        host.Step();
+        Assert.Equal(new[] { "OnDisable", "OnEnable", "FixedUpdate", "Update", "LateUpdate", "OnGui", "OnDisable", "OnDestroy" }, rec.Calls);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Builder_SetsFieldsBeforeAwake_AndInactiveObjectsWaitForActivation()
+    {
+        using var host = NewHost();
+        FieldReader? reader = null, hidden = null;
+        host.Scenes.Register("S", h =>
+        {
+            reader = new GameObject(h, "a").AddComponent<FieldReader>();
+            reader.Value = 7;
+            var off = new GameObject(h, "b");
+            hidden = off.AddComponent<FieldReader>();
+            hidden.Value = 3;
+            off.SetActive(false);
+        });
+        host.LoadSceneNow("S");
+        Assert.Equal(7, reader!.SeenInAwake);
+        Assert.Equal(-1, hidden!.SeenInAwake);
+        hidden.GameObject.SetActive(true);
+        Assert.Equal(3, hidden.SeenInAwake);
+    }
+
+    [Fact]
+    public void DisabledComponent_StartsOnlyOnceEnabled_AndSkipsPerFramePhases()
+    {
+        using var host = NewHost();
+        var rec = new GameObject(host, "x").AddComponent<Recorder>();
+        rec.Enabled = false;
+        host.Step(3);
+        Assert.DoesNotContain("Start", rec.Calls);
+        Assert.DoesNotContain("Update", rec.Calls);
+        rec.Enabled = true;
+        host.Step();
+        Assert.Single(rec.Calls, "Start");
+        Assert.Contains("Update", rec.Calls);
+    }
+
+    [Fact]
+    public void Callback_ThatThrows_IsLoggedWithObjectName_AndTheLoopGoesOn()
+    {
+        using var host = NewHost();
+        var bad = new GameObject(host, "Grumpy").AddComponent<Recorder>();
+        bad.Fail = true;
+        var good = new GameObject(host, "Happy").AddComponent<Recorder>();
+        host.Step(2);
+        Assert.Equal(2, good.Calls.Count(c => c == "Update"));
+        Assert.Equal(2, host.Log.Count(LogLevel.Error));
+        Assert.Contains("Grumpy", host.Log.Entries.First(e => e.Level == LogLevel.Error).Message);
+    }
+
+    [Fact]
+    public void ChildOfInactiveParent_IsInactive_UntilParentActivates()
+    {
+        using var host = NewHost();
+        var parent = new GameObject(host, "p");
+        var child = new GameObject(host, "c");
+        child.Transform.SetParent(parent.Transform);
+        var rec = child.AddComponent<Recorder>();
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, rec.Calls);
+        Assert.Null(host.FindObjectOfType<Recorder>());
+        parent.SetActive(true);
+        Assert.Same(rec, host.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void Quit_ReachesEveryComponent()
+    {
+        using var host = NewHost();
+        var rec = new GameObject(host, "q").AddComponent<Recorder>();
+        host.Quit();
+        Assert.Contains("Quit", rec.Calls);
+        Assert.True(host.IsQuitRequested);
+    }
+}
