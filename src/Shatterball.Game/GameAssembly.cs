@@ -1,1 +1,0 @@
-namespace Shatterball.Game; internal static class GameAssembly { }

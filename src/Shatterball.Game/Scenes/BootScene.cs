@@ -1,0 +1,14 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>The first scene: builds what survives every load, then opens the first real scene.</summary>
+public static class BootScene
+{
+    public static void Build(GameHost host, string firstScene)
+    {
+        var boot = new GameObject(host, "Boot");
+        boot.DontDestroyOnLoad();
+        host.Scenes.LoadScene(firstScene);
+    }
+}

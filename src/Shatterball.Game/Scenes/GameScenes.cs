@@ -1,0 +1,32 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>
+/// Every scene of the game by name, in build-index order. The game always starts in "Boot", which
+/// makes the objects that live for the whole run and then opens the first real scene.
+/// </summary>
+public static class GameScenes
+{
+    public const string Boot = "Boot";
+    public const string MainMenu = "MainMenu";
+
+    /// <summary>Registers the scenes and loads "Boot", which opens <paramref name="firstScene"/> (the menu by default).</summary>
+    public static void Launch(GameHost host, string? firstScene = null)
+    {
+        Register(host, firstScene ?? MainMenu);
+        string target = firstScene ?? MainMenu;
+        if (!host.Scenes.Exists(target))
+        {
+            host.Log.Error($"Scene '{target}' does not exist; opening \"{MainMenu}\" instead");
+            Register(host, MainMenu);
+        }
+        host.LoadSceneNow(Boot);
+    }
+
+    public static void Register(GameHost host, string firstScene = MainMenu)
+    {
+        host.Scenes.Register(Boot, h => BootScene.Build(h, firstScene));
+        host.Scenes.Register(MainMenu, PlaceholderMenuScene.Build);
+    }
+}
