@@ -150,7 +150,7 @@ internal sealed class SettingsDatabase : IDisposable
             if (reader.IsDBNull(0)) { reportBadRow("a row without a key"); continue; }
             var key = reader.GetString(0);
             if (TryDecode(reader, out var setting)) rows[key] = setting;
-            else reportBadRow($"\"{key}\" (kind {reader.GetValue(1)}, value {reader.GetValue(2)})");
+            else reportBadRow($"'{key}' (kind {reader.GetValue(1)}, value {reader.GetValue(2)})");
         }
         return rows;
     }

@@ -97,8 +97,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (!cache.TryGetValue(key, out setting)) return false;
         if (setting.Kind == kind) return true;
         if (reportedClashes.Add(key))
-            log.Warning($"Setting \"{key}\" holds a {StoredSetting.KindName(setting.Kind)}, " +
-                        $"read as a {StoredSetting.KindName(kind)}; returning the default");
+            log.Warning($"Setting '{key}' holds {StoredSetting.KindName(setting.Kind)}; " +
+                        $"read as {StoredSetting.KindName(kind)}, it gives the default");
         return false;
     }
 
@@ -112,8 +112,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 if (old.Kind != value.Kind)
                 {
                     if (reportedClashes.Add(key))
-                        log.Error($"Setting \"{key}\" holds a {StoredSetting.KindName(old.Kind)}; " +
-                                  $"refused to write a {StoredSetting.KindName(value.Kind)} over it");
+                        log.Error($"Setting '{key}' holds {StoredSetting.KindName(old.Kind)}; " +
+                                  $"{StoredSetting.KindName(value.Kind)} write was refused");
                     return;
                 }
                 if (old == value && !unsaved.ContainsKey(key)) return;
@@ -150,7 +150,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             unsaved[key] = value;
             // One error per failing stretch: a full disk under per-frame writes must not bury the log.
             if (!failing)
-                log.Error($"Could not save setting \"{key}\" to {Path}: {e.Message}. " +
+                log.Error($"Could not save setting '{key}' to {Path}: {e.Message}. " +
                           "The value is kept for this run and saved with the next write that succeeds");
             failing = true;
         }

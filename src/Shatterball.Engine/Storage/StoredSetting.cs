@@ -24,10 +24,11 @@ internal readonly record struct StoredSetting(SettingKind Kind, int Number, stri
         _ => TextValue,
     };
 
+    /// <summary>"an integer", "a float", "a string", for log lines.</summary>
     public static string KindName(SettingKind kind) => kind switch
     {
-        SettingKind.Int => "int",
-        SettingKind.Float => "float",
-        _ => "string",
+        SettingKind.Int => "an integer",
+        SettingKind.Float => "a float",
+        _ => "a string",
     };
 }

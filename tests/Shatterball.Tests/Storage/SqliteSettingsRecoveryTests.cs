@@ -117,7 +117,7 @@ public sealed class SqliteSettingsRecoveryTests : IDisposable
 
         Assert.Equal(10, reopened.GetInt("Cash"));
         Assert.Equal(0, reopened.GetInt("Best"));
-        Assert.True(log.Contains("skipped the malformed row \"Best\"", LogLevel.Error));
+        Assert.True(log.Contains("skipped the malformed row 'Best'", LogLevel.Error));
         reopened.SetInt("Best", 5);
         Assert.Equal(5, reopened.GetInt("Best"));
     }
@@ -138,7 +138,7 @@ public sealed class SqliteSettingsRecoveryTests : IDisposable
             Assert.Equal(2, store.GetInt("Cash"));
             Assert.Equal("Ann", store.GetString("PlayerName"));
             Assert.Equal(1, log.Count(LogLevel.Error));
-            Assert.True(log.Contains("Could not save setting \"Cash\"", LogLevel.Error));
+            Assert.True(log.Contains("Could not save setting 'Cash'", LogLevel.Error));
             tx.Rollback();
         }
 

@@ -101,7 +101,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             store.SetString("Cash", "lots");
 
             Assert.Equal(500, store.GetInt("Cash"));
-            Assert.True(log.Contains("\"Cash\" holds a int; refused to write a float", LogLevel.Error));
+            Assert.True(log.Contains("Setting 'Cash' holds an integer; a float write was refused", LogLevel.Error));
         }
 
         using var reopened = Open();
@@ -121,7 +121,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal("", store.GetString("BarVal"));
         Assert.Equal(-1f, store.GetFloat("PlayerName", -1f));
         Assert.Equal(0.75f, store.GetFloat("BarVal"));
-        Assert.True(log.Contains("\"BarVal\" holds a float, read as a int", LogLevel.Warning));
+        Assert.True(log.Contains("Setting 'BarVal' holds a float; read as an integer", LogLevel.Warning));
     }
 
     [Fact]
