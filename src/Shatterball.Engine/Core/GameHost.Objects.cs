@@ -212,16 +212,21 @@ public sealed partial class GameHost
         c.GameObject.components.Remove(c);
     }
 
+    readonly List<GameObject> treeScratch = new();
+
     void DestroyTree(GameObject root)
     {
-        var tree = new List<GameObject>();
+        var tree = treeScratch;
+        tree.Clear();
         Collect(root, tree);
         foreach (var o in tree)
-            foreach (var c in o.components.ToArray()) DisableComponent(c);
+            for (int i = 0; i < o.components.Count; i++) DisableComponent(o.components[i]);
         foreach (var o in tree)
         {
-            foreach (var c in o.components.ToArray())
+            int count = o.components.Count;
+            for (int i = 0; i < count && i < o.components.Count; i++)
             {
+                var c = o.components[i];
                 if (c.awoken && !c.destroyed)
                 {
                     try { c.OnDestroy(); }
@@ -237,6 +242,7 @@ public sealed partial class GameHost
             }
         }
         root.Transform.RemoveFromParentSilently();
+        tree.Clear();
     }
 
     static void Collect(GameObject o, List<GameObject> into)
