@@ -1,0 +1,4 @@
+namespace Shatterball.Engine;
+
+/// <summary>How a 2D body moves: pushed by forces and contacts, moved only by code, or not at all.</summary>
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }
