@@ -23,7 +23,7 @@ public interface IRemoteSettings { int GetInt(string key, int defaultValue); }
 public interface ILeaderboard { void Show(); }
 
 /// <summary>What the game reaches of the device and the outside world, chosen when the host is built.</summary>
-public sealed class PlatformServices
+public sealed partial class PlatformServices
 {
     public DevicePlatform Device { get; init; } = DevicePlatform.Desktop;
     public required IApplicationService App { get; init; }
