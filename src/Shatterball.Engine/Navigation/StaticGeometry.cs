@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// The unmoving solid boxes of the current scene, one set per host: the ground, buildings, walls
+/// and props a scene builder lays out. Character movers collide with them, and the navigation bake
+/// reads those marked as ground or obstacle. A box with an owner stops counting while its owner is
+/// inactive or destroyed, so a prop switched off no longer blocks anyone. A scene load drops the
+/// boxes of the old scene.
+/// </summary>
+public sealed class StaticGeometry : HostSystem
+{
+    internal struct Entry
+    {
+        public OrientedBox Box;
+        public NavRole Role;
+        public int Area;
+        public GameObject? Owner;
+        public int Handle;
+
+        public readonly bool IsSolid => Owner is null || (!Owner.IsDestroyed && Owner.ActiveInHierarchy);
+    }
+
+    readonly List<Entry> entries = new();
+    int nextHandle = 1;
+
+    public int Count => entries.Count;
+
+    /// <summary>Adds a solid box; the handle removes it again.</summary>
+    public int Add(OrientedBox box, NavRole role = NavRole.None, int area = NavAreas.Walkable, GameObject? owner = null)
+    {
+        NavAreas.Check(area);
+        int handle = nextHandle++;
+        entries.Add(new Entry { Box = box, Role = role, Area = area, Owner = owner, Handle = handle });
+        return handle;
+    }
+
+    public int AddGround(OrientedBox box, int area = NavAreas.Walkable, GameObject? owner = null) => Add(box, NavRole.Ground, area, owner);
+
+    public int AddObstacle(OrientedBox box, GameObject? owner = null) => Add(box, NavRole.Obstacle, NavAreas.Walkable, owner);
+
+    public bool Remove(int handle)
+    {
+        int i = entries.FindIndex(e => e.Handle == handle);
+        if (i < 0) return false;
+        entries.RemoveAt(i);
+        return true;
+    }
+
+    public int RemoveOwnedBy(GameObject owner) => entries.RemoveAll(e => e.Owner == owner);
+
+    public void Clear() => entries.Clear();
+
+    protected internal override void OnSceneUnloading() =>
+        entries.RemoveAll(e => e.Owner is null || !e.Owner.SurvivesSceneLoads);
+
+    internal ReadOnlySpan<Entry> Entries => CollectionsMarshal.AsSpan(entries);
+
+    internal void CollectBuildSources(List<NavBuildSource> into)
+    {
+        foreach (ref readonly var e in Entries)
+            if (e.Role != NavRole.None && e.IsSolid) into.Add(new NavBuildSource(e.Box, e.Role, e.Area));
+    }
+}
