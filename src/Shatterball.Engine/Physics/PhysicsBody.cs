@@ -1,0 +1,90 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// One body of the physics library and the transform it mirrors: a rigid body's, or the own static
+/// body of a collider that has no rigid body above it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly JitterBody Body;
+    public readonly Transform Transform;
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public readonly Rigidbody? Owner;
+    public readonly List<Collider> Colliders = new(1);
+    /// <summary>The transform version last written to or read from the body.</summary>
+    public int SyncedVersion;
+    /// <summary>Set when a collider's size was changed through its properties.</summary>
+    public bool ScaleCheckNeeded;
+    /// <summary>Colliders on child objects: their placement must be followed separately.</summary>
+    public int ChildColliderCount;
+    /// <summary>Slot in the world's body list.</summary>
+    public int Index = -1;
+
+    public PhysicsBody(JitterBody body, Transform transform, Rigidbody? owner)
+    {
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+        body.Tag = this;
+        PlaceAtTransform();
+    }
+
+    public bool IsStatic => Owner is null;
+
+    /// <summary>Moves the body to the transform's world pose, but only when it really differs, so resting bodies keep sleeping.</summary>
+    public void PlaceAtTransform()
+    {
+        var t = Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        Vector3 bodyPosition = Body.Position;
+        Quaternion bodyRotation = Body.Orientation;
+        if (Vector3.DistanceSquared(position, bodyPosition) > 1e-12f) Body.Position = position;
+        if (MathF.Abs(Quaternion.Dot(rotation, bodyRotation)) < 1f - 1e-9f) Body.Orientation = rotation;
+        SyncedVersion = t.Version;
+    }
+
+    /// <summary>Writes the simulated pose to the transform.</summary>
+    public void WriteToTransform()
+    {
+        Transform.SetPositionAndRotation(Body.Position, Body.Orientation);
+        SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>
+    /// Before a step: pushes code-made moves (spawns, teleports, re-parenting, kinematic motion) to
+    /// the body and lets its colliders follow scale and placement changes. Returns true when a shape
+    /// changed size or place (the mass then has to be worked out again); a collider whose change
+    /// needs a new shape is handed back to the world for a rebuild.
+    /// </summary>
+    public bool SyncFromTransform()
+    {
+        bool moved = Transform.Version != SyncedVersion;
+        if (!moved && !ScaleCheckNeeded && ChildColliderCount == 0) return false;
+        if (moved) PlaceAtTransform();
+        bool shapesChanged = false;
+        if (moved || ScaleCheckNeeded || ChildColliderCount > 0)
+        {
+            for (int i = 0; i < Colliders.Count; i++)
+            {
+                var c = Colliders[i];
+                bool own = c.Transform == Transform;
+                if (!ScaleCheckNeeded && (own ? !moved : c.Transform.Version == c.SyncedVersion)) continue;
+                if (!c.TryUpdateInPlace(Transform, out bool changed)) { c.World?.MarkDirty(c); continue; }
+                shapesChanged |= changed;
+            }
+        }
+        ScaleCheckNeeded = false;
+        if (shapesChanged)
+        {
+            // A static body's bounds are only refreshed when it is placed; a moving one wakes to refresh them.
+            if (Body.MotionType == MotionType.Static) Body.Position = Body.Position;
+            else Body.SetActivationState(true);
+        }
+        return shapesChanged;
+    }
+}

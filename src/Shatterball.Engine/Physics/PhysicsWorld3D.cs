@@ -1,0 +1,261 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// The 3D physics of one host, over the Jitter2 library. Each physics step it brings code-made
+/// changes into the world (new, switched-off and resized colliders, teleports), steps the world,
+/// writes moving bodies back to their transforms, then tells both objects of every new contact and
+/// every trigger enter and exit. Bodies leave the world only between steps (at the latest at the end
+/// of the frame they were removed in). Gravity is (0, -9.81, 0).
+/// </summary>
+public sealed partial class PhysicsWorld3D : HostSystem
+{
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = ~0;
+
+    readonly World world = new();
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<Rigidbody> dirtyBodies = new();
+    readonly List<Collider> dirtyColliders = new();
+    readonly List<Rigidbody> forced = new();
+    readonly List<PhysicsBody> massChanged = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly ContactRecorder contacts;
+    readonly TriggerTracker triggers;
+    readonly CollisionLayers layers;
+
+    public PhysicsWorld3D()
+    {
+        contacts = new ContactRecorder(this);
+        triggers = new TriggerTracker(this);
+        layers = new CollisionLayers(this);
+        world.BroadPhaseFilter = layers;
+        world.SubstepCount = 2; // our fixed step (0.02 s) is longer than the library likes for one solve
+        world.Gravity = new Vector3(0f, -9.81f, 0f);
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Objects on these two layers pass through each other (or collide again when false).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => layers.SetIgnored(layerA, layerB, ignore);
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layers.Collide(layerA, layerB);
+
+    /// <summary>Bodies in the world, static colliders included.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Bodies that are awake (static ones never are).</summary>
+    public int ActiveBodyCount => world.RigidBodies.ActiveCount;
+
+    internal World Jitter => world;
+
+    internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    internal bool LayersCollide(int a, int b) => layers.Collide(a, b);
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        dirtyColliders.Add(c);
+    }
+
+    internal void MarkDirty(Rigidbody rb)
+    {
+        if (rb.Dirty) return;
+        rb.Dirty = true;
+        dirtyBodies.Add(rb);
+    }
+
+    internal void QueueForces(Rigidbody rb) => forced.Add(rb);
+
+    protected internal override void OnPhysicsStep(float dt)
+    {
+        Flush();
+        PushTransforms();
+        Flush();
+        for (int i = 0; i < forced.Count; i++) forced[i].ApplyPendingForces(dt);
+        forced.Clear();
+
+        contacts.BeginStep();
+        world.Step(dt, false);
+        contacts.EndStep();
+        PullTransforms();
+        triggers.Update();
+
+        contacts.Deliver();
+        triggers.Deliver();
+    }
+
+    protected internal override void OnEndOfFrame() => Flush();
+
+    public override void Dispose()
+    {
+        world.Dispose();
+        bodies.Clear();
+        shapeOwners.Clear();
+    }
+
+    /// <summary>Brings switched-on, switched-off and removed colliders and bodies into the world. Never runs inside a step.</summary>
+    internal void Flush()
+    {
+        if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0) return;
+        for (int i = 0; i < dirtyBodies.Count; i++) RefreshBody(dirtyBodies[i]);
+        dirtyBodies.Clear();
+        for (int i = 0; i < dirtyColliders.Count; i++) RefreshCollider(dirtyColliders[i]);
+        dirtyColliders.Clear();
+        for (int i = 0; i < massChanged.Count; i++)
+        {
+            var pb = massChanged[i];
+            if (pb.Owner is { } rb && rb.Body == pb)
+            {
+                rb.ApplyMass();
+                pb.Body.SetActivationState(true);
+            }
+        }
+        massChanged.Clear();
+    }
+
+    void RefreshBody(Rigidbody rb)
+    {
+        rb.Dirty = false;
+        bool live = rb.IsActiveAndEnabled && !rb.IsDestroyed;
+        if (live == rb.Body is not null) return;
+        if (live)
+        {
+            var body = new PhysicsBody(world.CreateRigidBody(), rb.Transform, rb);
+            body.Body.BeginCollide += contacts.OnBeginCollide;
+            AddBody(body);
+            rb.Body = body;
+            rb.ApplySettings();
+        }
+        else
+        {
+            RemoveBody(rb.Body!);
+            rb.ForgetBody();
+        }
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) MarkDirty(c);
+    }
+
+    void RefreshCollider(Collider c)
+    {
+        c.Dirty = false;
+        DetachShape(c);
+        if (!c.IsLive) return;
+
+        var target = FindOwner(c)?.Body;
+        if (target is null)
+        {
+            target = new PhysicsBody(world.CreateRigidBody(), c.Transform, null);
+            target.Body.MotionType = MotionType.Static;
+            AddBody(target);
+        }
+        var shape = c.BuildShape(target.Transform);
+        target.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (target.IsStatic) target.Body.Position = target.Body.Position; // refresh the bounds of a body that never moves
+        shapeOwners[shape.ShapeId] = c;
+        target.Colliders.Add(c);
+        if (c.Transform != target.Transform) target.ChildColliderCount++;
+        c.Body = target;
+        if (!target.IsStatic) massChanged.Add(target);
+        if (c.IsTrigger) triggers.Add(c);
+    }
+
+    void DetachShape(Collider c)
+    {
+        triggers.Remove(c);
+        if (c.Body is { } pb)
+        {
+            if (c.Shape is { } shape)
+            {
+                if (shape.RigidBody == pb.Body) pb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                shapeOwners.Remove(shape.ShapeId);
+            }
+            pb.Colliders.Remove(c);
+            if (c.Transform != pb.Transform) pb.ChildColliderCount--;
+            c.Body = null;
+            if (pb.IsStatic) RemoveBody(pb);
+            else massChanged.Add(pb);
+        }
+        c.Shape = c.BaseShape = null;
+    }
+
+    /// <summary>The nearest rigid body with a body in the world, on the collider's object or above it.</summary>
+    static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is { Body: not null }) return rb;
+        }
+        return null;
+    }
+
+    void AddBody(PhysicsBody body)
+    {
+        body.Index = bodies.Count;
+        bodies.Add(body);
+    }
+
+    void RemoveBody(PhysicsBody body)
+    {
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            if (c.Shape is { } shape)
+            {
+                if (shape.RigidBody == body.Body) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                shapeOwners.Remove(shape.ShapeId);
+            }
+            c.Body = null;
+            c.Shape = c.BaseShape = null;
+            triggers.Remove(c);
+            MarkDirty(c);
+        }
+        body.Colliders.Clear();
+        if (body.Owner is not null) body.Body.BeginCollide -= contacts.OnBeginCollide;
+        world.Remove(body.Body);
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        bodies.RemoveAt(last);
+        body.Index = -1;
+    }
+
+    void PushTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            bool moved = pb.Transform.Version != pb.SyncedVersion;
+            if (pb.SyncFromTransform() && pb.Owner is { } rb) rb.ApplyMass();
+            if (!moved && pb.ChildColliderCount == 0) continue;
+            // Re-parenting can put a collider under a rigid body or take it away from one.
+            for (int k = 0; k < pb.Colliders.Count; k++)
+            {
+                var c = pb.Colliders[k];
+                if ((pb.IsStatic || c.Transform != pb.Transform) && FindOwner(c)?.Body != (pb.IsStatic ? null : pb)) MarkDirty(c);
+            }
+        }
+    }
+
+    void PullTransforms()
+    {
+        var active = world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            var body = active[i];
+            if (body.Tag is not PhysicsBody { Owner: { } rb } pb || body.MotionType == MotionType.Static) continue;
+            rb.LimitSpin();
+            pb.WriteToTransform();
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Shatterball.Engine;
+using static Shatterball.Tests.Physics.PhysicsFixture;
+
+namespace Shatterball.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void Contact_BallRollingIntoBox_BothObjectsHearOneBeginWithPointOnTheBoxFace()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var box = Box(host, "box", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        var ball = Ball(host, "ball", new Vector3(0f, 0.5f, 0f));
+        ball.Velocity = new Vector3(4f, 0f, 0f);
+
+        host.RunFor(3f);
+
+        var hits = ball.Ears().Contacts.Where(c => c.GameObject == box).ToList();
+        var hit = Assert.Single(hits);
+        Assert.IsType<BoxCollider>(hit.Collider);
+        var point = hit.GetContact(0);
+        Assert.InRange(point.Point.X, 2.49f, 2.51f);          // on the face that looks at the ball
+        Assert.InRange(point.Point.Y, 0f, 1f);
+        AssertNear(new Vector3(-1f, 0f, 0f), point.Normal, 0.01f); // from the box towards the ball
+        Assert.True(hit.RelativeVelocity.X > 1f, $"ball closes in at {hit.RelativeVelocity}");
+
+        var back = Assert.Single(box.Ears().Contacts);
+        Assert.Same(ball.GameObject, back.GameObject);
+        AssertNear(new Vector3(1f, 0f, 0f), back.GetContact(0).Normal, 0.01f);
+        Assert.True(ball.Transform.Position.X < 2.1f, "the box blocks the ball");
+    }
+
+    [Fact]
+    public void Contact_SwitchedOffCollider_GivesNoContactAndDoesNotBlock()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var box = Box(host, "box", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        var ball = Ball(host, "ball", new Vector3(0f, 0.5f, 0f));
+        host.Step();
+        box.GetComponent<BoxCollider>()!.Enabled = false;
+        ball.Velocity = new Vector3(4f, 0f, 0f);
+
+        host.RunFor(2f);
+
+        Assert.Equal(0, ball.Ears().ContactsWith("box"));
+        Assert.Empty(box.Ears().Contacts);
+        Assert.True(ball.Transform.Position.X > 5f, $"ball rolled through, at {ball.Transform.Position}");
+    }
+
+    sealed class Shatterer : Component
+    {
+        protected internal override void OnContactBegin(Collision collision)
+        {
+            if (collision.GameObject.Tag != "prop") return;
+            collision.GameObject.Tag = "Untagged";
+            collision.Collider.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void Contact_PropSwitchedOffInTheHandler_NoLongerStopsTheBall()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var prop = Box(host, "prop", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        prop.Tag = "prop";
+        var ball = Ball(host, "ball", new Vector3(0f, 0.5f, 0f));
+        ball.GameObject.AddComponent<Shatterer>();
+
+        for (int i = 0; i < 150; i++)
+        {
+            ball.Velocity = new Vector3(4f, ball.Velocity.Y, 0f);
+            host.Step();
+        }
+
+        Assert.Equal(1, ball.Ears().ContactsWith("prop"));
+        Assert.True(ball.Transform.Position.X > 6f, $"ball went on, at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void Contact_ChildColliderOfBody_ReachesChildAndBodyObjects()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var root = new GameObject(host, "cart");
+        root.Transform.Position = new Vector3(0f, 3f, 0f);
+        root.AddComponent<Hearing>();
+        var rb = root.AddComponent<Rigidbody>();
+        var child = new GameObject(host, "wheel");
+        child.Transform.SetParent(root.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        child.AddComponent<SphereCollider>().Radius = 0.5f;
+        child.AddComponent<Hearing>();
+
+        host.RunFor(2f);
+
+        Assert.Same(rb, child.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, child.Ears().ContactsWith("ground"));
+        Assert.Equal(1, root.Ears().ContactsWith("ground"));
+        Assert.InRange(root.Transform.Position.Y, 1.4f, 1.6f); // resting on the wheel
+    }
+
+    [Fact]
+    public void Contact_IgnoredLayerPair_FallsThrough()
+    {
+        using var host = NewHost();
+        var ground = Ground(host);
+        ground.Layer = 9;
+        var ball = Ball(host, "ball", new Vector3(0f, 1f, 0f));
+        ball.GameObject.Layer = 8;
+        host.World().IgnoreLayerCollision(8, 9);
+
+        host.RunFor(1f);
+
+        Assert.True(host.World().GetIgnoreLayerCollision(9, 8));
+        Assert.True(ball.Transform.Position.Y < -1f);
+        Assert.Empty(ball.Ears().Contacts);
+    }
+}
