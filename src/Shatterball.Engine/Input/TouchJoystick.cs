@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// The on-screen joystick. A finger that goes down anywhere not over the UI becomes the stick: where
+/// it went down is the rest position, and the deflection on each axis is the finger's offset from there
+/// divided by <see cref="MovementRange"/>, clamped to −1..1. Lifting the finger puts both back to 0.
+/// With no finger on it, the keys and the gamepad stick (the "Horizontal" and "Vertical" axes) move it,
+/// unless a text field has the keyboard. The window draws it while it is in use.
+/// Game code reads <c>host.GetSystem&lt;TouchJoystick&gt;().Horizontal</c>; asking for it early (in a scene
+/// builder) makes sure it sees the first touch.
+/// </summary>
+public sealed class TouchJoystick : HostSystem
+{
+    int processedFrame = -1;
+    int finger = -1;
+    float horizontal, vertical;
+    Vector2 origin, knob;
+
+    /// <summary>Finger travel, in reference pixels (scaled like the UI), that gives full deflection.</summary>
+    public float MovementRange { get; set; } = 100f;
+
+    /// <summary>When off, the stick ignores the finger and the keys and reads 0.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public bool FollowsKeys { get; set; } = true;
+
+    /// <summary>Where the stick is drawn when the keys move it, in reference pixels from the bottom-left corner.</summary>
+    public Vector2 KeyRestPosition { get; set; } = new(170f, 170f);
+
+    public float Horizontal { get { Process(); return horizontal; } }
+    public float Vertical { get { Process(); return vertical; } }
+
+    /// <summary>True while a finger holds the stick.</summary>
+    public bool IsTouching { get { Process(); return finger >= 0; } }
+
+    /// <summary>True while the stick is deflected or held: the window draws it then.</summary>
+    public bool IsInUse { get { Process(); return finger >= 0 || horizontal != 0 || vertical != 0; } }
+
+    /// <summary>Rest position of the stick on the screen, in pixels (origin bottom-left).</summary>
+    public Vector2 Origin { get { Process(); return origin; } }
+
+    /// <summary>Where the knob is drawn: the rest position plus the clamped deflection.</summary>
+    public Vector2 Knob { get { Process(); return knob; } }
+
+    /// <summary>The movement range in screen pixels for the current window size.</summary>
+    public float RangePixels => MathF.Max(1f, MovementRange) * Canvas.ScaleFor(Host.Screen, 1280f, 720f);
+
+    protected internal override void OnFrameStart() => Process();
+
+    protected internal override void OnSceneUnloading() => Release();
+
+    void Release()
+    {
+        finger = -1;
+        horizontal = vertical = 0;
+    }
+
+    void Process()
+    {
+        if (processedFrame == Host.Time.FrameCount) return;
+        processedFrame = Host.Time.FrameCount;
+        if (!Enabled) { Release(); return; }
+
+        var input = Host.Input;
+        bool seen = false;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            if (finger < 0 && t.Phase == TouchPhase.Began && !Host.GetSystem<UiSystem>().IsTouchOverUi(t.FingerId))
+            {
+                finger = t.FingerId;
+                origin = t.Position;
+            }
+            if (t.FingerId != finger) continue;
+            seen = true;
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) { Release(); seen = false; break; }
+            Deflect((t.Position - origin) / RangePixels);
+        }
+        if (finger >= 0 && !seen) Release();
+        if (finger >= 0) return;
+
+        horizontal = vertical = 0;
+        if (FollowsKeys && !(Host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive))
+        {
+            origin = KeyRestPosition * Canvas.ScaleFor(Host.Screen, 1280f, 720f);
+            Deflect(new Vector2(input.GetAxis(InputAxes.Horizontal), input.GetAxis(InputAxes.Vertical)));
+        }
+    }
+
+    void Deflect(Vector2 deflection)
+    {
+        horizontal = Math.Clamp(deflection.X, -1f, 1f);
+        vertical = Math.Clamp(deflection.Y, -1f, 1f);
+        knob = origin + new Vector2(horizontal, vertical) * RangePixels;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Shatterball.Engine;
+
+/// <summary>
+/// A clickable rectangle. A click is a press and a release over the button; it reaches the button only
+/// when the button is the topmost UI under the pointer (or the nearest button above that topmost
+/// graphic in the hierarchy), is active and <see cref="Interactable"/>. The look tints the
+/// <see cref="Image"/> on the same object.
+/// </summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    public ClickEvent OnClick { get; } = new();
+
+    public Color NormalTint { get; set; } = Color.White;
+    public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+    public Color PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
+    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
+
+    /// <summary>The look as of the last pointer update.</summary>
+    public ButtonLook Look => !Interactable ? ButtonLook.Disabled : Host.GetSystem<UiSystem>().LookOf(this);
+
+    public Color CurrentTint => Look switch
+    {
+        ButtonLook.Hover => HoverTint,
+        ButtonLook.Pressed => PressedTint,
+        ButtonLook.Disabled => DisabledTint,
+        _ => NormalTint,
+    };
+
+    public UiRect? Rect => GetComponent<UiRect>();
+
+    /// <summary>Clicks the button as the player would: nothing happens unless it is interactable and active.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        OnClick.Invoke(this);
+        return true;
+    }
+}

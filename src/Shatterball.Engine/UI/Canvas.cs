@@ -1,0 +1,26 @@
+namespace Shatterball.Engine;
+
+/// <summary>
+/// The root of a screen UI tree. Every <see cref="UiRect"/> below it is laid out in reference pixels
+/// (1280 x 720 unless changed) that scale with the window, drawn over the 3D scene and hit-tested.
+/// Canvases draw in ascending <see cref="SortOrder"/>; within one canvas, parents draw before their
+/// children and earlier siblings before later ones, so the last drawn element is the topmost.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+    public float ReferenceWidth { get; set; } = 1280f;
+    public float ReferenceHeight { get; set; } = 720f;
+
+    /// <summary>Screen pixels per reference pixel: the whole reference area always fits in the window.</summary>
+    public float ScaleFactor => ScaleFor(Host.Screen, ReferenceWidth, ReferenceHeight);
+
+    internal static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight)
+    {
+        if (referenceWidth <= 0 || referenceHeight <= 0 || screen.Width <= 0 || screen.Height <= 0) return 1f;
+        return MathF.Min(screen.Width / referenceWidth, screen.Height / referenceHeight);
+    }
+
+    protected internal override void OnEnable() => Host.GetSystem<UiSystem>().AddCanvas(this);
+    protected internal override void OnDisable() => Host.GetSystem<UiSystem>().RemoveCanvas(this);
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// The screen UI of a host: the draw order of every canvas's elements, pointer hit testing, clicks,
+/// the looks of buttons and the text field being edited. The pointer is handled once per frame, right
+/// after the input source filled the input state and before any component runs, so a click's handlers
+/// run before the frame's updates. A press that starts over the UI belongs to the UI: the game asks
+/// <see cref="PointerOverUi"/> or <see cref="IsTouchOverUi"/> and leaves it alone.
+/// </summary>
+public sealed class UiSystem : HostSystem
+{
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> ordered = new();
+    readonly List<UiRect> elements = new();
+    readonly List<Press> presses = new();
+    int refreshedFrame = -1;
+    int processedFrame = -1;
+    UiRect? hoverTarget;
+
+    struct Press
+    {
+        public int FingerId;
+        public bool OverUi;
+        public Button? Button;
+        public bool Seen;
+    }
+
+    /// <summary>The text field being edited, if any.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>True while a text field takes the keyboard.</summary>
+    public bool IsTextInputActive => FocusedField != null;
+
+    /// <summary>Every visible UI element, in draw order: the last one is the topmost.</summary>
+    public IReadOnlyList<UiRect> Elements
+    {
+        get
+        {
+            if (refreshedFrame != Host.Time.FrameCount) Refresh();
+            return elements;
+        }
+    }
+
+    /// <summary>True when the mouse pointer is over the UI, or a finger that went down on the UI is still down.</summary>
+    public bool PointerOverUi
+    {
+        get
+        {
+            ProcessPointer();
+            for (int i = 0; i < presses.Count; i++) if (presses[i].OverUi) return true;
+            return IsOverUi(Host.Input.MousePosition);
+        }
+    }
+
+    /// <summary>True when the finger went down over the UI: that touch is the UI's, not the game's.</summary>
+    public bool IsTouchOverUi(int fingerId)
+    {
+        ProcessPointer();
+        for (int i = 0; i < presses.Count; i++) if (presses[i].FingerId == fingerId) return presses[i].OverUi;
+        return false;
+    }
+
+    /// <summary>True when a screen point (pixels, origin bottom-left) is over a UI element or a GUI button or box.</summary>
+    public bool IsOverUi(Vector2 point)
+    {
+        if (HitTest(point) != null) return true;
+        return Host.TryGetSystem<Gui>(out var gui) && gui.CoversScreenPoint(point);
+    }
+
+    /// <summary>The topmost element under the point that catches the pointer, or null.</summary>
+    public UiRect? HitTest(Vector2 point)
+    {
+        var list = Elements;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var e = list[i];
+            if (CatchesPointer(e.GameObject) && e.ScreenRect.Contains(point)) return e;
+        }
+        return null;
+    }
+
+    /// <summary>The button that a click at the point would reach (it may be disabled), or null.</summary>
+    public Button? ButtonAt(Vector2 point)
+    {
+        var hit = HitTest(point);
+        return hit is null ? null : HandlerOf<Button>(hit.GameObject);
+    }
+
+    /// <summary>Clicks the first active button bound to the operation (or, failing that, on the object of that name).</summary>
+    public bool Click(string operationOrObjectName)
+    {
+        var button = FindButton(operationOrObjectName);
+        if (button is null)
+        {
+            Host.Log.Warning($"No button for '{operationOrObjectName}' to click");
+            return false;
+        }
+        return button.Click();
+    }
+
+    public Button? FindButton(string operationOrObjectName)
+    {
+        Button? byName = null;
+        foreach (var e in Elements)
+        {
+            var b = e.GameObject.GetComponent<Button>();
+            if (b is null || !b.IsActiveAndEnabled) continue;
+            if (b.OnClick.Binds(operationOrObjectName)) return b;
+            if (byName is null && b.GameObject.Name == operationOrObjectName) byName = b;
+        }
+        return byName;
+    }
+
+    /// <summary>Starts editing the field (null ends any edit); the field that loses focus raises its end-edit event.</summary>
+    public void Focus(InputField? field)
+    {
+        if (FocusedField == field) return;
+        var old = FocusedField;
+        FocusedField = field;
+        if (old != null)
+        {
+            old.IsEditing = false;
+            old.RaiseEndEdit();
+        }
+        if (field != null)
+        {
+            field.IsEditing = true;
+            field.CaretPosition = field.Text.Length;
+        }
+    }
+
+    internal ButtonLook LookOf(Button button)
+    {
+        for (int i = 0; i < presses.Count; i++)
+            if (presses[i].Button == button) return ButtonLook.Pressed;
+        return hoverTarget != null && HandlerOf<Button>(hoverTarget.GameObject) == button ? ButtonLook.Hover : ButtonLook.Normal;
+    }
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+        refreshedFrame = -1;
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        canvases.Remove(c);
+        refreshedFrame = -1;
+    }
+
+    protected internal override void OnFrameStart() => ProcessPointer();
+
+    protected internal override void OnSceneUnloading()
+    {
+        presses.Clear();
+        hoverTarget = null;
+        FocusedField = null;
+    }
+
+    /// <summary>Handles this frame's touches, hover and typing; runs once per frame whoever asks first.</summary>
+    internal void ProcessPointer()
+    {
+        if (processedFrame == Host.Time.FrameCount) return;
+        processedFrame = Host.Time.FrameCount;
+        Refresh();
+        var input = Host.Input;
+
+        if (FocusedField is { } editing)
+        {
+            if (!editing.IsActiveAndEnabled || !editing.Interactable) Focus(null);
+            else if (editing.ApplyTyping(input)) Focus(null);
+        }
+
+        for (int i = 0; i < presses.Count; i++) { var p = presses[i]; p.Seen = false; presses[i] = p; }
+        for (int t = 0; t < input.TouchCount; t++) HandleTouch(input.GetTouch(t));
+        for (int i = presses.Count - 1; i >= 0; i--) if (!presses[i].Seen) presses.RemoveAt(i);
+
+        hoverTarget = HitTest(input.MousePosition);
+    }
+
+    void HandleTouch(Touch touch)
+    {
+        int index = IndexOfPress(touch.FingerId);
+        if (touch.Phase == TouchPhase.Began || index < 0)
+        {
+            var hit = HitTest(touch.Position);
+            var press = new Press
+            {
+                FingerId = touch.FingerId,
+                OverUi = hit != null || (Host.TryGetSystem<Gui>(out var gui) && gui.CoversScreenPoint(touch.Position)),
+                Seen = true,
+            };
+            if (touch.Phase == TouchPhase.Began) BeginPress(hit, ref press);
+            if (index < 0) { presses.Add(press); index = presses.Count - 1; }
+            else presses[index] = press;
+        }
+        var current = presses[index];
+        current.Seen = true;
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            if (touch.Phase == TouchPhase.Ended && current.Button is { } pressed && ButtonAt(touch.Position) == pressed)
+                pressed.Click();
+            presses.RemoveAt(index);
+            return;
+        }
+        presses[index] = current;
+    }
+
+    void BeginPress(UiRect? hit, ref Press press)
+    {
+        var field = hit is null ? null : HandlerOf<InputField>(hit.GameObject);
+        if (field is { Interactable: true }) Focus(field);
+        else Focus(null);
+        var button = hit is null ? null : HandlerOf<Button>(hit.GameObject);
+        if (button is { Interactable: true, IsActiveAndEnabled: true }) press.Button = button;
+    }
+
+    int IndexOfPress(int fingerId)
+    {
+        for (int i = 0; i < presses.Count; i++) if (presses[i].FingerId == fingerId) return i;
+        return -1;
+    }
+
+    /// <summary>The button or field on the object or the nearest one above it, up to its canvas.</summary>
+    static T? HandlerOf<T>(GameObject obj) where T : Component
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var h = t.GameObject.GetComponent<T>();
+            if (h != null && h.IsActiveAndEnabled) return h;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    static bool CatchesPointer(GameObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is Graphic g ? g.RaycastTarget : c is Button or InputField) return true;
+        }
+        return false;
+    }
+
+    void Refresh()
+    {
+        refreshedFrame = Host.Time.FrameCount;
+        ordered.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled || HasCanvasAbove(c)) continue;
+            int at = ordered.Count;
+            while (at > 0 && ordered[at - 1].SortOrder > c.SortOrder) at--;
+            ordered.Insert(at, c);
+        }
+        elements.Clear();
+        foreach (var c in ordered) Collect(c.Transform);
+    }
+
+    static bool HasCanvasAbove(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    void Collect(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        var r = t.GameObject.GetComponent<UiRect>();
+        if (r is { Enabled: true }) elements.Add(r);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+}
