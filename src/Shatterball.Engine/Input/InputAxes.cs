@@ -26,11 +26,16 @@ public static class InputAxes
     /// <summary>Stick readings closer to the centre than this count as centred.</summary>
     public const float StickDeadZone = 0.2f;
 
-    /// <summary>Publishes the standard axes and buttons from the keys already set in the state and the gamepad's readings.</summary>
-    public static void Apply(InputState state, Vector2 leftStick = default, bool gamepadJump = false)
+    /// <summary>
+    /// Publishes the standard axes and buttons from the keys already set in the state and the gamepad's
+    /// readings. With <paramref name="keyboardSteers"/> off (a text field is being typed into) the keys
+    /// leave the axes and "Jump" alone.
+    /// </summary>
+    public static void Apply(InputState state, Vector2 leftStick = default, bool gamepadJump = false, bool keyboardSteers = true)
     {
-        float h = KeyAxis(state, Key.D, Key.Right) - KeyAxis(state, Key.A, Key.Left) + DeadZone(leftStick.X);
-        float v = KeyAxis(state, Key.W, Key.Up) - KeyAxis(state, Key.S, Key.Down) + DeadZone(leftStick.Y);
+        float k = keyboardSteers ? 1f : 0f;
+        float h = k * (KeyAxis(state, Key.D, Key.Right) - KeyAxis(state, Key.A, Key.Left)) + DeadZone(leftStick.X);
+        float v = k * (KeyAxis(state, Key.W, Key.Up) - KeyAxis(state, Key.S, Key.Down)) + DeadZone(leftStick.Y);
         state.SetAxis(Horizontal, h);
         state.SetAxis(Vertical, v);
 
@@ -38,7 +43,7 @@ public static class InputAxes
         state.SetAxisUnclamped(MouseX, delta.X * PointerAxisPerPixel);
         state.SetAxisUnclamped(MouseY, delta.Y * PointerAxisPerPixel);
         state.SetAxisUnclamped(MouseScrollWheel, state.ScrollDelta * ScrollAxisPerNotch);
-        state.SetButton(Jump, state.GetKey(Key.Space) || gamepadJump);
+        state.SetButton(Jump, (keyboardSteers && state.GetKey(Key.Space)) || gamepadJump);
     }
 
     static float KeyAxis(InputState s, Key a, Key b) => s.GetKey(a) || s.GetKey(b) ? 1f : 0f;

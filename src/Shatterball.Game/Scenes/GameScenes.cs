@@ -10,6 +10,7 @@ public static class GameScenes
 {
     public const string Boot = "Boot";
     public const string MainMenu = "MainMenu";
+    public const string Sandbox = Scenes.Sandbox.SandboxScene.Name;
 
     /// <summary>Registers the scenes and loads "Boot", which opens <paramref name="firstScene"/> (the menu by default).</summary>
     public static void Launch(GameHost host, string? firstScene = null)
@@ -28,5 +29,6 @@ public static class GameScenes
     {
         host.Scenes.Register(Boot, h => BootScene.Build(h, firstScene));
         host.Scenes.Register(MainMenu, PlaceholderMenuScene.Build);
+        host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
     }
 }

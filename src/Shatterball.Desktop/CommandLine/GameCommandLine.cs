@@ -1,0 +1,115 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+/// <summary>
+/// The options of the <c>shatterball</c> executable. A wrong option or value prints a message naming it
+/// and ends with <see cref="UsageError"/>; <c>--help</c> prints the options and ends with 0.
+/// </summary>
+public static class GameCommandLine
+{
+    public const int UsageError = 2;
+
+    /// <summary>Parses the arguments. Returns the options, or null with <paramref name="exitCode"/> set when the run ends here (help or a usage error).</summary>
+    public static RunOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Scene to open instead of the main menu (for example Sandbox)", HelpName = "NAME" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the run's random numbers; the same seed repeats a run", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = ParseInt };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots [default: $XDG_DATA_HOME/shatterball or ~/.local/share/shatterball]", HelpName = "DIR" };
+        var platform = new Option<string>("--platform") { Description = "Device the game behaves as", DefaultValueFactory = _ => "desktop" };
+        platform.AcceptOnlyFromAmong("desktop", "android", "ios");
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound: fixed frames as fast as possible" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = ParseCount };
+        var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S", CustomParser = ParseSeconds };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (window only)", HelpName = "FILE" };
+        var report = new Option<string?>("--report") { Description = "Write a JSON report of the run at exit", HelpName = "FILE" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print debug lines on the console" };
+
+        var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
+        {
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, verbose,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+                r.AddError("--screenshot needs the window; it cannot be used with --headless");
+        });
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"shatterball: {e.Message}");
+            error.WriteLine("Try 'shatterball --help' for the options.");
+            exitCode = UsageError;
+            return null;
+        }
+
+        exitCode = 0;
+        return new RunOptions
+        {
+            Scene = result.GetValue(scene),
+            Seed = result.GetValue(seed),
+            DataFolder = result.GetValue(dataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : DefaultDataFolder(),
+            Platform = result.GetValue(platform) switch
+            {
+                "android" => DevicePlatform.Android,
+                "ios" => DevicePlatform.Ios,
+                _ => DevicePlatform.Desktop,
+            },
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            Screenshot = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            Report = result.GetValue(report) is { } rep ? Path.GetFullPath(rep) : null,
+            Verbose = result.GetValue(verbose),
+        };
+    }
+
+    /// <summary>$XDG_DATA_HOME/shatterball, or ~/.local/share/shatterball when that is not set.</summary>
+    public static string DefaultDataFolder(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shatterball");
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "shatterball");
+    }
+
+    static int ParseInt(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{OptionName(r)} needs a whole number, not '{text}'");
+        return 0;
+    }
+
+    static int? ParseCount(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
+        r.AddError($"{OptionName(r)} needs a whole number above 0, not '{text}'");
+        return null;
+    }
+
+    static float? ParseSeconds(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)) return v;
+        r.AddError($"{OptionName(r)} needs a number of seconds above 0 (like 2.5), not '{text}'");
+        return null;
+    }
+
+    static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+
+    static string OptionName(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "the value";
+}

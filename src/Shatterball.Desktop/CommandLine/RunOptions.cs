@@ -1,0 +1,19 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    /// <summary>Scene to open; null for the game's own first scene.</summary>
+    public string? Scene { get; init; }
+    public int Seed { get; init; } = 1;
+    public string DataFolder { get; init; } = "";
+    public DevicePlatform Platform { get; init; } = DevicePlatform.Desktop;
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Report { get; init; }
+    public bool Verbose { get; init; }
+}

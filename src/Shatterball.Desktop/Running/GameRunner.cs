@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Shatterball.Engine;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Desktop;
+
+/// <summary>
+/// One run of the game from parsed options: the log sinks, the stored settings in the data folder, the
+/// host, the scenes, then the headless loop or the window, and the report at the end.
+/// </summary>
+public static class GameRunner
+{
+    public const float FrameDelta = 1f / 60f;
+
+    public static int Run(RunOptions options, TextWriter console)
+    {
+        var wall = Stopwatch.StartNew();
+        var log = new GameLog();
+        using var consoleSink = new ConsoleLogSink(log, console, options.Verbose);
+        using var fileSink = new FileLogSink(log, options.DataFolder);
+
+        var hostOptions = new GameHostOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Settings = SqliteSettingsStore.OpenInFolder(options.DataFolder, log),
+            Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
+            DataFolder = options.DataFolder,
+            FrameDelta = FrameDelta,
+        };
+        using var host = new GameHost(hostOptions);
+        GameScenes.Register(host);
+        if (options.Scene is { } scene && !host.Scenes.Exists(scene))
+        {
+            console.WriteLine($"shatterball: there is no scene '{scene}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
+            return GameCommandLine.UsageError;
+        }
+
+        log.Debug($"Shatterball starting: scene {options.Scene ?? "(menu)"}, seed {options.Seed}, platform {options.Platform}, data folder {options.DataFolder}");
+        var limits = new RunLimits(options.Frames, options.Seconds);
+        string stopReason;
+        int exitCode = 0;
+        if (options.Headless)
+        {
+            bool interrupted = false;
+            ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                GameScenes.Launch(host, options.Scene);
+                stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted));
+            }
+            finally { Console.CancelKeyPress -= onCancel; }
+        }
+        else
+        {
+            var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene));
+            stopReason = outcome.StopReason;
+            exitCode = outcome.ExitCode;
+        }
+
+        log.Debug($"Run ended ({stopReason}) after {host.Time.FrameCount} frames");
+        if (options.Report is { } reportPath && !WriteReport(host, options, stopReason, wall.Elapsed.TotalSeconds, reportPath))
+            exitCode = exitCode == 0 ? 1 : exitCode;
+        return exitCode;
+    }
+
+    static bool WriteReport(GameHost host, RunOptions options, string stopReason, double wallSeconds, string path)
+    {
+        var report = host.GetSystem<ReportBuilder>();
+        report.Set("scene", host.Scenes.ActiveScene.Name);
+        report.Set("frames", host.Time.FrameCount);
+        report.Set("simSeconds", Math.Round(host.Time.UnscaledTimeAsDouble, 6));
+        report.Set("wallSeconds", Math.Round(wallSeconds, 3));
+        report.Set("seed", options.Seed);
+        report.Set("platform", options.Platform.ToString().ToLowerInvariant());
+        report.Set("headless", options.Headless);
+        report.Set("stopReason", stopReason);
+        report.Set("log", new Dictionary<string, int>
+        {
+            ["debug"] = host.Log.Count(LogLevel.Debug),
+            ["warning"] = host.Log.Count(LogLevel.Warning),
+            ["error"] = host.Log.Count(LogLevel.Error),
+        });
+        try
+        {
+            var json = report.BuildJson();
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error($"Cannot write the report {path}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Shatterball.Desktop;
+
+/// <summary>F3's overlay: the last frame's time, the frame rate and a graph of the last two seconds of frame times.</summary>
+public sealed class FrameTimeOverlay
+{
+    const int Samples = 120;
+    readonly float[] times = new float[Samples];
+    int next;
+
+    public bool Visible { get; set; }
+
+    public void Record(float seconds)
+    {
+        times[next] = seconds;
+        next = (next + 1) % Samples;
+    }
+
+    public void Draw(FontBook fonts, int screenWidth)
+    {
+        if (!Visible) return;
+        const int width = Samples * 2, graphHeight = 60;
+        int x = screenWidth - width - 10, y = 10;
+        Raylib.DrawRectangle(x - 6, y - 6, width + 12, graphHeight + 40, new Color(0, 0, 0, 170));
+        float worst = 0, sum = 0;
+        for (int i = 0; i < Samples; i++)
+        {
+            float t = times[(next + i) % Samples];
+            worst = MathF.Max(worst, t);
+            sum += t;
+            int h = (int)MathF.Min(graphHeight, t * 1000f * 2f);
+            var color = t > 1f / 30f ? Color.Red : t > 1f / 55f ? Color.Yellow : Color.Green;
+            Raylib.DrawRectangle(x + i * 2, y + graphHeight - h, 2, h, color);
+        }
+        Raylib.DrawLine(x, y + graphHeight - 33, x + width, y + graphHeight - 33, new Color(255, 255, 255, 90));
+        float last = times[(next + Samples - 1) % Samples];
+        float average = sum / Samples;
+        var text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms  avg {1:0.0}  max {2:0.0}  {3:0} fps",
+            last * 1000f, average * 1000f, worst * 1000f, average > 0 ? 1f / average : 0f);
+        fonts.Draw(text, new System.Numerics.Vector2(x, y + graphHeight + 6), 16f, Color.White);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Raylib_cs;
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+public readonly record struct WindowOutcome(string StopReason, int ExitCode);
+
+/// <summary>
+/// The game's window: a resizable 1280 x 720 window titled "Shatterball". Each frame it keeps the
+/// host's screen size in step, runs one host tick with the frame's real time (the host does the fixed
+/// physics steps), draws the 3D scene and then the UI on top, and follows the audio sources.
+/// F11 toggles fullscreen, F12 saves a screenshot in the data folder, F3 shows frame times;
+/// a minimised window pauses the game.
+/// </summary>
+public static class GameWindow
+{
+    public const int Width = 1280, Height = 720;
+    public const string Title = "Shatterball";
+
+    public static WindowOutcome Run(GameHost host, RunLimits limits, RunOptions options, Action launch)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            host.Log.Error("No display to open the window on; run with --headless, or under xvfb-run");
+            return new WindowOutcome("no display", 1);
+        }
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            host.Log.Error("The window could not be opened");
+            return new WindowOutcome("no window", 1);
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        // Everything that holds GPU or device resources is released before the window closes.
+        var fonts = new FontBook(host.Log);
+        var sprites = new SpriteTextures(host.Log);
+        var audio = new RaylibAudio(host.Log);
+        var painter = new UiPainter(fonts, sprites);
+        var overlay = new FrameTimeOverlay();
+        host.InputSource = new RaylibInputSource(host);
+        SyncScreen(host);
+        launch();
+
+        string? stop = null;
+        try
+        {
+            while (stop is null)
+            {
+                if (Raylib.WindowShouldClose()) { stop = "window closed"; break; }
+                bool minimised = Raylib.IsWindowMinimized();
+                host.SetPaused(minimised);
+                float dt = Raylib.GetFrameTime();
+                overlay.Record(dt);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    host.Screen.Fullscreen = !host.Screen.Fullscreen;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+                bool shotRequested = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+                SyncScreen(host);
+                if (!minimised) host.Tick(dt);
+                stop = limits.Reached(host);
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                painter.Draw(host);
+                overlay.Draw(fonts, host.Screen.Width);
+                if (shotRequested) SaveShot(host, ScreenshotPath(host.DataFolder));
+                if (stop != null && options.Screenshot is { } file) SaveShot(host, file);
+                Raylib.EndDrawing();
+
+                audio.Sync(host.GetSystem<AudioMixer>(), minimised);
+            }
+        }
+        finally
+        {
+            host.InputSource = null;
+            audio.Dispose();
+            sprites.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return new WindowOutcome(stop, 0);
+    }
+
+    static void SyncScreen(GameHost host)
+    {
+        host.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        host.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    static string ScreenshotPath(string? dataFolder)
+    {
+        var folder = Path.Combine(dataFolder ?? ".", "screenshots");
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(folder, $"shatterball-{stamp}.png");
+    }
+
+    static void SaveShot(GameHost host, string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (saved) { host.Log.Debug($"Screenshot saved to {path}"); return; }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        host.Log.Error($"Could not save the screenshot {path}");
+    }
+}

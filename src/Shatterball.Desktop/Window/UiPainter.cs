@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+using Shatterball.Engine;
+using Image = Shatterball.Engine.Image;
+
+namespace Shatterball.Desktop;
+
+/// <summary>
+/// Draws the canvas UI over the 3D scene in the UI's own order (the last element on top), then the
+/// touch joystick while it is in use, then the immediate-mode GUI of the last pass.
+/// </summary>
+public sealed class UiPainter
+{
+    static readonly Engine.Color PlaceholderColor = new(0.5f, 0.5f, 0.5f);
+
+    readonly FontBook fonts;
+    readonly SpriteTextures sprites;
+
+    public UiPainter(FontBook fonts, SpriteTextures sprites)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+    }
+
+    public void Draw(GameHost host)
+    {
+        int height = host.Screen.Height;
+        if (host.TryGetSystem<UiSystem>(out var ui))
+        {
+            var elements = ui.Elements;
+            for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], height, host.Time.UnscaledTime);
+        }
+        if (host.TryGetSystem<TouchJoystick>(out var stick) && stick.IsInUse) DrawJoystick(stick, height);
+        if (host.TryGetSystem<Gui>(out var gui)) DrawGui(gui);
+    }
+
+    void DrawElement(UiRect element, int height, float time)
+    {
+        var obj = element.GameObject;
+        var rect = element.ScreenRect;
+        var box = ScreenSpace.ToRaylib(rect, height);
+        float scale = element.ScaleFactor;
+
+        if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
+        {
+            var tint = obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? button.CurrentTint : Engine.Color.White;
+            DrawImage(image, rect, height, image.Color * tint);
+        }
+        if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Value.Length > 0)
+            DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color));
+        if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
+            DrawField(field, box, scale, time);
+    }
+
+    void DrawImage(Image image, Rect rect, int height, Engine.Color color)
+    {
+        var part = image.FilledPart(rect);
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var target = ScreenSpace.ToRaylib(part, height);
+        var c = ScreenSpace.ToRaylib(color);
+        if (image.Sprite is { } sprite && sprites.Get(sprite) is { } texture)
+        {
+            float u0 = (part.X - rect.X) / rect.Width, u1 = (part.XMax - rect.X) / rect.Width;
+            var source = new Rectangle(u0 * texture.Width, 0, (u1 - u0) * texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, c);
+        }
+        else Raylib.DrawRectangleRec(target, c);
+    }
+
+    void DrawText(string value, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color)
+    {
+        if (size < 1f) return;
+        if (!value.Contains('\n'))
+        {
+            fonts.Draw(value, ScreenSpace.Align(box, fonts.Measure(value, size), alignment), size, color);
+            return;
+        }
+        var lines = value.Split('\n');
+        float lineHeight = size * 1.15f;
+        float total = lineHeight * lines.Length;
+        int row = (int)alignment / 3;
+        float top = row == 0 ? box.Y : row == 1 ? box.Y + (box.Height - total) / 2f : box.Y + box.Height - total;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight);
+            var at = ScreenSpace.Align(line, fonts.Measure(lines[i], size), (TextAlignment)(3 + (int)alignment % 3));
+            fonts.Draw(lines[i], at, size, color);
+        }
+    }
+
+    void DrawField(InputField field, Rectangle box, float scale, float time)
+    {
+        float size = field.FontSize * scale;
+        float pad = 8f * scale;
+        bool empty = field.Text.Length == 0;
+        string shown = empty ? field.Placeholder : field.Text;
+        var color = ScreenSpace.ToRaylib(empty ? PlaceholderColor : field.TextColor);
+        var caretX = fonts.Measure(field.Text[..field.CaretPosition], size).X;
+        float scroll = MathF.Max(0f, caretX - (box.Width - 2 * pad));
+        var at = ScreenSpace.Align(box, fonts.Measure(shown.Length == 0 ? " " : shown, size), TextAlignment.MiddleLeft, pad);
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        if (shown.Length > 0) fonts.Draw(shown, at with { X = at.X - scroll }, size, color);
+        if (field.IsEditing && (int)(time * 2f) % 2 == 0)
+        {
+            float x = at.X - scroll + (empty ? 0 : caretX);
+            Raylib.DrawRectangleRec(new Rectangle(x, box.Y + (box.Height - size) / 2f, MathF.Max(1f, 2f * scale), size), ScreenSpace.ToRaylib(field.TextColor));
+        }
+        Raylib.EndScissorMode();
+    }
+
+    static void DrawJoystick(TouchJoystick stick, int height)
+    {
+        var origin = ScreenSpace.ToRaylib(stick.Origin, height);
+        var knob = ScreenSpace.ToRaylib(stick.Knob, height);
+        float range = stick.RangePixels;
+        Raylib.DrawCircleV(origin, range, new Raylib_cs.Color(255, 255, 255, 50));
+        Raylib.DrawCircleLinesV(origin, range, new Raylib_cs.Color(255, 255, 255, 140));
+        Raylib.DrawCircleV(knob, range * 0.45f, new Raylib_cs.Color(255, 255, 255, 170));
+    }
+
+    void DrawGui(Gui gui)
+    {
+        float size = gui.FontSize;
+        foreach (var c in gui.Commands)
+        {
+            var box = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+            switch (c.Kind)
+            {
+                case GuiKind.Box:
+                    Raylib.DrawRectangleRec(box, new Raylib_cs.Color(20, 20, 20, 190));
+                    DrawText(c.Text, box, size, TextAlignment.UpperCenter, Raylib_cs.Color.White);
+                    break;
+                case GuiKind.Button:
+                    byte shade = c.Pressed ? (byte)40 : c.Hover ? (byte)90 : (byte)60;
+                    Raylib.DrawRectangleRec(box, new Raylib_cs.Color(shade, shade, shade, (byte)220));
+                    Raylib.DrawRectangleLinesEx(box, 1f, new Raylib_cs.Color(150, 150, 150, 255));
+                    DrawText(c.Text, box, size, TextAlignment.MiddleCenter, Raylib_cs.Color.White);
+                    break;
+                default:
+                    DrawText(c.Text, box, size, TextAlignment.UpperLeft, Raylib_cs.Color.White);
+                    break;
+            }
+        }
+    }
+}

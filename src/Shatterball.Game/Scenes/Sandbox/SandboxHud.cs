@@ -1,0 +1,34 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Scenes.Sandbox;
+
+/// <summary>The sandbox's overlay: a fill bar that breathes, a click counter and a readout of the joystick.</summary>
+public sealed class SandboxHud : Component
+{
+    public Image? FillBar { get; set; }
+    public Text? Readout { get; set; }
+    public Text? ClickText { get; set; }
+    public InputField? NameField { get; set; }
+
+    public int Clicks { get; private set; }
+
+    /// <summary>Bound to the sandbox's button.</summary>
+    public void CountClick()
+    {
+        Clicks++;
+        if (ClickText != null) ClickText.Value = $"Clicked {Clicks}";
+    }
+
+    protected override void Update()
+    {
+        if (FillBar != null) FillBar.FillAmount = 0.5f + 0.5f * MathF.Sin(Time.Time * 1.5f);
+        if (Readout is null) return;
+        var stick = Host.GetSystem<TouchJoystick>();
+        var pointerOverUi = Host.GetSystem<UiSystem>().PointerOverUi;
+        Readout.Value = $"Joystick {NumberText.Format(MathF.Round(stick.Horizontal, 2))}, {NumberText.Format(MathF.Round(stick.Vertical, 2))}"
+            + (pointerOverUi ? "  (pointer over UI)" : "");
+    }
+
+    internal static Vector2 Reference(float x, float y) => new(x, y);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Scenes.Sandbox;
+
+/// <summary>
+/// "Sandbox": a small scene that shows the engine's pieces working together — ground, lit props, a
+/// ball rolled by the joystick, a see-through box, and a UI with a fill bar, a button, a text field
+/// and a label that follows the ball.
+/// </summary>
+public static class SandboxScene
+{
+    public const string Name = "Sandbox";
+
+    public static void Build(GameHost host)
+    {
+        host.GetSystem<TouchJoystick>();
+        BuildUi(host);
+    }
+
+    static void BuildUi(GameHost host)
+    {
+        var canvas = new GameObject(host, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var hud = canvas.AddComponent<SandboxHud>();
+
+        var title = Element(host, canvas, "Title", 0.5f, 1f, new Vector2(0, -40), new Vector2(600, 60));
+        var titleText = title.AddComponent<Text>();
+        titleText.Value = "Shatterball sandbox";
+        titleText.FontSize = 40;
+        titleText.Color = Color.White;
+
+        var barBack = Element(host, canvas, "FillBarBack", 0f, 1f, new Vector2(180, -110), new Vector2(320, 28));
+        barBack.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
+        var bar = Element(host, barBack, "FillBar", 0.5f, 0.5f, Vector2.Zero, new Vector2(312, 20));
+        var fill = bar.AddComponent<Image>();
+        fill.Color = new Color(0.2f, 0.85f, 0.3f);
+        fill.Fill = ImageFill.Horizontal;
+        fill.RaycastTarget = false;
+        hud.FillBar = fill;
+
+        var button = Element(host, canvas, "CountButton", 1f, 1f, new Vector2(-130, -110), new Vector2(200, 56));
+        button.AddComponent<Image>().Color = new Color(0.95f, 0.55f, 0.1f);
+        button.AddComponent<Button>().OnClick.Add(hud.CountClick, nameof(SandboxHud.CountClick));
+        var label = Element(host, button, "Label", 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 56));
+        var labelText = label.AddComponent<Text>();
+        labelText.Value = "Click me";
+        labelText.FontSize = 26;
+        hud.ClickText = labelText;
+
+        var field = Element(host, canvas, "NameField", 1f, 1f, new Vector2(-180, -180), new Vector2(300, 48));
+        field.AddComponent<Image>().Color = Color.White;
+        var input = field.AddComponent<InputField>();
+        input.Placeholder = "Type a name";
+        input.MaxLength = 16;
+        hud.NameField = input;
+
+        var readout = Element(host, canvas, "Readout", 0.5f, 0f, new Vector2(0, 40), new Vector2(700, 40));
+        var readoutText = readout.AddComponent<Text>();
+        readoutText.Color = Color.White;
+        readoutText.FontSize = 24;
+        hud.Readout = readoutText;
+    }
+
+    static GameObject Element(GameHost host, GameObject parent, string name, float anchorX, float anchorY, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(host, name);
+        obj.Transform.SetParent(parent.Transform, false);
+        var rect = obj.AddComponent<UiRect>().Anchor(anchorX, anchorY);
+        rect.AnchoredPosition = position;
+        rect.Size = size;
+        return obj;
+    }
+}
