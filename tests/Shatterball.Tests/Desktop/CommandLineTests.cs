@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Shatterball.Desktop;
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.Desktop;
+
+[Collection("Game")]
+public class CommandLineTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "shatterball-cli-" + Guid.NewGuid().ToString("N"));
+
+    (int code, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--seed", "seven")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--platform", "windows")]
+    [InlineData("--bogus", "1")]
+    public void BadOptionOrValue_EndsWithCode2_NamingTheProblem(string option, string value)
+    {
+        var (code, _, error) = Run(option, value, "--headless");
+        Assert.Equal(2, code);
+        Assert.Contains(option.TrimStart('-') == "bogus" ? "--bogus" : value, error);
+    }
+
+    [Fact]
+    public void ScreenshotWithHeadless_IsAUsageError()
+    {
+        var (code, _, error) = Run("--headless", "--screenshot", "x.png", "--data-dir", dataDir);
+        Assert.Equal(2, code);
+        Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void UnknownScene_EndsWithCode2_ListingTheScenes()
+    {
+        var (code, _, error) = Run("--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", dataDir);
+        Assert.Equal(2, code);
+        Assert.Contains("Nowhere", error);
+        Assert.Contains("Sandbox", error);
+    }
+
+    [Fact]
+    public void Help_ListsTheOptions_AndEndsWith0()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--seed", "--data-dir", "--platform", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--verbose" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void HeadlessRun_StopsAtTheFrameCount_AndWritesTheReport()
+    {
+        var report = Path.Combine(dataDir, "out", "report.json");
+        var (code, _, error) = Run("--headless", "--scene", "Sandbox", "--frames", "90", "--seed", "7", "--data-dir", dataDir, "--report", report);
+        Assert.True(code == 0, error);
+
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal("Sandbox", (string?)json["scene"]);
+        Assert.Equal(90, (int)json["frames"]!);
+        Assert.Equal(1.5, (double)json["simSeconds"]!, 3);
+        Assert.True((double)json["wallSeconds"]! >= 0);
+        Assert.Equal(7, (int)json["seed"]!);
+        Assert.Equal(0, (int)json["log"]!["error"]!);
+        Assert.True(File.Exists(Path.Combine(dataDir, FileLogSink.FileName)));
+    }
+
+    [Fact]
+    public void HeadlessRun_StopsAtSimulatedSeconds()
+    {
+        var report = Path.Combine(dataDir, "report.json");
+        var (code, _, error) = Run("--headless", "--scene", "Sandbox", "--seconds", "0.5", "--data-dir", dataDir, "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(30, (int)json["frames"]!);
+        Assert.Equal("seconds", (string?)json["stopReason"]);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/ann", "/xdg/shatterball")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/shatterball")]
+    [InlineData("relative/path", "/home/ann", "/home/ann/.local/share/shatterball")]
+    public void DefaultDataFolder_FollowsXdg(string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, GameCommandLine.DefaultDataFolder(k => env.GetValueOrDefault(k)));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

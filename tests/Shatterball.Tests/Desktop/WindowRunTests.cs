@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Shatterball.Tests.Desktop;
+
+/// <summary>A test that needs a display (DISPLAY set, as under xvfb-run); skipped without one.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "needs a display: run under xvfb-run";
+    }
+}
+
+public class WindowRunTests
+{
+    [DisplayFact]
+    public void Window_RunsTheSandbox_AndSavesTheLastFrame()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "shatterball-window-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "out.png");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            start.ArgumentList.Add(BuiltGame());
+            foreach (var a in new[] { "--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", dir })
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(120_000), "the game did not finish");
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {error.Result}");
+
+            var bytes = File.ReadAllBytes(shot);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+            int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
+            int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
+            Assert.Equal((1280, 720), (width, height));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The game as the Desktop project built it, next to this test build (same configuration).</summary>
+    static string BuiltGame()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent!.Name;
+        for (var d = here; d != null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Shatterball.sln"))) continue;
+            var dll = Path.Combine(d.FullName, "src", "Shatterball.Desktop", "bin", configuration, here.Name, "shatterball.dll");
+            if (File.Exists(dll)) return dll;
+            throw new FileNotFoundException("Build the solution first", dll);
+        }
+        throw new DirectoryNotFoundException("Shatterball.sln not found above " + here.FullName);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Tests.UI;
+
+namespace Shatterball.Tests.Input;
+
+public class TouchJoystickTests
+{
+    [Theory]
+    [InlineData(50f, 0f, 0.5f, 0f)]
+    [InlineData(0f, -100f, 0f, -1f)]
+    [InlineData(250f, 30f, 1f, 0.3f)]
+    [InlineData(-400f, -400f, -1f, -1f)]
+    public void Deflection_IsOffsetOverRange_ClampedPerAxis(float dx, float dy, float h, float v)
+    {
+        using var f = new UiFixture();
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        var start = new Vector2(640, 360);
+        f.Input.TouchDown(start);
+        f.Host.Step();
+        f.Input.TouchMove(start + new Vector2(dx, dy));
+        f.Host.Step();
+
+        Assert.True(stick.IsTouching);
+        Assert.Equal(h, stick.Horizontal, 5);
+        Assert.Equal(v, stick.Vertical, 5);
+    }
+
+    [Fact]
+    public void Deflection_ScalesWithTheWindow()
+    {
+        using var f = new UiFixture(2560, 1440);
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        f.Input.TouchDown(new Vector2(1000, 700));
+        f.Host.Step();
+        f.Input.TouchMove(new Vector2(1100, 700));
+        f.Host.Step();
+        Assert.Equal(0.5f, stick.Horizontal, 5);
+    }
+
+    [Fact]
+    public void Release_PutsBothAxesBackToZero_InThatFrame()
+    {
+        using var f = new UiFixture();
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        f.Input.TouchDown(new Vector2(300, 300));
+        f.Host.Step();
+        f.Input.TouchMove(new Vector2(380, 240));
+        f.Host.Step();
+        Assert.NotEqual(0f, stick.Horizontal);
+
+        f.Input.TouchUp();
+        f.Host.Step();
+        Assert.False(stick.IsTouching);
+        Assert.Equal(0f, stick.Horizontal);
+        Assert.Equal(0f, stick.Vertical);
+    }
+
+    [Fact]
+    public void PressOverUi_NeverReachesTheJoystick_EvenWhenDraggedOffIt()
+    {
+        using var f = new UiFixture();
+        var (_, clicks) = f.Button("b", 100, 100, 200, 100);
+        var stick = f.Host.GetSystem<TouchJoystick>();
+
+        f.Input.TouchDown(new Vector2(150, 150));
+        f.Host.Step();
+        f.Input.TouchMove(new Vector2(600, 150));
+        f.Host.Step();
+        Assert.False(stick.IsTouching);
+        Assert.Equal(0f, stick.Horizontal);
+        Assert.True(f.Ui.IsTouchOverUi(0));
+
+        f.Input.TouchUp();
+        f.Host.Step();
+        f.Tap(150, 150);
+        Assert.Equal(new[] { "b" }, clicks);
+        Assert.Equal(0f, stick.Horizontal);
+    }
+
+    [Fact]
+    public void SecondFinger_DoesNotTakeOverTheStick()
+    {
+        using var f = new UiFixture();
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        f.Input.TouchDown(new Vector2(300, 300), finger: 0);
+        f.Host.Step();
+        f.Input.TouchDown(new Vector2(900, 300), finger: 1);
+        f.Input.TouchMove(new Vector2(350, 300), finger: 0);
+        f.Host.Step();
+        f.Input.TouchMove(new Vector2(1200, 300), finger: 1);
+        f.Host.Step();
+        Assert.Equal(0.5f, stick.Horizontal, 5);
+    }
+
+    [Fact]
+    public void Keys_MoveTheStick_WhenNoFingerHoldsIt()
+    {
+        using var f = new UiFixture();
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        f.Input.Hold(Key.Left);
+        f.Input.Hold(Key.W);
+        f.Host.Step();
+        Assert.Equal((-1f, 1f), (stick.Horizontal, stick.Vertical));
+        Assert.True(stick.IsInUse);
+
+        f.Input.ReleaseAll();
+        f.Host.Step();
+        Assert.Equal((0f, 0f), (stick.Horizontal, stick.Vertical));
+        Assert.False(stick.IsInUse);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.UI;
+
+public class ButtonClickTests
+{
+    [Fact]
+    public void Click_ReachesOnlyTheTopmostButton_WhereButtonsOverlap()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        f.Button("under", 100, 100, 200, 100, log);
+        f.Button("over", 150, 120, 200, 100, log);
+
+        f.Tap(200, 150);   // inside both
+        f.Tap(120, 110);   // only inside "under"
+
+        Assert.Equal(new[] { "over", "under" }, log);
+    }
+
+    [Fact]
+    public void Click_OnNonInteractableButton_DoesNothing_AndDoesNotFallThrough()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        f.Button("under", 100, 100, 200, 100, log);
+        var (over, _) = f.Button("over", 150, 120, 200, 100, log);
+        over.Interactable = false;
+
+        f.Tap(200, 150);
+        Assert.Empty(log);
+        Assert.Equal(ButtonLook.Disabled, over.Look);
+
+        over.Interactable = true;
+        f.Tap(200, 150);
+        Assert.Equal(new[] { "over" }, log);
+    }
+
+    [Fact]
+    public void Click_OnPanelOverAButton_IsCaughtByThePanel()
+    {
+        using var f = new UiFixture();
+        var (_, log) = f.Button("menu", 100, 100, 200, 100);
+        var dialog = f.Element("dialog", 0, 0, 640, 360);
+        dialog.AddComponent<Image>();
+
+        f.Tap(150, 150);
+        Assert.Empty(log);
+
+        dialog.SetActive(false);
+        f.Tap(150, 150);
+        Assert.Equal(new[] { "menu" }, log);
+    }
+
+    [Fact]
+    public void Click_ThroughAChildLabel_ReachesTheButtonAbove()
+    {
+        using var f = new UiFixture();
+        var (button, log) = f.Button("play", 100, 100, 200, 100);
+        var label = f.Element("label", 0, 0, 200, 100, button.GameObject);
+        label.AddComponent<Image>();
+
+        f.Tap(150, 150);
+        Assert.Equal(new[] { "play" }, log);
+    }
+
+    [Fact]
+    public void Press_ReleasedOutsideTheButton_IsNoClick()
+    {
+        using var f = new UiFixture();
+        var (button, log) = f.Button("b", 100, 100, 200, 100);
+
+        f.Input.TouchDown(new Vector2(150, 150));
+        f.Host.Step();
+        Assert.Equal(ButtonLook.Pressed, button.Look);
+        f.Input.TouchMove(new Vector2(600, 600));
+        f.Host.Step();
+        f.Input.TouchUp();
+        f.Host.Step();
+
+        Assert.Empty(log);
+        Assert.Equal(ButtonLook.Normal, button.Look);
+    }
+
+    [Fact]
+    public void Handlers_RunInOrder_AndAFailingOneIsLoggedWithoutStoppingTheRest()
+    {
+        using var f = new UiFixture();
+        var (button, log) = f.Button("b", 100, 100, 200, 100);
+        button.OnClick.Add(() => throw new InvalidOperationException("broken handler"));
+        button.OnClick.Add(() => log.Add("after"));
+
+        f.Tap(150, 150);
+        f.Host.Step();
+
+        Assert.Equal(new[] { "b", "after" }, log);
+        Assert.True(f.Host.Log.Contains("broken handler", LogLevel.Error));
+        Assert.Contains(f.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Context == "b");
+    }
+
+    [Fact]
+    public void ScriptedClick_FindsTheButtonByItsBoundOperation_AndRespectsInteractable()
+    {
+        using var f = new UiFixture();
+        var (button, log) = f.Button("Play", 100, 100, 200, 100);
+        f.Host.Step();
+
+        Assert.True(f.Ui.Click("PressPlay"));
+        Assert.True(f.Ui.Click("Play"));
+        button.Interactable = false;
+        Assert.False(f.Ui.Click("PressPlay"));
+        Assert.False(f.Ui.Click("Nothing"));
+        Assert.Equal(new[] { "Play", "Play" }, log);
+    }
+
+    [Fact]
+    public void PointerOverUi_IsTrueOverRaycastTargetsOnly()
+    {
+        using var f = new UiFixture();
+        f.Button("b", 100, 100, 200, 100);
+        var label = f.Element("label", 400, 100, 200, 100);
+        label.AddComponent<Text>().Value = "not a target";
+
+        f.Input.MousePosition = new Vector2(150, 150);
+        f.Host.Step();
+        Assert.True(f.Ui.PointerOverUi);
+        f.Input.MousePosition = new Vector2(450, 150);
+        f.Host.Step();
+        Assert.False(f.Ui.PointerOverUi);
+    }
+}
