@@ -1,0 +1,170 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Vehicles;
+
+/// <summary>
+/// The vehicle shop: one model on show at a time with arrows either side, locked vehicles sold for
+/// cash, and the chosen one stored for the level choice. Vehicle numbers are 1-based: vehicle n is
+/// <see cref="Vehicles"/> entry n − 1 and, from 2 on, costs <see cref="VehiclePrices"/> entry n − 2.
+/// Vehicle 1 is free and always owned.
+/// </summary>
+public sealed class VehicleSelectionScript : Component
+{
+    public Text? cashText;
+    public GameObject? BuyButton;
+    public GameObject? SelectButton;
+    public GameObject? Locked;
+    public GameObject? OkBtn;
+    public Text? VehiclePriceText;
+    public GameObject? BuyDialog;
+    public GameObject? NotEnoughCashDialog;
+    public GameObject? Loading;
+    public GameObject? right;
+    public GameObject? left;
+    public int DefaultVehicle;
+    public List<int> VehiclePrices = new();
+    public List<GameObject?> Vehicles = new();
+
+    static string StatusKey(int vehicle) => "Vehicle" + NumberText.Format(vehicle) + "Status";
+
+    protected override void Awake()
+    {
+        Settings.SetInt("SelectedVehicle", 1);
+        DefaultVehicle = 1;
+        Time.TimeScale = 1f;
+        ShowModel(1);
+        SetText(cashText, " " + NumberText.Format(Settings.GetInt("Cash")));
+        Settings.SetInt("Vehicle0Status", 1);
+        for (int i = 0; i < Vehicles.Count; i++)
+        {
+            if (Settings.GetInt(StatusKey(i)) != 1) continue;
+            Show(Locked, false);
+            SetText(VehiclePriceText, "");
+        }
+        var music = Host.Find("MainMenuSound")?.GetComponent<AudioSource>();
+        if (music != null)
+        {
+            int on = Settings.GetInt("Music");
+            if (on == 0) music.Volume = 0f;
+            else if (on == 1) music.Volume = 1f;
+        }
+    }
+
+    protected override void Update()
+    {
+        SetInteractable(right, DefaultVehicle != Vehicles.Count);
+        SetInteractable(left, DefaultVehicle != 1);
+    }
+
+    public void RightClicked()
+    {
+        if (DefaultVehicle is >= 1 and <= 3) ShowModel(DefaultVehicle + 1);
+        DefaultVehicle = DefaultVehicle >= Vehicles.Count ? 1 : DefaultVehicle + 1;
+        showVehicleInfo(DefaultVehicle);
+    }
+
+    public void LeftClicked()
+    {
+        if (DefaultVehicle is >= 2 and <= 4) ShowModel(DefaultVehicle - 1);
+        DefaultVehicle = DefaultVehicle <= 1 ? Vehicles.Count : DefaultVehicle - 1;
+        showVehicleInfo(DefaultVehicle);
+    }
+
+    public void showVehicleInfo(int vehicleNo)
+    {
+        if (vehicleNo == 1)
+        {
+            Show(Locked, false);
+            Show(BuyButton, false);
+            Show(SelectButton, true);
+            SetText(VehiclePriceText, "");
+            return;
+        }
+        switch (Settings.GetInt(StatusKey(vehicleNo)))
+        {
+            case 1:
+                Show(SelectButton, true);
+                Show(Locked, false);
+                Show(BuyButton, false);
+                SetText(VehiclePriceText, "");
+                break;
+            case 0:
+                Show(Locked, true);
+                Show(BuyButton, true);
+                Show(SelectButton, false);
+                SetText(VehiclePriceText, NumberText.Format(PriceOf(vehicleNo)) + "$");
+                break;
+        }
+    }
+
+    public void BuyButtonClicked()
+    {
+        // Vehicle 1 is never for sale (its buy button is hidden), so it has no price to compare.
+        if (DefaultVehicle < 2) return;
+        if (Settings.GetInt("Cash") < PriceOf(DefaultVehicle)) Show(NotEnoughCashDialog, true);
+        else Show(BuyDialog, true);
+    }
+
+    public void NocashClicked() => Show(NotEnoughCashDialog, false);
+
+    public void CancleBuy() => Show(BuyDialog, false);
+
+    public void ConfirmBuy()
+    {
+        Show(BuyDialog, false);
+        if (DefaultVehicle < 2) return;
+        Settings.SetInt(StatusKey(DefaultVehicle), 1);
+        int cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
+        Settings.SetInt("Cash", cash);
+        Show(BuyButton, false);
+        SetText(cashText, NumberText.Format(cash));
+        SetText(VehiclePriceText, "");
+        Show(Locked, false);
+        Show(SelectButton, true);
+    }
+
+    public void SelectButtonClicked()
+    {
+        if (DefaultVehicle == 1 || Settings.GetInt(StatusKey(DefaultVehicle)) == 1)
+        {
+            Settings.SetInt("SelectedVehicle", DefaultVehicle);
+            StartRoutine(ShowLoading());
+        }
+        else BuyButtonClicked();
+    }
+
+    IEnumerator<Wait> ShowLoading()
+    {
+        Show(Loading, true);
+        yield return Wait.Seconds(1f);
+        Host.Scenes.LoadScene("LevelSelection");
+    }
+
+    public void BackButtonClicked() => Host.Scenes.LoadScene("MainMenu");
+
+    public void ButtonClick()
+    {
+        if (Settings.GetInt("Sound") == 1) Host.Find("BittonClick")?.GetComponent<AudioSource>()?.Play();
+    }
+
+    int PriceOf(int vehicle) => vehicle - 2 < VehiclePrices.Count ? VehiclePrices[vehicle - 2] : 0;
+
+    void ShowModel(int vehicle)
+    {
+        foreach (var v in Vehicles) v?.SetActive(false);
+        if (vehicle - 1 < Vehicles.Count) Vehicles[vehicle - 1]?.SetActive(true);
+    }
+
+    static void Show(GameObject? obj, bool on) => obj?.SetActive(on);
+
+    static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    static void SetInteractable(GameObject? arrow, bool on)
+    {
+        var button = arrow?.GetComponent<Button>();
+        if (button != null) button.Interactable = on;
+    }
+}
