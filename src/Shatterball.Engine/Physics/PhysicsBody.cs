@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
     public int ChildColliderCount;
     /// <summary>Slot in the world's body list.</summary>
     public int Index = -1;
+    bool reportedBadPose;
 
     public PhysicsBody(JitterBody body, Transform transform, Rigidbody? owner)
     {
@@ -41,12 +42,22 @@ internal sealed class PhysicsBody
         var t = Transform;
         var position = t.Position;
         var rotation = t.Rotation;
+        SyncedVersion = t.Version;
+        if (!IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            if (!reportedBadPose)
+                t.GameObject.Host.Log.Error($"'{t.GameObject.Name}' was moved to an invalid place ({position}); its physics body stays where it was", t.GameObject);
+            reportedBadPose = true;
+            return;
+        }
+        reportedBadPose = false;
         Vector3 bodyPosition = Body.Position;
         Quaternion bodyRotation = Body.Orientation;
         if (Vector3.DistanceSquared(position, bodyPosition) > 1e-12f) Body.Position = position;
         if (MathF.Abs(Quaternion.Dot(rotation, bodyRotation)) < 1f - 1e-9f) Body.Orientation = rotation;
-        SyncedVersion = t.Version;
     }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Writes the simulated pose to the transform.</summary>
     public void WriteToTransform()

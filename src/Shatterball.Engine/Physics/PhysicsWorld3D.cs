@@ -107,9 +107,17 @@ public sealed partial class PhysicsWorld3D : HostSystem
     internal void Flush()
     {
         if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0) return;
-        for (int i = 0; i < dirtyBodies.Count; i++) RefreshBody(dirtyBodies[i]);
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            try { RefreshBody(dirtyBodies[i]); }
+            catch (Exception e) { Report(dirtyBodies[i], e); }
+        }
         dirtyBodies.Clear();
-        for (int i = 0; i < dirtyColliders.Count; i++) RefreshCollider(dirtyColliders[i]);
+        for (int i = 0; i < dirtyColliders.Count; i++)
+        {
+            try { RefreshCollider(dirtyColliders[i]); }
+            catch (Exception e) { Report(dirtyColliders[i], e); }
+        }
         dirtyColliders.Clear();
         for (int i = 0; i < massChanged.Count; i++)
         {
@@ -122,6 +130,9 @@ public sealed partial class PhysicsWorld3D : HostSystem
         }
         massChanged.Clear();
     }
+
+    void Report(Component c, Exception e) =>
+        Host.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' could not join the physics world: {e.GetType().Name}: {e.Message}", c.GameObject);
 
     void RefreshBody(Rigidbody rb)
     {

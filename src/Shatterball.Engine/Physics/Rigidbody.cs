@@ -21,6 +21,8 @@ public sealed partial class Rigidbody : Component
     bool isKinematic;
     bool continuous;
     float maxAngularVelocity = DefaultMaxAngularVelocity;
+    float drag;
+    float angularDrag = 0.05f;
     Vector3 velocity, angularVelocity;
     Vector3 pendingAcceleration, pendingTorque, pendingAngularAcceleration;
 
@@ -83,6 +85,27 @@ public sealed partial class Rigidbody : Component
     {
         get => maxAngularVelocity;
         set => maxAngularVelocity = value > 0f ? value : DefaultMaxAngularVelocity;
+    }
+
+    /// <summary>Share of the velocity lost per second to air resistance (0: none; the default).</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = MathF.Max(0f, value); ApplyDamping(); }
+    }
+
+    /// <summary>Share of the spin lost per second (0.05 by default).</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = MathF.Max(0f, value); ApplyDamping(); }
+    }
+
+    void ApplyDamping()
+    {
+        if (Body is not { } b) return;
+        float dt = Host.Time.FixedDeltaTime;
+        b.Body.Damping = (Math.Clamp(drag * dt, 0f, 1f), Math.Clamp(angularDrag * dt, 0f, 1f));
     }
 
     public bool UseGravity
@@ -225,6 +248,7 @@ public sealed partial class Rigidbody : Component
         b.EnableCcd = continuous;
         b.Velocity = velocity;
         b.AngularVelocity = angularVelocity;
+        ApplyDamping();
         ApplyMass();
     }
 
