@@ -137,12 +137,14 @@ public sealed unsafe class RaylibAudio : IDisposable
 
     /// <summary>
     /// On Linux, opening a device where there is none makes the sound libraries print pages of errors;
-    /// look for a sound server or card first.
+    /// look for a sound server, a card or an ALSA configuration first.
     /// </summary>
     static bool DeviceLikely()
     {
         if (!OperatingSystem.IsLinux()) return true;
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (File.Exists("/etc/asound.conf") || (!string.IsNullOrEmpty(home) && File.Exists(Path.Combine(home, ".asoundrc")))) return true;
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
             return true;

@@ -21,24 +21,29 @@ public sealed class FrameTimeOverlay
     public void Draw(FontBook fonts, int screenWidth)
     {
         if (!Visible) return;
-        const int width = Samples * 2, graphHeight = 60;
-        int x = screenWidth - width - 10, y = 10;
-        Raylib.DrawRectangle(x - 6, y - 6, width + 12, graphHeight + 40, new Color(0, 0, 0, 170));
         float worst = 0, sum = 0;
         for (int i = 0; i < Samples; i++)
         {
-            float t = times[(next + i) % Samples];
-            worst = MathF.Max(worst, t);
-            sum += t;
-            int h = (int)MathF.Min(graphHeight, t * 1000f * 2f);
-            var color = t > 1f / 30f ? Color.Red : t > 1f / 55f ? Color.Yellow : Color.Green;
-            Raylib.DrawRectangle(x + i * 2, y + graphHeight - h, 2, h, color);
+            worst = MathF.Max(worst, times[i]);
+            sum += times[i];
         }
-        Raylib.DrawLine(x, y + graphHeight - 33, x + width, y + graphHeight - 33, new Color(255, 255, 255, 90));
         float last = times[(next + Samples - 1) % Samples];
         float average = sum / Samples;
         var text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms  avg {1:0.0}  max {2:0.0}  {3:0} fps",
             last * 1000f, average * 1000f, worst * 1000f, average > 0 ? 1f / average : 0f);
+        const int graphHeight = 60;
+        int width = Math.Max(Samples * 2, (int)fonts.Measure(text, 16f).X);
+        int x = screenWidth - width - 16, y = 10;
+        Raylib.DrawRectangle(x - 6, y - 6, width + 12, graphHeight + 34, new Color(0, 0, 0, 170));
+        for (int i = 0; i < Samples; i++)
+        {
+            float t = times[(next + i) % Samples];
+            int h = (int)MathF.Min(graphHeight, t * 1000f * 2f);
+            var color = t > 1f / 30f ? Color.Red : t > 1f / 55f ? Color.Yellow : Color.Green;
+            Raylib.DrawRectangle(x + i * 2, y + graphHeight - h, 2, h, color);
+        }
+        // The line marks 16.7 ms, one frame at 60 frames a second (2 pixels a millisecond).
+        Raylib.DrawLine(x, y + graphHeight - 33, x + width, y + graphHeight - 33, new Color(255, 255, 255, 90));
         fonts.Draw(text, new System.Numerics.Vector2(x, y + graphHeight + 6), 16f, Color.White);
     }
 }

@@ -59,17 +59,19 @@ public static class GameWindow
                 host.SetPaused(minimised);
                 float dt = Raylib.GetFrameTime();
                 overlay.Record(dt);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                SyncScreen(host);
+                if (!minimised) host.Tick(dt);
+                stop = limits.Reached(host);
+
+                // The window's own keys, read from the frame's input so quick taps count too.
+                var input = host.Input;
+                if (!minimised && input.GetKeyDown(Engine.Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     host.Screen.Fullscreen = !host.Screen.Fullscreen;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-                bool shotRequested = Raylib.IsKeyPressed(KeyboardKey.F12);
-
-                SyncScreen(host);
-                if (!minimised) host.Tick(dt);
-                stop = limits.Reached(host);
+                if (!minimised && input.GetKeyDown(Engine.Key.F3)) overlay.Visible = !overlay.Visible;
+                bool shotRequested = !minimised && input.GetKeyDown(Engine.Key.F12);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);

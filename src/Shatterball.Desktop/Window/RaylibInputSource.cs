@@ -17,6 +17,7 @@ public sealed class RaylibInputSource : IInputSource
 
     readonly GameHost host;
     readonly StringBuilder typed = new();
+    readonly HashSet<KeyboardKey> pressedThisFrame = new();
     bool fingerDown;
     Vector2 lastFinger;
 
@@ -26,9 +27,13 @@ public sealed class RaylibInputSource : IInputSource
     {
         const int pad = 0;
         bool gamepad = Raylib.IsGamepadAvailable(pad);
+        // A key pressed and released between two frames is not down any more, but still counts as
+        // pressed: it is held for this one frame so the game sees the tap.
+        pressedThisFrame.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedThisFrame.Add((KeyboardKey)k);
         foreach (var (key, raylib) in KeyMap)
         {
-            bool held = Raylib.IsKeyDown(raylib);
+            bool held = Raylib.IsKeyDown(raylib) || pressedThisFrame.Contains(raylib);
             if (key == Key.Escape && gamepad)
                 held |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
             state.SetKey(key, held);

@@ -10,6 +10,8 @@ public sealed class SandboxHud : Component
     public Text? Readout { get; set; }
     public Text? ClickText { get; set; }
     public InputField? NameField { get; set; }
+    public AudioSource? Hum { get; set; }
+    public AudioClip? ClickSound { get; set; }
 
     public int Clicks { get; private set; }
 
@@ -18,6 +20,7 @@ public sealed class SandboxHud : Component
     {
         Clicks++;
         if (ClickText != null) ClickText.Value = $"Clicked {Clicks}";
+        Hum?.PlayOneShot(ClickSound);
     }
 
     protected override void Update()
@@ -25,6 +28,7 @@ public sealed class SandboxHud : Component
         if (FillBar != null) FillBar.FillAmount = 0.5f + 0.5f * MathF.Sin(Time.Time * 1.5f);
         if (Readout is null) return;
         var stick = Host.GetSystem<TouchJoystick>();
+        if (Hum != null) Hum.Pitch = 1f + 0.5f * MathF.Max(MathF.Abs(stick.Horizontal), MathF.Abs(stick.Vertical));
         var pointerOverUi = Host.GetSystem<UiSystem>().PointerOverUi;
         Readout.Value = $"Joystick {NumberText.Format(MathF.Round(stick.Horizontal, 2))}, {NumberText.Format(MathF.Round(stick.Vertical, 2))}"
             + (pointerOverUi ? "  (pointer over UI)" : "");

@@ -23,6 +23,13 @@ public static class SandboxScene
         var canvas = new GameObject(host, "Canvas");
         canvas.AddComponent<Canvas>();
         var hud = canvas.AddComponent<SandboxHud>();
+        var hum = canvas.AddComponent<AudioSource>();
+        hum.Clip = AudioClip.Tone("hum", 110f, 1f, amplitude: 0.3f);
+        hum.Loop = true;
+        hum.Volume = 0.2f;
+        hum.PlayOnAwake = true;
+        hud.Hum = hum;
+        hud.ClickSound = AudioClip.Tone("click", 880f, 0.08f);
 
         var title = Element(host, canvas, "Title", 0.5f, 1f, new Vector2(0, -40), new Vector2(600, 60));
         var titleText = title.AddComponent<Text>();
