@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Shatterball.Engine;
+using Color = Shatterball.Engine.Color;
+using Shader = Raylib_cs.Shader;
+
+namespace Shatterball.Desktop;
+
+/// <summary>
+/// The one GPU program every scene surface is drawn with: instanced, one directional light (Lambert) plus ambient,
+/// linear distance fog. Modes: lit, unlit, and the soft round blob shadow drawn on a flat quad.
+/// </summary>
+sealed unsafe class SceneShader : IDisposable
+{
+    public const int ModeLit = 0, ModeUnlit = 1, ModeBlob = 2;
+
+    const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in mat3 instanceNormal;
+        layout(location = 15) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 surfaceColor;
+        out vec2 uv;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = instanceNormal * vertexNormal;
+            surfaceColor = vertexColor * instanceColor;
+            uv = vertexTexCoord;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 surfaceColor;
+        in vec2 uv;
+        uniform int mode;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float opaque;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 color = surfaceColor;
+            if (mode == 2)
+            {
+                float r = length(uv * 2.0 - 1.0);
+                color.a *= 1.0 - smoothstep(0.25, 1.0, r);
+                if (color.a <= 0.004) discard;
+            }
+            else if (mode == 0)
+            {
+                vec3 n = normalize(worldNormal);
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                color.rgb *= ambientColor + lightColor * diffuse;
+            }
+            if (fogRange.y > fogRange.x)
+            {
+                float f = clamp((distance(worldPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                color.rgb = mix(color.rgb, fogColor, f);
+            }
+            color.a = mix(color.a, 1.0, opaque);
+            finalColor = color;
+        }
+        """;
+
+    readonly Shader shader;
+    readonly int viewProjection, mode, lightDirection, lightColor, ambientColor, cameraPosition, fogColor, fogRange, opaque;
+
+    public SceneShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The scene shader did not compile; see the GL log above.");
+        viewProjection = Location("viewProjection");
+        mode = Location("mode");
+        lightDirection = Location("lightDirection");
+        lightColor = Location("lightColor");
+        ambientColor = Location("ambientColor");
+        cameraPosition = Location("cameraPosition");
+        fogColor = Location("fogColor");
+        fogRange = Location("fogRange");
+        opaque = Location("opaque");
+    }
+
+    int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void Bind() => Rlgl.EnableShader(shader.Id);
+
+    /// <summary>Per-camera values: the matrix the camera projects with, its position, and the scene's light and fog.</summary>
+    public void SetCamera(in Matrix4x4 viewProjectionRowMajor, Vector3 position, RenderSettings settings)
+    {
+        // Our matrices act on row vectors; the shader multiplies column vectors, hence the transpose.
+        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(viewProjectionRowMajor));
+        SetVec3(cameraPosition, position);
+        SetVec3(lightDirection, settings.LightDirection);
+        var light = settings.LightColor;
+        SetVec3(lightColor, new Vector3(light.R, light.G, light.B) * settings.LightIntensity);
+        SetVec3(ambientColor, ToVector(settings.AmbientColor));
+        SetVec3(fogColor, ToVector(settings.FogColor));
+        var range = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
+    public void SetMode(int value, bool isOpaque)
+    {
+        Rlgl.SetUniform(mode, &value, (int)ShaderUniformDataType.Int, 1);
+        float o = isOpaque ? 1f : 0f;
+        Rlgl.SetUniform(opaque, &o, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+
+    static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

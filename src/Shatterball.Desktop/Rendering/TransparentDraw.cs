@@ -1,0 +1,26 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+/// <summary>One alpha-blended submesh to draw, with its distance from the camera for the back-to-front order.</summary>
+struct TransparentDraw
+{
+    public GpuMesh Gpu;
+    public int Submesh;
+    public int Mode;
+    public Matrix4x4 Model;
+    public Color Color;
+    public float DistanceSquared;
+    public int Sequence;
+}
+
+/// <summary>Farthest first; equal distances keep the order the renderers were found in.</summary>
+sealed class BackToFront : IComparer<TransparentDraw>
+{
+    public int Compare(TransparentDraw a, TransparentDraw b)
+    {
+        int byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return byDistance != 0 ? byDistance : a.Sequence.CompareTo(b.Sequence);
+    }
+}

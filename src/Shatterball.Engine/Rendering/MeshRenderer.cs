@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// Draws the object's <see cref="MeshFilter"/> mesh: submesh i with material i (the last material serves any extra
+/// submeshes). Only enabled renderers on active objects are drawn, by cameras whose culling mask has the object's layer.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    static readonly Material[] none = [];
+    Material[] materials = none;
+    bool materialsOwned;
+    MeshFilter? filter;
+    internal int registrySlot = -1;
+
+    /// <summary>The materials as given, possibly shared with other renderers. The getter returns a copy of the list.</summary>
+    public Material[] SharedMaterials
+    {
+        get => (Material[])materials.Clone();
+        set { materials = value == null ? none : (Material[])value.Clone(); materialsOwned = false; }
+    }
+
+    public Material? SharedMaterial
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set { SetFirst(value); materialsOwned = false; }
+    }
+
+    /// <summary>
+    /// This renderer's own materials: on first read every shared material is replaced by a private copy, so a change
+    /// (a fade, a tint) affects only this object. Setting uses the given materials as they are.
+    /// </summary>
+    public Material[] Materials
+    {
+        get { OwnMaterials(); return (Material[])materials.Clone(); }
+        set { materials = value == null ? none : (Material[])value.Clone(); materialsOwned = true; }
+    }
+
+    public Material? Material
+    {
+        get { OwnMaterials(); return materials.Length > 0 ? materials[0] : null; }
+        set { SetFirst(value); materialsOwned = true; }
+    }
+
+    public bool CastShadows { get; set; } = true;
+    public bool ReceiveShadows { get; set; } = true;
+    public bool UseLightProbes { get; set; } = true;
+
+    /// <summary>True when some camera drew this renderer in the last frame drawn (always false without a window).</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The materials the renderer draws with, without copying.</summary>
+    public ReadOnlySpan<Material> MaterialsSpan => materials;
+
+    /// <summary>The mesh drawn: the object's mesh holder's mesh, or null.</summary>
+    public Mesh? DrawnMesh => (filter ??= GetComponent<MeshFilter>())?.SharedMesh;
+
+    /// <summary>The world-space box around the drawn mesh (a zero box at the object's position without a mesh).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = DrawnMesh;
+            if (mesh == null) return new Bounds(Transform.Position, Vector3.Zero);
+            return mesh.Bounds.Transformed(Transform.LocalToWorld);
+        }
+    }
+
+    void OwnMaterials()
+    {
+        if (materialsOwned) return;
+        var copies = new Material[materials.Length];
+        for (int i = 0; i < copies.Length; i++) copies[i] = new Material(materials[i]);
+        materials = copies;
+        materialsOwned = true;
+    }
+
+    void SetFirst(Material? value)
+    {
+        if (value == null) { materials = none; return; }
+        if (materials.Length == 0) { materials = [value]; return; }
+        var copy = (Material[])materials.Clone();
+        copy[0] = value;
+        materials = copy;
+    }
+
+    protected internal override void OnEnable() => Host.GetSystem<RenderRegistry>().Add(this);
+
+    protected internal override void OnDisable() => Host.GetSystem<RenderRegistry>().Remove(this);
+
+    protected internal override void OnDestroy() => Host.GetSystem<RenderRegistry>().Remove(this);
+}

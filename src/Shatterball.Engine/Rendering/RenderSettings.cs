@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// Scene-wide lighting and fog of one host: one directional light, an ambient term and linear distance fog.
+/// Reach it with <c>host.GetSystem&lt;RenderSettings&gt;()</c>; a scene builder sets it up, and it returns to the
+/// defaults when a new scene starts loading.
+/// </summary>
+public sealed class RenderSettings : HostSystem
+{
+    static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
+    Vector3 lightDirection;
+
+    public RenderSettings() => Reset();
+
+    /// <summary>The way the light travels (from the light into the scene), in world space; normalised when set.</summary>
+    public Vector3 LightDirection
+    {
+        get => lightDirection;
+        set => lightDirection = value.LengthSquared() > 0f ? Vector3.Normalize(value) : defaultLightDirection;
+    }
+
+    public Color LightColor { get; set; }
+    public float LightIntensity { get; set; }
+    public Color AmbientColor { get; set; }
+
+    public bool Fog { get; set; }
+    public Color FogColor { get; set; }
+
+    /// <summary>Distance from the camera where fog begins and where it hides everything (linear in between).</summary>
+    public float FogStart { get; set; }
+    public float FogEnd { get; set; }
+
+    /// <summary>Soft dark spots on the ground under objects that cast shadows.</summary>
+    public bool BlobShadows { get; set; }
+
+    /// <summary>How dark a blob shadow's centre is, 0..1.</summary>
+    public float ShadowStrength { get; set; }
+
+    /// <summary>Puts every value back to its default.</summary>
+    public void Reset()
+    {
+        lightDirection = defaultLightDirection;
+        LightColor = new Color(1f, 0.96f, 0.9f);
+        LightIntensity = 1f;
+        AmbientColor = new Color(0.42f, 0.45f, 0.5f);
+        Fog = false;
+        FogColor = new Color(0.62f, 0.75f, 0.88f);
+        FogStart = 40f;
+        FogEnd = 160f;
+        BlobShadows = true;
+        ShadowStrength = 0.45f;
+    }
+
+    protected internal override void OnSceneUnloading() => Reset();
+}

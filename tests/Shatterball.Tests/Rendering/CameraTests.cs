@@ -1,0 +1,139 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.Rendering;
+
+public class CameraTests
+{
+    static (GameHost host, Camera camera) NewCamera(bool orthographic, Rect? viewport = null, string tag = "MainCamera")
+    {
+        var host = new GameHost(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var obj = new GameObject(host, "Camera") { Tag = tag };
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 6f;
+        camera.FieldOfView = 50f;
+        if (viewport is { } r) camera.Rect = r;
+        obj.Transform.Position = new Vector3(3f, 8f, -12f);
+        obj.Transform.EulerAngles = new Vector3(25f, 20f, 5f);
+        return (host, camera);
+    }
+
+    public static TheoryData<bool, bool> Modes => new() { { false, false }, { true, false }, { false, true }, { true, true } };
+
+    [Theory, MemberData(nameof(Modes))]
+    public void WorldToScreenPoint_RoundTripsThroughScreenToWorldPoint(bool orthographic, bool cornerViewport)
+    {
+        var (host, camera) = NewCamera(orthographic, cornerViewport ? new Rect(0.7f, 0.65f, 0.25f, 0.3f) : null);
+        using var _ = host;
+        var points = new[] { new Vector3(0f, 0f, 0f), new Vector3(5f, 1f, 4f), new Vector3(-7f, 3f, 20f), new Vector3(2f, -1f, 60f) };
+        foreach (var world in points)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            Assert.True(screen.Z > 0f);
+            var back = camera.ScreenToWorldPoint(screen);
+            Assert.True(Vector3.Distance(world, back) < 1e-3f * MathF.Max(1f, screen.Z), $"{world} came back as {back}");
+
+            var viewport = camera.WorldToViewportPoint(world);
+            Assert.True(Vector3.Distance(world, camera.ViewportToWorldPoint(viewport)) < 1e-3f * MathF.Max(1f, viewport.Z));
+        }
+    }
+
+    [Theory, MemberData(nameof(Modes))]
+    public void WorldToScreenPoint_PointAheadLandsInTheViewportCentreAtItsDistance(bool orthographic, bool cornerViewport)
+    {
+        var (host, camera) = NewCamera(orthographic, cornerViewport ? new Rect(0.7f, 0.65f, 0.25f, 0.3f) : null);
+        using var _ = host;
+        var t = camera.Transform;
+        var screen = camera.WorldToScreenPoint(t.Position + t.Forward * 9f);
+        var centre = camera.PixelRect.Center;
+        Assert.Equal(centre.X, screen.X, 2);
+        Assert.Equal(centre.Y, screen.Y, 2);
+        Assert.Equal(9f, screen.Z, 3);
+
+        var right = camera.WorldToScreenPoint(t.Position + t.Forward * 9f + t.Right + t.Up);
+        Assert.True(right.X > centre.X, "the camera's right is to the right on screen");
+        Assert.True(right.Y > centre.Y, "the camera's up is up on screen (origin bottom-left)");
+    }
+
+    [Fact]
+    public void WorldToScreenPoint_PointBehindHasNegativeDepthAndMirroredPosition()
+    {
+        var (host, camera) = NewCamera(false);
+        using var _ = host;
+        var t = camera.Transform;
+        var offset = t.Right * 2f + t.Up * 1f;
+        var ahead = camera.WorldToScreenPoint(t.Position + t.Forward * 10f + offset);
+        var behind = camera.WorldToScreenPoint(t.Position - t.Forward * 10f + offset);
+
+        Assert.Equal(-10f, behind.Z, 3);
+        var centre = camera.PixelRect.Center;
+        // The perspective divide by a negative depth mirrors the point through the screen centre.
+        Assert.Equal(centre.X - (ahead.X - centre.X), behind.X, 2);
+        Assert.Equal(centre.Y - (ahead.Y - centre.Y), behind.Y, 2);
+    }
+
+    [Fact]
+    public void WorldToScreenPoint_PerspectiveEdgesMatchTheFieldOfView()
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var camera = new GameObject(host, "Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        // Half the vertical angle up from the axis is the top edge of the screen.
+        float y = MathF.Tan(30f * MathF.PI / 180f) * 10f;
+        var top = camera.WorldToScreenPoint(new Vector3(0f, y, 10f));
+        Assert.Equal(720f, top.Y, 2);
+        Assert.Equal(640f, top.X, 2);
+        var side = camera.WorldToScreenPoint(new Vector3(y * 1280f / 720f, 0f, 10f));
+        Assert.Equal(1280f, side.X, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScreenPointToRay_PassesThroughWhatIsDrawnAtThatPixel(bool orthographic)
+    {
+        var (host, camera) = NewCamera(orthographic);
+        using var _ = host;
+        var world = new Vector3(4f, 2f, 10f);
+        var screen = camera.WorldToScreenPoint(world);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var along = Vector3.Dot(world - ray.Origin, ray.Direction);
+        Assert.True(along > 0f);
+        Assert.True(Vector3.Distance(ray.GetPoint(along), world) < 1e-3f);
+    }
+
+    [Fact]
+    public void Main_FindsTheLiveCameraTaggedMainCamera()
+    {
+        using var host = new GameHost();
+        Assert.Null(Camera.Main(host));
+        var other = new GameObject(host, "Map").AddComponent<Camera>();
+        Assert.Null(Camera.Main(host));
+        var main = new GameObject(host, "Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Assert.Same(main, Camera.Main(host));
+
+        main.Enabled = false;
+        Assert.Null(Camera.Main(host));
+        main.Enabled = true;
+        main.GameObject.SetActive(false);
+        Assert.Null(Camera.Main(host));
+        main.GameObject.SetActive(true);
+        Assert.Same(main, Camera.Main(host));
+        Assert.Equal(2, Camera.AllCameras(host).Count);
+        Assert.Contains(other, Camera.AllCameras(host));
+    }
+
+    [Fact]
+    public void Rect_IsKeptInsideTheScreen()
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = 1000, ScreenHeight = 500 });
+        var camera = new GameObject(host, "Camera").AddComponent<Camera>();
+        camera.Rect = new Rect(0.8f, -0.2f, 0.5f, 0.5f);
+        Assert.Equal(new Rect(0.8f, 0f, 0.2f, 0.3f), camera.Rect);
+        var pixels = camera.PixelRect;
+        Assert.Equal(800f, pixels.X, 3);
+        Assert.Equal(200f, pixels.Width, 3);
+        Assert.Equal(150f, pixels.Height, 3);
+    }
+}
