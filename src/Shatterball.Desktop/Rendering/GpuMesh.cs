@@ -37,13 +37,13 @@ sealed unsafe class GpuMesh : IDisposable
     {
         if (layoutVersion != mesh.LayoutVersion) return Rebuild(scratch);
         if (!Valid) return null;
-        if (positionsVersion != mesh.positionsVersion) { Update(positions, mesh.VerticesSpan); positionsVersion = mesh.positionsVersion; }
-        if (normalsVersion != mesh.normalsVersion) { if (normals != 0) Update(normals, mesh.NormalsSpan); normalsVersion = mesh.normalsVersion; }
-        if (uvVersion != mesh.uvVersion) { if (uvs != 0) Update(uvs, mesh.UvSpan); uvVersion = mesh.uvVersion; }
-        if (colorsVersion != mesh.colorsVersion)
+        if (positionsVersion != mesh.GetChannelVersion(MeshChannel.Positions)) { Update(positions, mesh.VerticesSpan); positionsVersion = mesh.GetChannelVersion(MeshChannel.Positions); }
+        if (normalsVersion != mesh.GetChannelVersion(MeshChannel.Normals)) { if (normals != 0) Update(normals, mesh.NormalsSpan); normalsVersion = mesh.GetChannelVersion(MeshChannel.Normals); }
+        if (uvVersion != mesh.GetChannelVersion(MeshChannel.Uv)) { if (uvs != 0) Update(uvs, mesh.UvSpan); uvVersion = mesh.GetChannelVersion(MeshChannel.Uv); }
+        if (colorsVersion != mesh.GetChannelVersion(MeshChannel.Colors))
         {
             if (colors != 0) Update(colors, (ReadOnlySpan<uint>)scratch.Colors(mesh.ColorsSpan));
-            colorsVersion = mesh.colorsVersion;
+            colorsVersion = mesh.GetChannelVersion(MeshChannel.Colors);
         }
         return null;
     }
@@ -52,10 +52,10 @@ sealed unsafe class GpuMesh : IDisposable
     {
         Release();
         layoutVersion = mesh.LayoutVersion;
-        positionsVersion = mesh.positionsVersion;
-        normalsVersion = mesh.normalsVersion;
-        uvVersion = mesh.uvVersion;
-        colorsVersion = mesh.colorsVersion;
+        positionsVersion = mesh.GetChannelVersion(MeshChannel.Positions);
+        normalsVersion = mesh.GetChannelVersion(MeshChannel.Normals);
+        uvVersion = mesh.GetChannelVersion(MeshChannel.Uv);
+        colorsVersion = mesh.GetChannelVersion(MeshChannel.Colors);
         Valid = false;
         int vertexCount = mesh.VertexCount;
         if (vertexCount == 0) return null;

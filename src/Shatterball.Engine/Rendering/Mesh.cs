@@ -26,7 +26,7 @@ public sealed class Mesh
     readonly List<int[]> submeshes = new() { Array.Empty<int>() };
     Bounds bounds;
     // Per-channel change counters, so the renderer re-sends only the channels that changed.
-    internal int positionsVersion, normalsVersion, tangentsVersion, uvVersion, uv2Version, colorsVersion;
+    int positionsVersion, normalsVersion, tangentsVersion, uvVersion, uv2Version, colorsVersion;
 
     public Mesh() { }
 
@@ -41,6 +41,18 @@ public sealed class Mesh
     public int LayoutVersion { get; private set; }
 
     public int VertexCount => vertices.Length;
+
+    /// <summary>Bumped whenever that one channel's data is set.</summary>
+    public int GetChannelVersion(MeshChannel channel) => channel switch
+    {
+        MeshChannel.Positions => positionsVersion,
+        MeshChannel.Normals => normalsVersion,
+        MeshChannel.Tangents => tangentsVersion,
+        MeshChannel.Uv => uvVersion,
+        MeshChannel.Uv2 => uv2Version,
+        MeshChannel.Colors => colorsVersion,
+        _ => throw new ArgumentOutOfRangeException(nameof(channel)),
+    };
 
     public Bounds Bounds { get => bounds; set { bounds = value; Version++; } }
 

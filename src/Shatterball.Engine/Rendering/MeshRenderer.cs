@@ -47,8 +47,8 @@ public sealed class MeshRenderer : Component
     public bool ReceiveShadows { get; set; } = true;
     public bool UseLightProbes { get; set; } = true;
 
-    /// <summary>True when some camera drew this renderer in the last frame drawn (always false without a window).</summary>
-    public bool IsVisible { get; internal set; }
+    /// <summary>True when some camera drew this renderer in the last frame drawn (set by the renderer; always false without a window).</summary>
+    public bool IsVisible { get; set; }
 
     /// <summary>The materials the renderer draws with, without copying.</summary>
     public ReadOnlySpan<Material> MaterialsSpan => materials;

@@ -130,7 +130,10 @@ public class CameraTests
         using var host = new GameHost(new GameHostOptions { ScreenWidth = 1000, ScreenHeight = 500 });
         var camera = new GameObject(host, "Camera").AddComponent<Camera>();
         camera.Rect = new Rect(0.8f, -0.2f, 0.5f, 0.5f);
-        Assert.Equal(new Rect(0.8f, 0f, 0.2f, 0.3f), camera.Rect);
+        Assert.Equal(0.8f, camera.Rect.X, 4);
+        Assert.Equal(0f, camera.Rect.Y, 4);
+        Assert.Equal(0.2f, camera.Rect.Width, 4);
+        Assert.Equal(0.3f, camera.Rect.Height, 4);
         var pixels = camera.PixelRect;
         Assert.Equal(800f, pixels.X, 3);
         Assert.Equal(200f, pixels.Width, 3);

@@ -49,13 +49,13 @@ public class MeshRendererTests
 
         a.SetActive(false);
         b.GetComponent<MeshRenderer>()!.Enabled = false;
-        Assert.Equal([c.GetComponent<MeshRenderer>()], registry.Renderers);
+        Assert.Equal([c.GetComponent<MeshRenderer>()!], registry.Renderers);
 
         GameObject.Destroy(c);
         host.Step();
         Assert.Empty(registry.Renderers);
         a.SetActive(true);
-        Assert.Equal([a.GetComponent<MeshRenderer>()], registry.Renderers);
+        Assert.Equal([a.GetComponent<MeshRenderer>()!], registry.Renderers);
     }
 
     [Fact]
