@@ -8,6 +8,7 @@ namespace Shatterball.Engine;
 /// after each step the capsule is pushed out of every box it overlaps; only the part of the motion
 /// that runs into a surface is taken away, so it glides along walls and rests on the ground.
 /// The object's position is the capsule's base point; <see cref="Center"/> lifts the capsule from it.
+/// Rigid bodies are not pushed: the mover only meets the static boxes.
 /// </summary>
 public sealed class CharacterMover : Component
 {
@@ -85,9 +86,11 @@ public sealed class CharacterMover : Component
             Segment(pos, radius, out var a, out var b);
             var min = Vector3.Min(a, b) - new Vector3(reach);
             var max = Vector3.Max(a, b) + new Vector3(reach);
-            foreach (ref readonly var e in geometry!.Entries)
+            foreach (ref var e in geometry!.Entries)
             {
-                if (!e.Box.BoundsOverlap(min, max) || !e.IsSolid || e.Owner == GameObject) continue;
+                if (e.Owner == GameObject || !e.IsSolid) continue;
+                e.Refresh();
+                if (!e.Box.BoundsOverlap(min, max)) continue;
                 float d = SegmentBoxDistance.Closest(e.Box, a, b, out var onSegment, out var onBox);
                 if (d >= reach) continue;
                 Vector3 normal;

@@ -1,13 +1,15 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Shatterball.Engine;
 
 /// <summary>
 /// The unmoving solid boxes of the current scene, one set per host: the ground, buildings, walls
-/// and props a scene builder lays out. Character movers collide with them, and the navigation bake
-/// reads those marked as ground or obstacle. A box with an owner stops counting while its owner is
-/// inactive or destroyed, so a prop switched off no longer blocks anyone. A scene load drops the
-/// boxes of the old scene.
+/// and props a scene builder lays out, given as plain boxes or as the scene's box colliders.
+/// Character movers collide with them, and the navigation bake reads those marked as ground or
+/// obstacle. A box with an owner stops counting while its owner is inactive or destroyed, and a
+/// collider's box while the collider is switched off or a trigger, so a prop that was broken no
+/// longer blocks anyone. A scene load drops the boxes of the old scene.
 /// </summary>
 public sealed class StaticGeometry : HostSystem
 {
@@ -17,9 +19,23 @@ public sealed class StaticGeometry : HostSystem
         public NavRole Role;
         public int Area;
         public GameObject? Owner;
+        public BoxCollider? Collider;
+        public int Version;
         public int Handle;
 
-        public readonly bool IsSolid => Owner is null || (!Owner.IsDestroyed && Owner.ActiveInHierarchy);
+        public readonly bool IsSolid => Collider is { } c
+            ? c.IsActiveAndEnabled && !c.IsDestroyed && !c.IsTrigger
+            : Owner is null || (!Owner.IsDestroyed && Owner.ActiveInHierarchy);
+
+        /// <summary>Follows a collider's object if it was moved or resized since the box was taken.</summary>
+        public void Refresh()
+        {
+            if (Collider is not { } c) return;
+            int v = c.Transform.Version;
+            if (v == Version && Box.HalfExtents * 2f == Vector3.Abs(c.Size * c.Transform.LossyScale)) return;
+            Box = OrientedBox.FromTransform(c.Transform, c.Center, c.Size);
+            Version = v;
+        }
     }
 
     readonly List<Entry> entries = new();
@@ -33,6 +49,21 @@ public sealed class StaticGeometry : HostSystem
         NavAreas.Check(area);
         int handle = nextHandle++;
         entries.Add(new Entry { Box = box, Role = role, Area = area, Owner = owner, Handle = handle });
+        return handle;
+    }
+
+    /// <summary>Adds the box of a box collider, followed if the collider's object moves.</summary>
+    public int AddCollider(BoxCollider collider, NavRole role = NavRole.None, int area = NavAreas.Walkable)
+    {
+        NavAreas.Check(area);
+        int handle = nextHandle++;
+        var entry = new Entry
+        {
+            Box = OrientedBox.FromTransform(collider.Transform, collider.Center, collider.Size),
+            Role = role, Area = area, Owner = collider.GameObject, Collider = collider,
+            Version = collider.Transform.Version, Handle = handle,
+        };
+        entries.Add(entry);
         return handle;
     }
 
@@ -55,11 +86,15 @@ public sealed class StaticGeometry : HostSystem
     protected internal override void OnSceneUnloading() =>
         entries.RemoveAll(e => e.Owner is null || !e.Owner.SurvivesSceneLoads);
 
-    internal ReadOnlySpan<Entry> Entries => CollectionsMarshal.AsSpan(entries);
+    internal Span<Entry> Entries => CollectionsMarshal.AsSpan(entries);
 
     internal void CollectBuildSources(List<NavBuildSource> into)
     {
-        foreach (ref readonly var e in Entries)
-            if (e.Role != NavRole.None && e.IsSolid) into.Add(new NavBuildSource(e.Box, e.Role, e.Area));
+        foreach (ref var e in Entries)
+        {
+            if (e.Role == NavRole.None || !e.IsSolid) continue;
+            e.Refresh();
+            into.Add(new NavBuildSource(e.Box, e.Role, e.Area));
+        }
     }
 }

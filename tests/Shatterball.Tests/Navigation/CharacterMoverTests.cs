@@ -92,6 +92,30 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Move_BoxCollider_BlocksUntilSwitchedOff_AndIsFollowedWhenMoved()
+    {
+        using var host = NavFixtures.NewHost();
+        var geometry = Yard(host);
+        var wall = new GameObject(host, "fence");
+        wall.Transform.Position = new Vector3(3f, 1f, 0f);
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1f, 2f, 10f);
+        geometry.AddCollider(collider, NavRole.Obstacle);
+        var walker = Spawn(host, Vector3.Zero, new Vector3(5f, 0f, 0f));
+
+        host.RunFor(1f);
+        Assert.InRange(walker.Transform.Position.X, 1.9f, 2.1f);
+
+        wall.Transform.Position = new Vector3(2.5f, 1f, 0f);
+        host.Step();
+        Assert.InRange(walker.Transform.Position.X, 1.4f, 1.6f);
+
+        collider.Enabled = false;
+        host.RunFor(1f);
+        Assert.True(walker.Transform.Position.X > 4f);
+    }
+
+    [Fact]
     public void Move_UpALowCurb_StepsOntoIt()
     {
         using var host = NavFixtures.NewHost();
