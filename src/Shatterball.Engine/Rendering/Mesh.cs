@@ -70,6 +70,18 @@ public sealed class Mesh
     public ReadOnlySpan<Vector2> Uv2Span => uv2;
     public ReadOnlySpan<Color> ColorsSpan => colors;
 
+    /// <summary>
+    /// The mesh's own position storage, to write in place (no copy, no allocation). Taking it counts as a change of
+    /// the positions; write through it before the frame is drawn. The count cannot change this way.
+    /// </summary>
+    public Span<Vector3> EditVertices() { positionsVersion++; Version++; return vertices; }
+
+    /// <summary>The normals' own storage to write in place (empty when absent); counts as a change, as <see cref="EditVertices"/>.</summary>
+    public Span<Vector3> EditNormals() { normalsVersion++; Version++; return normals; }
+
+    /// <summary>The tangents' own storage to write in place (empty when absent); counts as a change, as <see cref="EditVertices"/>.</summary>
+    public Span<Vector4> EditTangents() { tangentsVersion++; Version++; return tangents; }
+
     public bool HasNormals => normals.Length > 0;
     public bool HasTangents => tangents.Length > 0;
     public bool HasUv => uv.Length > 0;

@@ -15,12 +15,14 @@ public enum ShaderLighting
 /// </summary>
 public sealed class Shader
 {
+    readonly string[] colorProperties;
+
     internal Shader(string name, ShaderLighting lighting, bool transparent, params string[] colorProperties)
     {
         Name = name;
         Lighting = lighting;
         IsTransparent = transparent;
-        ColorProperties = colorProperties;
+        this.colorProperties = colorProperties;
     }
 
     public string Name { get; }
@@ -30,15 +32,16 @@ public sealed class Shader
     public bool IsTransparent { get; }
 
     /// <summary>The colour properties a material of this shader has ("_Color" first where present).</summary>
-    public IReadOnlyList<string> ColorProperties { get; }
+    public IReadOnlyList<string> ColorProperties => colorProperties;
 
     /// <summary>Draw order bucket: 2000 for opaque surfaces, 3000 for transparent ones.</summary>
     public int RenderQueue => IsTransparent ? 3000 : 2000;
 
     public bool HasColorProperty(string name)
     {
-        foreach (var p in ColorProperties)
-            if (p == name) return true;
+        // Asked for every drawn surface every frame: a plain array walk, no enumerator.
+        for (int i = 0; i < colorProperties.Length; i++)
+            if (colorProperties[i] == name) return true;
         return false;
     }
 

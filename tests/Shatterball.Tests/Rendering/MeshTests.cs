@@ -114,6 +114,25 @@ public class MeshTests
     }
 
     [Fact]
+    public void EditVertices_WritesInPlaceAndCountsAsAChange()
+    {
+        var mesh = Triangle();
+        int version = mesh.Version, layout = mesh.LayoutVersion, positions = mesh.GetChannelVersion(MeshChannel.Positions);
+        var span = mesh.EditVertices();
+        span[2] = new Vector3(5f, 5f, 5f);
+        Assert.Equal(new Vector3(5f, 5f, 5f), mesh.VerticesSpan[2]);
+        Assert.True(mesh.Version > version);
+        Assert.True(mesh.GetChannelVersion(MeshChannel.Positions) > positions);
+        Assert.Equal(layout, mesh.LayoutVersion);
+
+        int normals = mesh.GetChannelVersion(MeshChannel.Normals);
+        mesh.EditNormals()[0] = Vector3.UnitY;
+        Assert.Equal(Vector3.UnitY, mesh.NormalsSpan[0]);
+        Assert.True(mesh.GetChannelVersion(MeshChannel.Normals) > normals);
+        Assert.True(mesh.EditTangents().IsEmpty);
+    }
+
+    [Fact]
     public void Triangles_JoinsTheSubmeshes_AndSettingLeavesOne()
     {
         var mesh = Triangle();
