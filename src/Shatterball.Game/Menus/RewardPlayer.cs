@@ -1,0 +1,36 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Menus;
+
+/// <summary>
+/// The payout of a completed rewarded video: <see cref="score1"/> points into "Highscore", once per
+/// rewarded request. The mediator stores "isRewardedVideo" = 1 just before it asks for a rewarded
+/// video; the payout clears it, so a network that reports one view twice pays once.
+/// </summary>
+public sealed class RewardPlayer : Component
+{
+    public static RewardPlayer? instance;
+
+    public int score;
+    public int score1 = 60;
+
+    /// <summary>Raised after a payout, on the main thread (the store counts its packs on it).</summary>
+    public event Action? RewardPaid;
+
+    protected override void Awake()
+    {
+        if (instance is null || instance.IsDestroyed) instance = this;
+    }
+
+    public void GiveReward()
+    {
+        if (Settings.GetInt("isRewardedVideo", 1) != 1) return;
+        Settings.SetInt("isRewardedVideo", 0);
+        score = Settings.GetInt("Highscore") + score1;
+        Settings.SetInt("Highscore", score);
+        RewardPaid?.Invoke();
+    }
+
+    /// <summary>Forgets the instance of an earlier run (each host is a run of its own).</summary>
+    internal static void ResetStatics() => instance = null;
+}
