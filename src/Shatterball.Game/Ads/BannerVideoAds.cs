@@ -146,6 +146,9 @@ public sealed class BannerVideoAds : Component
 
     static AdRequest CreateAdRequest() => AdRequest.Build();
 
+    /// <summary>Forgets the instance of an earlier run (each host is a run of its own).</summary>
+    internal static void ResetStatics() => instance = null;
+
     void HandleRewardBasedVideoLoaded() => Log.Debug("HandleRewardBasedVideoLoaded event received");
 
     void HandleRewardBasedVideoFailedToLoad(string message) =>

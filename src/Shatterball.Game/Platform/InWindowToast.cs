@@ -28,7 +28,9 @@ public sealed class InWindowToast : Component
         if (obj?.GetComponent<InWindowToast>() is { } existing) return existing;
         obj = new GameObject(host, "Toast");
         obj.DontDestroyOnLoad();
-        return obj.AddComponent<InWindowToast>();
+        var toast = obj.AddComponent<InWindowToast>();
+        obj.AddComponent<InWindowToastView>();
+        return toast;
     }
 
     public void Show(string message, bool isLong)

@@ -32,10 +32,10 @@ public sealed class SimulatedAds : HostSystem
     public IIncentSdk Incent { get => incent ??= new SimulatedIncentSdk(this, config.Incent, 404); set => incent = value; }
 
     /// <summary>The full-screen ad player, made on first use on an object that survives loads.</summary>
-    public AdOverlay Overlay => overlay is { IsDestroyed: false } ? overlay : overlay = MakeSurviving<AdOverlay>("AdOverlay");
+    public AdOverlay Overlay => overlay is { IsDestroyed: false } ? overlay : overlay = MakeSurviving<AdOverlay, AdOverlayView>("AdOverlay");
 
     /// <summary>The banner strips, made on first use on an object that survives loads.</summary>
-    public BannerStrips Banners => banners is { IsDestroyed: false } ? banners : banners = MakeSurviving<BannerStrips>("AdBanners");
+    public BannerStrips Banners => banners is { IsDestroyed: false } ? banners : banners = MakeSurviving<BannerStrips, BannerStripsView>("AdBanners");
 
     public double Now => Host.Time.UnscaledTimeAsDouble;
 
@@ -66,10 +66,12 @@ public sealed class SimulatedAds : HostSystem
         dueScratch.Clear();
     }
 
-    T MakeSurviving<T>(string name) where T : Component, new()
+    T MakeSurviving<T, TView>(string name) where T : Component, new() where TView : Component, new()
     {
         var obj = new GameObject(Host, name);
         obj.DontDestroyOnLoad();
-        return obj.AddComponent<T>();
+        var state = obj.AddComponent<T>();
+        obj.AddComponent<TView>();
+        return state;
     }
 }

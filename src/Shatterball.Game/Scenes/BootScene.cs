@@ -9,6 +9,7 @@ public static class BootScene
     {
         var boot = new GameObject(host, "Boot");
         boot.DontDestroyOnLoad();
+        Ads.AdsBoot.Build(host, boot);
         host.Scenes.LoadScene(firstScene);
     }
 }

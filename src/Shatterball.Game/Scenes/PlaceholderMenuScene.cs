@@ -8,5 +8,7 @@ public static class PlaceholderMenuScene
     public static void Build(GameHost host)
     {
         new GameObject(host, "Menu");
+        Menus.StorePanelBuilder.Build(host);
+        Menus.ClaimDialogBuilder.Build(host);
     }
 }

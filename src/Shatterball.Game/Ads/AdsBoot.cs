@@ -1,0 +1,47 @@
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+using Shatterball.Game.Platform;
+
+namespace Shatterball.Game.Ads;
+
+/// <summary>
+/// Makes the ads objects of a run under the boot object, so they survive every load: the account
+/// ids (filled from "ad-ids.json"), the four adapters, the mediator, the reward payout and the offline
+/// earnings, each on an object of its own name. The simulated networks take "ad-networks.json".
+/// </summary>
+public static class AdsBoot
+{
+    public static void Build(GameHost host, GameObject boot)
+    {
+        ResetStatics();
+        if (host.DataFolder != null) host.GetSystem<SimulatedAds>().Config = AdNetworksFile.Load(host.DataFolder, host.Log);
+
+        AdIdsFile.Load(host.DataFolder, host.Log).ApplyTo(Child<AdIds>(boot));
+        Child<BannerVideoAds>(boot);
+        Child<PlacementAds>(boot);
+        Child<IncentAds>(boot);
+        Child<MediatedAds>(boot);
+        Child<AdsManager>(boot);
+        Child<RewardPlayer>(boot);
+        Child<offlineEarnings>(boot);
+    }
+
+    /// <summary>Forgets the ads statics of an earlier run; each host is a run of its own.</summary>
+    public static void ResetStatics()
+    {
+        AdIds.ResetStatics();
+        BannerVideoAds.ResetStatics();
+        PlacementAds.ResetStatics();
+        IncentAds.ResetStatics();
+        MediatedAds.ResetStatics();
+        AdsManager.ResetStatics();
+        RewardPlayer.ResetStatics();
+    }
+
+    static T Child<T>(GameObject boot) where T : Component, new()
+    {
+        var obj = new GameObject(boot.Host, typeof(T).Name);
+        obj.Transform.SetParent(boot.Transform, false);
+        return obj.AddComponent<T>();
+    }
+}

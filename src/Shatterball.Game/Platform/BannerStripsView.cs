@@ -1,0 +1,72 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+
+namespace Shatterball.Game.Platform;
+
+/// <summary>Draws the visible simulated banners as strips at their screen positions, under the ad overlay.</summary>
+public sealed class BannerStripsView : Component
+{
+    public const int SortOrder = 900;
+    const float Height = 75f, StandardWidth = 480f, ReferenceWidth = 1280f;
+
+    readonly List<(BannerStrip strip, GameObject view, UiRect rect, Text text)> views = new();
+    BannerStrips? strips;
+
+    protected override void Awake()
+    {
+        strips = GetComponent<BannerStrips>();
+        GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (strips is null) return;
+        while (views.Count < strips.All.Count) AddView(strips.All[views.Count]);
+        for (int i = 0; i < views.Count; i++)
+        {
+            var (strip, view, rect, text) = views[i];
+            if (view.ActiveSelf != strip.Visible) view.SetActive(strip.Visible);
+            if (!strip.Visible) continue;
+            Place(rect, strip);
+            string wanted = strip.Loaded ? SimulatedBannerVideoSdk.NetworkName + " — " + strip.Label : strip.Label + " (no fill)";
+            if (text.Value != wanted) text.Value = wanted;
+        }
+    }
+
+    void AddView(BannerStrip strip)
+    {
+        var view = UiParts.Element(GameObject, "Banner" + NumberText.Format(views.Count), 0.5f, 0f, Vector2.Zero, Vector2.One);
+        UiParts.Panel(view, new Color(0.95f, 0.95f, 0.85f, 0.95f));
+        var text = UiParts.Label(view, "BannerText", "", 22f, new Color(0.1f, 0.1f, 0.1f));
+        view.SetActive(false);
+        views.Add((strip, view, view.GetComponent<UiRect>()!, text));
+    }
+
+    static void Place(UiRect rect, BannerStrip strip)
+    {
+        float width = strip.Size == BannerSize.Smart ? ReferenceWidth : StandardWidth;
+        var (x, y) = strip.Position switch
+        {
+            AdPosition.Top => (0.5f, 1f),
+            AdPosition.TopLeft => (0f, 1f),
+            AdPosition.TopRight => (1f, 1f),
+            AdPosition.BottomLeft => (0f, 0f),
+            AdPosition.BottomRight => (1f, 0f),
+            _ => (0.5f, 0f),
+        };
+        if (strip.Size == BannerSize.Smart)
+        {
+            rect.AnchorMin = new Vector2(0f, y);
+            rect.AnchorMax = new Vector2(1f, y);
+            rect.Size = new Vector2(0f, Height);
+        }
+        else
+        {
+            rect.Anchor(x, y);
+            rect.Size = new Vector2(width, Height);
+        }
+        rect.Pivot = new Vector2(x, y);
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+
+namespace Shatterball.Game.Platform;
+
+/// <summary>Draws the in-window toast as a dark bubble near the bottom of the screen, above everything.</summary>
+public sealed class InWindowToastView : Component
+{
+    public const int SortOrder = 1100;
+
+    InWindowToast? toast;
+    GameObject? bubble;
+    UiRect? rect;
+    Text? text;
+    string? shown;
+
+    protected override void Awake()
+    {
+        toast = GetComponent<InWindowToast>();
+        GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
+        bubble = UiParts.Element(GameObject, "ToastBubble", 0.5f, 0f, new Vector2(0, 130), new Vector2(600, 56));
+        UiParts.Panel(bubble, new Color(0.15f, 0.15f, 0.15f, 0.9f)).RaycastTarget = false;
+        rect = bubble.GetComponent<UiRect>();
+        text = UiParts.Label(bubble, "ToastText", "", 26f, Color.White);
+        bubble.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (toast is null || bubble is null) return;
+        var message = toast.Message;
+        if (message == shown) return;
+        shown = message;
+        bubble.SetActive(message != null);
+        if (message is null || text is null || rect is null) return;
+        text.Value = message;
+        rect.Size = new Vector2(Math.Min(1200f, 60f + 14f * message.Length), 56f);
+    }
+}
