@@ -82,7 +82,11 @@ public abstract partial class Collider : Component
 
     internal static float Extent(float v) => float.IsFinite(v) && v > MinExtent ? v : MinExtent;
 
-    /// <summary>Where the shape sits in the body's frame (the body has no scale; the shape carries it).</summary>
+    /// <summary>
+    /// Where the shape sits in the body's frame (the body has no scale; the shape carries it). Worked
+    /// out from the local placements between this object and the body's, so a child collider far
+    /// from the origin does not pick up rounding from world positions.
+    /// </summary>
     internal void ComputeOffset(Transform bodyTransform, out Vector3 translation, out Quaternion rotation)
     {
         var t = Transform;
@@ -92,13 +96,27 @@ public abstract partial class Collider : Component
             rotation = Quaternion.Identity;
             return;
         }
+        Vector3 p = center;
+        Quaternion r = Quaternion.Identity;
+        var x = t;
+        for (; x != null && x != bodyTransform; x = x.Parent)
+        {
+            p = x.LocalPosition + Vector3.Transform(p * x.LocalScale, x.LocalRotation);
+            r = x.LocalRotation * r;
+        }
+        if (x == bodyTransform)
+        {
+            translation = p * bodyTransform.LossyScale;
+            rotation = Quaternion.Normalize(r);
+            return;
+        }
         var inverse = Quaternion.Inverse(bodyTransform.Rotation);
         translation = Vector3.Transform(t.TransformPoint(center) - bodyTransform.Position, inverse);
         rotation = Quaternion.Normalize(inverse * t.Rotation);
     }
 
     internal static bool IsIdentity(Vector3 translation, Quaternion rotation) =>
-        translation.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f;
+        translation.LengthSquared() < 1e-10f && MathF.Abs(rotation.W) > 1f - 1e-7f;
 
     /// <summary>Makes the shape for the current size and placement on the given body.</summary>
     internal RigidBodyShape BuildShape(Transform bodyTransform)
@@ -128,7 +146,7 @@ public abstract partial class Collider : Component
         if (Shape is null || BaseShape is null) return false;
         var scale = Abs(Transform.LossyScale);
         ComputeOffset(bodyTransform, out var offset, out var rotation);
-        bool moved = Vector3.DistanceSquared(offset, BuiltOffset) > 1e-12f || MathF.Abs(Quaternion.Dot(rotation, BuiltRotation)) < 1f - 1e-7f;
+        bool moved = Vector3.DistanceSquared(offset, BuiltOffset) > 1e-10f || MathF.Abs(Quaternion.Dot(rotation, BuiltRotation)) < 1f - 1e-7f;
         bool resized = sizeChanged || Vector3.DistanceSquared(scale, BuiltScale) > 1e-12f;
         if (!moved && !resized) return true;
         if (moved)

@@ -54,7 +54,7 @@ internal sealed class PhysicsBody
         Vector3 bodyPosition = Body.Position;
         Quaternion bodyRotation = Body.Orientation;
         if (Vector3.DistanceSquared(position, bodyPosition) > 1e-12f) Body.Position = position;
-        if (MathF.Abs(Quaternion.Dot(rotation, bodyRotation)) < 1f - 1e-9f) Body.Orientation = rotation;
+        if (MathF.Abs(Quaternion.Dot(rotation, bodyRotation)) < 1f - 1e-7f) Body.Orientation = rotation;
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -259,4 +259,32 @@ public class BodyTests
         Assert.Equal(count, host.World().BodyCount);
         Assert.InRange(rb.Transform.Position.Y, 9.9f, 10f);
     }
+
+    [Fact]
+    public void Body_GrowingChildColliderFarFromTheOrigin_ResizesInPlaceWithoutNewContacts()
+    {
+        using var host = NewHost();
+        var ground = Ground(host, 1000f);
+        var root = new GameObject(host, "ball");
+        root.Transform.Position = new Vector3(300f, 0.5f, -250f);
+        root.AddComponent<Hearing>();
+        var rb = root.AddComponent<Rigidbody>();
+        var model = new GameObject(host, "model");
+        model.Transform.SetParent(root.Transform, false);
+        var sphere = model.AddComponent<SphereCollider>();
+        host.RunFor(1f);
+        Assert.Equal(1, root.Ears().ContactsWith("ground"));
+
+        for (int i = 0; i < 10; i++)
+        {
+            model.Transform.LocalScale += new Vector3(0.1f, 0.1f, 0.1f);
+            rb.Velocity = new Vector3(2f, rb.Velocity.Y, 1f);
+            host.Step(10);
+        }
+
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        Assert.Equal(1, root.Ears().ContactsWith("ground"));
+        Assert.InRange(root.Transform.Position.Y, 0.95f, 1.02f);
+        Assert.Same(ground, host.World().OverlapSphere(root.Transform.Position - new Vector3(0f, 1.1f, 0f), 0.05f).Single().GameObject);
+    }
 }
