@@ -43,6 +43,7 @@ public static class GameWindow
         var fonts = new FontBook(host.Log);
         var sprites = new SpriteTextures(host.Log);
         var audio = new RaylibAudio(host.Log);
+        var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, sprites);
         var overlay = new FrameTimeOverlay();
         host.InputSource = new RaylibInputSource(host);
@@ -75,6 +76,7 @@ public static class GameWindow
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+                scene.Draw(host);
                 painter.Draw(host);
                 overlay.Draw(fonts, host.Screen.Width);
                 if (shotRequested) SaveShot(host, ScreenshotPath(host.DataFolder));
@@ -88,6 +90,7 @@ public static class GameWindow
         {
             host.InputSource = null;
             audio.Dispose();
+            scene.Dispose();
             sprites.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -110,16 +113,7 @@ public static class GameWindow
 
     static void SaveShot(GameHost host, string path)
     {
-        try
-        {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool saved = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (saved) { host.Log.Debug($"Screenshot saved to {path}"); return; }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        host.Log.Error($"Could not save the screenshot {path}");
+        if (Screenshot.Save(path)) host.Log.Debug($"Screenshot saved to {path}");
+        else host.Log.Error($"Could not save the screenshot {path}");
     }
 }

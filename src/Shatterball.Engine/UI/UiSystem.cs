@@ -15,7 +15,9 @@ public sealed class UiSystem : HostSystem
     readonly List<Canvas> ordered = new();
     readonly List<UiRect> elements = new();
     readonly List<Press> presses = new();
+    readonly List<WorldLabel> labels = new();
     int refreshedFrame = -1;
+    bool stale;
     int processedFrame = -1;
     UiRect? hoverTarget;
 
@@ -38,7 +40,7 @@ public sealed class UiSystem : HostSystem
     {
         get
         {
-            if (refreshedFrame != Host.Time.FrameCount) Refresh();
+            if (stale || refreshedFrame != Host.Time.FrameCount) Refresh();
             return elements;
         }
     }
@@ -152,8 +154,30 @@ public sealed class UiSystem : HostSystem
 
     protected internal override void OnFrameStart() => ProcessPointer();
 
+    /// <summary>After LateUpdate, where cameras have followed their targets.</summary>
+    protected internal override void OnLateFrame()
+    {
+        for (int i = 0; i < labels.Count; i++)
+        {
+            try { labels[i].Follow(); }
+            catch (Exception e) { Host.ReportCallbackFailure(labels[i], "Follow", e); }
+        }
+        stale = true;
+    }
+
+    /// <summary>Objects made, shown, hidden or destroyed during the frame: the next look at the elements sees them.</summary>
+    protected internal override void OnEndOfFrame() => stale = true;
+
+    internal void AddLabel(WorldLabel label)
+    {
+        if (!labels.Contains(label)) labels.Add(label);
+    }
+
+    internal void RemoveLabel(WorldLabel label) => labels.Remove(label);
+
     protected internal override void OnSceneUnloading()
     {
+        stale = true;
         presses.Clear();
         hoverTarget = null;
         FocusedField = null;
@@ -250,6 +274,7 @@ public sealed class UiSystem : HostSystem
     void Refresh()
     {
         refreshedFrame = Host.Time.FrameCount;
+        stale = false;
         ordered.Clear();
         foreach (var c in canvases)
         {
@@ -273,6 +298,7 @@ public sealed class UiSystem : HostSystem
     {
         if (!t.GameObject.ActiveInHierarchy) return;
         var r = t.GameObject.GetComponent<UiRect>();
+        if (r is { Visible: false }) return;
         if (r is { Enabled: true }) elements.Add(r);
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }

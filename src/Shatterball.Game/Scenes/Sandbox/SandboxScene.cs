@@ -15,10 +15,11 @@ public static class SandboxScene
     public static void Build(GameHost host)
     {
         host.GetSystem<TouchJoystick>();
-        BuildUi(host);
+        var ball = SandboxWorld.Build(host);
+        BuildUi(host, ball);
     }
 
-    static void BuildUi(GameHost host)
+    static void BuildUi(GameHost host, GameObject ball)
     {
         var canvas = new GameObject(host, "Canvas");
         canvas.AddComponent<Canvas>();
@@ -49,8 +50,8 @@ public static class SandboxScene
         var button = Element(host, canvas, "CountButton", 1f, 1f, new Vector2(-130, -110), new Vector2(200, 56));
         button.AddComponent<Image>().Color = new Color(0.95f, 0.55f, 0.1f);
         button.AddComponent<Button>().OnClick.Add(hud.CountClick, nameof(SandboxHud.CountClick));
-        var label = Element(host, button, "Label", 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 56));
-        var labelText = label.AddComponent<Text>();
+        var caption = Element(host, button, "Label", 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 56));
+        var labelText = caption.AddComponent<Text>();
         labelText.Value = "Click me";
         labelText.FontSize = 26;
         hud.ClickText = labelText;
@@ -67,6 +68,15 @@ public static class SandboxScene
         readoutText.Color = Color.White;
         readoutText.FontSize = 24;
         hud.Readout = readoutText;
+
+        var tag = Element(host, canvas, "BallLabel", 0f, 0f, Vector2.Zero, new Vector2(160, 36));
+        var tagText = tag.AddComponent<Text>();
+        tagText.Value = "Ball";
+        tagText.Color = Color.White;
+        tagText.FontSize = 24;
+        var label = tag.AddComponent<WorldLabel>();
+        label.Target = ball.Transform;
+        label.WorldOffset = new Vector3(0, 1.1f, 0);
     }
 
     static GameObject Element(GameHost host, GameObject parent, string name, float anchorX, float anchorY, Vector2 position, Vector2 size)
