@@ -6,16 +6,16 @@ using Mesh = Shatterball.Engine.Mesh;
 namespace Shatterball.Desktop;
 
 /// <summary>
-/// One <see cref="Mesh"/> on the GPU: a vertex array with a buffer per channel and one index buffer holding every
-/// submesh. Sent once, then again only for the channels whose data changed; a change of layout (vertex count,
+/// One <see cref="Mesh"/> on the GPU: a vertex array with a buffer per channel the shader reads (positions, normals,
+/// colours) and one index buffer holding every submesh. Sent once, then again only for the channels whose data changed; a change of layout (vertex count,
 /// channels present, index lists) rebuilds it. Our meshes wind front faces clockwise; the indices are reversed on
 /// the way to the GPU, whose front faces are counter-clockwise.
 /// </summary>
 sealed unsafe class GpuMesh : IDisposable
 {
     readonly Mesh mesh;
-    uint vao, positions, normals, uvs, colors, elements;
-    int layoutVersion = -1, positionsVersion, normalsVersion, uvVersion, colorsVersion;
+    uint vao, positions, normals, colors, elements;
+    int layoutVersion = -1, positionsVersion, normalsVersion, colorsVersion;
     int[] submeshStart = [];
     int[] submeshCount = [];
 
@@ -39,7 +39,6 @@ sealed unsafe class GpuMesh : IDisposable
         if (!Valid) return null;
         if (positionsVersion != mesh.GetChannelVersion(MeshChannel.Positions)) { Update(positions, mesh.VerticesSpan); positionsVersion = mesh.GetChannelVersion(MeshChannel.Positions); }
         if (normalsVersion != mesh.GetChannelVersion(MeshChannel.Normals)) { if (normals != 0) Update(normals, mesh.NormalsSpan); normalsVersion = mesh.GetChannelVersion(MeshChannel.Normals); }
-        if (uvVersion != mesh.GetChannelVersion(MeshChannel.Uv)) { if (uvs != 0) Update(uvs, mesh.UvSpan); uvVersion = mesh.GetChannelVersion(MeshChannel.Uv); }
         if (colorsVersion != mesh.GetChannelVersion(MeshChannel.Colors))
         {
             if (colors != 0) Update(colors, (ReadOnlySpan<uint>)scratch.Colors(mesh.ColorsSpan));
@@ -54,7 +53,6 @@ sealed unsafe class GpuMesh : IDisposable
         layoutVersion = mesh.LayoutVersion;
         positionsVersion = mesh.GetChannelVersion(MeshChannel.Positions);
         normalsVersion = mesh.GetChannelVersion(MeshChannel.Normals);
-        uvVersion = mesh.GetChannelVersion(MeshChannel.Uv);
         colorsVersion = mesh.GetChannelVersion(MeshChannel.Colors);
         Valid = false;
         int vertexCount = mesh.VertexCount;
@@ -90,12 +88,10 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(vao);
         positions = Load(mesh.VerticesSpan, VertexLayout.Position, 3, Rlgl.FLOAT, false);
         if (mesh.HasNormals) normals = Load(mesh.NormalsSpan, VertexLayout.Normal, 3, Rlgl.FLOAT, false);
-        if (mesh.HasUv) uvs = Load(mesh.UvSpan, VertexLayout.Uv, 2, Rlgl.FLOAT, false);
         if (mesh.HasColors) colors = Load((ReadOnlySpan<uint>)scratch.Colors(mesh.ColorsSpan), VertexLayout.Color, 4, Rlgl.UNSIGNED_BYTE, true);
         fixed (ushort* p = indices) elements = Rlgl.LoadVertexBufferElement(p, total * sizeof(ushort), false);
         // Instance attributes read from the shared instance stream, one step per instance; their pointers are set per draw.
-        for (uint i = 0; i < 4; i++) { Rlgl.EnableVertexAttribute(VertexLayout.InstanceModel + i); Rlgl.SetVertexAttributeDivisor(VertexLayout.InstanceModel + i, 1); }
-        for (uint i = 0; i < 3; i++) { Rlgl.EnableVertexAttribute(VertexLayout.InstanceNormal + i); Rlgl.SetVertexAttributeDivisor(VertexLayout.InstanceNormal + i, 1); }
+        for (uint i = 0; i < 3; i++) { Rlgl.EnableVertexAttribute(VertexLayout.InstanceModel + i); Rlgl.SetVertexAttributeDivisor(VertexLayout.InstanceModel + i, 1); }
         Rlgl.EnableVertexAttribute(VertexLayout.InstanceColor);
         Rlgl.SetVertexAttributeDivisor(VertexLayout.InstanceColor, 1);
         Rlgl.DisableVertexArray();
@@ -120,9 +116,9 @@ sealed unsafe class GpuMesh : IDisposable
     void Release()
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        foreach (var id in (ReadOnlySpan<uint>)[positions, normals, uvs, colors, elements])
+        foreach (var id in (ReadOnlySpan<uint>)[positions, normals, colors, elements])
             if (id != 0) Rlgl.UnloadVertexBuffer(id);
-        vao = positions = normals = uvs = colors = elements = 0;
+        vao = positions = normals = colors = elements = 0;
         Valid = false;
     }
 

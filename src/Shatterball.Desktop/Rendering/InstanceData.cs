@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Shatterball.Engine;
 
 namespace Shatterball.Desktop;
@@ -15,22 +14,17 @@ sealed class InstanceData
 
     public void Clear() => Count = 0;
 
-    /// <summary>Appends one instance: the model matrix as stored, the normal matrix, and the colour.</summary>
-    public void Add(in Matrix4x4 model, Color color)
+    /// <summary>Appends one instance: the rows of the affine model transform, and the colour.</summary>
+    public void Add(in Matrix4x4 m, Color color)
     {
         int at = Count * VertexLayout.InstanceFloats;
         if (at + VertexLayout.InstanceFloats > data.Length) Array.Resize(ref data, data.Length * 2);
-        var span = data.AsSpan(at, VertexLayout.InstanceFloats);
-        // Stored as is, the row-vector matrix reads as its transpose column by column: exactly what the shader's
-        // column-vector "model * position" needs.
-        MemoryMarshal.Write(MemoryMarshal.AsBytes(span), in model);
-        // Normals go through the inverse transpose of the model's 3x3 part; in the same row/column trick that is the
-        // plain inverse laid out as columns.
-        if (!Matrix4x4.Invert(model, out var inv)) inv = Matrix4x4.Identity;
-        span[16] = inv.M11; span[17] = inv.M21; span[18] = inv.M31; span[19] = 0f;
-        span[20] = inv.M12; span[21] = inv.M22; span[22] = inv.M32; span[23] = 0f;
-        span[24] = inv.M13; span[25] = inv.M23; span[26] = inv.M33; span[27] = 0f;
-        span[28] = color.R; span[29] = color.G; span[30] = color.B; span[31] = color.A;
+        var d = data.AsSpan(at, VertexLayout.InstanceFloats);
+        // Row-vector matrices put a point's x in the first column: world.x = dot((M11, M21, M31, M41), (p, 1)).
+        d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
+        d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
+        d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
+        d[12] = color.R; d[13] = color.G; d[14] = color.B; d[15] = color.A;
         Count++;
     }
 }

@@ -27,11 +27,9 @@ sealed unsafe class InstanceStream : IDisposable
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(buffer);
         const int stride = VertexLayout.InstanceStride;
-        for (uint i = 0; i < 4; i++)
-            Rlgl.SetVertexAttribute(VertexLayout.InstanceModel + i, 4, Rlgl.FLOAT, false, stride, offset + (int)i * 16);
         for (uint i = 0; i < 3; i++)
-            Rlgl.SetVertexAttribute(VertexLayout.InstanceNormal + i, 3, Rlgl.FLOAT, false, stride, offset + 64 + (int)i * 16);
-        Rlgl.SetVertexAttribute(VertexLayout.InstanceColor, 4, Rlgl.FLOAT, false, stride, offset + 112);
+            Rlgl.SetVertexAttribute(VertexLayout.InstanceModel + i, 4, Rlgl.FLOAT, false, stride, offset + (int)i * 16);
+        Rlgl.SetVertexAttribute(VertexLayout.InstanceColor, 4, Rlgl.FLOAT, false, stride, offset + 48);
     }
 
     void Grow(int needed)

@@ -8,7 +8,7 @@ namespace Shatterball.Desktop;
 
 /// <summary>
 /// The one GPU program every scene surface is drawn with: instanced, one directional light (Lambert) plus ambient,
-/// linear distance fog. Modes: lit, unlit, and the soft round blob shadow drawn on a flat quad.
+/// linear distance fog. Modes: lit, unlit, and the soft round blob shadow drawn on a flat unit quad in x-z.
 /// </summary>
 sealed unsafe class SceneShader : IDisposable
 {
@@ -17,25 +17,27 @@ sealed unsafe class SceneShader : IDisposable
     const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceModel;
-        layout(location = 12) in mat3 instanceNormal;
-        layout(location = 15) in vec4 instanceColor;
+        layout(location = 8) in vec4 modelRow0;
+        layout(location = 9) in vec4 modelRow1;
+        layout(location = 10) in vec4 modelRow2;
+        layout(location = 11) in vec4 instanceColor;
         uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 surfaceColor;
-        out vec2 uv;
+        out vec2 local;
         void main()
         {
-            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = instanceNormal * vertexNormal;
+            vec4 p = vec4(vertexPosition, 1.0);
+            worldPosition = vec3(dot(modelRow0, p), dot(modelRow1, p), dot(modelRow2, p));
+            // The model's linear part carries the normal: exact for rotations and uniform scale, and still right in
+            // direction for flat faces of boxes scaled along their own axes.
+            worldNormal = vec3(dot(modelRow0.xyz, vertexNormal), dot(modelRow1.xyz, vertexNormal), dot(modelRow2.xyz, vertexNormal));
             surfaceColor = vertexColor * instanceColor;
-            uv = vertexTexCoord;
-            gl_Position = viewProjection * world;
+            local = vertexPosition.xz;
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
@@ -44,7 +46,7 @@ sealed unsafe class SceneShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 surfaceColor;
-        in vec2 uv;
+        in vec2 local;
         uniform int mode;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -59,7 +61,7 @@ sealed unsafe class SceneShader : IDisposable
             vec4 color = surfaceColor;
             if (mode == 2)
             {
-                float r = length(uv * 2.0 - 1.0);
+                float r = length(local * 2.0);
                 color.a *= 1.0 - smoothstep(0.25, 1.0, r);
                 if (color.a <= 0.004) discard;
             }

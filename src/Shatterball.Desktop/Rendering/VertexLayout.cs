@@ -8,12 +8,14 @@ static class VertexLayout
     public const uint Normal = 2;
     public const uint Color = 3;
 
-    /// <summary>Per-instance data: a model matrix (4 columns), a normal matrix (3 columns) and a colour.</summary>
+    /// <summary>
+    /// Per-instance data: the three rows of the affine model transform and a colour. Kept this small because a
+    /// software rasteriser fetches every instance attribute again for each vertex.
+    /// </summary>
     public const uint InstanceModel = 8;
-    public const uint InstanceNormal = 12;
-    public const uint InstanceColor = 15;
+    public const uint InstanceColor = 11;
 
-    /// <summary>Floats per instance: 16 (model) + 12 (normal matrix, three padded columns) + 4 (colour).</summary>
-    public const int InstanceFloats = 32;
+    /// <summary>Floats per instance: 12 (three model rows) + 4 (colour).</summary>
+    public const int InstanceFloats = 16;
     public const int InstanceStride = InstanceFloats * sizeof(float);
 }
