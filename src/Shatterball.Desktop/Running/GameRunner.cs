@@ -59,6 +59,8 @@ public static class GameRunner
             exitCode = outcome.ExitCode;
         }
 
+        // However the run ended, the game hears that the application quits (it stamps the quit time then).
+        if (!host.IsQuitRequested) host.Quit();
         log.Debug($"Run ended ({stopReason}) after {host.Time.FrameCount} frames");
         if (options.Report is { } reportPath && !WriteReport(host, options, stopReason, wall.Elapsed.TotalSeconds, reportPath))
             exitCode = exitCode == 0 ? 1 : exitCode;

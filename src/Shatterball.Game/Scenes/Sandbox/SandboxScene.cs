@@ -47,6 +47,11 @@ public static class SandboxScene
         fill.RaycastTarget = false;
         hud.FillBar = fill;
 
+        var icon = Element(host, canvas, "PowerIcon", 0f, 1f, new Vector2(370, -110), new Vector2(40, 40));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.Sprite = Sprite.Procedural("power-dot", 32, 32, PowerDot);
+        iconImage.RaycastTarget = false;
+
         var button = Element(host, canvas, "CountButton", 1f, 1f, new Vector2(-130, -110), new Vector2(200, 56));
         button.AddComponent<Image>().Color = new Color(0.95f, 0.55f, 0.1f);
         button.AddComponent<Button>().OnClick.Add(hud.CountClick, nameof(SandboxHud.CountClick));
@@ -77,6 +82,15 @@ public static class SandboxScene
         var label = tag.AddComponent<WorldLabel>();
         label.Target = ball.Transform;
         label.WorldOffset = new Vector3(0, 1.1f, 0);
+    }
+
+    /// <summary>A soft yellow dot with a bright middle, drawn in code.</summary>
+    static Color PowerDot(int x, int y)
+    {
+        float dx = (x + 0.5f) / 16f - 1f, dy = (y + 0.5f) / 16f - 1f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        if (r > 1f) return Color.Clear;
+        return Color.Lerp(new Color(1f, 1f, 0.8f), new Color(1f, 0.6f, 0f), r).WithAlpha(MathF.Min(1f, (1f - r) * 6f));
     }
 
     static GameObject Element(GameHost host, GameObject parent, string name, float anchorX, float anchorY, Vector2 position, Vector2 size)
