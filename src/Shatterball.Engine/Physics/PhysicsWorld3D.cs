@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
             if (pb.Owner is { } rb && rb.Body == pb)
             {
                 rb.ApplyMass();
-                pb.Body.SetActivationState(true);
+                pb.Body.SetActivationState(!rb.TakeStartAsleep());
             }
         }
         massChanged.Clear();

@@ -23,6 +23,7 @@ public sealed partial class Rigidbody : Component
     float maxAngularVelocity = DefaultMaxAngularVelocity;
     float drag;
     float angularDrag = 0.05f;
+    bool startAsleep;
     Vector3 velocity, angularVelocity;
     Vector3 pendingAcceleration, pendingTorque, pendingAngularAcceleration;
 
@@ -113,6 +114,8 @@ public sealed partial class Rigidbody : Component
         get => useGravity;
         set
         {
+            // Scripts switch gravity on every step; only a real change may wake a resting body.
+            if (useGravity == value) return;
             useGravity = value;
             if (Body is { } b) { b.Body.AffectedByGravity = value; b.Body.SetActivationState(true); }
         }
@@ -145,10 +148,21 @@ public sealed partial class Rigidbody : Component
     public bool IsSleeping => Body is { } b && !b.Body.IsActive;
 
     /// <summary>Wakes the body at the next step.</summary>
-    public void WakeUp() => Body?.Body.SetActivationState(true);
+    public void WakeUp()
+    {
+        startAsleep = false;
+        Body?.Body.SetActivationState(true);
+    }
 
-    /// <summary>Puts the body to sleep at the next step; touches and pushes wake it again.</summary>
-    public void Sleep() => Body?.Body.SetActivationState(false);
+    /// <summary>
+    /// Puts the body to sleep at the next step; touches and pushes wake it again. Called on a body
+    /// that is not in the world yet, it starts asleep (props that rest where they were placed).
+    /// </summary>
+    public void Sleep()
+    {
+        if (Body is { } b) b.Body.SetActivationState(false);
+        else startAsleep = true;
+    }
 
     /// <summary>Moves the body to a world position at once (through its transform).</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
@@ -250,6 +264,14 @@ public sealed partial class Rigidbody : Component
         b.AngularVelocity = angularVelocity;
         ApplyDamping();
         ApplyMass();
+    }
+
+    /// <summary>Whether a freshly made body should start asleep; asked once, when its shapes are in place.</summary>
+    internal bool TakeStartAsleep()
+    {
+        bool asleep = startAsleep;
+        startAsleep = false;
+        return asleep;
     }
 
     /// <summary>Remembers the motion when the body leaves the world (a later body starts from rest).</summary>

@@ -287,4 +287,39 @@ public class BodyTests
         Assert.InRange(root.Transform.Position.Y, 0.95f, 1.02f);
         Assert.Same(ground, host.World().OverlapSphere(root.Transform.Position - new Vector3(0f, 1.1f, 0f), 0.05f).Single().GameObject);
     }
+
+    [Fact]
+    public void Body_PropPutToSleepBeforeItJoins_StartsAsleepAndWakesWhenHit()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var prop = Ball(host, "prop", new Vector3(3f, 0.5f, 0f));
+        prop.Sleep();
+        host.Step(2);
+        Assert.True(prop.IsSleeping);
+
+        var ball = Ball(host, "ball", new Vector3(0f, 0.5f, 0f));
+        for (int i = 0; i < 60; i++)
+        {
+            ball.Velocity = new Vector3(4f, ball.Velocity.Y, 0f);
+            host.Step();
+        }
+        Assert.True(prop.Transform.Position.X > 3.2f, $"the prop was knocked on, at {prop.Transform.Position}");
+    }
+
+    sealed class GravityEveryStep : Component
+    {
+        protected internal override void FixedUpdate() => GetComponent<Rigidbody>()!.UseGravity = true;
+    }
+
+    [Fact]
+    public void Body_ScriptSettingGravityEveryStep_DoesNotKeepItAwake()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var rb = Ball(host, "ball", new Vector3(0f, 0.5f, 0f));
+        rb.GameObject.AddComponent<GravityEveryStep>();
+        host.RunFor(3f);
+        Assert.True(rb.IsSleeping);
+    }
 }
