@@ -169,9 +169,9 @@ public sealed class SceneRenderer : IDisposable
             var mesh = renderer.DrawnMesh;
             var materials = renderer.MaterialsSpan;
             if (mesh == null || mesh.VertexCount == 0 || materials.Length == 0) continue;
-            var model = renderer.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(model);
+            var bounds = renderer.Bounds;
             if (!frustum.Intersects(bounds) || BeyondFog(bounds, eye, fogEnd)) continue;
+            var model = renderer.Transform.LocalToWorld;
             var gpu = meshes.Get(mesh, frame, host.Log);
             if (gpu == null) continue;
             renderer.IsVisible = true;

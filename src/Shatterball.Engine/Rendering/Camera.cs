@@ -81,9 +81,10 @@ public sealed class Camera : Component
     {
         float near = MathF.Max(NearClipPlane, 1e-4f);
         float far = MathF.Max(FarClipPlane, near + 1e-3f);
+        // Degenerate values from a scene would give an unusable (infinite or NaN) matrix; keep them just usable.
         return Orthographic
-            ? ProjectionMath.Orthographic(OrthographicSize, Aspect, near, far)
-            : ProjectionMath.Perspective(FieldOfView, Aspect, near, far);
+            ? ProjectionMath.Orthographic(MathF.Max(OrthographicSize, 1e-4f), Aspect, near, far)
+            : ProjectionMath.Perspective(Math.Clamp(FieldOfView, 0.01f, 179f), Aspect, near, far);
     }
 
     public Matrix4x4 GetViewProjectionMatrix() => GetViewMatrix() * GetProjectionMatrix();

@@ -62,10 +62,23 @@ public sealed class MeshRenderer : Component
         get
         {
             var mesh = DrawnMesh;
-            if (mesh == null) return new Bounds(Transform.Position, Vector3.Zero);
-            return mesh.Bounds.Transformed(Transform.LocalToWorld);
+            var t = Transform;
+            if (mesh == null) return new Bounds(t.Position, Vector3.Zero);
+            // Asked for every renderer by every camera each frame; most props never move, so keep the last answer.
+            if (t.Version != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion)
+            {
+                worldBounds = mesh.Bounds.Transformed(t.LocalToWorld);
+                boundsTransformVersion = t.Version;
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+            }
+            return worldBounds;
         }
     }
+
+    Bounds worldBounds;
+    Mesh? boundsMesh;
+    int boundsTransformVersion = -1, boundsMeshVersion;
 
     void OwnMaterials()
     {

@@ -66,8 +66,18 @@ public class MeshRendererTests
         obj.Transform.Position = new Vector3(10f, 0f, 0f);
         obj.Transform.LocalScale = new Vector3(2f, 1f, 1f);
         obj.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-        var bounds = obj.GetComponent<MeshRenderer>()!.Bounds;
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        var bounds = renderer.Bounds;
         Assert.True(Vector3.Distance(new Vector3(10f, 0f, 0f), bounds.Center) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 1f), bounds.Extents) < 1e-4f);
+
+        // Moving the parent moves the box; so does a change of the mesh itself.
+        var parent = new GameObject(host, "Parent");
+        obj.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(0f, 5f, 0f);
+        Assert.True(Vector3.Distance(new Vector3(10f, 5f, 0f), renderer.Bounds.Center) < 1e-4f);
+        var mesh = obj.GetComponent<MeshFilter>()!.Mesh!;
+        mesh.Bounds = new Bounds(new Vector3(0f, 1f, 0f), Vector3.One);
+        Assert.True(Vector3.Distance(new Vector3(10f, 6f, 0f), renderer.Bounds.Center) < 1e-4f);
     }
 }
