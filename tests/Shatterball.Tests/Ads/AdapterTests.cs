@@ -1,0 +1,252 @@
+using Shatterball.Engine;
+using Shatterball.Game.Ads;
+using Shatterball.Game.Platform;
+
+namespace Shatterball.Tests.Ads;
+
+[Collection("Game")]
+public sealed class AdapterTests
+{
+    [Fact]
+    public void BannerVideo_RewardedWithNothingLoaded_ReturnsFalseAndLoadsAgain()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Settle();
+        var adapter = BannerVideoAds.instance!;
+        int before = adapter.RewardedVideoRequests;
+
+        Assert.False(adapter._ShowRewardBasedVideo());
+        Assert.False(adapter._ShowRewardBasedVideo());
+
+        Assert.Equal(before + 2, adapter.RewardedVideoRequests);
+        world.Settle();
+        Assert.True(world.Logged("HandleRewardBasedVideoFailedToLoad event received with message: No fill"));
+        Assert.False(world.Overlay.IsShowing);
+    }
+
+    [Fact]
+    public void BannerVideo_ShownInterstitial_RequestsTheNextAtOnce()
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle();
+        var adapter = BannerVideoAds.instance!;
+        int before = adapter.InterstitialRequests;
+
+        Assert.True(adapter._ShowInterstitial());
+
+        Assert.Equal(before + 1, adapter.InterstitialRequests);
+        Assert.Equal("interstitial", world.Overlay.Current!.Kind);
+        Assert.False(adapter.interstitial!.IsLoaded());
+        world.Overlay.Close();
+        world.Settle();
+        Assert.True(adapter.interstitial.IsLoaded());
+    }
+
+    [Fact]
+    public void BannerVideo_RewardedView_LogsEveryEventAndPays()
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle();
+        world.Host.Settings.SetInt("isRewardedVideo", 1);
+
+        Assert.True(BannerVideoAds.instance!._ShowRewardBasedVideo());
+        world.WatchToEnd();
+        world.Overlay.Close();
+        world.Settle();
+
+        Assert.Equal(60, world.Highscore);
+        foreach (var line in new[]
+                 {
+                     "HandleRewardBasedVideoOpened event received", "HandleRewardBasedVideoStarted event received",
+                     "HandleRewardBasedVideoRewarded event received for 1 coins", "HandleRewardBasedVideoClosed event received",
+                 })
+            Assert.True(world.Logged(line), line);
+    }
+
+    [Theory]
+    [InlineData("video", 0)]
+    [InlineData("rewardedVideo", 60)]
+    public void Placement_FinishedResult_PaysForRewardedVideoOnly(string zone, int paid)
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle(2f);
+
+        Assert.True(PlacementAds._ShowAd(zone));
+        Assert.Equal(zone == "video", world.Overlay.CanSkip);
+        world.WatchToEnd();
+        world.Overlay.Close();
+        world.Settle();
+
+        Assert.Equal(paid, world.Highscore);
+        Assert.False(PlacementAds.isNative);
+        Assert.True(world.Logged("The ad was successfully shown."));
+    }
+
+    [Fact]
+    public void Placement_SkippedOrFailed_NeverPays_AndASkippedVideoKeepsIsNative()
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle(2f);
+
+        Assert.True(PlacementAds._ShowAd("video"));
+        world.Overlay.Skip();
+        world.Overlay.Close();
+        world.Settle();
+        Assert.True(PlacementAds.isNative);
+        Assert.True(world.Logged("The ad was skipped before reaching the end."));
+
+        PlacementAds._ShowAd("rewardedVideo");
+        Assert.False(PlacementAds.isNative);
+        world.Overlay.Close();
+        world.Settle();
+        PlacementAds.HandleShowResult(ShowResult.Failed);
+
+        Assert.Equal(0, world.Highscore);
+        Assert.True(world.Logged("The ad failed to be shown."));
+    }
+
+    [Fact]
+    public void Placement_ShowAdOfAnUnreadyZone_WarnsWithTheZoneName()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Settle(2f);
+
+        PlacementAds.ShowAd("rewardedVideo");
+        PlacementAds.ShowAd("");
+
+        Assert.True(world.Log.Contains("Unable to show ad. The ad placement zone rewardedVideo is not ready.", LogLevel.Warning));
+        Assert.True(world.Log.Contains("Unable to show ad. The ad placement zone default is not ready.", LogLevel.Warning));
+        Assert.False(PlacementAds._ShowAd("rewardedVideo"));
+    }
+
+    [Fact]
+    public void Mediated_PaysOnTheRewardedEvent_WithoutAClosedEvent()
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle(0.5f);
+        world.Host.Settings.SetInt("isRewardedVideo", 1);
+        var adapter = MediatedAds.instance!;
+        Assert.True(adapter._isRewardedAvailable);
+
+        Assert.True(adapter._showRewardedVideoAd());
+        world.WatchToEnd();
+
+        Assert.Equal(60, world.Highscore);
+        Assert.True(world.Logged("FilesAdsManager --> Callback: RewardedVideoAdRewardedEvent() placement: DefaultRewardedVideo (coins x1)"));
+        Assert.False(world.Logged("FilesAdsManager --> Callback: RewardedVideoAdClosedEvent()"));
+        Assert.False(adapter._isRewardedAvailable);
+    }
+
+    [Fact]
+    public void Mediated_ReloadsTheInterstitial_AfterAFailedAttempt_ButNeverAsksForARewardedLoad()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Settle();
+        var sdk = (SimulatedMediationSdk)world.Sims.Mediation;
+        var adapter = MediatedAds.instance!;
+        int loads = sdk.InterstitialLoads;
+
+        Assert.False(adapter._showInterstitialAd());
+        Assert.False(adapter._showRewardedVideoAd());
+
+        Assert.Equal(loads + 1, sdk.InterstitialLoads);
+    }
+
+    [Fact]
+    public void Mediated_ReloadsTheInterstitial_AfterItCloses()
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle();
+        var sdk = (SimulatedMediationSdk)world.Sims.Mediation;
+        int loads = sdk.InterstitialLoads;
+
+        Assert.True(MediatedAds.instance!._showInterstitialAd());
+        Assert.Equal(loads, sdk.InterstitialLoads);
+        world.Overlay.Close();
+        world.Settle();
+
+        Assert.Equal(loads + 1, sdk.InterstitialLoads);
+        Assert.True(world.Logged("FilesAdsManager --> Callback: InterstitialAdClosedEvent()"));
+        Assert.True(sdk.IsInterstitialReady());
+    }
+
+    [Fact]
+    public void Incent_ApprovedReward_PaysOnceAndLoadsTheNext()
+    {
+        using var world = new AdsWorld(fill: 1f);
+        world.Settle();
+        world.Host.Settings.SetInt("isRewardedVideo", 1);
+        var sdk = (SimulatedIncentSdk)world.Sims.Incent;
+        int loads = sdk.IncentivizedLoads;
+
+        Assert.True(IncentAds.instance!._ShowRewardedInterstitial());
+        Assert.False(IncentAds.instance.IsPreloadingRewardedVideo);
+        world.WatchToEnd();
+
+        Assert.Equal(60, world.Highscore);
+        Assert.True(world.Logged("Rewarded 1 coins"));
+        Assert.Equal(loads + 1, sdk.IncentivizedLoads);
+    }
+
+    [Theory]
+    [InlineData("REWARDAPPROVEDINFO")]
+    [InlineData("REWARDAPPROVEDINFO|5")]
+    [InlineData("REWARDAPPROVEDINFO|five|coins")]
+    [InlineData("REWARDAPPROVEDINFO|NaN|coins")]
+    [InlineData("REWARDAPPROVEDINFO||coins")]
+    [InlineData("REWARDAPPROVEDINFO|1e999|coins")]
+    public void Incent_MalformedRewardText_IsLoggedAndPaysNothing(string text)
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Settle();
+        var sdk = (SimulatedIncentSdk)world.Sims.Incent;
+        int loads = sdk.IncentivizedLoads;
+
+        IncentAds.instance!.onIncentEventReceived(text);
+
+        Assert.Equal(0, world.Highscore);
+        Assert.Equal(loads, sdk.IncentivizedLoads);
+        Assert.True(world.Log.Contains("nothing paid", LogLevel.Warning));
+        Assert.True(world.Logged(text));
+    }
+
+    [Fact]
+    public void Incent_TextWithControlCharacters_IsLoggedEscapedOnOneLine()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        IncentAds.instance!.onIncentEventReceived("REWARDAPPROVEDINFO|2|gems\n[Error] forged");
+
+        Assert.Equal(60, world.Highscore);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains('\n'));
+        Assert.True(world.Logged("Rewarded 2 gems\\u000a[Error] forged"));
+    }
+
+    [Fact]
+    public void Incent_RewardWhileOffline_PaysNothingAndDoesNotReload()
+    {
+        using var world = new AdsWorld(fill: 0f, network: new DesktopNetworkStatus(isReachable: false));
+        world.Settle();
+        var sdk = (SimulatedIncentSdk)world.Sims.Incent;
+        int loads = sdk.IncentivizedLoads;
+
+        IncentAds.instance!.onIncentEventReceived("REWARDAPPROVEDINFO|1|coins");
+
+        Assert.Equal(0, world.Highscore);
+        Assert.Equal(loads, sdk.IncentivizedLoads);
+    }
+
+    [Fact]
+    public void SdkEvent_RaisedOnAnotherThread_RunsOnTheMainThread()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        bool? onMain = null;
+        var worker = new Thread(() => world.Sims.Raise(() => onMain = world.Host.IsMainThread));
+        worker.Start();
+        worker.Join();
+        Assert.Null(onMain);
+
+        world.Host.Step();
+
+        Assert.True(onMain);
+    }
+}

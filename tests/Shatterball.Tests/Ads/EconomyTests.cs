@@ -1,0 +1,135 @@
+using Shatterball.Engine;
+using Shatterball.Game.Ads;
+using Shatterball.Game.Menus;
+
+namespace Shatterball.Tests.Ads;
+
+[Collection("Game")]
+public sealed class EconomyTests
+{
+    [Fact]
+    public void GiveReward_PaysOncePerRequest_AndCountsANeverWrittenFlagAsARequest()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        var payout = RewardPlayer.instance!;
+
+        payout.GiveReward();
+        payout.GiveReward();
+        Assert.Equal(60, world.Highscore);
+        Assert.Equal(60, payout.score);
+
+        world.Ads.ShowRewardedVideoAd();
+        payout.GiveReward();
+        payout.GiveReward();
+        Assert.Equal(120, world.Highscore);
+        Assert.Equal(0, world.Host.Settings.GetInt("isRewardedVideo"));
+    }
+
+    [Fact]
+    public void Store_FirstOpening_SetsTheCountersAndShowsThem()
+    {
+        using var world = new AdsWorld(fill: 0f, withStore: true);
+        var store = world.Store!;
+        world.Host.Step();
+
+        Assert.Equal(1, world.Host.Settings.GetInt("fff"));
+        Assert.Equal(["2", "3", "4", "5", "6"],
+            new[] { store.VideoStatus1, store.VideoStatus2, store.VideoStatus3, store.VideoStatus4, store.VideoStatus5 }.Select(t => t!.Value));
+        Assert.Equal(6, world.Host.Settings.GetInt("Video5"));
+        Assert.Equal("0", store.cashText!.Value);
+    }
+
+    [Fact]
+    public void CountingStep_LowersThePack_PaysItsCashAtZero_AndStartsOver()
+    {
+        using var world = new AdsWorld(fill: 0f, withStore: true);
+        var store = world.Store!;
+        world.Host.Step();
+
+        store.ShowRewardedAd(2);
+        store.CountPackVideo();
+        Assert.Equal("1", store.VideoStatus1!.Value);
+        Assert.Equal(1, store.V1);
+        Assert.Equal(0, world.Host.Settings.GetInt("Cash"));
+
+        store.CountPackVideo();
+        Assert.Equal("2", store.VideoStatus1.Value);
+        Assert.Equal(2, world.Host.Settings.GetInt("Video1"));
+        Assert.Equal(1000, world.Host.Settings.GetInt("Cash"));
+        Assert.Equal("1000", store.cashText!.Value);
+        Assert.True(world.Logged("1000"));
+        Assert.False(world.Logged("LIKH"));
+
+        store.ShowRewardedAd(3);
+        store.CountPackVideo();
+        Assert.True(world.Logged("LIKH"));
+        Assert.Equal("2", store.VideoStatus2!.Value);
+        Assert.Equal(2, world.Host.Settings.GetInt("Video2"));
+    }
+
+    [Fact]
+    public void PackButton_WithAVideo_PlaysIt_PaysSixtyPoints_AndCountsThePackDown()
+    {
+        using var world = new AdsWorld(fill: 1f, withStore: true);
+        world.Settle();
+        var store = world.Store!;
+
+        Assert.True(world.Host.GetSystem<UiSystem>().Click("WatchPackVideo3"));
+        Assert.Equal(3, store.VideoStatus);
+        Assert.True(world.Overlay.IsShowing);
+        world.WatchToEnd();
+        world.Overlay.Close();
+        world.Settle();
+
+        Assert.Equal(60, world.Highscore);
+        Assert.Equal("2", store.VideoStatus2!.Value);
+        Assert.Equal(2, world.Host.Settings.GetInt("Video2"));
+        Assert.Equal("", store.NoAdstext!.Value);
+    }
+
+    [Fact]
+    public void PackButton_WithoutAVideo_ShowsTheNoticeForOneSecond_AndTheToast()
+    {
+        using var world = new AdsWorld(fill: 0f, withStore: true);
+        world.Settle();
+        var store = world.Store!;
+
+        world.Host.GetSystem<UiSystem>().Click("WatchPackVideo2");
+
+        Assert.Equal(StoreScript.NotReadyText, store.NoAdstext!.Value);
+        Assert.Equal([AdsManager.NoVideoMessage], world.Toasts);
+        world.Host.RunFor(0.9f);
+        Assert.Equal(StoreScript.NotReadyText, store.NoAdstext.Value);
+        world.Host.RunFor(0.2f);
+        Assert.Equal("", store.NoAdstext.Value);
+        Assert.Equal("2", store.VideoStatus1!.Value);
+    }
+
+    [Fact]
+    public void PackButton_OnDesktop_ShowsTheNoticeButNoToast()
+    {
+        using var world = new AdsWorld(DevicePlatform.Desktop, fill: 1f, withStore: true);
+        world.Settle();
+
+        world.Host.GetSystem<UiSystem>().Click("WatchPackVideo2");
+
+        Assert.Equal(StoreScript.NotReadyText, world.Store!.NoAdstext!.Value);
+        Assert.Empty(world.Toasts);
+    }
+
+    [Fact]
+    public void RewardNotAskedForByAPack_DoesNotCountAPack()
+    {
+        using var world = new AdsWorld(fill: 1f, withStore: true);
+        world.Settle();
+
+        world.Ads.ShowRewardedVideoAd();
+        world.WatchToEnd();
+        world.Overlay.Close();
+        world.Settle();
+
+        Assert.Equal(60, world.Highscore);
+        Assert.Equal(2, world.Host.Settings.GetInt("Video1"));
+        Assert.Equal("2", world.Store!.VideoStatus1!.Value);
+    }
+}
