@@ -1,0 +1,72 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Rivals;
+
+/// <summary>
+/// Fades its object's materials out after a wait, swapping in transparent shaders where they exist,
+/// then tells the object's components "FadeCompleted".
+/// </summary>
+public sealed class Fade : Component
+{
+    const string TransparentPrefix = "Transparent/";
+    const string MobilePrefix = "Mobile/";
+
+    /// <summary>The materials to fade; when empty, private copies of the object's own renderer's materials.</summary>
+    public List<Material>? materials;
+    public float waitTime;
+    public float fadeTime = 4f;
+    public bool replaceShaders = true;
+
+    /// <summary>Every shader asked about so far and its transparent variant (or none), for the whole run.</summary>
+    public static readonly Dictionary<Shader, Shader?> replacementShaders = new(ReferenceEqualityComparer.Instance);
+
+    protected override void Start() => StartRoutine(FadeOut());
+
+    IEnumerator<Wait> FadeOut()
+    {
+        if (materials is null || materials.Count == 0)
+            materials = GetComponent<MeshRenderer>() is { } renderer ? new List<Material>(renderer.Materials) : new List<Material>();
+        if (waitTime > 0f) yield return Wait.Seconds(waitTime);
+
+        if (replaceShaders)
+            foreach (var m in materials)
+                if (GetReplacementFor(m.Shader) is { } replacement) m.Shader = replacement;
+
+        foreach (var m in materials)
+            if (!m.HasColor(Material.MainColor))
+            {
+                Log.Error("Material does not have a color property '_Color' so it cannot be faded.", GameObject);
+                yield break;
+            }
+
+        float t = 0f;
+        while (true)
+        {
+            if (t >= fadeTime)
+            {
+                GameObject.SendMessage("FadeCompleted");
+                yield break;
+            }
+            float alpha = 1f - t / fadeTime;
+            for (int i = 0; i < materials.Count; i++)
+            {
+                var m = materials[i];
+                m.SetColor(Material.MainColor, m.GetColor(Material.MainColor).WithAlpha(alpha));
+            }
+            yield return Wait.NextFrame;
+            t += Time.FrameDeltaTime;
+        }
+    }
+
+    /// <summary>The transparent variant of a shader ("Transparent/" + its name without "Mobile/"), or none; remembered per shader.</summary>
+    public static Shader? GetReplacementFor(Shader? shader)
+    {
+        if (shader is null) return null;
+        if (replacementShaders.TryGetValue(shader, out var known)) return known;
+        var name = shader.Name;
+        if (name.StartsWith(MobilePrefix, StringComparison.Ordinal)) name = name[MobilePrefix.Length..];
+        var replacement = name.StartsWith(TransparentPrefix, StringComparison.Ordinal) ? null : Shader.Find(TransparentPrefix + name);
+        replacementShaders[shader] = replacement;
+        return replacement;
+    }
+}

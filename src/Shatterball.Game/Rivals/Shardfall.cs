@@ -1,0 +1,110 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Rivals;
+
+/// <summary>
+/// Breaks its prop into the prop's own triangles. Enabling it prepares an exploded version of the
+/// prop's mesh (shared through <see cref="cache"/> by every prop with the same mesh); <see cref="Explode"/>
+/// then puts a separate effect object in the prop's place, so the caller may deactivate or destroy the
+/// prop right away.
+/// </summary>
+public sealed partial class Shardfall : Component
+{
+    public const string MotionSuffix = " (Shardfall Motion)";
+
+    /// <summary>6 × this stays below the 65535 vertices a mesh can hold.</summary>
+    public const int MaxTriangles = 10922;
+
+    public ExplosionType type = ExplosionType.Visual;
+    public float minSpeed = 1f, maxSpeed = 5f;
+    public float minRotationSpeed = 90f, maxRotationSpeed = 360f;
+    public float fadeWaitTime = 0.5f;
+
+    /// <summary>Seconds of fading; 0 switches fading, and the removal tied to it, off.</summary>
+    public float fadeTime = 2f;
+
+    public bool useGravity;
+    public float colliderThickness = 0.125f;
+    public bool useNormals;
+    public bool useMeshBoundsCenter;
+    public bool allowShadows;
+    public bool shadersAlreadyHandleTransparency;
+    public ShardfallPreparation preparation;
+
+    /// <summary>Prepared data by source mesh (by identity), for the whole run: a kind of prop is prepared once.</summary>
+    public static readonly Dictionary<Mesh, ShardfallPreparation> cache = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Forgets every prepared mesh, so tests start from a cold cache.</summary>
+    internal static void ClearCache() => cache.Clear();
+
+    protected override void OnEnable()
+    {
+        var holder = GetComponent<MeshFilter>();
+        if (holder is null) return;
+        var mesh = holder.SharedMesh;
+        if (mesh is null)
+        {
+            Log.Error($"The {nameof(MeshFilter)} on '{Name}' references no mesh, so there is nothing to shatter.", GameObject);
+            return;
+        }
+        Prepare(mesh, true);
+    }
+
+    /// <summary>Creates the fragments: the effect object in visual mode; none in physics mode or when nothing is prepared.</summary>
+    public GameObject? Explode()
+    {
+        Log.Debug("Explode", GameObject);
+        if (preparation.IsEmpty)
+        {
+            Log.Debug("Not Initialize", GameObject);
+            return null;
+        }
+        string name = Name + MotionSuffix;
+        if (type == ExplosionType.Physics)
+        {
+            ExplodePhysics(name);
+            return null;
+        }
+        var effect = SetUpExplosionPiece(name, true);
+        effect.AddComponent<ShardfallMotion>()
+            .Go(preparation, minSpeed, maxSpeed, minRotationSpeed, maxRotationSpeed, useGravity);
+        return effect;
+    }
+
+    /// <summary>One effect object at the prop's world place, at scale 1, drawn like the prop.</summary>
+    public GameObject SetUpExplosionPiece(string name, bool addFade)
+    {
+        var piece = new GameObject(Host, name);
+        piece.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        piece.AddComponent<MeshFilter>();
+        var renderer = piece.AddComponent<MeshRenderer>();
+        if (GetComponent<MeshRenderer>() is { } source)
+        {
+            renderer.CastShadows = source.CastShadows;
+            renderer.ReceiveShadows = source.ReceiveShadows;
+            renderer.SharedMaterials = source.SharedMaterials;
+            renderer.UseLightProbes = source.UseLightProbes;
+        }
+        if (fadeTime != 0f)
+        {
+            if (addFade)
+            {
+                var fade = piece.AddComponent<Fade>();
+                fade.waitTime = fadeWaitTime;
+                fade.fadeTime = fadeTime;
+                fade.replaceShaders = !shadersAlreadyHandleTransparency;
+                piece.AddComponent<DestroyOnFadeCompletion>();
+            }
+            if (!allowShadows)
+            {
+                renderer.CastShadows = false;
+                renderer.ReceiveShadows = false;
+            }
+        }
+        return piece;
+    }
+
+    /// <summary>min when the two are equal (no draw), else uniform in [min, max].</summary>
+    internal static float UniformBetween(GameRandom random, float min, float max) =>
+        min == max ? min : min + (max - min) * random.Value;
+}
