@@ -14,7 +14,7 @@ public sealed partial class Shardfall
         var rotation = Transform.Rotation;
         var position = Transform.Position;
         // Private copies, one per submesh: the first piece of a submesh fades it for every piece that shares it.
-        var materials = GetComponent<MeshRenderer>()?.Materials ?? [];
+        var materials = CopyMaterials(GetComponent<MeshRenderer>());
         var random = Random;
 
         int s = 0, madeInSubMesh = 0;
@@ -59,5 +59,15 @@ public sealed partial class Shardfall
             piece.AddComponent<BoxCollider>().Size = new Vector3(size.X, colliderThickness, size.Z);
             body.SetDensity(1f);
         }
+    }
+
+    /// <summary>Copies of a renderer's materials, leaving the renderer itself as it was.</summary>
+    static Material[] CopyMaterials(MeshRenderer? renderer)
+    {
+        if (renderer is null) return [];
+        var shared = renderer.MaterialsSpan;
+        var copies = new Material[shared.Length];
+        for (int i = 0; i < copies.Length; i++) copies[i] = new Material(shared[i]);
+        return copies;
     }
 }

@@ -76,7 +76,7 @@ public sealed class ShardfallMotion : Component
         var fall = Vector3.Zero;
         if (useGravity)
         {
-            var g = (placement ?? Transform).InverseTransformDirection(ShatterPhysics.Gravity(Host));
+            var g = (placement ?? Transform).InverseTransformDirection(WorldGravity());
             fall = g * (explosionTime * dt);
         }
 
@@ -89,6 +89,10 @@ public sealed class ShardfallMotion : Component
             triangleCurrentCentroids!, fall, dt, count);
         mesh.Bounds = bounds;
     }
+
+    /// <summary>The physics world's gravity; the usual pull when the scene has no physics world.</summary>
+    Vector3 WorldGravity() =>
+        Host.TryGetSystem<PhysicsWorld3D>(out var world) ? world.Gravity : new Vector3(0f, -9.81f, 0f);
 
     /// <summary>
     /// Mirrors the front face of each of the first <paramref name="totalFrontTriangles"/> triangles into its back face:

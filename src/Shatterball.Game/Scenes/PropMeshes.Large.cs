@@ -9,7 +9,7 @@ internal static partial class PropMeshes
     static readonly Color Glass = new(0.16f, 0.22f, 0.32f);
     static readonly Color Tyre = new(0.08f, 0.08f, 0.09f);
 
-    static Mesh Car(string name, Color paint)
+    internal static Mesh Car(string name, Color paint)
     {
         var b = new PropMeshBuilder();
         var trim = new Color(paint.R * 0.6f, paint.G * 0.6f, paint.B * 0.6f);
@@ -41,7 +41,7 @@ internal static partial class PropMeshes
         return b.Build(name);
     }
 
-    static Mesh Tree()
+    internal static Mesh Tree()
     {
         var b = new PropMeshBuilder();
         var bark = new Color(0.42f, 0.27f, 0.14f);
@@ -53,7 +53,7 @@ internal static partial class PropMeshes
         return b.Build("Tree");
     }
 
-    static Mesh House(string name, Color walls, Color roof)
+    internal static Mesh House(string name, Color walls, Color roof)
     {
         var b = new PropMeshBuilder();
         float w = 6f, d = 6f, h = 4.5f;
@@ -65,7 +65,7 @@ internal static partial class PropMeshes
         return b.Build(name);
     }
 
-    static Mesh Block(string name, float w, float d, float h, int floors, int perSide, Color walls, Color windows, Color roof)
+    internal static Mesh Block(string name, float w, float d, float h, int floors, int perSide, Color walls, Color windows, Color roof)
     {
         var b = new PropMeshBuilder();
         b.Box(new Vector3(0, h / 2f, 0), new Vector3(w, h, d), walls, roof);

@@ -14,7 +14,7 @@ internal static partial class PropMeshes
     static readonly Color Steel = new(0.62f, 0.64f, 0.66f);
     static readonly Color White = new(0.95f, 0.95f, 0.92f);
 
-    static Mesh Flower(string name, float scale, Color petals, Color pot)
+    internal static Mesh Flower(string name, float scale, Color petals, Color pot)
     {
         var b = new PropMeshBuilder();
         float s = scale;
@@ -33,7 +33,7 @@ internal static partial class PropMeshes
         return b.Build(name);
     }
 
-    static Mesh Trashbin()
+    internal static Mesh Trashbin()
     {
         var b = new PropMeshBuilder();
         var body = new Color(0.12f, 0.48f, 0.3f);
@@ -43,7 +43,7 @@ internal static partial class PropMeshes
         return b.Build("Trashbin");
     }
 
-    static Mesh GiveWay()
+    internal static Mesh GiveWay()
     {
         var b = new PropMeshBuilder();
         b.Cylinder(Vector3.Zero, new Vector3(0, 2.0f, 0), 0.04f, 6, Steel);
@@ -66,7 +66,7 @@ internal static partial class PropMeshes
         return b.Build("GiveWay");
     }
 
-    static Mesh LightPole()
+    internal static Mesh LightPole()
     {
         var b = new PropMeshBuilder();
         b.Frustum(Vector3.Zero, new Vector3(0, 0.5f, 0), 0.16f, 0.12f, 6, Metal, Metal);
@@ -77,7 +77,7 @@ internal static partial class PropMeshes
         return b.Build("LightPole");
     }
 
-    static Mesh PicnicTable()
+    internal static Mesh PicnicTable()
     {
         var b = new PropMeshBuilder();
         var wood = new Color(0.6f, 0.38f, 0.18f);
@@ -94,7 +94,7 @@ internal static partial class PropMeshes
         return b.Build("PicnicTable");
     }
 
-    static Mesh ParkBench()
+    internal static Mesh ParkBench()
     {
         var b = new PropMeshBuilder();
         var slat = new Color(0.78f, 0.55f, 0.3f);
@@ -111,7 +111,7 @@ internal static partial class PropMeshes
         return b.Build("ParkBench");
     }
 
-    static Mesh StreetDivider()
+    internal static Mesh StreetDivider()
     {
         var b = new PropMeshBuilder();
         var concrete = new Color(0.8f, 0.8f, 0.77f);
@@ -127,7 +127,7 @@ internal static partial class PropMeshes
         return b.Build("Street_Divider");
     }
 
-    static Mesh Fence()
+    internal static Mesh Fence()
     {
         var b = new PropMeshBuilder();
         var rail = new Color(0.88f, 0.86f, 0.8f);

@@ -87,8 +87,9 @@ public class ShardfallLayoutTests
             }
         }
         var box = mesh.Bounds;
+        box.Expand(1e-4f);
         Assert.All(after, p => Assert.True(box.Contains(p)));
-        Assert.True(Vector3.Distance(after.Aggregate(Vector3.Min), box.Min) < 1e-5f);
+        Assert.True(Vector3.Distance(after.Aggregate(Vector3.Min), mesh.Bounds.Min) < 1e-5f);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal static class ShatterFixture
         var sides = new List<int>(); var caps = new List<int>();
         void Face(Vector3 n, Vector3 u, List<int> into)
         {
-            var v = Vector3.Cross(n, u);
+            var v = Vector3.Cross(u, n); // wound clockwise as seen from outside
             int first = pos.Count;
             Vector3[] corners = [n - u - v, n - u + v, n + u + v, n + u - v];
             for (int i = 0; i < 4; i++)
