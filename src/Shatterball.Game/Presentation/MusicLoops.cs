@@ -1,0 +1,71 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Presentation;
+
+/// <summary>
+/// The two music loops. Each is a whole number of bars, every note written into the loop with its
+/// tail wrapped round to the start, so the clip repeats without a seam.
+/// </summary>
+internal static class MusicLoops
+{
+    /// <summary>Four bars at 120 beats a minute (8 s): C, G, A minor, F with bass, arpeggio, kick and hats.</summary>
+    public static AudioClip Match()
+    {
+        const int beat = SoundSynth.SampleRate / 2;
+        var buffer = new float[16 * beat];
+        int[][] chords = [[48, 52, 55], [43, 47, 50], [45, 48, 52], [41, 45, 48]];
+        var synth = new SoundSynth(11u);
+        for (int bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            for (int b = 0; b < 4; b++)
+            {
+                int at = (bar * 4 + b) * beat;
+                float bass = SoundSynth.Note(chord[0] - 12 + (b == 3 ? 7 : 0));
+                SoundSynth.AddWrapped(buffer, at, beat, t => 0.5f * SoundSynth.Warm(MathF.Tau * bass * t) * SoundSynth.Pluck(t, 0.005f, 0.12f));
+                if (b % 2 == 0)
+                    SoundSynth.AddWrapped(buffer, at, beat / 2, t => 0.7f * MathF.Sin(MathF.Tau * (50f + 90f * MathF.Exp(-t * 30f)) * t) * SoundSynth.Pluck(t, 0.002f, 0.05f));
+                var hat = new float[beat / 8];
+                for (int i = 0; i < hat.Length; i++) hat[i] = synth.Noise() * 0.12f * SoundSynth.Pluck(SoundSynth.Seconds(i), 0.001f, 0.01f);
+                SoundSynth.AddWrapped(buffer, at + beat / 2, hat.Length, t => hat[Math.Min(hat.Length - 1, (int)(t * SoundSynth.SampleRate))]);
+                for (int e = 0; e < 2; e++)
+                {
+                    float f = SoundSynth.Note(chord[(b * 2 + e) % 3] + 12 + (e == 1 && b == 3 ? 12 : 0));
+                    SoundSynth.AddWrapped(buffer, at + e * beat / 2, beat, t => 0.22f * MathF.Sin(MathF.Tau * f * t) * SoundSynth.Pluck(t, 0.004f, 0.09f));
+                }
+            }
+        }
+        return AudioClip.Create("match music", SoundSynth.Normalise(buffer, 0.7f), 1, SoundSynth.SampleRate);
+    }
+
+    /// <summary>Four slow bars at 84 beats a minute: soft pads over A minor, F, C, G and a few bell notes.</summary>
+    public static AudioClip Menu()
+    {
+        const int beat = SoundSynth.SampleRate * 60 / 84;
+        const int bar = 4 * beat;
+        var buffer = new float[4 * bar];
+        int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
+        int[] melody = [76, 72, 74, 71, 72, 69, 67, 71];
+        float barSeconds = SoundSynth.Seconds(bar);
+        for (int i = 0; i < 4; i++)
+        {
+            foreach (var note in chords[i])
+            {
+                float f = SoundSynth.Note(note - 12);
+                // Swells in, holds for the bar and dies away into the next one (wrapping at the end).
+                SoundSynth.AddWrapped(buffer, i * bar, bar + beat, t =>
+                    0.18f * SoundSynth.Warm(MathF.Tau * f * t) * MathF.Min(1f, t / 0.4f) *
+                    (t < barSeconds ? 1f : MathF.Max(0f, 1f - (t - barSeconds) / SoundSynth.Seconds(beat))));
+            }
+            float root = SoundSynth.Note(chords[i][0] - 24);
+            SoundSynth.AddWrapped(buffer, i * bar, bar, t => 0.3f * MathF.Sin(MathF.Tau * root * t) * SoundSynth.Pluck(t, 0.02f, 0.8f));
+            for (int k = 0; k < 2; k++)
+            {
+                float bell = SoundSynth.Note(melody[i * 2 + k]);
+                SoundSynth.AddWrapped(buffer, i * bar + k * 2 * beat, 2 * beat, t =>
+                    0.2f * (MathF.Sin(MathF.Tau * bell * t) + 0.25f * MathF.Sin(MathF.Tau * bell * 2.76f * t)) * SoundSynth.Pluck(t, 0.003f, 0.25f));
+            }
+        }
+        return AudioClip.Create("menu music", SoundSynth.Normalise(buffer, 0.6f), 1, SoundSynth.SampleRate);
+    }
+}
