@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Shatterball.Engine;
 
 namespace Shatterball.Game.Rivals;
@@ -8,18 +9,28 @@ namespace Shatterball.Game.Rivals;
 /// <summary>
 /// The inner loop of the shatter animation: per triangle one spin matrix, then its three front corners
 /// moved and turned and their mirrored back corners written in the same pass, with the bounding box
-/// gathered on the way. Plain structs and refs, no calls per vertex, no bounds checks in the loop.
+/// gathered on the way. It works in 128-bit registers on the mesh's own storage: no calls, no bounds
+/// checks and no allocation per vertex.
 /// </summary>
 internal static class ShardfallKernel
 {
-    /// <summary>Advances <paramref name="count"/> triangles by <paramref name="dt"/> seconds; returns the box around them.</summary>
+    /// <summary>Half-angles up to this use the short series below; larger ones (very fast spins, long frames) the library.</summary>
+    const float SeriesLimit = MathF.PI / 4f;
+
+    static readonly Vector128<float> Xyz = Vector128.Create(-1, -1, -1, 0).AsSingle();
+
+    /// <summary>
+    /// Advances <paramref name="count"/> triangles by <paramref name="dt"/> seconds; returns the box around them.
+    /// <paramref name="spins"/> keeps each triangle's spin matrix (three columns) between steps: with
+    /// <paramref name="reuseSpins"/> (the same frame length as the step before) they are read instead of worked out.
+    /// </summary>
     public static Bounds Advance(Span<Vector3> vertices, Span<Vector3> normals, Span<Vector4> tangents,
         ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> speeds, ReadOnlySpan<Vector3> axes, ReadOnlySpan<float> spinRates,
-        Span<Vector3> centroids, Vector3 fall, float dt, int count)
+        Span<Vector3> centroids, Span<Vector128<float>> spins, bool reuseSpins, Vector3 fall, float dt, int count)
     {
         if (count <= 0) return default;
         if (vertices.Length < 6 * count || directions.Length < count || speeds.Length < count || axes.Length < count ||
-            spinRates.Length < count || centroids.Length < count)
+            spinRates.Length < count || centroids.Length < count || spins.Length < 3 * count)
             throw new ArgumentException("The animation data is shorter than the triangles it animates.");
         bool hasNormals = normals.Length >= 6 * count;
         bool hasTangents = tangents.Length >= 6 * count;
@@ -32,60 +43,111 @@ internal static class ShardfallKernel
         ref Vector3 axis = ref MemoryMarshal.GetReference(axes);
         ref float rate = ref MemoryMarshal.GetReference(spinRates);
         ref Vector3 centre = ref MemoryMarshal.GetReference(centroids);
+        ref Vector128<float> spin = ref MemoryMarshal.GetReference(spins);
 
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
+        var min = Vector128.Create(float.PositiveInfinity);
+        var max = Vector128.Create(float.NegativeInfinity);
+        var drop = fall.AsVector128() & Xyz;
         float halfAngleScale = dt * 0.5f * Rotations.Deg2Rad;
 
         for (int i = 0; i < count; i++)
         {
-            var (sin, cos) = MathF.SinCos(Unsafe.Add(ref rate, i) * halfAngleScale);
-            Spin(Unsafe.Add(ref axis, i) * sin, cos, out var c0, out var c1, out var c2);
+            ref Vector128<float> m = ref Unsafe.Add(ref spin, 3 * i);
+            Vector128<float> c0, c1, c2;
+            if (reuseSpins)
+            {
+                c0 = m; c1 = Unsafe.Add(ref m, 1); c2 = Unsafe.Add(ref m, 2);
+            }
+            else
+            {
+                var (sin, cos) = HalfAngle(Unsafe.Add(ref rate, i) * halfAngleScale);
+                Spin(Unsafe.Add(ref axis, i) * sin, cos, out c0, out c1, out c2);
+                m = c0; Unsafe.Add(ref m, 1) = c1; Unsafe.Add(ref m, 2) = c2;
+            }
 
             ref Vector3 c = ref Unsafe.Add(ref centre, i);
-            var from = c;
-            var to = from + Unsafe.Add(ref dir, i) * (dt * Unsafe.Add(ref speed, i)) + fall;
-            c = to;
+            var from = Vector128.Create(c.X, c.Y, c.Z, 0f);
+            var d = Unsafe.Add(ref dir, i);
+            var to = from + Vector128.Create(d.X, d.Y, d.Z, 0f) * (dt * Unsafe.Add(ref speed, i)) + drop;
+            c = to.AsVector3();
 
             int o = 6 * i;
-            for (int k = 0; k < 3; k++)
-            {
-                ref Vector3 p = ref Unsafe.Add(ref v, o + k);
-                var d = p - from;
-                var moved = c0 * d.X + c1 * d.Y + c2 * d.Z + to;
-                p = moved;
-                Unsafe.Add(ref v, o + 5 - k) = moved;
-                min = Vector3.Min(min, moved);
-                max = Vector3.Max(max, moved);
-            }
+            // Reads take 16 bytes at a 12-byte corner (the extra float belongs to the next corner, still inside
+            // this triangle's six); writes go in ascending order so each spill is overwritten by the next write,
+            // and the sixth corner is written with 12 bytes so the next triangle stays untouched.
+            ref Vector3 p = ref Unsafe.Add(ref v, o);
+            var p0 = Load(ref p, 0); var p1 = Load(ref p, 1); var p2 = Load(ref p, 2);
+            p0 = Turn(p0 - from, c0, c1, c2) + to;
+            p1 = Turn(p1 - from, c0, c1, c2) + to;
+            p2 = Turn(p2 - from, c0, c1, c2) + to;
+            Store(ref p, p0, p1, p2, p2, p1, p0);
+            min = Vector128.MinNative(min, Vector128.MinNative(p0, Vector128.MinNative(p1, p2)));
+            max = Vector128.MaxNative(max, Vector128.MaxNative(p0, Vector128.MaxNative(p1, p2)));
+
             if (hasNormals)
-                for (int k = 0; k < 3; k++)
-                {
-                    ref Vector3 q = ref Unsafe.Add(ref n, o + k);
-                    var turned = c0 * q.X + c1 * q.Y + c2 * q.Z;
-                    q = turned;
-                    Unsafe.Add(ref n, o + 5 - k) = -turned;
-                }
+            {
+                ref Vector3 q = ref Unsafe.Add(ref n, o);
+                var n0 = Turn(Load(ref q, 0), c0, c1, c2);
+                var n1 = Turn(Load(ref q, 1), c0, c1, c2);
+                var n2 = Turn(Load(ref q, 2), c0, c1, c2);
+                Store(ref q, n0, n1, n2, -n2, -n1, -n0);
+            }
             if (hasTangents)
-                for (int k = 0; k < 3; k++)
-                {
-                    ref Vector4 q = ref Unsafe.Add(ref t, o + k);
-                    var turned = c0 * q.X + c1 * q.Y + c2 * q.Z;
-                    q = new Vector4(turned, 0f);
-                    Unsafe.Add(ref t, o + 5 - k) = new Vector4(-turned, -0f);
-                }
+            {
+                ref Vector128<float> q = ref Unsafe.As<Vector4, Vector128<float>>(ref Unsafe.Add(ref t, o));
+                // The fourth component comes out as +0 on the front (masked, never −0) and −0 on the back.
+                var t0 = Turn(q, c0, c1, c2) & Xyz;
+                var t1 = Turn(Unsafe.Add(ref q, 1), c0, c1, c2) & Xyz;
+                var t2 = Turn(Unsafe.Add(ref q, 2), c0, c1, c2) & Xyz;
+                q = t0; Unsafe.Add(ref q, 1) = t1; Unsafe.Add(ref q, 2) = t2;
+                Unsafe.Add(ref q, 3) = -t2; Unsafe.Add(ref q, 4) = -t1; Unsafe.Add(ref q, 5) = -t0;
+            }
         }
-        return Bounds.FromMinMax(min, max);
+        return Bounds.FromMinMax(min.AsVector3(), max.AsVector3());
     }
 
-    /// <summary>The columns of the rotation matrix of the unit quaternion (xyz, w).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Spin(Vector3 xyz, float w, out Vector3 c0, out Vector3 c1, out Vector3 c2)
+    static Vector128<float> Load(ref Vector3 at, int k) =>
+        Unsafe.ReadUnaligned<Vector128<float>>(ref Unsafe.As<Vector3, byte>(ref Unsafe.Add(ref at, k))) & Xyz;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Store(ref Vector3 at, Vector128<float> a, Vector128<float> b, Vector128<float> c,
+        Vector128<float> d, Vector128<float> e, Vector128<float> f)
+    {
+        ref byte bytes = ref Unsafe.As<Vector3, byte>(ref at);
+        Unsafe.WriteUnaligned(ref bytes, a);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref bytes, 12), b);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref bytes, 24), c);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref bytes, 36), d);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref bytes, 48), e);
+        Unsafe.Add(ref at, 5) = f.AsVector3();
+    }
+
+    /// <summary>The 3×3 spin (columns c0, c1, c2) applied to the x, y and z of <paramref name="p"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> Turn(Vector128<float> p, Vector128<float> c0, Vector128<float> c1, Vector128<float> c2) =>
+        Vector128.MultiplyAddEstimate(c2, Vector128.Shuffle(p, Vector128.Create(2)),
+            Vector128.MultiplyAddEstimate(c1, Vector128.Shuffle(p, Vector128.Create(1)), c0 * Vector128.Shuffle(p, Vector128.Create(0))));
+
+    /// <summary>Sine and cosine of a half-angle; a short series for the small angles of one frame's spin.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static (float sin, float cos) HalfAngle(float x)
+    {
+        if (MathF.Abs(x) > SeriesLimit) return MathF.SinCos(x);
+        float x2 = x * x;
+        float sin = x * (1f - x2 * (1f / 6f) * (1f - x2 * (1f / 20f) * (1f - x2 * (1f / 42f) * (1f - x2 * (1f / 72f)))));
+        float cos = 1f - x2 * 0.5f * (1f - x2 * (1f / 12f) * (1f - x2 * (1f / 30f) * (1f - x2 * (1f / 56f) * (1f - x2 * (1f / 90f)))));
+        return (sin, cos);
+    }
+
+    /// <summary>The columns (w = 0) of the rotation matrix of the unit quaternion (xyz, w).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Spin(Vector3 xyz, float w, out Vector128<float> c0, out Vector128<float> c1, out Vector128<float> c2)
     {
         float x = xyz.X, y = xyz.Y, z = xyz.Z;
         float xx = x * x, yy = y * y, zz = z * z, xy = x * y, xz = x * z, yz = y * z, wx = w * x, wy = w * y, wz = w * z;
-        c0 = new Vector3(1f - 2f * (yy + zz), 2f * (xy + wz), 2f * (xz - wy));
-        c1 = new Vector3(2f * (xy - wz), 1f - 2f * (xx + zz), 2f * (yz + wx));
-        c2 = new Vector3(2f * (xz + wy), 2f * (yz - wx), 1f - 2f * (xx + yy));
+        c0 = Vector128.Create(1f - 2f * (yy + zz), 2f * (xy + wz), 2f * (xz - wy), 0f);
+        c1 = Vector128.Create(2f * (xy - wz), 1f - 2f * (xx + zz), 2f * (yz + wx), 0f);
+        c2 = Vector128.Create(2f * (xz + wy), 2f * (yz - wx), 1f - 2f * (xx + yy), 0f);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Shatterball.Engine;
 
 namespace Shatterball.Game.Rivals;
@@ -28,6 +28,10 @@ public sealed class ShardfallMotion : Component
     Transform? placement;
     bool tangentsDropped;
 
+    // Each triangle's spin over one frame, kept while the frame length stays the same (it usually does).
+    Vector128<float>[]? spins;
+    float spinsDt = float.NaN;
+
     /// <summary>Starts the animation of a prepared explosion and puts the fragments in place at once.</summary>
     public void Go(Shardfall.ShardfallPreparation prep, float minSpeed, float maxSpeed, float minRotationSpeed, float maxRotationSpeed, bool useGravity)
     {
@@ -36,6 +40,8 @@ public sealed class ShardfallMotion : Component
         triangleRotationAxes = new Vector3[n];
         triangleSpeeds = new float[n];
         triangleRotationSpeeds = new float[n];
+        spins = new Vector128<float>[3 * n];
+        spinsDt = float.NaN;
         this.useGravity = useGravity;
         explosionTime = 0f;
 
@@ -86,7 +92,8 @@ public sealed class ShardfallMotion : Component
         int count = Math.Min(vertices.Length / 6, preparation.totalFrontTriangles);
         var bounds = ShardfallKernel.Advance(vertices, normals, tangents,
             preparation.triangleNormals, triangleSpeeds!, triangleRotationAxes!, triangleRotationSpeeds!,
-            triangleCurrentCentroids!, fall, dt, count);
+            triangleCurrentCentroids!, spins, dt == spinsDt, fall, dt, count);
+        spinsDt = dt;
         mesh.Bounds = bounds;
     }
 
