@@ -7,8 +7,9 @@ namespace Shatterball.Engine;
 /// <summary>
 /// A body moved by the 3D physics world. Its shape is made of the colliders on its object and on
 /// child objects that have no rigid body of their own. Velocities are in units per second; the
-/// angular velocity is in radians per second about the world axes. Resting bodies fall asleep and
-/// wake when pushed, moved or touched by a moving body.
+/// angular velocity is in radians per second about the world axes. The body turns about its
+/// object's origin (shapes off the origin do not move the centre of mass). Resting bodies fall
+/// asleep and wake when pushed, moved or touched by a moving body.
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
