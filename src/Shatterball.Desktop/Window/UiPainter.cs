@@ -44,7 +44,7 @@ public sealed class UiPainter
         if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
         {
             var tint = obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? button.CurrentTint : Engine.Color.White;
-            DrawImage(image, rect, height, image.Color * tint);
+            DrawImage(image, rect, height, image.Color * tint, element);
         }
         if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Value.Length > 0)
             DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color));
@@ -52,19 +52,29 @@ public sealed class UiPainter
             DrawField(field, box, scale, time);
     }
 
-    void DrawImage(Image image, Rect rect, int height, Engine.Color color)
+    void DrawImage(Image image, Rect rect, int height, Engine.Color color, UiRect element)
     {
         var part = image.FilledPart(rect);
         if (part.Width <= 0 || part.Height <= 0) return;
         var target = ScreenSpace.ToRaylib(part, height);
+        // Turned about the element's pivot; Raylib turns clockwise on its downward y, the game counter-clockwise.
+        float angle = element.Rotation;
+        var origin = Vector2.Zero;
+        if (angle != 0f)
+        {
+            var pivot = ScreenSpace.ToRaylib(rect.Min + rect.Size * element.Pivot, height);
+            origin = pivot - new Vector2(target.X, target.Y);
+            target.X = pivot.X;
+            target.Y = pivot.Y;
+        }
         var c = ScreenSpace.ToRaylib(color);
         if (image.Sprite is { } sprite && sprites.Get(sprite) is { } texture)
         {
             float u0 = (part.X - rect.X) / rect.Width, u1 = (part.XMax - rect.X) / rect.Width;
             var source = new Rectangle(u0 * texture.Width, 0, (u1 - u0) * texture.Width, texture.Height);
-            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, c);
+            Raylib.DrawTexturePro(texture, source, target, origin, -angle, c);
         }
-        else Raylib.DrawRectangleRec(target, c);
+        else Raylib.DrawRectanglePro(target, origin, -angle, c);
     }
 
     void DrawText(string value, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color)

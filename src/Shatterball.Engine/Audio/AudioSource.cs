@@ -20,7 +20,7 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
-    /// <summary>Starts playing when the source is first enabled.</summary>
+    /// <summary>Starts playing from the top whenever the source is enabled (when its scene starts, and after being switched back on).</summary>
     public bool PlayOnAwake { get; set; }
 
     public bool IsPlaying { get; private set; }
@@ -71,7 +71,7 @@ public sealed class AudioSource : Component
     protected internal override void OnEnable()
     {
         Host.GetSystem<AudioMixer>().Add(this);
-        if (PlayOnAwake && PlayCount == 0) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()

@@ -69,8 +69,36 @@ public sealed class UiRect : Component
     /// <summary>Screen pixels per reference pixel for this rectangle.</summary>
     public float ScaleFactor => Canvas?.ScaleFactor ?? Canvas.ScaleFor(Host.Screen, 1280f, 720f);
 
-    /// <summary>Where the rectangle is on the screen, in pixels (origin bottom-left).</summary>
+    /// <summary>Where the rectangle is on the screen, in pixels (origin bottom-left), before any rotation.</summary>
     public Rect ScreenRect => ComputeScreenRect(ScaleFactor);
+
+    /// <summary>
+    /// The pivot's place on the screen in pixels. Setting it moves the rectangle there, whatever its
+    /// anchors (for elements placed from screen coordinates, like arrows at the screen's edge).
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get
+        {
+            var r = ScreenRect;
+            return r.Min + r.Size * Pivot;
+        }
+        set => AnchoredPosition += (value - ScreenPosition) / ScaleFactor;
+    }
+
+    /// <summary>
+    /// Turn of the drawn element about its pivot, in degrees counter-clockwise as seen on the screen:
+    /// the z angle of the object's local rotation. Hit tests ignore it.
+    /// </summary>
+    public float Rotation
+    {
+        get => Transform.LocalEulerAngles.Z;
+        set
+        {
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(e.X, e.Y, value);
+        }
+    }
 
     Rect ComputeScreenRect(float scale)
     {

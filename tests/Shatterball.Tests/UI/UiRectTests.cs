@@ -75,4 +75,23 @@ public class UiRectTests
         var names = f.Ui.Elements.Select(e => e.GameObject.Name).ToArray();
         Assert.Equal(new[] { "back", "backChild", "front", "top" }, names);
     }
+
+    [Fact]
+    public void ScreenPosition_MovesThePivotToScreenPixels_WhateverTheAnchorsAndScale()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var obj = new GameObject(f.Host, "arrow");
+        obj.Transform.SetParent(f.Canvas.Transform, false);
+        var r = obj.AddComponent<UiRect>().Anchor(1f, 0.5f);
+        r.Size = new Vector2(40, 40);
+
+        r.ScreenPosition = new Vector2(100, 980);
+        Assert.Equal(100f, r.ScreenPosition.X, 3);
+        Assert.Equal(980f, r.ScreenPosition.Y, 3);
+        Assert.Equal(new Rect(70, 950, 60, 60), r.ScreenRect);
+
+        r.Rotation = 90f;
+        Assert.Equal(90f, r.Rotation, 3);
+        Assert.Equal(new Rect(70, 950, 60, 60), r.ScreenRect);
+    }
 }

@@ -11,6 +11,7 @@ public sealed class SandboxHud : Component
     public Text? ClickText { get; set; }
     public InputField? NameField { get; set; }
     public AudioSource? Hum { get; set; }
+    public UiRect? Arrow { get; set; }
     public AudioClip? ClickSound { get; set; }
 
     public int Clicks { get; private set; }
@@ -26,6 +27,7 @@ public sealed class SandboxHud : Component
     protected override void Update()
     {
         if (FillBar != null) FillBar.FillAmount = 0.5f + 0.5f * MathF.Sin(Time.Time * 1.5f);
+        if (Arrow != null) Arrow.Rotation = Time.Time * 45f;
         if (Readout is null) return;
         var stick = Host.GetSystem<TouchJoystick>();
         if (Hum != null) Hum.Pitch = 1f + 0.5f * MathF.Max(MathF.Abs(stick.Horizontal), MathF.Abs(stick.Vertical));

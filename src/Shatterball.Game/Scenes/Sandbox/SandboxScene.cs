@@ -52,6 +52,12 @@ public static class SandboxScene
         iconImage.Sprite = Sprite.Procedural("power-dot", 32, 32, PowerDot);
         iconImage.RaycastTarget = false;
 
+        var arrow = Element(host, canvas, "Arrow", 0f, 1f, new Vector2(430, -110), new Vector2(44, 44));
+        var arrowImage = arrow.AddComponent<Image>();
+        arrowImage.Sprite = Sprite.Procedural("arrow", 32, 32, ArrowPixel);
+        arrowImage.RaycastTarget = false;
+        hud.Arrow = arrow.GetComponent<UiRect>();
+
         var button = Element(host, canvas, "CountButton", 1f, 1f, new Vector2(-130, -110), new Vector2(200, 56));
         button.AddComponent<Image>().Color = new Color(0.95f, 0.55f, 0.1f);
         button.AddComponent<Button>().OnClick.Add(hud.CountClick, nameof(SandboxHud.CountClick));
@@ -91,6 +97,13 @@ public static class SandboxScene
         float r = MathF.Sqrt(dx * dx + dy * dy);
         if (r > 1f) return Color.Clear;
         return Color.Lerp(new Color(1f, 1f, 0.8f), new Color(1f, 0.6f, 0f), r).WithAlpha(MathF.Min(1f, (1f - r) * 6f));
+    }
+
+    /// <summary>A white arrow pointing right (first row at the top).</summary>
+    static Color ArrowPixel(int x, int y)
+    {
+        float halfWidth = x < 16 ? 4f : (31 - x) * 0.5f;
+        return MathF.Abs(y - 15.5f) <= halfWidth ? Color.White : Color.Clear;
     }
 
     static GameObject Element(GameHost host, GameObject parent, string name, float anchorX, float anchorY, Vector2 position, Vector2 size)
