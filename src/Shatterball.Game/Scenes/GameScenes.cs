@@ -30,5 +30,6 @@ public static class GameScenes
         host.Scenes.Register(Boot, h => BootScene.Build(h, firstScene));
         host.Scenes.Register(MainMenu, PlaceholderMenuScene.Build);
         host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
+        Driving.VehicleScenes.Register(host);
     }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Game.Scenes.Driving;
+
+/// <summary>
+/// A driving scene on one hill track: the vehicle chosen in the shop at the start, a side camera that
+/// follows it with the touch controls and the dashboard hung in front, and a chase camera in a corner
+/// whose view the C key changes.
+/// </summary>
+public static class DrivingScene
+{
+    public static void Build(GameHost host, HillTrack track)
+    {
+        host.GetSystem<PhysicsWorld2D>();
+        Lighting(host);
+        HillGround.Build(host, track);
+
+        var spec = VehicleSpec.Selected(host.Settings.GetInt("SelectedVehicle", 1));
+        float startX = 0f;
+        var vehicle = VehicleBuilder.Build(host, spec, new Vector2(startX, track.Height(startX) + spec.WheelRadius + spec.Height + 0.6f), DrivingLayers.Vehicle);
+        var touch = vehicle.AddComponent<MobileControl>();
+
+        var camera = SideCamera(host, vehicle.Transform, track.Sky);
+        var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
+        OnScreenControls.Build(host, camera, touch, canvas);
+        Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
+        SceneUi.Label(host, canvas, "Track", track.Title, new Vector2(0.5f, 1f), new Vector2(0, -30), 26f, Color.White);
+        SceneUi.Button(host, canvas, "Back", "Back", new Vector2(0f, 1f), new Vector2(200, -44), new Vector2(110, 50), new Color(0.2f, 0.2f, 0.25f, 0.8f),
+            (() => host.Scenes.LoadScene(VehicleScenes.LevelSelection), "BackToLevels"));
+        ChaseCamera(host, vehicle.Transform);
+
+        new GameObject(host, "Report").AddComponent<VehicleReport>().vehicle = vehicle;
+    }
+
+    internal static void Lighting(GameHost host)
+    {
+        var light = host.GetSystem<RenderSettings>();
+        light.LightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.6f));
+    }
+
+    internal static Camera SideCamera(GameHost host, Transform target, Color sky)
+    {
+        var obj = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(target.Position.X + 4f, target.Position.Y + 1.5f, -20f);
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 6f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = sky;
+        var follow = obj.AddComponent<CameraControl>();
+        follow.target = target;
+        follow.offset = new Vector3(-4f, -1.5f, 0f);
+        return camera;
+    }
+
+    static void ChaseCamera(GameHost host, Transform target)
+    {
+        var obj = new GameObject(host, "Chase Camera");
+        var camera = obj.AddComponent<Camera>();
+        camera.Rect = new Rect(0.72f, 0.64f, 0.26f, 0.32f);
+        camera.Depth = 1f;
+        camera.CullingMask = ~(1 << DrivingLayers.Controls);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.6f, 0.8f, 0.95f);
+        var chase = obj.AddComponent<MyVehicleCameraController>();
+        chase.target = target;
+        chase.targetFixedPosition = target.Find("CameraMount");
+        chase.smoothFollowSettings.distance = 8f;
+        chase.smoothFollowSettings.height = 3f;
+    }
+}

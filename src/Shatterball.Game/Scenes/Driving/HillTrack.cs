@@ -1,0 +1,22 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Scenes.Driving;
+
+/// <summary>One hill track: its scene, its name on the level choice, the shape of its ground and its colours.</summary>
+public sealed record HillTrack(string Scene, string Title, float Length, Func<float, float> Height, Color Grass, Color Soil, Color Sky)
+{
+    /// <summary>Rolling green hills that grow taller along the way.</summary>
+    public static readonly HillTrack GreenHills = new("HillTrack1", "Green Hills", 600f,
+        x => Ramp(x) * (2.2f * MathF.Sin(x / 11f) + 1.1f * MathF.Sin(x / 4.7f + 1f) + 0.02f * x),
+        new Color(0.35f, 0.72f, 0.25f), new Color(0.45f, 0.32f, 0.2f), new Color(0.55f, 0.8f, 0.98f));
+
+    /// <summary>Steep dunes with crests to jump from.</summary>
+    public static readonly HillTrack DesertDunes = new("HillTrack2", "Desert Dunes", 600f,
+        x => Ramp(x) * (4.5f * MathF.Pow(MathF.Abs(MathF.Sin(x / 16f)), 1.6f) + 0.8f * MathF.Sin(x / 3.1f)),
+        new Color(0.93f, 0.8f, 0.45f), new Color(0.78f, 0.55f, 0.3f), new Color(0.98f, 0.85f, 0.65f));
+
+    public static readonly IReadOnlyList<HillTrack> All = new[] { GreenHills, DesertDunes };
+
+    // A flat start: the hills rise over the first 30 units.
+    static float Ramp(float x) => Math.Clamp((x - 10f) / 30f, 0f, 1f);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Game.Scenes.Driving;
+
+/// <summary>
+/// The test drive: the red, police (manual gears) and gray vehicles parked on one stretch of bumpy
+/// ground, each on a layer of its own so they pass through one another; the camera's switcher picks
+/// which one the keys drive, and shows the speedometer for the police vehicle.
+/// </summary>
+public static class TestDriveScene
+{
+    public static readonly HillTrack Ground = new("TestDrive", "Test drive", 400f,
+        x => x < 15f ? 0f : 0.9f * MathF.Sin(x / 6f) + 0.5f * MathF.Sin(x / 2.3f),
+        new Color(0.4f, 0.6f, 0.3f), new Color(0.4f, 0.36f, 0.3f), new Color(0.7f, 0.78f, 0.85f));
+
+    public static void Build(GameHost host)
+    {
+        var world = host.GetSystem<PhysicsWorld2D>();
+        for (int a = 0; a < 3; a++)
+            for (int b = a + 1; b < 3; b++) world.IgnoreLayerCollision(DrivingLayers.Vehicle + a, DrivingLayers.Vehicle + b);
+        DrivingScene.Lighting(host);
+        HillGround.Build(host, Ground);
+
+        // The vehicles first: their start-up (joints) runs before the switcher parks two of them.
+        var red = Park(host, VehicleSpec.RedCar, 0f, 0);
+        var police = Park(host, VehicleSpec.PoliceCar, -4f, 1);
+        var gray = Park(host, VehicleSpec.GrayCar, -8f, 2);
+
+        var camera = DrivingScene.SideCamera(host, red.Transform, Ground.Sky);
+        var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
+        var speedometer = Speedometer.Build(host, camera, police, new Vector2(0.5f, 0.17f)).GameObject;
+
+        var selector = camera.GameObject.AddComponent<GUIVehicleSelector>();
+        selector.redCar = red.GameObject;
+        selector.policeCar = police.GameObject;
+        selector.grayCar = gray.GameObject;
+        selector.speedometer = speedometer;
+        SceneUi.Button(host, canvas, "Back", "Back", new Vector2(1f, 1f), new Vector2(-70, -40), new Vector2(110, 50), new Color(0.2f, 0.2f, 0.25f, 0.8f),
+            (() => host.Scenes.LoadScene(VehicleScenes.LevelSelection), "BackToLevels"));
+        new GameObject(host, "Report").AddComponent<VehicleReport>().vehicle = red;
+    }
+
+    static SimpleControlVehicle Park(GameHost host, VehicleSpec spec, float x, int slot) =>
+        VehicleBuilder.Build(host, spec, new Vector2(x, spec.WheelRadius + spec.Height + 0.5f), DrivingLayers.Vehicle + slot);
+}

@@ -1,0 +1,25 @@
+using Shatterball.Engine;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Game.Scenes.Driving;
+
+/// <summary>Adds the driven vehicle to the run report: where it is, how fast it goes and the gear the dashboard shows.</summary>
+public sealed class VehicleReport : Component, IReportContributor
+{
+    public SimpleControlVehicle? vehicle;
+
+    protected override void Awake() => Host.GetSystem<ReportBuilder>().AddContributor(this);
+
+    protected override void OnDestroy() => Host.GetSystem<ReportBuilder>().RemoveContributor(this);
+
+    public void Contribute(ReportBuilder report)
+    {
+        if (vehicle is null || vehicle.IsDestroyed) return;
+        report.Set("vehicle", new VehicleFigures(
+            MathF.Round(vehicle.Transform.Position.X, 3) + 0f, // + 0 turns a −0 into 0
+            MathF.Round(vehicle.Body.Velocity.X, 3) + 0f,
+            vehicle.getActualGear() + 1));
+    }
+
+    public sealed record VehicleFigures(float x, float vx, int gear);
+}
