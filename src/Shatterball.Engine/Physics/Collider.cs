@@ -45,7 +45,7 @@ public abstract partial class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set { if (center == value) return; center = value; Rebuild(); }
+        set { if (center == value) return; center = value; Resize(); }
     }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
@@ -56,17 +56,17 @@ public abstract partial class Collider : Component
     protected internal override void OnDestroy() => Rebuild();
 
     /// <summary>Asks the world to rebuild this collider's shape and attachment before the next step or query.</summary>
-    protected void Rebuild()
+    private protected void Rebuild()
     {
         if (!awoken) return;
         (World ??= Host.GetSystem<PhysicsWorld3D>()).MarkDirty(this);
     }
 
     /// <summary>Same as <see cref="Rebuild"/> for size changes that can be applied to the shape in place.</summary>
-    protected void Resize()
+    private protected void Resize()
     {
         sizeChanged = true;
-        if (Body is { } body) body.ScaleCheckNeeded = true;
+        if (Body is { } body) World?.QueueResize(body);
         else Rebuild();
     }
 

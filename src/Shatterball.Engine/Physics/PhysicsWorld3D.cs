@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
     readonly List<Collider> dirtyColliders = new();
     readonly List<Rigidbody> forced = new();
     readonly List<PhysicsBody> massChanged = new();
+    readonly List<PhysicsBody> resized = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly ContactRecorder contacts;
     readonly TriggerTracker triggers;
@@ -76,6 +77,13 @@ public sealed partial class PhysicsWorld3D : HostSystem
 
     internal void QueueForces(Rigidbody rb) => forced.Add(rb);
 
+    internal void QueueResize(PhysicsBody body)
+    {
+        if (body.ScaleCheckNeeded) return;
+        body.ScaleCheckNeeded = true;
+        resized.Add(body);
+    }
+
     protected internal override void OnPhysicsStep(float dt)
     {
         Flush();
@@ -106,6 +114,14 @@ public sealed partial class PhysicsWorld3D : HostSystem
     /// <summary>Brings switched-on, switched-off and removed colliders and bodies into the world. Never runs inside a step.</summary>
     internal void Flush()
     {
+        // Sizes first: a collider resized and then switched off is rebuilt below anyway.
+        for (int i = 0; i < resized.Count; i++)
+        {
+            var pb = resized[i];
+            if (pb.Index >= 0 && pb.SyncFromTransform() && pb.Owner is { } owner) owner.ApplyMass();
+            pb.ScaleCheckNeeded = false;
+        }
+        resized.Clear();
         if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0) return;
         for (int i = 0; i < dirtyBodies.Count; i++)
         {
