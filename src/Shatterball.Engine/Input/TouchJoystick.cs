@@ -14,6 +14,7 @@ namespace Shatterball.Engine;
 public sealed class TouchJoystick : HostSystem
 {
     int processedFrame = -1;
+    bool seenAnyFrame;
     int finger = -1;
     float horizontal, vertical;
     Vector2 origin, knob;
@@ -65,10 +66,14 @@ public sealed class TouchJoystick : HostSystem
 
         var input = Host.Input;
         bool seen = false;
+        // Made in the middle of a press (game code asked for the stick late), it takes the finger already down.
+        bool adopt = !seenAnyFrame;
+        seenAnyFrame = true;
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
-            if (finger < 0 && t.Phase == TouchPhase.Began && !Host.GetSystem<UiSystem>().IsTouchOverUi(t.FingerId))
+            bool starts = t.Phase == TouchPhase.Began || (adopt && t.Phase is TouchPhase.Moved or TouchPhase.Stationary);
+            if (finger < 0 && starts && !Host.GetSystem<UiSystem>().IsTouchOverUi(t.FingerId))
             {
                 finger = t.FingerId;
                 origin = t.Position;

@@ -109,4 +109,17 @@ public class TouchJoystickTests
         Assert.Equal((0f, 0f), (stick.Horizontal, stick.Vertical));
         Assert.False(stick.IsInUse);
     }
+
+    [Fact]
+    public void Joystick_AskedForMidPress_TakesTheFingerAlreadyDown()
+    {
+        using var f = new UiFixture();
+        f.Input.TouchDown(new Vector2(300, 300));
+        f.Host.Step(2);
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        Assert.True(stick.IsTouching);
+        f.Input.TouchMove(new Vector2(350, 300));
+        f.Host.Step();
+        Assert.Equal(0.5f, stick.Horizontal, 5);
+    }
 }
