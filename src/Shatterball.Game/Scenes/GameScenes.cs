@@ -11,6 +11,7 @@ public static class GameScenes
     public const string Boot = "Boot";
     public const string MainMenu = "MainMenu";
     public const string Sandbox = Scenes.Sandbox.SandboxScene.Name;
+    public const string Practice = Scenes.Practice.PracticeScene.Name;
 
     /// <summary>Registers the scenes and loads "Boot", which opens <paramref name="firstScene"/> (the menu by default).</summary>
     public static void Launch(GameHost host, string? firstScene = null)
@@ -31,5 +32,6 @@ public static class GameScenes
         host.Scenes.Register(MainMenu, PlaceholderMenuScene.Build);
         host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
         Driving.VehicleScenes.Register(host);
+        host.Scenes.Register(Practice, Scenes.Practice.PracticeScene.Build);
     }
 }

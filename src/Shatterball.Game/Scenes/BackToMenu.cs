@@ -1,0 +1,12 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>The back key (Escape on a desktop) leaves a side scene for the main menu.</summary>
+public sealed class BackToMenu : Component
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Host.Scenes.LoadScene(GameScenes.MainMenu);
+    }
+}

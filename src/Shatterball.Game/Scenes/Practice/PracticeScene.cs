@@ -1,0 +1,57 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Presentation;
+
+namespace Shatterball.Game.Scenes.Practice;
+
+/// <summary>
+/// "Practice": a walled yard with a ball pushed by the axes and twelve spinning "car" pickups in a
+/// ring; each one touched bursts, the counter goes up, and the twelfth wins.
+/// </summary>
+public static class PracticeScene
+{
+    public const string Name = "Practice";
+    public const int Pickups = 12;
+
+    public static void Build(GameHost host)
+    {
+        SceneKit.Sunlight(host);
+        SceneKit.WalledGround(host, 24f, 24f, new Color(0.3f, 0.55f, 0.35f), new Color(0.75f, 0.72f, 0.65f));
+
+        var ball = MeshObject.CreatePrimitive(host, PrimitiveType.Sphere, "Player",
+            SceneKit.Colored("Ball", new Color(0.95f, 0.8f, 0.1f), "Standard"));
+        ball.Tag = "Player";
+        ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().Mass = 1f;
+        var controller = ball.AddComponent<PlayerController>();
+        controller.speed = 10f;
+
+        var pickups = new GameObject(host, "Pickups");
+        var carMesh = PropKit.MeshOf("car")!;
+        for (int i = 0; i < Pickups; i++)
+        {
+            float angle = i * MathF.Tau / Pickups;
+            var pickup = MeshObject.Create(host, "Pickup", carMesh, PropKit.MaterialOf("car"));
+            pickup.Tag = "car";
+            pickup.Transform.SetParent(pickups.Transform, false);
+            pickup.Transform.Position = new Vector3(MathF.Sin(angle) * 7f, 0.1f, MathF.Cos(angle) * 7f);
+            // Small and turning, like a toy on a stand.
+            pickup.Transform.LocalScale = new Vector3(0.35f);
+            pickup.Transform.EulerAngles = new Vector3(0f, angle * Rotations.Rad2Deg, 0f);
+            var trigger = pickup.AddComponent<BoxCollider>();
+            trigger.Size = carMesh.Bounds.Size;
+            trigger.Center = carMesh.Bounds.Center;
+            trigger.IsTrigger = true;
+            pickup.AddComponent<Rotator1>().speed = 60;
+        }
+
+        var camera = SceneKit.MainCamera(host, new Vector3(0f, 14f, -13f), Vector3.Zero);
+        camera.GameObject.AddComponent<CameraController>().player = ball;
+
+        var canvas = SceneKit.Canvas(host);
+        canvas.AddComponent<BackToMenu>();
+        controller.countText = SceneKit.Label(host, canvas, "Count Text", 0f, 1f, new Vector2(120f, -40f), new Vector2(220f, 50f), 32f);
+        controller.winText = SceneKit.Label(host, canvas, "Win Text", 0.5f, 0.5f, new Vector2(0f, 60f), new Vector2(500f, 90f), 64f);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Presentation;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Presentation;
+
+[Collection("Game")]
+public class PracticeTests
+{
+    static GameHost LoadPractice(ScriptedInput? input = null)
+    {
+        var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Input = input });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Practice);
+        host.Step();
+        return host;
+    }
+
+    static (Text count, Text win) Texts(GameHost host) =>
+        (host.Find("Count Text")!.GetComponent<Text>()!, host.Find("Win Text")!.GetComponent<Text>()!);
+
+    static void RollOnto(GameHost host, GameObject ball, GameObject pickup)
+    {
+        ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        ball.Transform.Position = pickup.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void Pickups_EleventhShowsNoWin_TwelfthShowsYouWin()
+    {
+        using var host = LoadPractice();
+        var ball = host.FindWithTag("Player")!;
+        var pickups = host.FindAllWithTag("car");
+        var (count, win) = Texts(host);
+        Assert.Equal(12, pickups.Count);
+        Assert.Equal("Count: 0", count.Value);
+        Assert.Equal("", win.Value);
+
+        for (int i = 0; i < 11; i++) RollOnto(host, ball, pickups[i]);
+        Assert.Equal("Count: 11", count.Value);
+        Assert.Equal("", win.Value);
+        Assert.Single(host.FindAllWithTag("car"));
+
+        RollOnto(host, ball, pickups[11]);
+        Assert.Equal("Count: 12", count.Value);
+        Assert.Equal("You Win!", win.Value);
+        Assert.Empty(host.FindAllWithTag("car"));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Trigger_WithAnotherTag_ChangesNothing()
+    {
+        using var host = LoadPractice();
+        var ball = host.FindWithTag("Player")!;
+        var pickup = host.FindAllWithTag("car")[0];
+        pickup.Tag = "Tree";
+
+        RollOnto(host, ball, pickup);
+
+        Assert.Equal("Count: 0", Texts(host).count.Value);
+        Assert.False(pickup.IsDestroyed);
+    }
+
+    [Fact]
+    public void Axes_PushTheBallAcrossTheYard()
+    {
+        var input = new ScriptedInput();
+        using var host = LoadPractice(input);
+        var ball = host.FindWithTag("Player")!;
+        input.SetAxis("Horizontal", 1f);
+
+        host.RunFor(1f);
+
+        Assert.True(ball.Transform.Position.X > 1f, $"ball at {ball.Transform.Position}");
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+    }
+}
