@@ -106,20 +106,32 @@ internal sealed class ContactRecorder
         {
             var e = begun[i];
             if (e.Count == 0) continue;
-            var toA = new ContactPoint[e.Count];
-            var toB = new ContactPoint[e.Count];
-            for (int k = 0; k < e.Count; k++)
-            {
-                var p = points[e.First + k];
-                float separation = Vector3.Dot(p.OnB - p.OnA, p.Normal);
-                toA[k] = new ContactPoint(p.OnB, -p.Normal, separation);
-                toB[k] = new ContactPoint(p.OnA, p.Normal, separation);
-            }
-            Send(e.A, new Collision(e.B, toA, e.VelocityA - e.VelocityB));
-            Send(e.B, new Collision(e.A, toB, e.VelocityB - e.VelocityA));
+            if (Wants(e.A)) Send(e.A, new Collision(e.B, Points(e, towardsA: true), e.VelocityA - e.VelocityB));
+            if (Wants(e.B)) Send(e.B, new Collision(e.A, Points(e, towardsA: false), e.VelocityB - e.VelocityA));
         }
         begun.Clear();
         points.Clear();
+    }
+
+    ContactPoint[] Points(in Begun e, bool towardsA)
+    {
+        var result = new ContactPoint[e.Count];
+        for (int k = 0; k < e.Count; k++)
+        {
+            var p = points[e.First + k];
+            float separation = Vector3.Dot(p.OnB - p.OnA, p.Normal);
+            result[k] = towardsA
+                ? new ContactPoint(p.OnB, -p.Normal, separation)
+                : new ContactPoint(p.OnA, p.Normal, separation);
+        }
+        return result;
+    }
+
+    static bool Wants(Collider self)
+    {
+        if (ContactListeners.Wants(self.GameObject)) return true;
+        var owner = self.AttachedRigidbody?.GameObject;
+        return owner != null && owner != self.GameObject && ContactListeners.Wants(owner);
     }
 
     /// <summary>To the collider's object, and to its rigid body's object when that is another one.</summary>
