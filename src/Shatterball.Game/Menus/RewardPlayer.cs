@@ -28,6 +28,7 @@ public sealed class RewardPlayer : Component
         Settings.SetInt("isRewardedVideo", 0);
         score = Settings.GetInt("Highscore") + score1;
         Settings.SetInt("Highscore", score);
+        Log.Debug($"Rewarded video paid {NumberText.Format(score1)} points; points now {NumberText.Format(score)}");
         RewardPaid?.Invoke();
     }
 

@@ -54,7 +54,7 @@ public sealed class AdOverlayView : Component
             shownShow = show;
             shownSecond = shownReports = -1;
             shownOutcome = null;
-            if (title != null) title.Value = show.Network + " — " + show.Kind;
+            if (title != null) title.Value = show.Network + " - " + show.Kind;
         }
         int second = (int)MathF.Ceiling(overlay.SecondsLeft);
         if (second != shownSecond || overlay.Outcome != shownOutcome)

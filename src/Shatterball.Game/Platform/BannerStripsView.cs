@@ -29,7 +29,7 @@ public sealed class BannerStripsView : Component
             if (view.ActiveSelf != strip.Visible) view.SetActive(strip.Visible);
             if (!strip.Visible) continue;
             Place(rect, strip);
-            string wanted = strip.Loaded ? SimulatedBannerVideoSdk.NetworkName + " — " + strip.Label : strip.Label + " (no fill)";
+            string wanted = strip.Loaded ? SimulatedBannerVideoSdk.NetworkName + " - " + strip.Label : strip.Label + " (no fill)";
             if (text.Value != wanted) text.Value = wanted;
         }
     }
