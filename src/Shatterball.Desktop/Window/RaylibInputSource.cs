@@ -34,6 +34,7 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, raylib) in KeyMap)
         {
             bool held = Raylib.IsKeyDown(raylib) || pressedThisFrame.Contains(raylib);
+            if (key == Key.Enter) held |= Raylib.IsKeyDown(KeyboardKey.KpEnter) || pressedThisFrame.Contains(KeyboardKey.KpEnter);
             if (key == Key.Escape && gamepad)
                 held |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
             state.SetKey(key, held);

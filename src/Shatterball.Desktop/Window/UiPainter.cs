@@ -128,6 +128,8 @@ public sealed class UiPainter
         Raylib.DrawCircleV(knob, range * 0.45f, new Raylib_cs.Color(255, 255, 255, 170));
     }
 
+    static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
+
     void DrawGui(Gui gui)
     {
         float size = gui.FontSize;
@@ -138,7 +140,7 @@ public sealed class UiPainter
             {
                 case GuiKind.Box:
                     Raylib.DrawRectangleRec(box, new Raylib_cs.Color(20, 20, 20, 190));
-                    DrawText(c.Text, box, size, TextAlignment.UpperCenter, Raylib_cs.Color.White);
+                    DrawText(c.Text, Inset(box, 4f), size, TextAlignment.UpperCenter, Raylib_cs.Color.White);
                     break;
                 case GuiKind.Button:
                     byte shade = c.Pressed ? (byte)40 : c.Hover ? (byte)90 : (byte)60;
@@ -147,7 +149,7 @@ public sealed class UiPainter
                     DrawText(c.Text, box, size, TextAlignment.MiddleCenter, Raylib_cs.Color.White);
                     break;
                 default:
-                    DrawText(c.Text, box, size, TextAlignment.UpperLeft, Raylib_cs.Color.White);
+                    DrawText(c.Text, Inset(box, 2f), size, TextAlignment.UpperLeft, Raylib_cs.Color.White);
                     break;
             }
         }

@@ -19,7 +19,7 @@ public sealed class Gui : HostSystem
     int processedFrame = -1;
 
     /// <summary>Text size of the GUI's controls, in pixels.</summary>
-    public float FontSize { get; set; } = 16f;
+    public float FontSize { get; set; } = 13f;
 
     /// <summary>What was drawn in the current (or, between frames, the last) GUI pass.</summary>
     public IReadOnlyList<GuiCommand> Commands => current;
