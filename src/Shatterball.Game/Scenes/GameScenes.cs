@@ -12,6 +12,8 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
     public const string Sandbox = Scenes.Sandbox.SandboxScene.Name;
     public const string Practice = Scenes.Practice.PracticeScene.Name;
+    public const string Level1 = "Level1";
+    public const string Tatorial = "Tatorial";
 
     /// <summary>Registers the scenes and loads "Boot", which opens <paramref name="firstScene"/> (the menu by default).</summary>
     public static void Launch(GameHost host, string? firstScene = null)
@@ -33,5 +35,7 @@ public static class GameScenes
         host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
         Driving.VehicleScenes.Register(host);
         host.Scenes.Register(Practice, Scenes.Practice.PracticeScene.Build);
+        host.Scenes.Register(Level1, Level1Scene.Build);
+        host.Scenes.Register(Tatorial, TatorialScene.Build);
     }
 }

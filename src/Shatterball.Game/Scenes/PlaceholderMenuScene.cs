@@ -1,8 +1,9 @@
+using System.Numerics;
 using Shatterball.Engine;
 
 namespace Shatterball.Game.Scenes;
 
-/// <summary>A stand-in main menu until the real one exists.</summary>
+/// <summary>A small stand-in main menu until the real one exists: Play opens the city match, Tutorial the tutorial.</summary>
 public static class PlaceholderMenuScene
 {
     public static void Build(GameHost host)
@@ -10,5 +11,14 @@ public static class PlaceholderMenuScene
         new GameObject(host, "Menu");
         Menus.StorePanelBuilder.Build(host);
         Menus.ClaimDialogBuilder.Build(host);
+        var camera = new GameObject(host, "Menu Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
+        var canvas = UiKit.Canvas(host, "MenuCanvas");
+        var c = canvas.Transform;
+        UiKit.Label(host, "Title", c, new(0.5f, 0.5f), new(0f, 180f), new(900f, 120f), "Shatterball", 96f, new Color(1f, 0.85f, 0.2f));
+        UiKit.Button(host, "Play", c, new(0.5f, 0.5f), new(0f, 10f), new(320f, 80f), "Play",
+            () => host.Scenes.LoadScene(GameScenes.Level1), "Play");
+        UiKit.Button(host, "Tutorial", c, new(0.5f, 0.5f), new(0f, -100f), new(320f, 80f), "Tutorial",
+            () => host.Scenes.LoadScene(GameScenes.Tatorial), "Tutorial");
     }
 }

@@ -1,0 +1,19 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Match;
+
+/// <summary>What every ball does to a prop it has broken, so no ball chases or breaks it again.</summary>
+public static class PropState
+{
+    public const string Broken = "Untagged";
+
+    public static void DisableColliders(GameObject prop)
+    {
+        var list = prop.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) c.Enabled = false;
+    }
+
+    /// <summary>True while the prop exists and no ball has broken it.</summary>
+    public static bool IsStanding(GameObject? prop) => prop is { IsDestroyed: false } && prop.Tag != Broken;
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Rivals;
+using Shatterball.Game.Scenes.City;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>
+/// The city match: a city drawn from the host's seed, the player's ball on a spawn point, four rivals
+/// chasing the street props, the match screen and the controller that runs the two minutes.
+/// </summary>
+public static class Level1Scene
+{
+    public const float MatchLength = 120f;
+
+    public static void Build(GameHost host)
+    {
+        var plan = new CityPlan(host.Random);
+        var world = CityBuilder.Build(host, plan);
+        var hud = MatchHud.Build(host, withRivals: true, MatchLength);
+        var sounds = MatchSoundsBuilder.Build(host);
+
+        var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, MatchLength);
+        ball.sounds = sounds;
+        var rivals = new[]
+        {
+            MatchBalls.Rival<SimpleAi1>(host, 1, RivalSpot(world, 1, 0), hud, world.StreetProps),
+            MatchBalls.Rival<SimpleAi2>(host, 2, RivalSpot(world, 2, 1), hud, world.StreetProps),
+            MatchBalls.Rival<SimpleAi3>(host, 3, RivalSpot(world, 3, 2), hud, world.StreetProps),
+            MatchBalls.Rival<SimpleAi4>(host, 4, RivalSpot(world, 4, 3), hud, world.StreetProps),
+        };
+        foreach (var r in rivals) r.GetComponent<SimpleAi>()!.sounds = sounds;
+
+        var controller = new GameObject(host, "GamePlay").AddComponent<GamePlayScript>();
+        controller.Transform.Position = ball.Transform.Position;
+        controller.Positions.AddRange(world.SpawnPoints);
+        controller.Player = ball.GameObject;
+        controller.Ball1 = rivals[0]; controller.Ball2 = rivals[1]; controller.Ball3 = rivals[2]; controller.Ball4 = rivals[3];
+        Wire(controller, hud, sounds);
+        controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
+
+        if (host.GetSystem<AutopilotSwitch>().Enabled)
+        {
+            var pilot = ball.GameObject.AddComponent<Autopilot>();
+            pilot.props.AddRange(world.AllProps);
+            pilot.footprints.AddRange(world.Footprints);
+            float half = plan.Extent / 2f;
+            pilot.grid = new AutopilotGrid(new Vector2(-half, -half), new Vector2(half, half), 2f);
+        }
+    }
+
+    /// <summary>The rivals start on the other spawn points, each on its own spot.</summary>
+    static Vector3 RivalSpot(CityWorld world, int number, int spawn)
+    {
+        var point = world.SpawnPoints[(spawn + 1) % world.SpawnPoints.Count].Transform;
+        return point.GetChild(number - 1).Position;
+    }
+
+    /// <summary>Connects the controller to the match screen (shared with the tutorial).</summary>
+    public static void Wire(GamePlayScript controller, MatchHud hud, Presentation.MatchSounds sounds)
+    {
+        controller.counterText = hud.Counter;
+        controller.PlayScreen = hud.PlayScreen;
+        controller.GameEndScreen = hud.GameEndScreen;
+        controller.PlayerNameText = hud.PlayerName;
+        controller.Ai1 = hud.RivalNames[0]; controller.Ai2 = hud.RivalNames[1]; controller.Ai3 = hud.RivalNames[2]; controller.Ai4 = hud.RivalNames[3];
+        controller.Ai1Screen = hud.RivalTags[0]; controller.Ai2Screen = hud.RivalTags[1]; controller.Ai3Screen = hud.RivalTags[2]; controller.Ai4Screen = hud.RivalTags[3];
+        controller.BlastParticles = MatchEffects.Blast(controller.Host);
+        controller.sounds = sounds;
+    }
+}
