@@ -28,10 +28,11 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (window only)", HelpName = "FILE" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run at exit", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print debug lines on the console" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
-            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, verbose,
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, verbose, autopilot,
         };
         root.Validators.Add(r =>
         {
@@ -71,6 +72,7 @@ public static class GameCommandLine
             Screenshot = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             Report = result.GetValue(report) is { } rep ? Path.GetFullPath(rep) : null,
             Verbose = result.GetValue(verbose),
+            Autopilot = result.GetValue(autopilot),
         };
     }
 

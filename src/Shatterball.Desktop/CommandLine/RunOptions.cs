@@ -16,4 +16,7 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>The match plays itself: the stick steers the player's ball to the props.</summary>
+    public bool Autopilot { get; init; }
 }

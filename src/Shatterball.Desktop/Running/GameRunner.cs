@@ -29,6 +29,7 @@ public static class GameRunner
             FrameDelta = FrameDelta,
         };
         using var host = new GameHost(hostOptions);
+        host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
         GameScenes.Register(host);
         if (options.Scene is { } scene && !host.Scenes.Exists(scene))
         {

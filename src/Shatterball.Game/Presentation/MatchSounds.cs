@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Presentation;
 
@@ -11,27 +10,25 @@ public sealed class MatchSounds : Component
 {
     public AudioSource? effects;
     public AudioSource? music;
-    public AudioClip? burstSmall, burstLarge, burstBuilding, thud, tick;
 
-    /// <summary>How many shatter bursts were asked for (for run reports and tests).</summary>
+    /// <summary>How many shatter bursts were asked for (for tests).</summary>
     public int bursts;
 
-    public void Burst(string tag)
+    /// <summary>The burst of a prop about to shatter, sized by the prop.</summary>
+    public void Burst(GameObject prop)
     {
         bursts++;
-        var clip = ShatterTables.IsBuilding(tag) ? burstBuilding
-            : tag is "car" or "Tree" or "Fence" or "car1" or "small_buildings1" ? burstLarge
-            : burstSmall;
-        effects?.PlayOneShot(clip);
+        effects?.PlayOneShot(GameSounds.BurstFor(prop));
     }
 
-    public void Thud() => effects?.PlayOneShot(thud);
+    public void Thud() => effects?.PlayOneShot(GameSounds.Thud);
 
-    public void Tick() => effects?.PlayOneShot(tick, 0.8f);
+    public void Tick() => effects?.PlayOneShot(GameSounds.Tick, 0.8f);
 
     public void StartMusic()
     {
         if (music is null || music.IsPlaying) return;
+        music.Clip ??= GameSounds.MatchMusic;
         music.Loop = true;
         music.Play();
     }

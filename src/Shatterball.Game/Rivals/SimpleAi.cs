@@ -142,12 +142,12 @@ public abstract class SimpleAi : Component
     {
         Flowers.Remove(g);
         if (body != null) body.Mass += scaleVal;
+        sounds?.Burst(g);
         var propBody = g.GetComponent<Rigidbody>();
         if (propBody != null) Destroy(propBody);
         var shards = g.AddComponent<Shardfall>();
         shards.useGravity = true;
         shards.Explode();
-        sounds?.Burst(g.Tag);
         g.SetActive(false);
         Des(g);
         PlayerPoints += ShatterTables.IsBuilding(g.Tag) ? scaleVal + 10f : scaleVal + 1f;

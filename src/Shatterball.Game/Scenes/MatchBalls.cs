@@ -41,6 +41,8 @@ public static class MatchBalls
         var model = MeshObject.Create(host, "BallModel", host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Sphere), material);
         model.Transform.SetParent(player.Transform, worldPositionStays: false);
         model.Transform.LocalScale = Vector3.One;
+        // Contacts name the collider's object, so the model carries the player's tag as well.
+        model.Tag = "Player";
         model.AddComponent<SphereCollider>().Radius = PlayerRadius;
         Ball.SelectedBall = model;
 

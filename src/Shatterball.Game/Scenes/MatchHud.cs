@@ -82,8 +82,7 @@ public sealed class MatchHud
     {
         var image = UiKit.Panel(host, "Arrow" + (rival + 1), canvas, Vector2.Zero, Vector2.Zero, new(48f, 48f), RivalColours[rival]);
         image.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        image.Sprite = ArrowSprites.For(0);
-        image.AddComponent<ArrowSprites>();
+        image.Sprite = EdgeArrowSprite.Get();
         image.GameObject.SetActive(false);
         return image.GameObject;
     }

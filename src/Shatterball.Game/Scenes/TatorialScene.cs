@@ -13,7 +13,6 @@ public static class TatorialScene
 {
     public static void Build(GameHost host)
     {
-        var looks = host.GetSystem<PropLooks>();
         var cube = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Cube);
         Slab(host, "Road", cube, new Color(0.22f, 0.23f, 0.25f), new Vector3(0f, -0.5f, 20f), new Vector3(14f, 1f, 70f)).AddComponent<BoxCollider>();
         Slab(host, "SidewalkLeft", cube, new Color(0.68f, 0.68f, 0.66f), new Vector3(-8.5f, 0.005f, 20f), new Vector3(3f, 0.01f, 70f));
@@ -25,9 +24,9 @@ public static class TatorialScene
         Edge(host, new Vector3(0f, 2f, 55.5f), new Vector3(16f, 4f, 1f));
 
         var props = new GameObject(host, "TutorialProps");
-        CityBuilder.MakeProp(host, looks.For("TatorialFlower"), "TatorialFlower", new Vector3(0f, 0f, 8f), 0f, props.Transform);
-        CityBuilder.MakeProp(host, looks.For("car1"), "car1", new Vector3(0f, 0f, 20f), 90f, props.Transform);
-        CityBuilder.MakeBuilding(host, looks.For("small_buildings1"), "small_buildings1", new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform);
+        CityBuilder.MakeProp(host, "TatorialFlower", new Vector3(0f, 0f, 8f), 0f, props.Transform);
+        CityBuilder.MakeProp(host, "car1", new Vector3(0f, 0f, 20f), 90f, props.Transform);
+        CityBuilder.MakeBuilding(host, "small_buildings1", new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform);
 
         var hud = MatchHud.Build(host, withRivals: false, Level1Scene.MatchLength);
         var sounds = MatchSoundsBuilder.Build(host);

@@ -15,15 +15,14 @@ public static class CityBuilder
             StreetProps = new GameObject(host, "StreetProps"),
             Buildings = new GameObject(host, "Buildings"),
         };
-        var looks = host.GetSystem<PropLooks>();
         foreach (var p in plan.Props)
         {
-            var prop = MakeProp(host, looks.For(p.Tag), p.Tag, p.Position, p.Yaw, world.StreetProps.Transform);
+            var prop = MakeProp(host, p.Tag, p.Position, p.Yaw, world.StreetProps.Transform);
             world.AllProps.Add(prop);
         }
         foreach (var b in plan.Buildings)
         {
-            var building = MakeBuilding(host, looks.For(b.Tag), b.Tag, b.Position, b.Size, world.Buildings.Transform);
+            var building = MakeBuilding(host, b.Tag, b.Position, b.Size, world.Buildings.Transform);
             world.AllProps.Add(building);
             var half = new Vector2(b.Size.X, b.Size.Z) / 2f;
             var centre = new Vector2(b.Position.X, b.Position.Z);
@@ -33,22 +32,15 @@ public static class CityBuilder
         return world;
     }
 
-    public static GameObject MakeProp(GameHost host, PropLook look, string tag, Vector3 position, float yaw, Transform parent)
-    {
-        var prop = MeshObject.Create(host, tag, look.Mesh, look.Material);
-        prop.Tag = tag;
-        prop.Transform.SetParent(parent, worldPositionStays: false);
-        prop.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
-        var box = prop.AddComponent<BoxCollider>();
-        box.Center = look.ColliderCenter;
-        box.Size = look.ColliderSize;
-        return prop;
-    }
+    /// <summary>A prop of the kit's kind <paramref name="tag"/>: shared mesh, static box collider, the tag.</summary>
+    public static GameObject MakeProp(GameHost host, string tag, Vector3 position, float yaw, Transform parent) =>
+        PropKit.Create(host, tag, position, yaw, parent) ?? new GameObject(host, tag);
 
-    public static GameObject MakeBuilding(GameHost host, PropLook look, string tag, Vector3 position, Vector3 size, Transform parent)
+    /// <summary>A building of the kit's kind, stretched to the planned size.</summary>
+    public static GameObject MakeBuilding(GameHost host, string tag, Vector3 position, Vector3 size, Transform parent)
     {
-        var building = MakeProp(host, look, tag, position, 0f, parent);
-        var unit = look.ColliderSize;
+        var building = MakeProp(host, tag, position, 0f, parent);
+        var unit = PropKit.MeshOf(tag)?.Bounds.Size ?? Vector3.One;
         building.Transform.LocalScale = new Vector3(size.X / unit.X, size.Y / unit.Y, size.Z / unit.Z);
         return building;
     }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Match;
+
+[Collection("Game")]
+public class TutorialTests
+{
+    [Fact]
+    public void Rows_ApplyInAnyOrderThePowerAllows_AndTheLastReturnsToTheMenu()
+    {
+        Ball? ball = null;
+        GameObject? flower = null, car = null, house = null;
+        using var fx = new MatchFixture(GamePlayScript.TutorialScene, f =>
+        {
+            ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f));
+            for (int i = 0; i < 6; i++) ball.Arrows.Add(new GameObject(f.Host, "Arrow" + i));
+            flower = MatchFixture.Prop(f.Host, "TatorialFlower", new Vector3(5f, 0f, 0f));
+            car = MatchFixture.Prop(f.Host, "car1", new Vector3(10f, 0f, 0f));
+            house = MatchFixture.Prop(f.Host, "small_buildings1", new Vector3(20f, 0f, 0f));
+        });
+        fx.Host.Step();
+        foreach (var a in ball!.Arrows) a.SetActive(false);
+        ball.Arrows[0].SetActive(true);
+        bool[] Arrows() => ball.Arrows.Select(a => a.ActiveSelf).ToArray();
+
+        MatchFixture.Touch(ball, car!);
+        MatchFixture.Touch(ball, house!);
+        Assert.Equal(0, ball.shattered);
+
+        MatchFixture.Touch(ball, flower!);
+        Assert.Equal(1f + 1.1f, Ball.ballpower);
+        Assert.Equal(new[] { false, true, true, false, false, false }, Arrows());
+
+        MatchFixture.Touch(ball, house!);
+        Assert.Equal("small_buildings1", house!.Tag);
+
+        MatchFixture.Touch(ball, car!);
+        Assert.Equal(1f + 1.1f + 5f, Ball.ballpower);
+        Assert.Equal(new[] { false, false, true, true, true, false }, Arrows());
+
+        MatchFixture.Touch(ball, house);
+        Assert.Equal(new[] { false, false, true, false, true, true }, Arrows());
+        Assert.Equal(1.5f + 3f + 6f, ball.PlayerPoints);
+        Assert.Equal(10, Ball.totalPlayerPoints);
+
+        fx.Host.RunFor(1.9f);
+        Assert.Equal(GamePlayScript.TutorialScene, fx.Host.Scenes.ActiveScene.Name);
+        fx.Host.RunFor(0.2f);
+        Assert.Equal(GameScenes.MainMenu, fx.Host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TimeDoesNotRunOutsideTheCity()
+    {
+        Ball? ball = null;
+        using var fx = new MatchFixture(GamePlayScript.TutorialScene, f => ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f), totalTime: 30f));
+        GamePlayScript.isGameStart = true;
+        GamePlayScript.isGameComplete = false;
+        fx.Host.RunFor(2f);
+        Assert.Equal(30f, ball!.totalTime);
+        Assert.False(GamePlayScript.isGameComplete);
+    }
+}
