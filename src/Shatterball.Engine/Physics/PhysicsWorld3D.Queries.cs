@@ -5,7 +5,8 @@ using Jitter2.LinearMath;
 
 namespace Shatterball.Engine;
 
-// Scene queries: rays and spheres against the colliders in the world, filtered by layer mask.
+// Scene queries: rays and spheres against the colliders in the world, filtered by layer mask. They see
+// objects where the code last put them (a teleport just before a query counts).
 public sealed partial class PhysicsWorld3D
 {
     readonly List<IDynamicTreeProxy> queryCandidates = new();
@@ -20,7 +21,7 @@ public sealed partial class PhysicsWorld3D
         hit = default;
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length)) return false;
-        Flush();
+        Synchronize();
         var dir = direction / length;
         queryMask = layerMask;
         queryTriggers = includeTriggers;
@@ -37,7 +38,7 @@ public sealed partial class PhysicsWorld3D
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = false)
     {
         if (!(radius > 0f) || !float.IsFinite(radius)) return 0;
-        Flush();
+        Synchronize();
         queryMask = layerMask;
         queryTriggers = includeTriggers;
         JVector c = center;

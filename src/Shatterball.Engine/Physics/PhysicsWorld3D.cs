@@ -86,9 +86,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
 
     protected internal override void OnPhysicsStep(float dt)
     {
-        Flush();
-        PushTransforms();
-        Flush();
+        Synchronize();
         for (int i = 0; i < forced.Count; i++) forced[i].ApplyPendingForces(dt);
         forced.Clear();
 
@@ -103,6 +101,14 @@ public sealed partial class PhysicsWorld3D : HostSystem
     }
 
     protected internal override void OnEndOfFrame() => Flush();
+
+    /// <summary>Brings every code-made change into the world: new and removed colliders and bodies, then moves and resizes.</summary>
+    internal void Synchronize()
+    {
+        Flush();
+        PushTransforms();
+        Flush();
+    }
 
     public override void Dispose()
     {

@@ -63,4 +63,22 @@ public class QueryTests
         Assert.Equal(1, world.OverlapSphere(Vector3.Zero, 1f, results, layerMask: ~(1 << 3)));
         Assert.Same(near, results[0].GameObject);
     }
+
+    [Fact]
+    public void Raycast_RightAfterATeleport_SeesTheNewPlace()
+    {
+        using var host = NewHost();
+        var rb = Ball(host, "ball", Vector3.Zero);
+        rb.UseGravity = false;
+        var post = Box(host, "post", new Vector3(0f, 0f, 5f), Vector3.One);
+        host.Step();
+
+        rb.Transform.Position = new Vector3(20f, 0f, 0f);
+        post.Transform.Position = new Vector3(-20f, 0f, 0f);
+
+        Assert.True(host.World().Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(rb.GameObject, hit.GameObject);
+        Assert.True(host.World().Raycast(new Vector3(-20f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(post, hit.GameObject);
+    }
 }
