@@ -26,6 +26,9 @@ public static class PropKit
     /// <summary>The shader the props draw with; fading swaps in its "Transparent/" twin.</summary>
     public const string ShaderName = "Diffuse";
 
+    /// <summary>The least horizontal depth of a prop's collider, in metres.</summary>
+    public const float MinColliderDepth = 0.3f;
+
     static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
     static readonly object gate = new();
@@ -60,7 +63,7 @@ public static class PropKit
     /// <summary>
     /// A prop of the kind <paramref name="tag"/> standing at the world <paramref name="position"/>, turned by
     /// <paramref name="yaw"/> degrees about the vertical, under <paramref name="parent"/> when given. It carries the
-    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh; scale stays 1.
+    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep); scale stays 1.
     /// An unknown tag logs an error and gives null.
     /// </summary>
     public static GameObject? Create(GameHost host, string tag, Vector3 position, float yaw, Transform? parent = null)
@@ -78,7 +81,9 @@ public static class PropKit
         var renderer = prop.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = MaterialOf(tag);
         var box = prop.AddComponent<BoxCollider>();
-        box.Size = mesh.Bounds.Size;
+        var size = mesh.Bounds.Size;
+        // A sign or a fence is only centimetres thick; a deeper box keeps a rolling ball from slipping through it.
+        box.Size = new Vector3(MathF.Max(size.X, MinColliderDepth), size.Y, MathF.Max(size.Z, MinColliderDepth));
         box.Center = mesh.Bounds.Center;
         return prop;
     }

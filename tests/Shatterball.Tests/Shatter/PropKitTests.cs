@@ -28,7 +28,8 @@ public class PropKitTests
         Assert.InRange(mesh.Bounds.Min.Y, -0.01f, 0.01f); // stands on the ground
 
         var box = a.GetComponent<BoxCollider>()!;
-        Assert.Equal(mesh.Bounds.Size, box.Size);
+        var size = mesh.Bounds.Size;
+        Assert.Equal(new Vector3(MathF.Max(size.X, 0.3f), size.Y, MathF.Max(size.Z, 0.3f)), box.Size);
         Assert.Equal(mesh.Bounds.Center, box.Center);
         Assert.Null(a.GetComponent<Rigidbody>());
         Assert.Equal(new Vector3(3f, 0f, 4f), a.Transform.Position);
