@@ -275,7 +275,7 @@ public sealed partial class Rigidbody : Component
         return asleep;
     }
 
-    /// <summary>Remembers the motion when the body leaves the world (a later body starts from rest).</summary>
+    /// <summary>The body left the world (switched off or deactivated); the next one starts from rest.</summary>
     internal void ForgetBody()
     {
         Body = null;
