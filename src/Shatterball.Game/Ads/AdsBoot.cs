@@ -24,6 +24,22 @@ public static class AdsBoot
         Child<AdsManager>(boot);
         Child<RewardPlayer>(boot);
         Child<offlineEarnings>(boot);
+        host.GetSystem<ReportBuilder>().AddSection("ads", () => Report(host));
+    }
+
+    /// <summary>What the run's report tells about ads: full-screen ads shown, toasts, the mediator's last draw.</summary>
+    static object Report(GameHost host)
+    {
+        var overlay = host.Find("AdOverlay")?.GetComponent<AdOverlay>();
+        var toast = host.Find("Toast")?.GetComponent<InWindowToast>();
+        return new
+        {
+            platform = host.Platform.Device.ToString().ToLowerInvariant(),
+            fullScreenAdsShown = overlay?.ShownCount ?? 0,
+            toasts = toast?.History ?? new List<string>(),
+            leader = AdsManager.instance?.rand,
+            previousLeader = AdsManager.instance?.Old,
+        };
     }
 
     /// <summary>Forgets the ads statics of an earlier run; each host is a run of its own.</summary>

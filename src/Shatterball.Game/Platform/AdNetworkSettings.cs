@@ -18,6 +18,12 @@ public sealed record AdNetworkSettings
     /// <summary>Share of shows that fail to start playing, 0 … 1.</summary>
     public float ShowFailRate { get; init; }
 
+    /// <summary>
+    /// When set, the network raises its events on a worker thread, as mediation SDKs do on a phone;
+    /// the game still handles them on the main thread.
+    /// </summary>
+    public bool WorkerThreadEvents { get; init; }
+
     /// <summary>The same settings with every number brought into its sensible range.</summary>
     public AdNetworkSettings Clamped() => this with
     {

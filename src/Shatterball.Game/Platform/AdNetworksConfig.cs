@@ -5,7 +5,7 @@ public sealed record AdNetworksConfig
 {
     public AdNetworkSettings BannerVideo { get; init; } = new() { FillRate = 0.9f, LoadDelay = 1.0f, AdSeconds = 5f };
     public AdNetworkSettings Placement { get; init; } = new() { FillRate = 0.8f, LoadDelay = 1.5f, AdSeconds = 5f };
-    public AdNetworkSettings Mediated { get; init; } = new() { FillRate = 0.7f, LoadDelay = 2.0f, AdSeconds = 5f };
+    public AdNetworkSettings Mediated { get; init; } = new() { FillRate = 0.7f, LoadDelay = 2.0f, AdSeconds = 5f, WorkerThreadEvents = true };
     public AdNetworkSettings Incent { get; init; } = new() { FillRate = 0.6f, LoadDelay = 2.5f, AdSeconds = 5f };
 
     public static AdNetworksConfig Defaults { get; } = new();

@@ -37,9 +37,9 @@ public sealed class AdSlot
             if (network.Draw() < network.Settings.FillRate)
             {
                 IsLoaded = true;
-                if (loaded != null) network.Ads.Raise(loaded);
+                if (loaded != null) network.Raise(loaded);
             }
-            else if (failed != null) network.Ads.Raise(() => failed("No fill"));
+            else if (failed != null) network.Raise(() => failed("No fill"));
         });
     }
 

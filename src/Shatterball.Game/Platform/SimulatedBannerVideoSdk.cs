@@ -73,7 +73,7 @@ public sealed class SimulatedBannerVideoSdk : SimulatedNetwork, IBannerVideoSdk
         public void Show()
         {
             if (!slot.Take()) return;
-            sdk.Ads.Raise(() => OnAdOpening?.Invoke());
+            sdk.Raise(() => OnAdOpening?.Invoke());
             sdk.Play("rewarded video", skippable: false, outcome =>
             {
                 if (outcome == AdOutcome.Failed) return;
@@ -81,13 +81,13 @@ public sealed class SimulatedBannerVideoSdk : SimulatedNetwork, IBannerVideoSdk
                 {
                     var reward = new AdReward(1, "coins");
                     sdk.Report("Reward: 1 coins");
-                    sdk.Ads.Raise(() => OnAdRewarded?.Invoke(reward));
+                    sdk.Raise(() => OnAdRewarded?.Invoke(reward));
                 }
-            }, () => sdk.Ads.Raise(() => OnAdClosed?.Invoke()));
-            sdk.Ads.Raise(() => OnAdStarted?.Invoke());
+            }, () => sdk.Raise(() => OnAdClosed?.Invoke()));
+            sdk.Raise(() => OnAdStarted?.Invoke());
         }
 
         /// <summary>The player tapped the ad and left for the advertiser (the overlay's ad link).</summary>
-        internal void LeaveApplication() => sdk.Ads.Raise(() => OnAdLeavingApplication?.Invoke());
+        internal void LeaveApplication() => sdk.Raise(() => OnAdLeavingApplication?.Invoke());
     }
 }

@@ -77,7 +77,7 @@ public sealed class SimulatedIncentSdk : SimulatedNetwork, IIncentSdk
     {
         var name = receiver;
         if (name is null) return;
-        Ads.Raise(() =>
+        Raise(() =>
         {
             var target = Ads.Host.Find(name);
             if (target is null)

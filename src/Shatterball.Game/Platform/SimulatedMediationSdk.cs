@@ -65,15 +65,15 @@ public sealed class SimulatedMediationSdk : SimulatedNetwork, IMediationSdk
     {
         if (!interstitial.Take())
         {
-            Ads.Raise(() => InterstitialAdShowFailedEvent?.Invoke(new MediationError(520, "No ads to show")));
+            Raise(() => InterstitialAdShowFailedEvent?.Invoke(new MediationError(520, "No ads to show")));
             return;
         }
         Play("interstitial", skippable: false, outcome =>
         {
-            if (outcome == AdOutcome.Failed) Ads.Raise(() => InterstitialAdShowFailedEvent?.Invoke(new MediationError(520, "Show failed")));
-        }, () => Ads.Raise(() => InterstitialAdClosedEvent?.Invoke()));
-        Ads.Raise(() => InterstitialAdOpenedEvent?.Invoke());
-        Ads.Raise(() => InterstitialAdShowSucceededEvent?.Invoke());
+            if (outcome == AdOutcome.Failed) Raise(() => InterstitialAdShowFailedEvent?.Invoke(new MediationError(520, "Show failed")));
+        }, () => Raise(() => InterstitialAdClosedEvent?.Invoke()));
+        Raise(() => InterstitialAdOpenedEvent?.Invoke());
+        Raise(() => InterstitialAdShowSucceededEvent?.Invoke());
     }
 
     public bool IsRewardedVideoAvailable() => rewarded.IsLoaded;
@@ -82,33 +82,33 @@ public sealed class SimulatedMediationSdk : SimulatedNetwork, IMediationSdk
     {
         if (!rewarded.Take())
         {
-            Ads.Raise(() => RewardedVideoAdShowFailedEvent?.Invoke(new MediationError(520, "No ads to show")));
+            Raise(() => RewardedVideoAdShowFailedEvent?.Invoke(new MediationError(520, "No ads to show")));
             return;
         }
-        Ads.Raise(() => RewardedVideoAvailabilityChangedEvent?.Invoke(false));
-        Ads.Raise(() => RewardedVideoAdOpenedEvent?.Invoke());
+        Raise(() => RewardedVideoAvailabilityChangedEvent?.Invoke(false));
+        Raise(() => RewardedVideoAdOpenedEvent?.Invoke());
         Play("rewarded video", skippable: false, outcome =>
         {
             if (outcome == AdOutcome.Failed)
             {
-                Ads.Raise(() => RewardedVideoAdShowFailedEvent?.Invoke(new MediationError(520, "Show failed")));
+                Raise(() => RewardedVideoAdShowFailedEvent?.Invoke(new MediationError(520, "Show failed")));
                 return;
             }
-            Ads.Raise(() => RewardedVideoAdEndedEvent?.Invoke());
+            Raise(() => RewardedVideoAdEndedEvent?.Invoke());
             if (outcome != AdOutcome.Finished) return;
             var placement = new MediationPlacement("DefaultRewardedVideo", "coins", 1);
             Report($"Reward: {placement}");
-            Ads.Raise(() => RewardedVideoAdRewardedEvent?.Invoke(placement));
+            Raise(() => RewardedVideoAdRewardedEvent?.Invoke(placement));
         }, () =>
         {
-            Ads.Raise(() => RewardedVideoAdClosedEvent?.Invoke());
+            Raise(() => RewardedVideoAdClosedEvent?.Invoke());
             LoadRewarded();
         });
-        Ads.Raise(() => RewardedVideoAdStartedEvent?.Invoke());
+        Raise(() => RewardedVideoAdStartedEvent?.Invoke());
     }
 
     /// <summary>The player tapped the interstitial (the overlay's ad link).</summary>
-    internal void ClickInterstitial() => Ads.Raise(() => InterstitialAdClickedEvent?.Invoke());
+    internal void ClickInterstitial() => Raise(() => InterstitialAdClickedEvent?.Invoke());
 
     public void ValidateIntegration()
     {

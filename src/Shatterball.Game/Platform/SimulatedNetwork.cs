@@ -26,6 +26,19 @@ public abstract class SimulatedNetwork
 
     internal float Draw() => random.Value * 0.999999f;
 
+    readonly object workerLock = new();
+    Task workerEvents = Task.CompletedTask;
+
+    /// <summary>
+    /// Raises an SDK event. A network set to use a worker thread raises it there (one after another,
+    /// in order); either way <see cref="SimulatedAds.Raise"/> hands it to the main thread.
+    /// </summary>
+    internal void Raise(Action handler)
+    {
+        if (!Settings.WorkerThreadEvents) { Ads.Raise(handler); return; }
+        lock (workerLock) workerEvents = workerEvents.ContinueWith(_ => Ads.Raise(handler), TaskScheduler.Default);
+    }
+
     protected GameLog Log => Ads.Host.Log;
 
     /// <summary>Puts a full-screen ad on the overlay; the show-failure draw decides whether it plays.</summary>

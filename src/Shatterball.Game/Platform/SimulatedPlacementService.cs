@@ -48,7 +48,7 @@ public sealed class SimulatedPlacementService : SimulatedNetwork, IPlacementAdSe
         var id = Resolve(placementId);
         if (!IsInitialized || IsShowing || !placements.TryGetValue(id, out var slot) || !slot.Take())
         {
-            Ads.Raise(() => resultCallback(ShowResult.Failed));
+            Raise(() => resultCallback(ShowResult.Failed));
             return;
         }
         IsShowing = true;
@@ -64,7 +64,7 @@ public sealed class SimulatedPlacementService : SimulatedNetwork, IPlacementAdSe
             {
                 IsShowing = false;
                 Refill(slot);
-                Ads.Raise(() => resultCallback(result));
+                Raise(() => resultCallback(result));
             });
     }
 

@@ -236,6 +236,95 @@ public sealed class AdapterTests
     }
 
     [Fact]
+    public void MediatedEvents_RaisedOnAWorkerThread_AreHandledOnTheMainThread_InOrder()
+    {
+        var settings = new AdNetworkSettings { FillRate = 1f, LoadDelay = 0.1f, AdSeconds = AdsWorld.AdSeconds };
+        var config = AdNetworksConfig.AllNetworks(settings) with { Mediated = settings with { WorkerThreadEvents = true } };
+        using var world = new AdsWorld(config: config);
+        var handled = new List<(string message, bool onMain)>();
+        world.Log.Written += e =>
+        {
+            if (e.Message.StartsWith("FilesAdsManager", StringComparison.Ordinal)) lock (handled) handled.Add((e.Message, world.Host.IsMainThread));
+        };
+        world.Host.Settings.SetInt("isRewardedVideo", 1);
+
+        StepUntil(world, () => MediatedAds.instance!._isRewardedAvailable);
+        Assert.True(MediatedAds.instance!._showRewardedVideoAd());
+        world.WatchToEnd();
+        StepUntil(world, () => world.Highscore == 60);
+
+        lock (handled)
+        {
+            Assert.All(handled, h => Assert.True(h.onMain, h.message));
+            var names = handled.Select(h => h.message.Replace("FilesAdsManager --> Callback: ", "")).ToList();
+            Assert.True(names.IndexOf("RewardedVideoAdOpenedEvent()") < names.IndexOf("RewardedVideoAdStartedEvent()"));
+            Assert.True(names.IndexOf("RewardedVideoAdEndedEvent()") < names.FindIndex(n => n.StartsWith("RewardedVideoAdRewardedEvent()")));
+        }
+    }
+
+    static void StepUntil(AdsWorld world, Func<bool> done)
+    {
+        // Worker-thread events reach the main thread within a frame or two; wait up to five real seconds.
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            world.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void Incent_RewardedWithNothingReady_MarksThePreloadAndLoads_AndTheInterstitialPreloads()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Settle();
+        var sdk = (SimulatedIncentSdk)world.Sims.Incent;
+        var adapter = IncentAds.instance!;
+        int incentLoads = sdk.IncentivizedLoads, interstitialLoads = sdk.InterstitialLoads;
+
+        Assert.False(adapter._ShowRewardedInterstitial());
+        Assert.True(adapter.IsPreloadingRewardedVideo);
+        Assert.False(adapter._ShowInterstitial());
+
+        Assert.Equal(incentLoads + 1, sdk.IncentivizedLoads);
+        Assert.Equal(interstitialLoads + 1, sdk.InterstitialLoads);
+        Assert.Equal("test", sdk.UserName);
+        world.Settle();
+        Assert.True(world.Logged("INCENTFAILED|No fill"));
+    }
+
+    sealed class ThrowingIncentSdk : IIncentSdk
+    {
+        public void SetSdkKey(string key) { }
+        public void Initialize() { }
+        public void SetEventReceiver(string objectName) { }
+        public void SetRewardedVideoUserName(string userName) { }
+        public void PreloadInterstitial() { }
+        public bool HasPreloadedInterstitial() => true;
+        public void ShowPreloadedInterstitial() => throw new InvalidOperationException("player crashed");
+        public void LoadIncentivizedInterstitial() { }
+        public bool IsIncentivizedInterstitialReady() => throw new InvalidOperationException("bridge gone");
+        public void ShowIncentivizedInterstitial() { }
+    }
+
+    [Fact]
+    public void Incent_ExceptionInsideAShow_IsLoggedAndGivesFalse()
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Sims.Incent = new ThrowingIncentSdk();
+        var obj = new GameObject(world.Host, "OtherIncent");
+        var adapter = obj.AddComponent<IncentAds>();
+        world.Host.Step();
+
+        Assert.False(adapter._ShowInterstitial());
+        Assert.False(adapter._ShowRewardedInterstitial());
+        Assert.True(world.Log.Contains("player crashed", LogLevel.Error));
+        Assert.True(world.Log.Contains("bridge gone", LogLevel.Error));
+        Assert.NotSame(adapter, IncentAds.instance);
+    }
+
+    [Fact]
     public void SdkEvent_RaisedOnAnotherThread_RunsOnTheMainThread()
     {
         using var world = new AdsWorld(fill: 0f);

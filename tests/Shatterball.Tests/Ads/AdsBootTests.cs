@@ -1,0 +1,44 @@
+using Shatterball.Engine;
+using Shatterball.Game.Ads;
+using Shatterball.Game.Menus;
+using Shatterball.Game.Platform;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Ads;
+
+[Collection("Game")]
+public sealed class AdsBootTests
+{
+    [Fact]
+    public void Boot_MakesTheAdsObjectsOnce_AndTheySurviveLoads()
+    {
+        using var host = new GameHost(new GameHostOptions { Platform = PlatformServices.ForTests(DevicePlatform.Android) });
+        host.GetSystem<SimulatedAds>().Config = AdNetworksConfig.AllNetworks(new AdNetworkSettings { FillRate = 0f, LoadDelay = 0.1f });
+        GameScenes.Launch(host);
+        host.Step(2);
+        var mediator = AdsManager.instance!;
+        var payout = RewardPlayer.instance!;
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.NotNull(host.FindObjectOfType<StoreScript>());
+
+        host.Scenes.LoadScene(GameScenes.MainMenu);
+        host.Step(2);
+
+        Assert.Same(mediator, AdsManager.instance);
+        Assert.Same(payout, RewardPlayer.instance);
+        Assert.False(mediator.IsDestroyed);
+        Assert.Single(host.FindObjectsOfType<AdsManager>());
+        foreach (var name in new[] { "AdIds", "BannerVideoAds", "PlacementAds", "IncentAds", "MediatedAds", "RewardPlayer", "offlineEarnings" })
+            Assert.NotNull(host.Find(name));
+        Assert.NotNull(AdIds._instance);
+        Assert.NotNull(BannerVideoAds.instance);
+        Assert.NotNull(IncentAds.instance);
+        Assert.NotNull(MediatedAds.instance);
+
+        mediator.ShowRewardedVideoAd();
+        var report = host.GetSystem<ReportBuilder>().Build()["ads"]!;
+        Assert.Equal("android", (string?)report["platform"]);
+        Assert.Equal(AdsManager.NoVideoMessage, (string?)report["toasts"]![0]);
+        AdsBoot.ResetStatics();
+    }
+}
