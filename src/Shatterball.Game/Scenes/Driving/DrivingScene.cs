@@ -43,15 +43,15 @@ public static class DrivingScene
     internal static Camera SideCamera(GameHost host, Transform target, Color sky)
     {
         var obj = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
-        obj.Transform.Position = new Vector3(target.Position.X + 4f, target.Position.Y + 1.5f, -20f);
+        obj.Transform.Position = new Vector3(target.Position.X + 5f, target.Position.Y, -20f);
         var camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 6f;
+        camera.OrthographicSize = 7f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = sky;
         var follow = obj.AddComponent<CameraControl>();
         follow.target = target;
-        follow.offset = new Vector3(-4f, -1.5f, 0f);
+        follow.offset = new Vector3(-5f, 0f, 0f);
         return camera;
     }
 

@@ -12,8 +12,8 @@ public sealed record HillTrack(string Scene, string Title, float Length, Func<fl
 
     /// <summary>Steep dunes with crests to jump from.</summary>
     public static readonly HillTrack DesertDunes = new("HillTrack2", "Desert Dunes", 600f,
-        x => Ramp(x) * (4.5f * MathF.Pow(MathF.Abs(MathF.Sin(x / 16f)), 1.6f) + 0.8f * MathF.Sin(x / 3.1f)),
-        new Color(0.93f, 0.8f, 0.45f), new Color(0.78f, 0.55f, 0.3f), new Color(0.98f, 0.85f, 0.65f));
+        x => Ramp(x) * (3.6f * MathF.Pow(MathF.Abs(MathF.Sin(x / 18f)), 1.6f) + 0.5f * MathF.Sin(x / 3.7f)),
+        new Color(0.93f, 0.8f, 0.45f), new Color(0.78f, 0.55f, 0.3f), new Color(0.62f, 0.78f, 0.93f));
 
     public static readonly IReadOnlyList<HillTrack> All = new[] { GreenHills, DesertDunes };
 

@@ -12,7 +12,7 @@ namespace Shatterball.Game.Scenes.Driving;
 public static class TestDriveScene
 {
     public static readonly HillTrack Ground = new("TestDrive", "Test drive", 400f,
-        x => x < 15f ? 0f : 0.9f * MathF.Sin(x / 6f) + 0.5f * MathF.Sin(x / 2.3f),
+        x => x < 15f ? 0f : MathF.Min(1f, (x - 15f) / 20f) * (0.9f * MathF.Sin(x / 7f) + 0.25f * MathF.Sin(x / 3.5f)),
         new Color(0.4f, 0.6f, 0.3f), new Color(0.4f, 0.36f, 0.3f), new Color(0.7f, 0.78f, 0.85f));
 
     public static void Build(GameHost host)
@@ -39,7 +39,11 @@ public static class TestDriveScene
         selector.speedometer = speedometer;
         SceneUi.Button(host, canvas, "Back", "Back", new Vector2(1f, 1f), new Vector2(-70, -40), new Vector2(110, 50), new Color(0.2f, 0.2f, 0.25f, 0.8f),
             (() => host.Scenes.LoadScene(VehicleScenes.LevelSelection), "BackToLevels"));
-        new GameObject(host, "Report").AddComponent<VehicleReport>().vehicle = red;
+        var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
+        report.vehicle = red;
+        report.selector = selector;
+        // The keys box holds nine lines in 150 pixels.
+        host.GetSystem<Gui>().FontSize = 13f;
     }
 
     static SimpleControlVehicle Park(GameHost host, VehicleSpec spec, float x, int slot) =>

@@ -3,10 +3,14 @@ using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes.Driving;
 
-/// <summary>Adds the driven vehicle to the run report: where it is, how fast it goes and the gear the dashboard shows.</summary>
+/// <summary>
+/// Adds the driven vehicle to the run report: where it is, how fast it goes and the gear the
+/// dashboard shows. With a test-drive switcher it reports whichever vehicle is being driven.
+/// </summary>
 public sealed class VehicleReport : Component, IReportContributor
 {
     public SimpleControlVehicle? vehicle;
+    public GUIVehicleSelector? selector;
 
     protected override void Awake() => Host.GetSystem<ReportBuilder>().AddContributor(this);
 
@@ -14,6 +18,7 @@ public sealed class VehicleReport : Component, IReportContributor
 
     public void Contribute(ReportBuilder report)
     {
+        var vehicle = selector?.currentCar?.GetComponent<SimpleControlVehicle>() ?? this.vehicle;
         if (vehicle is null || vehicle.IsDestroyed) return;
         report.Set("vehicle", new VehicleFigures(
             MathF.Round(vehicle.Transform.Position.X, 3) + 0f, // + 0 turns a −0 into 0
