@@ -18,25 +18,25 @@ public static class StorePanelBuilder
         var root = new GameObject(host, "StoreCanvas");
         root.AddComponent<Canvas>().SortOrder = sortOrder;
 
-        var panel = UiParts.Element(root, "StorePanel", 1f, 0.5f, new Vector2(-270, 0), new Vector2(500, 660));
+        var panel = UiParts.Element(root, "StorePanel", 1f, 0.5f, new Vector2(-200, 0), new Vector2(380, 660));
         UiParts.Panel(panel, PanelColor);
         var store = panel.AddComponent<StoreScript>();
 
-        UiParts.Label(panel, "Title", "Store", 40f, Color.White, 0.5f, 1f, new Vector2(0, -40), new Vector2(460, 56));
-        UiParts.Label(panel, "CashCaption", "Cash", 28f, Gold, 0.5f, 1f, new Vector2(-120, -100), new Vector2(200, 40), TextAlignment.MiddleRight);
-        store.cashText = UiParts.Label(panel, "CashText", "0", 32f, Gold, 0.5f, 1f, new Vector2(90, -100), new Vector2(200, 40), TextAlignment.MiddleLeft);
+        UiParts.Label(panel, "Title", "Store", 40f, Color.White, 0.5f, 1f, new Vector2(0, -40), new Vector2(340, 56));
+        UiParts.Label(panel, "CashCaption", "Cash", 28f, Gold, 0.5f, 1f, new Vector2(-85, -100), new Vector2(150, 40), TextAlignment.MiddleRight);
+        store.cashText = UiParts.Label(panel, "CashText", "0", 32f, Gold, 0.5f, 1f, new Vector2(80, -100), new Vector2(150, 40), TextAlignment.MiddleLeft);
 
         for (int pack = 1; pack <= 5; pack++)
         {
             int code = pack + 1;
             var button = UiParts.Element(panel, "Pack" + NumberText.Format(pack), 0.5f, 1f,
-                new Vector2(0, -170 - (pack - 1) * 92), new Vector2(440, 80));
+                new Vector2(0, -170 - (pack - 1) * 92), new Vector2(350, 80));
             UiParts.Panel(button, PackColor);
             button.AddComponent<Button>().OnClick.Add(() => store.WatchPackVideo(code), nameof(StoreScript.WatchPackVideo) + NumberText.Format(code));
             UiParts.Label(button, "Cash", NumberText.Price(StoreScript.PackCash[pack - 1]), 30f, Color.White,
-                0f, 0.5f, new Vector2(110, 0), new Vector2(200, 70), TextAlignment.MiddleLeft);
-            var status = UiParts.Label(button, "VideoStatus", "0", 34f, Gold, 1f, 0.5f, new Vector2(-150, 0), new Vector2(60, 70));
-            UiParts.Label(button, "Caption", "videos\nto go", 18f, Color.White, 1f, 0.5f, new Vector2(-70, 0), new Vector2(100, 70), TextAlignment.MiddleLeft);
+                0f, 0.5f, new Vector2(95, 0), new Vector2(170, 70), TextAlignment.MiddleLeft);
+            var status = UiParts.Label(button, "VideoStatus", "0", 34f, Gold, 1f, 0.5f, new Vector2(-125, 0), new Vector2(50, 70));
+            UiParts.Label(button, "Caption", "videos\nto go", 18f, Color.White, 1f, 0.5f, new Vector2(-50, 0), new Vector2(90, 70), TextAlignment.MiddleLeft);
             switch (pack)
             {
                 case 1: store.VideoStatus1 = status; break;
@@ -47,7 +47,7 @@ public static class StorePanelBuilder
             }
         }
 
-        store.NoAdstext = UiParts.Label(panel, "NoAdsText", "", 28f, new Color(1f, 0.45f, 0.4f), 0.5f, 0f, new Vector2(0, 34), new Vector2(460, 44));
+        store.NoAdstext = UiParts.Label(panel, "NoAdsText", "", 28f, new Color(1f, 0.45f, 0.4f), 0.5f, 0f, new Vector2(0, 34), new Vector2(360, 44));
         return store;
     }
 }
