@@ -42,8 +42,6 @@ public static class TestDriveScene
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = red;
         report.selector = selector;
-        // The keys box holds nine lines in 150 pixels.
-        host.GetSystem<Gui>().FontSize = 13f;
     }
 
     static SimpleControlVehicle Park(GameHost host, VehicleSpec spec, float x, int slot) =>
