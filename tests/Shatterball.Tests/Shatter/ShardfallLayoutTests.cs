@@ -149,4 +149,20 @@ public class ShardfallLayoutTests
         Assert.True(Rotations.Angle(prop.Transform.Rotation, effect.Transform.Rotation) < 0.01f);
         Assert.Equal(Vector3.One, effect.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Step_AllocatesNothing_WhileTheFragmentsFlyAndFade()
+    {
+        using var host = ShatterFixture.NewHost();
+        host.Step();
+        var (effect, _, _) = Explode(host, ShatterFixture.Cube(), s => s.useGravity = true);
+        host.Step(30); // into the fade, routines and materials settled
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(GameObject.Exists(effect));
+        Assert.Equal(0, allocated);
+    }
 }
