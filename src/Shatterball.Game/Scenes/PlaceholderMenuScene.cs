@@ -3,7 +3,10 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.Scenes;
 
-/// <summary>A small stand-in main menu until the real one exists: Play opens the city match, Tutorial the tutorial.</summary>
+/// <summary>
+/// A small stand-in main menu until the real one exists: Play opens the city match, Tutorial the
+/// tutorial, and Music switches the stored sound choice that the match reads.
+/// </summary>
 public static class PlaceholderMenuScene
 {
     public static void Build(GameHost host)
@@ -20,5 +23,15 @@ public static class PlaceholderMenuScene
             () => host.Scenes.LoadScene(GameScenes.Level1), "Play");
         UiKit.Button(host, "Tutorial", c, new(0.5f, 0.5f), new(0f, -100f), new(320f, 80f), "Tutorial",
             () => host.Scenes.LoadScene(GameScenes.Tatorial), "Tutorial");
+        Text? musicCaption = null;
+        var music = UiKit.Button(host, "Music", c, new(0.5f, 0.5f), new(0f, -210f), new(320f, 80f), MusicCaption(host),
+            () =>
+            {
+                host.Settings.SetInt("Music", host.Settings.GetInt("Music") == 1 ? 0 : 1);
+                if (musicCaption != null) musicCaption.Value = MusicCaption(host);
+            }, "Music");
+        musicCaption = music.GameObject.GetComponentInChildren<Text>();
     }
+
+    static string MusicCaption(GameHost host) => host.Settings.GetInt("Music") == 1 ? "Music: on" : "Music: off";
 }

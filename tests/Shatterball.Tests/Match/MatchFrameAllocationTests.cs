@@ -1,0 +1,70 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Presentation;
+using Shatterball.Game.Rivals;
+
+namespace Shatterball.Tests.Match;
+
+[Collection("Game")]
+public class MatchFrameAllocationTests
+{
+    static MatchFixture Match()
+    {
+        var fx = new MatchFixture(build: f =>
+        {
+            var h = f.Host;
+            var cam = new GameObject(h, "Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0f, 8f, -10f);
+            var ball = MatchFixture.PlayerBall(h, new Vector3(0f, 0.5f, 0f), totalTime: 60f);
+            ball.GameObject.AddComponent<BallUserControl>();
+            ball.GameObject.AddComponent<BallRoll>().model = Ball.SelectedBall!.Transform;
+            var props = new GameObject(h, "Props");
+            for (int i = 0; i < 40; i++) MatchFixture.Prop(h, "Flower", new Vector3(-60f + i * 3f, 0f, 80f), props.Transform);
+            for (int i = 0; i < 2; i++)
+            {
+                var ai = MatchFixture.Rival<SimpleAi2>(h, new Vector3(i * 20f - 10f, 0.3f, -20f), props);
+                ai.speed = 1f;
+                var arrow = new GameObject(h, "Arrow");
+                arrow.AddComponent<UiRect>();
+                ai.GameObject.AddComponent<Indicator>().arrow = arrow;
+                var label = new GameObject(h, "Tag").AddComponent<UiRect>();
+                var tag = ai.GameObject.AddComponent<NameTag>();
+                tag.target = ai.Transform;
+                tag.label = label;
+            }
+        });
+        GamePlayScript.isGameStart = true;
+        GamePlayScript.isGameComplete = false;
+        return fx;
+    }
+
+    [Fact]
+    public void RunningMatchFrame_AllocatesNothing_BesidesTheDirectionLine()
+    {
+        using var fx = Match();
+        fx.Host.RunFor(2.1f);
+        fx.Host.FindObjectOfType<BallUserControl>()!.Enabled = false;
+        fx.Host.Step(2);
+
+        // Within one second of the clock, so the time text keeps its digits.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void DirectionLine_GoesOutEveryFrame_ReusingItsTextWhileTheBallRests()
+    {
+        using var fx = Match();
+        fx.Host.RunFor(2f);
+        int before = fx.Host.Log.Entries.Count;
+        fx.Host.Step(3);
+        var lines = fx.Host.Log.Entries.Skip(before).Where(e => e.Message.StartsWith("DIrection : ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Same(lines[1].Message, lines[2].Message);
+    }
+}

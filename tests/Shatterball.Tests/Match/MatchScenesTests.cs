@@ -1,0 +1,91 @@
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Rivals;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Match;
+
+[Collection("Game")]
+public class MatchScenesTests
+{
+    static GameHost Open(string scene, int seed = 1)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = seed, FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(scene);
+        return host;
+    }
+
+    [Fact]
+    public void City_HasEveryPropKindSpawnPointsAndBuildings_AndTheRivalsChaseOnlyStreetProps()
+    {
+        using var host = Open(GameScenes.Level1);
+        var controller = host.FindObjectOfType<GamePlayScript>()!;
+        Assert.Equal(5, controller.Positions.Count);
+        Assert.All(controller.Positions, p => Assert.True(p.Transform.ChildCount >= 4));
+
+        var street = host.Find("StreetProps")!.Transform;
+        var buildings = host.Find("Buildings")!.Transform;
+        Assert.True(street.ChildCount >= 300, $"{street.ChildCount} street props");
+        Assert.True(buildings.ChildCount >= 24, $"{buildings.ChildCount} buildings");
+        var tags = new HashSet<string>();
+        for (int i = 0; i < street.ChildCount; i++) tags.Add(street.GetChild(i).GameObject.Tag);
+        for (int i = 0; i < buildings.ChildCount; i++) tags.Add(buildings.GetChild(i).GameObject.Tag);
+        foreach (var rule in ShatterTables.City)
+            foreach (var tag in rule.Tags) Assert.Contains(tag, tags);
+        for (int i = 0; i < street.ChildCount; i++) Assert.False(ShatterTables.IsBuilding(street.GetChild(i).GameObject.Tag));
+
+        var rivals = new GameObject?[] { controller.Ball1, controller.Ball2, controller.Ball3, controller.Ball4 };
+        Assert.All(rivals, r => Assert.Same(street.GameObject, r!.GetComponent<SimpleAi>()!.SmallObjects));
+        Assert.False(controller.Player!.GetComponent<Ball>()!.Enabled);
+        Assert.Equal(120f, controller.Player.GetComponent<Ball>()!.totalTime);
+    }
+
+    [Fact]
+    public void City_IsTheSameForTheSameSeed()
+    {
+        string Layout(int seed)
+        {
+            using var host = Open(GameScenes.Level1, seed);
+            var street = host.Find("StreetProps")!.Transform;
+            var sb = new System.Text.StringBuilder();
+            for (int i = 0; i < street.ChildCount; i++) sb.Append(street.GetChild(i).GameObject.Tag).Append(street.GetChild(i).Position).Append(';');
+            return sb.ToString();
+        }
+        Assert.Equal(Layout(4), Layout(4));
+        Assert.NotEqual(Layout(4), Layout(5));
+    }
+
+    [Fact]
+    public void Menu_PlayOpensTheCity_TutorialTheTutorial_MusicFlipsTheStoredChoice()
+    {
+        using var host = Open(GameScenes.MainMenu);
+        Button ButtonNamed(string name) => host.Find(name)!.GetComponent<Button>()!;
+
+        ButtonNamed("Music").Click();
+        Assert.Equal(1, host.Settings.GetInt("Music"));
+        ButtonNamed("Music").Click();
+        Assert.Equal(0, host.Settings.GetInt("Music"));
+
+        ButtonNamed("Tutorial").Click();
+        host.Step();
+        Assert.Equal(GameScenes.Tatorial, host.Scenes.ActiveScene.Name);
+        host.LoadSceneNow(GameScenes.MainMenu);
+        ButtonNamed("Play").Click();
+        host.Step();
+        Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Tutorial_BurstingItsThreeProps_ReturnsToTheMenu()
+    {
+        using var host = Open(GameScenes.Tatorial);
+        host.RunFor(3.1f);
+        var ball = host.FindObjectOfType<Ball>()!;
+        foreach (var tag in new[] { "TatorialFlower", "car1", "small_buildings1" })
+            MatchFixture.Touch(ball, host.FindWithTag(tag)!);
+        Assert.Equal(3, ball.shattered);
+        host.RunFor(2.1f);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+    }
+}
