@@ -24,7 +24,8 @@ public sealed class StaticGeometry : HostSystem
         public int Handle;
 
         public readonly bool IsSolid => Collider is { } c
-            ? c.IsActiveAndEnabled && !c.IsDestroyed && !c.IsTrigger
+            // Not IsActiveAndEnabled: a scene builder bakes before its colliders have woken.
+            ? c.Enabled && !c.IsDestroyed && !c.IsTrigger && c.GameObject.ActiveInHierarchy
             : Owner is null || (!Owner.IsDestroyed && Owner.ActiveInHierarchy);
 
         /// <summary>Follows a collider's object if it was moved or resized since the box was taken.</summary>
