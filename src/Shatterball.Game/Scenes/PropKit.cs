@@ -104,9 +104,9 @@ public static class PropKit
         "Tree" => PropMeshes.Tree,
         "small_buildings" => () => PropMeshes.House("small_buildings", new Color(0.94f, 0.86f, 0.66f), new Color(0.72f, 0.2f, 0.14f)),
         "small_buildings1" => () => PropMeshes.House("small_buildings1", new Color(0.62f, 0.82f, 0.96f), new Color(0.18f, 0.28f, 0.6f)),
-        "medium_building" => () => PropMeshes.Block("medium_building", 10f, 10f, 14f, 4, 4,
+        "medium_building" => () => PropMeshes.Block("medium_building", 8.7f, 8.7f, 12.2f, 3, 3,
             new Color(0.72f, 0.42f, 0.32f), new Color(0.85f, 0.88f, 0.7f), new Color(0.4f, 0.38f, 0.36f)),
-        "large_buildings" => () => PropMeshes.Block("large_buildings", 14f, 14f, 30f, 9, 5,
+        "large_buildings" => () => PropMeshes.Block("large_buildings", 9.7f, 9.7f, 20.2f, 6, 4,
             new Color(0.5f, 0.58f, 0.68f), new Color(0.7f, 0.85f, 0.95f), new Color(0.3f, 0.32f, 0.36f)),
         _ => null,
     };

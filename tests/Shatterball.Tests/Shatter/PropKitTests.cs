@@ -46,7 +46,7 @@ public class PropKitTests
         Assert.InRange(PropKit.MeshOf("car")!.Bounds.Size.Z, 3.5f, 5f);
         Assert.InRange(Height("small_buildings"), 5f, 9f);
         Assert.True(Height("medium_building") > Height("small_buildings"));
-        Assert.True(Height("large_buildings") > 2f * Height("medium_building"));
+        Assert.True(Height("large_buildings") > 1.4f * Height("medium_building"));
     }
 
     [Fact]
