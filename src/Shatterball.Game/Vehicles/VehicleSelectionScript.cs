@@ -147,7 +147,13 @@ public sealed class VehicleSelectionScript : Component
         if (Settings.GetInt("Sound") == 1) Host.Find("BittonClick")?.GetComponent<AudioSource>()?.Play();
     }
 
-    int PriceOf(int vehicle) => vehicle - 2 < VehiclePrices.Count ? VehiclePrices[vehicle - 2] : 0;
+    // A vehicle the scene gave no price cannot be afforded, so it is never sold by mistake.
+    int PriceOf(int vehicle)
+    {
+        if (vehicle >= 2 && vehicle - 2 < VehiclePrices.Count) return VehiclePrices[vehicle - 2];
+        Log.Error($"Vehicle {NumberText.Format(vehicle)} has no price", GameObject);
+        return int.MaxValue;
+    }
 
     void ShowModel(int vehicle)
     {

@@ -121,6 +121,19 @@ public class VehicleSelectionScriptTests
     }
 
     [Fact]
+    public void VehicleWithoutAPrice_IsNeverSold()
+    {
+        using var shop = new Shop(s => s.SetInt("Cash", 1_000_000));
+        shop.S.VehiclePrices.RemoveAt(2);
+        shop.S.LeftClicked(); // from vehicle 1 round to vehicle 4
+        Assert.Equal(4, shop.S.DefaultVehicle);
+        shop.S.BuyButtonClicked();
+        Assert.True(shop.S.NotEnoughCashDialog!.ActiveSelf);
+        Assert.Contains(shop.F.Host.Log.Entries, e => e.Message == "Vehicle 4 has no price");
+        Assert.Equal(1_000_000, shop.Cash);
+    }
+
+    [Fact]
     public void BoughtVehicle_OpensUnlockedOnALaterVisit_WithAnEmptyPrice()
     {
         using var shop = new Shop(s => s.SetInt("Vehicle2Status", 1));
