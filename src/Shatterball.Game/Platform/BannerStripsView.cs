@@ -11,6 +11,7 @@ public sealed class BannerStripsView : Component
     const float Height = 75f, StandardWidth = 480f, ReferenceWidth = 1280f;
 
     readonly List<(BannerStrip strip, GameObject view, UiRect rect, Text text)> views = new();
+    readonly List<bool?> shownLoaded = new();
     BannerStrips? strips;
 
     protected override void Awake()
@@ -29,8 +30,9 @@ public sealed class BannerStripsView : Component
             if (view.ActiveSelf != strip.Visible) view.SetActive(strip.Visible);
             if (!strip.Visible) continue;
             Place(rect, strip);
-            string wanted = strip.Loaded ? SimulatedBannerVideoSdk.NetworkName + " - " + strip.Label : strip.Label + " (no fill)";
-            if (text.Value != wanted) text.Value = wanted;
+            if (shownLoaded[i] == strip.Loaded) continue;
+            shownLoaded[i] = strip.Loaded;
+            text.Value = strip.Loaded ? SimulatedBannerVideoSdk.NetworkName + " - " + strip.Label : strip.Label + " (no fill)";
         }
     }
 
@@ -41,6 +43,7 @@ public sealed class BannerStripsView : Component
         var text = UiParts.Label(view, "BannerText", "", 22f, new Color(0.1f, 0.1f, 0.1f));
         view.SetActive(false);
         views.Add((strip, view, view.GetComponent<UiRect>()!, text));
+        shownLoaded.Add(null);
     }
 
     static void Place(UiRect rect, BannerStrip strip)

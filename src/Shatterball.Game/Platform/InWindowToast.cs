@@ -18,7 +18,9 @@ public sealed class InWindowToast : Component
     public string? Message { get; private set; }
     public bool IsLong { get; private set; }
 
-    /// <summary>Every message shown since start, oldest first, for tests and reports.</summary>
+    const int HistoryKept = 50;
+
+    /// <summary>The last messages shown (up to 50), oldest first, for tests and reports.</summary>
     public List<string> History { get; } = new();
 
     /// <summary>The toast of this host, made on first use.</summary>
@@ -37,6 +39,7 @@ public sealed class InWindowToast : Component
     {
         Message = message;
         IsLong = isLong;
+        if (History.Count == HistoryKept) History.RemoveAt(0);
         History.Add(message);
         hideAt = Host.Time.UnscaledTimeAsDouble + (isLong ? LongSeconds : ShortSeconds);
         Log.Debug($"Toast: {message}");
