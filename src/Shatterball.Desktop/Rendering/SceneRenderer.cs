@@ -199,7 +199,13 @@ public sealed class SceneRenderer : IDisposable
                 DrawnInstances++;
             }
 
-            if (shadowStrength > 0f && renderer.CastShadows) AddBlob(bounds, shadowStrength);
+            if (shadowStrength > 0f && renderer.CastShadows)
+            {
+                // The foot of the object: its world centre less its upright half-height. Unlike the bottom of the
+                // world box, this stays on the ground while a ball rolls (a turned box pokes below the ground).
+                float foot = bounds.Center.Y - mesh.Bounds.Extents.Y * MathF.Abs(renderer.Transform.LossyScale.Y);
+                AddBlob(bounds, foot, shadowStrength);
+            }
         }
     }
 
@@ -224,15 +230,15 @@ public sealed class SceneRenderer : IDisposable
         return batch;
     }
 
-    void AddBlob(in Bounds bounds, float strength)
+    void AddBlob(in Bounds bounds, float foot, float strength)
     {
         var e = bounds.Extents;
         float half = MathF.Max(e.X, e.Z);
         // Flat things (road tiles, the ground) and big ones (buildings) cast no blob.
         if (half <= 0f || half > BlobMaxHalfWidth || e.Y < 0.25f * half) return;
         var c = bounds.Center;
-        var model = Matrix4x4.CreateScale(e.X * 2.4f, 1f, e.Z * 2.4f)
-            * Matrix4x4.CreateTranslation(c.X, bounds.Min.Y + BlobLift, c.Z);
+        var model = Matrix4x4.CreateScale(e.X * 3.2f, 1f, e.Z * 3.2f)
+            * Matrix4x4.CreateTranslation(c.X, foot + BlobLift, c.Z);
         shadows.Add(model, new Color(0f, 0f, 0f, strength));
     }
 

@@ -62,8 +62,8 @@ sealed unsafe class SceneShader : IDisposable
             if (mode == 2)
             {
                 float r = length(local * 2.0);
-                color.a *= 1.0 - smoothstep(0.25, 1.0, r);
-                if (color.a <= 0.004) discard;
+                // No discard: one in the program would cost every surface the early depth test.
+                color.a *= 1.0 - smoothstep(0.45, 1.0, r);
             }
             else if (mode == 0)
             {
