@@ -87,18 +87,35 @@ internal static class ShardfallKernel
             if (hasNormals)
             {
                 ref Vector3 q = ref Unsafe.Add(ref n, o);
-                var n0 = Turn(Load(ref q, 0), c0, c1, c2);
-                var n1 = Turn(Load(ref q, 1), c0, c1, c2);
-                var n2 = Turn(Load(ref q, 2), c0, c1, c2);
+                Vector128<float> n0 = Load(ref q, 0), n1 = Load(ref q, 1), n2 = Load(ref q, 2);
+                // Low-poly props are flat-shaded: one turn serves all three corners when they share a normal.
+                if (Vector128.EqualsAll(n0, n1) && Vector128.EqualsAll(n1, n2))
+                {
+                    n0 = n1 = n2 = Turn(n0, c0, c1, c2);
+                }
+                else
+                {
+                    n0 = Turn(n0, c0, c1, c2);
+                    n1 = Turn(n1, c0, c1, c2);
+                    n2 = Turn(n2, c0, c1, c2);
+                }
                 Store(ref q, n0, n1, n2, -n2, -n1, -n0);
             }
             if (hasTangents)
             {
                 ref Vector128<float> q = ref Unsafe.As<Vector4, Vector128<float>>(ref Unsafe.Add(ref t, o));
                 // The fourth component comes out as +0 on the front (masked, never −0) and −0 on the back.
-                var t0 = Turn(q, c0, c1, c2) & Xyz;
-                var t1 = Turn(Unsafe.Add(ref q, 1), c0, c1, c2) & Xyz;
-                var t2 = Turn(Unsafe.Add(ref q, 2), c0, c1, c2) & Xyz;
+                Vector128<float> t0 = q, t1 = Unsafe.Add(ref q, 1), t2 = Unsafe.Add(ref q, 2);
+                if (Vector128.EqualsAll(t0 & Xyz, t1 & Xyz) && Vector128.EqualsAll(t1 & Xyz, t2 & Xyz))
+                {
+                    t0 = t1 = t2 = Turn(t0, c0, c1, c2) & Xyz;
+                }
+                else
+                {
+                    t0 = Turn(t0, c0, c1, c2) & Xyz;
+                    t1 = Turn(t1, c0, c1, c2) & Xyz;
+                    t2 = Turn(t2, c0, c1, c2) & Xyz;
+                }
                 q = t0; Unsafe.Add(ref q, 1) = t1; Unsafe.Add(ref q, 2) = t2;
                 Unsafe.Add(ref q, 3) = -t2; Unsafe.Add(ref q, 4) = -t1; Unsafe.Add(ref q, 5) = -t0;
             }
