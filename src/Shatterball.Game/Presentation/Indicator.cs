@@ -25,6 +25,9 @@ public sealed class Indicator : Component
         resY = Host.Screen.Height;
     }
 
+    /// <summary>A rival that leaves the match (its ball switched off at the end) takes its arrow along.</summary>
+    protected override void OnDisable() => arrow?.SetActive(false);
+
     protected override void Update()
     {
         if (mainCamera is null || arrow is null) return;

@@ -17,6 +17,8 @@ public sealed class NameTag : Component
 
     Camera? cam;
 
+    protected override void OnDisable() => label?.GameObject.SetActive(false);
+
     protected override void LateUpdate()
     {
         if (target is null || label is null) return;
