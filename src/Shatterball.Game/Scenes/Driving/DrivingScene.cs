@@ -17,9 +17,9 @@ public static class DrivingScene
         Lighting(host);
         HillGround.Build(host, track);
 
-        var spec = VehicleSpec.Selected(host.Settings.GetInt("SelectedVehicle", 1));
+        var design = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
         float startX = 0f;
-        var vehicle = VehicleBuilder.Build(host, spec, new Vector2(startX, track.Height(startX) + spec.WheelRadius + spec.Height + 0.6f), DrivingLayers.Vehicle);
+        var vehicle = VehicleBuilder.Build(host, design, new Vector2(startX, track.Height(startX) + design.WheelRadius + design.Height + 0.6f), DrivingLayers.Vehicle);
         var touch = vehicle.AddComponent<MobileControl>();
 
         var camera = SideCamera(host, vehicle.Transform, track.Sky);

@@ -24,9 +24,9 @@ public static class TestDriveScene
         HillGround.Build(host, Ground);
 
         // The vehicles first: their start-up (joints) runs before the switcher parks two of them.
-        var red = Park(host, VehicleSpec.RedCar, 0f, 0);
-        var police = Park(host, VehicleSpec.PoliceCar, -4f, 1);
-        var gray = Park(host, VehicleSpec.GrayCar, -8f, 2);
+        var red = Park(host, VehicleDesign.RedCar, 0f, 0);
+        var police = Park(host, VehicleDesign.PoliceCar, -4f, 1);
+        var gray = Park(host, VehicleDesign.GrayCar, -8f, 2);
 
         var camera = DrivingScene.SideCamera(host, red.Transform, Ground.Sky);
         var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
@@ -44,6 +44,6 @@ public static class TestDriveScene
         report.selector = selector;
     }
 
-    static SimpleControlVehicle Park(GameHost host, VehicleSpec spec, float x, int slot) =>
-        VehicleBuilder.Build(host, spec, new Vector2(x, spec.WheelRadius + spec.Height + 0.5f), DrivingLayers.Vehicle + slot);
+    static SimpleControlVehicle Park(GameHost host, VehicleDesign design, float x, int slot) =>
+        VehicleBuilder.Build(host, design, new Vector2(x, design.WheelRadius + design.Height + 0.5f), DrivingLayers.Vehicle + slot);
 }

@@ -31,7 +31,7 @@ public static class VehicleSelectionScene
         var canvas = SceneUi.Canvas(host);
         var shop = canvas.AddComponent<VehicleSelectionScript>();
         shop.VehiclePrices = new List<int>(Prices);
-        foreach (var spec in VehicleSpec.Shop) shop.Vehicles.Add(Model(host, spec));
+        foreach (var design in VehicleDesign.Shop) shop.Vehicles.Add(Model(host, design));
 
         var dark = new Color(0.15f, 0.15f, 0.2f, 0.9f);
         var accent = new Color(0.95f, 0.55f, 0.1f);
@@ -72,15 +72,15 @@ public static class VehicleSelectionScene
         shop.Loading.SetActive(false);
     }
 
-    static GameObject Model(GameHost host, VehicleSpec spec)
+    static GameObject Model(GameHost host, VehicleDesign design)
     {
-        var model = new GameObject(host, spec.Name + " Model");
+        var model = new GameObject(host, design.Name + " Model");
         model.AddComponent<ModelTurntable>();
-        VehicleBuilder.Model(host, spec, model.Transform);
-        float wheelY = -spec.Height / 2f - spec.WheelRadius * 0.35f;
-        VehicleBuilder.WheelModel(host, spec, model.Transform, new Vector3(-spec.WheelBase / 2, wheelY, 0));
-        VehicleBuilder.WheelModel(host, spec, model.Transform, new Vector3(spec.WheelBase / 2, wheelY, 0));
-        model.Transform.Position = new Vector3(0, -0.95f - wheelY + spec.WheelRadius, 0);
+        VehicleBuilder.Model(host, design, model.Transform);
+        float wheelY = -design.Height / 2f - design.WheelRadius * 0.35f;
+        VehicleBuilder.WheelModel(host, design, model.Transform, new Vector3(-design.WheelBase / 2, wheelY, 0));
+        VehicleBuilder.WheelModel(host, design, model.Transform, new Vector3(design.WheelBase / 2, wheelY, 0));
+        model.Transform.Position = new Vector3(0, -0.95f - wheelY + design.WheelRadius, 0);
         return model;
     }
 
