@@ -13,6 +13,8 @@ public static class AdsBoot
 {
     public static void Build(GameHost host, GameObject boot)
     {
+        // "Boot" opened again in the same run (a load by build index 0) keeps the run's ads objects.
+        if (AdsManager.instance is { IsDestroyed: false } mediator && mediator.Host == host) return;
         ResetStatics();
         if (host.DataFolder != null) host.GetSystem<SimulatedAds>().Config = AdNetworksFile.Load(host.DataFolder, host.Log);
 

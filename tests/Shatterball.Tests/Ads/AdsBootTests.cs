@@ -35,6 +35,12 @@ public sealed class AdsBootTests
         Assert.NotNull(IncentAds.instance);
         Assert.NotNull(MediatedAds.instance);
 
+        host.Scenes.LoadScene(0);
+        host.Step(2);
+        Assert.Same(mediator, AdsManager.instance);
+        Assert.Single(host.FindObjectsOfType<AdsManager>());
+        Assert.Single(host.FindObjectsOfType<RewardPlayer>());
+
         mediator.ShowRewardedVideoAd();
         var report = host.GetSystem<ReportBuilder>().Build()["ads"]!;
         Assert.Equal("android", (string?)report["platform"]);
