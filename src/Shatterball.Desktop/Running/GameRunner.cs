@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
 
@@ -41,24 +42,26 @@ public static class GameRunner
         var limits = new RunLimits(options.Frames, options.Seconds);
         string stopReason;
         int exitCode = 0;
-        if (options.Headless)
+        // Ctrl+C and a polite kill end the run the ordinary way, so the quit call and the report still happen.
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Volatile.Write(ref interrupted, true); };
+        Console.CancelKeyPress += onCancel;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref interrupted, true); });
+        try
         {
-            bool interrupted = false;
-            ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-            Console.CancelKeyPress += onCancel;
-            try
+            if (options.Headless)
             {
                 GameScenes.Launch(host, options.Scene);
                 stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted));
             }
-            finally { Console.CancelKeyPress -= onCancel; }
+            else
+            {
+                var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene), () => Volatile.Read(ref interrupted));
+                stopReason = outcome.StopReason;
+                exitCode = outcome.ExitCode;
+            }
         }
-        else
-        {
-            var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene));
-            stopReason = outcome.StopReason;
-            exitCode = outcome.ExitCode;
-        }
+        finally { Console.CancelKeyPress -= onCancel; }
 
         // However the run ended, the game hears that the application quits (it stamps the quit time then).
         if (!host.IsQuitRequested) host.Quit();

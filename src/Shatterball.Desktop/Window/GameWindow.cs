@@ -18,7 +18,7 @@ public static class GameWindow
     public const int Width = 1280, Height = 720;
     public const string Title = "Shatterball";
 
-    public static WindowOutcome Run(GameHost host, RunLimits limits, RunOptions options, Action launch)
+    public static WindowOutcome Run(GameHost host, RunLimits limits, RunOptions options, Action launch, Func<bool> interrupted)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -56,6 +56,7 @@ public static class GameWindow
             while (stop is null)
             {
                 if (Raylib.WindowShouldClose()) { stop = "window closed"; break; }
+                if (interrupted()) { stop = "interrupted"; break; }
                 bool minimised = Raylib.IsWindowMinimized();
                 host.SetPaused(minimised);
                 float dt = Raylib.GetFrameTime();
