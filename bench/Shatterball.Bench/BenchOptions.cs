@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Shatterball.Bench;
+
+/// <summary>The few options the benchmarks take.</summary>
+sealed record BenchOptions(string Scene, int Frames, int Props, bool Msaa)
+{
+    public static BenchOptions Parse(string[] args)
+    {
+        var o = new BenchOptions("Level1", 600, 3000, false);
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            int Count() => int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                ? n : throw new ArgumentException($"{args[i - 1]} needs a positive whole number");
+            o = args[i] switch
+            {
+                "--scene" => o with { Scene = Next() },
+                "--frames" => o with { Frames = Count() },
+                "--props" => o with { Props = Count() },
+                "--msaa" => o with { Msaa = true },
+                _ => throw new ArgumentException($"unknown option '{args[i]}'"),
+            };
+        }
+        return o;
+    }
+}
