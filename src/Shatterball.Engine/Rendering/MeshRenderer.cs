@@ -84,7 +84,8 @@ public sealed class MeshRenderer : Component
     {
         if (materialsOwned) return;
         var copies = new Material[materials.Length];
-        for (int i = 0; i < copies.Length; i++) copies[i] = new Material(materials[i]);
+        // An empty slot stays empty (that submesh is simply not drawn).
+        for (int i = 0; i < copies.Length; i++) copies[i] = materials[i] is { } m ? new Material(m) : null!;
         materials = copies;
         materialsOwned = true;
     }

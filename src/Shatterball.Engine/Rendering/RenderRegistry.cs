@@ -36,6 +36,7 @@ public sealed class RenderRegistry : HostSystem
         }
         renderers.RemoveAt(last);
         r.registrySlot = -1;
+        r.IsVisible = false;
     }
 
     internal void Add(Camera c)
