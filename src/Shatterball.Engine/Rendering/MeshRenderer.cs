@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Shatterball.Engine;
 
 /// <summary>
-/// Draws the object's <see cref="MeshFilter"/> mesh: submesh i with material i (the last material serves any extra
-/// submeshes). Only enabled renderers on active objects are drawn, by cameras whose culling mask has the object's layer.
+/// Draws the object's <see cref="MeshFilter"/> mesh: submesh i with material i; a submesh without a material (fewer
+/// materials than submeshes, or an empty slot) is not drawn. Only enabled renderers on active objects are drawn, by
+/// cameras whose culling mask has the object's layer.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
