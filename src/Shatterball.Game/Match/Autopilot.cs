@@ -47,7 +47,7 @@ public sealed class Autopilot : Component, IInputSource
     {
         inner?.Fill(state, deltaTime);
         if (IsDestroyed) return;
-        bool driving = ball != null && ball.IsActiveAndEnabled && GamePlayScript.isGameStart && !GamePlayScript.isGameComplete;
+        bool driving = IsActiveAndEnabled && ball != null && ball.IsActiveAndEnabled && GamePlayScript.isGameStart && !GamePlayScript.isGameComplete;
         var rest = new Vector2(Host.Screen.Width * 0.82f, Host.Screen.Height * 0.22f);
         if (!driving)
         {

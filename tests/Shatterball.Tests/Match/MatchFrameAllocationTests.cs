@@ -22,6 +22,12 @@ public class MatchFrameAllocationTests
             ball.GameObject.AddComponent<BallRoll>().model = Ball.SelectedBall!.Transform;
             var props = new GameObject(h, "Props");
             for (int i = 0; i < 40; i++) MatchFixture.Prop(h, "Flower", new Vector3(-60f + i * 3f, 0f, 80f), props.Transform);
+            var house = MatchFixture.Prop(h, "medium_building", new Vector3(0f, 0f, 40f));
+            var pilot = ball.GameObject.AddComponent<Autopilot>();
+            for (int i = 0; i < props.Transform.ChildCount; i++) pilot.props.Add(props.Transform.GetChild(i).GameObject);
+            pilot.props.Add(house);
+            pilot.footprints.Add(new Footprint(house, new Vector2(-5f, 35f), new Vector2(5f, 45f)));
+            pilot.grid = new AutopilotGrid(new Vector2(-100f, -100f), new Vector2(100f, 100f), 2f);
             for (int i = 0; i < 2; i++)
             {
                 var ai = MatchFixture.Rival<SimpleAi2>(h, new Vector3(i * 20f - 10f, 0.3f, -20f), props);
@@ -41,12 +47,14 @@ public class MatchFrameAllocationTests
     }
 
     [Fact]
-    public void RunningMatchFrame_AllocatesNothing_BesidesTheDirectionLine()
+    public void RunningMatchFrame_WithTheAutopilotDriving_AllocatesNothing_BesidesTheDirectionLine()
     {
         using var fx = Match();
         fx.Host.RunFor(2.1f);
         fx.Host.FindObjectOfType<BallUserControl>()!.Enabled = false;
         fx.Host.Step(2);
+        var ball = fx.Host.FindObjectOfType<Ball>()!;
+        var start = ball.Transform.Position;
 
         // Within one second of the clock, so the time text keeps its digits.
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -54,12 +62,15 @@ public class MatchFrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.True(Vector3.Distance(start, ball.Transform.Position) > 2f, "the autopilot drove the ball meanwhile");
+        Assert.Equal(0, ball.shattered);
     }
 
     [Fact]
     public void DirectionLine_GoesOutEveryFrame_ReusingItsTextWhileTheBallRests()
     {
         using var fx = Match();
+        fx.Host.FindObjectOfType<Autopilot>()!.Enabled = false;
         fx.Host.RunFor(2f);
         int before = fx.Host.Log.Entries.Count;
         fx.Host.Step(3);

@@ -88,4 +88,24 @@ public class MatchScenesTests
         host.RunFor(2.1f);
         Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void Report_CarriesTheMatchFigures_EvenAfterTheMatchIsLeft()
+    {
+        using var host = Open(GameScenes.Level1);
+        host.RunFor(4f);
+        var ball = host.FindObjectOfType<Ball>()!;
+        var flower = host.FindWithTag("Flower")!;
+        MatchFixture.Touch(ball, flower);
+        host.Scenes.LoadScene(GameScenes.MainMenu);
+        host.Step();
+
+        var report = host.GetSystem<ReportBuilder>().Build();
+        Assert.Equal(1, (int)report["player"]!["shattered"]!);
+        Assert.Equal(1.15f, (float)report["player"]!["power"]!);
+        var rivals = report["rivals"]!.AsArray();
+        Assert.Equal(4, rivals.Count);
+        Assert.Equal("Armani", (string)rivals[0]!["name"]!);
+        Assert.NotNull(report["matchesCompleted"]);
+    }
 }
