@@ -52,7 +52,7 @@ public sealed class MatchReport : HostSystem, IReportContributor
         return list;
     }
 
-    static void Add(List<Dictionary<string, object>> into, SimpleAi? rival)
+    static void Add(List<Dictionary<string, object>> into, RivalBall? rival)
     {
         if (rival is null) return;
         into.Add(new Dictionary<string, object>

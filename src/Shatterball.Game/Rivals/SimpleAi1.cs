@@ -3,7 +3,7 @@ using Shatterball.Game.Match;
 namespace Shatterball.Game.Rivals;
 
 /// <summary>Rival 1: its score is AiScore1, its name GamePlayScript.firstname.</summary>
-public sealed class SimpleAi1 : SimpleAi
+public sealed class SimpleAi1 : RivalBall
 {
     public static float AiScore1;
 

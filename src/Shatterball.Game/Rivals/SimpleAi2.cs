@@ -3,7 +3,7 @@ using Shatterball.Game.Match;
 namespace Shatterball.Game.Rivals;
 
 /// <summary>Rival 2: its score is AiScore2, its name GamePlayScript.secondname.</summary>
-public sealed class SimpleAi2 : SimpleAi
+public sealed class SimpleAi2 : RivalBall
 {
     public static float AiScore2;
 

@@ -3,7 +3,7 @@ using Shatterball.Game.Match;
 namespace Shatterball.Game.Rivals;
 
 /// <summary>Rival 3: its score is AiScore3, its name GamePlayScript.thirdname.</summary>
-public sealed class SimpleAi3 : SimpleAi
+public sealed class SimpleAi3 : RivalBall
 {
     public static float AiScore3;
 

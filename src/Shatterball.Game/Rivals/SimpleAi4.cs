@@ -3,7 +3,7 @@ using Shatterball.Game.Match;
 namespace Shatterball.Game.Rivals;
 
 /// <summary>Rival 4: its score is AiScore4, its name GamePlayScript.fourthname.</summary>
-public sealed class SimpleAi4 : SimpleAi
+public sealed class SimpleAi4 : RivalBall
 {
     public static float AiScore4;
 

@@ -30,7 +30,7 @@ public static class Level1Scene
             MatchBalls.Rival<SimpleAi3>(host, 3, RivalSpot(world, 3, 2), hud, world.StreetProps),
             MatchBalls.Rival<SimpleAi4>(host, 4, RivalSpot(world, 4, 3), hud, world.StreetProps),
         };
-        foreach (var r in rivals) r.GetComponent<SimpleAi>()!.sounds = sounds;
+        foreach (var r in rivals) r.GetComponent<RivalBall>()!.sounds = sounds;
 
         var controller = new GameObject(host, "GamePlay").AddComponent<GamePlayScript>();
         controller.Transform.Position = ball.Transform.Position;

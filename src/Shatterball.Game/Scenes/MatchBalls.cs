@@ -72,7 +72,7 @@ public static class MatchBalls
     }
 
     /// <summary>Rival N's ball (1..4), its behaviour and edge arrow switched off until the countdown ends.</summary>
-    public static GameObject Rival<T>(GameHost host, int number, Vector3 position, MatchHud hud, GameObject smallObjects) where T : SimpleAi, new()
+    public static GameObject Rival<T>(GameHost host, int number, Vector3 position, MatchHud hud, GameObject smallObjects) where T : RivalBall, new()
     {
         var rival = new GameObject(host, "Ball" + NumberText.Format(number));
         rival.Transform.Position = position;

@@ -56,7 +56,7 @@ sealed class MatchFixture : IDisposable
         PropKit.Create(host, tag, position, 0f, parent) ?? throw new InvalidOperationException(tag);
 
     /// <summary>A rival ball of class T chasing the children of <paramref name="smallObjects"/>; switched on.</summary>
-    public static T Rival<T>(GameHost host, Vector3 position, GameObject smallObjects) where T : SimpleAi, new()
+    public static T Rival<T>(GameHost host, Vector3 position, GameObject smallObjects) where T : RivalBall, new()
     {
         var obj = new GameObject(host, typeof(T).Name);
         obj.Transform.Position = position;

@@ -36,7 +36,7 @@ public class MatchScenesTests
         for (int i = 0; i < street.ChildCount; i++) Assert.False(ShatterTables.IsBuilding(street.GetChild(i).GameObject.Tag));
 
         var rivals = new GameObject?[] { controller.Ball1, controller.Ball2, controller.Ball3, controller.Ball4 };
-        Assert.All(rivals, r => Assert.Same(street.GameObject, r!.GetComponent<SimpleAi>()!.SmallObjects));
+        Assert.All(rivals, r => Assert.Same(street.GameObject, r!.GetComponent<RivalBall>()!.SmallObjects));
         Assert.False(controller.Player!.GetComponent<Ball>()!.Enabled);
         Assert.Equal(120f, controller.Player.GetComponent<Ball>()!.totalTime);
     }

@@ -10,7 +10,7 @@ namespace Shatterball.Game.Rivals;
 /// by its own numbers, and fights the player's ball when they meet. The four numbered rivals share
 /// this behaviour; each supplies its number's score, name, re-spawn and values.
 /// </summary>
-public abstract class SimpleAi : Component
+public abstract class RivalBall : Component
 {
     public float speed;
     public Transform? target;
