@@ -73,8 +73,9 @@ internal static class ShardfallKernel
 
             int o = 6 * i;
             // Reads take 16 bytes at a 12-byte corner (the extra float belongs to the next corner, still inside
-            // this triangle's six); writes go in ascending order so each spill is overwritten by the next write,
-            // and the sixth corner is written with 12 bytes so the next triangle stays untouched.
+            // this triangle's six, and the turn never looks at it); writes go in ascending order so each spill is
+            // overwritten by the next write, and the sixth corner is written with 12 bytes so the next triangle
+            // stays untouched.
             ref Vector3 p = ref Unsafe.Add(ref v, o);
             var p0 = Load(ref p, 0); var p1 = Load(ref p, 1); var p2 = Load(ref p, 2);
             p0 = Turn(p0 - from, c0, c1, c2) + to;
@@ -89,7 +90,7 @@ internal static class ShardfallKernel
                 ref Vector3 q = ref Unsafe.Add(ref n, o);
                 Vector128<float> n0 = Load(ref q, 0), n1 = Load(ref q, 1), n2 = Load(ref q, 2);
                 // Low-poly props are flat-shaded: one turn serves all three corners when they share a normal.
-                if (Vector128.EqualsAll(n0, n1) && Vector128.EqualsAll(n1, n2))
+                if (SameXyz(n0, n1, n2))
                 {
                     n0 = n1 = n2 = Turn(n0, c0, c1, c2);
                 }
@@ -106,7 +107,7 @@ internal static class ShardfallKernel
                 ref Vector128<float> q = ref Unsafe.As<Vector4, Vector128<float>>(ref Unsafe.Add(ref t, o));
                 // The fourth component comes out as +0 on the front (masked, never −0) and −0 on the back.
                 Vector128<float> t0 = q, t1 = Unsafe.Add(ref q, 1), t2 = Unsafe.Add(ref q, 2);
-                if (Vector128.EqualsAll(t0 & Xyz, t1 & Xyz) && Vector128.EqualsAll(t1 & Xyz, t2 & Xyz))
+                if (SameXyz(t0, t1, t2))
                 {
                     t0 = t1 = t2 = Turn(t0, c0, c1, c2) & Xyz;
                 }
@@ -125,7 +126,12 @@ internal static class ShardfallKernel
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector128<float> Load(ref Vector3 at, int k) =>
-        Unsafe.ReadUnaligned<Vector128<float>>(ref Unsafe.As<Vector3, byte>(ref Unsafe.Add(ref at, k))) & Xyz;
+        Unsafe.ReadUnaligned<Vector128<float>>(ref Unsafe.As<Vector3, byte>(ref Unsafe.Add(ref at, k)));
+
+    /// <summary>True when the three agree in x, y and z (the fourth lanes are ignored).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool SameXyz(Vector128<float> a, Vector128<float> b, Vector128<float> c) =>
+        ((Vector128.Equals(a, b) & Vector128.Equals(b, c)).ExtractMostSignificantBits() & 7) == 7;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Store(ref Vector3 at, Vector128<float> a, Vector128<float> b, Vector128<float> c,
