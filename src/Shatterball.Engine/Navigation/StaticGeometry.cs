@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Shatterball.Engine;
@@ -28,12 +27,12 @@ public sealed class StaticGeometry : HostSystem
             ? c.Enabled && !c.IsDestroyed && !c.IsTrigger && c.GameObject.ActiveInHierarchy
             : Owner is null || (!Owner.IsDestroyed && Owner.ActiveInHierarchy);
 
-        /// <summary>Follows a collider's object if it was moved or resized since the box was taken.</summary>
+        /// <summary>Follows a collider's object if it was moved since the box was taken (a new size counts once it moves).</summary>
         public void Refresh()
         {
             if (Collider is not { } c) return;
             int v = c.Transform.Version;
-            if (v == Version && Box.HalfExtents * 2f == Vector3.Abs(c.Size * c.Transform.LossyScale)) return;
+            if (v == Version) return;
             Box = OrientedBox.FromTransform(c.Transform, c.Center, c.Size);
             Version = v;
         }

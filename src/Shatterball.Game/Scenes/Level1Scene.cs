@@ -39,6 +39,7 @@ public static class Level1Scene
         controller.Ball1 = rivals[0]; controller.Ball2 = rivals[1]; controller.Ball3 = rivals[2]; controller.Ball4 = rivals[3];
         Wire(controller, hud, sounds);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
+        CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));
 
         if (host.GetSystem<AutopilotSwitch>().Enabled)
         {

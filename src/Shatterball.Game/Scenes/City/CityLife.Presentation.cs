@@ -6,8 +6,8 @@ namespace Shatterball.Game.Scenes.City;
 
 public static partial class CityLife
 {
-    /// <summary>Bottom-right corner of the screen, square on a 16:9 screen.</summary>
-    public static readonly Rect RadarViewport = new(0.795f, 0.03f, 0.19f, 0.3378f);
+    /// <summary>Bottom-left corner of the screen (the joystick has the bottom-right), square on a 16:9 screen.</summary>
+    public static readonly Rect RadarViewport = new(0.015f, 0.03f, 0.19f, 0.3378f);
 
     /// <summary>
     /// The corner radar: a map camera above the player drawing only the "map" layer into its
@@ -40,6 +40,8 @@ public static partial class CityLife
         var me = MeshObject.Create(host, "PlayerMarker", sphere, Paint("PlayerMarker", new Color(1f, 0.9f, 0.3f), "Unlit/Color"));
         me.Layer = map;
         me.Transform.SetParent(mapCam.Transform, false);
+        // Lifted towards the map camera, so it is drawn over a rival's marker beside it.
+        me.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
         me.Transform.LocalScale = new Vector3(7f);
 
         var markerPaint = Paint("RivalMarker", new Color(1f, 0.3f, 0.25f), "Unlit/Color");
