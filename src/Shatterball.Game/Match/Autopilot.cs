@@ -28,6 +28,7 @@ public sealed class Autopilot : Component, IInputSource
     readonly GameObject?[] avoided = new GameObject?[8];
     readonly float[] avoidedUntil = new float[8];
     int avoidNext;
+    ShatterRule[] table = ShatterTables.City;
 
     public GameObject? Goal => goal;
 
@@ -69,6 +70,7 @@ public sealed class Autopilot : Component, IInputSource
 
     void Plan()
     {
+        table = ShatterTables.For(Host.Scenes.ActiveScene.Name);
         float now = Time.Time;
         var pos = Transform.Position;
         if (goal != null && !PropState.IsStanding(goal)) nextPlan = 0;
@@ -99,7 +101,7 @@ public sealed class Autopilot : Component, IInputSource
         for (int i = 0; i < footprints.Count; i++)
         {
             var f = footprints[i];
-            if (PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(ShatterTables.City, f.Building.Tag, Ball.ballpower) is null)
+            if (PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(table, f.Building.Tag, Ball.ballpower) is null)
                 grid.Block(f.Min, f.Max, 0.6f);
         }
         grid.Search(grid.CellOf(pos));
@@ -134,7 +136,7 @@ public sealed class Autopilot : Component, IInputSource
     bool Wanted(GameObject p, float now)
     {
         if (!PropState.IsStanding(p) || !p.ActiveInHierarchy) return false;
-        if (ShatterTables.Find(ShatterTables.City, p.Tag, Ball.ballpower) is null) return false;
+        if (ShatterTables.Find(table, p.Tag, Ball.ballpower) is null) return false;
         for (int k = 0; k < avoided.Length; k++)
             if (avoided[k] == p && avoidedUntil[k] > now) return false;
         return true;

@@ -92,7 +92,7 @@ public sealed class Ball : Component
     {
         var other = collision.GameObject;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
-        var table = Host.Scenes.ActiveScene.Name == GamePlayScript.MatchScene ? ShatterTables.City : ShatterTables.Tutorial;
+        var table = ShatterTables.For(Host.Scenes.ActiveScene.Name);
         var rule = ShatterTables.Find(table, other.Tag, ballpower);
         if (rule is null) return;
 

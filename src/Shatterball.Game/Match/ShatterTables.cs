@@ -25,6 +25,9 @@ public static class ShatterTables
         new(new[] { "small_buildings1" }, 5.0f, 5.0f, 0.15f) { ArrowsOff = new[] { 3 }, ArrowsOn = new[] { 5 }, EndsTutorial = true },
     };
 
+    /// <summary>The rows that hold in a scene: the city's in "Level1", the tutorial's anywhere else.</summary>
+    public static ShatterRule[] For(string scene) => scene == GamePlayScript.MatchScene ? City : Tutorial;
+
     public static bool IsBuilding(string tag) =>
         tag == BuildingTags[0] || tag == BuildingTags[1] || tag == BuildingTags[2];
 

@@ -24,9 +24,12 @@ public static class TatorialScene
         Edge(host, new Vector3(0f, 2f, 55.5f), new Vector3(16f, 4f, 1f));
 
         var props = new GameObject(host, "TutorialProps");
-        CityBuilder.MakeProp(host, "TatorialFlower", new Vector3(0f, 0f, 8f), 0f, props.Transform);
-        CityBuilder.MakeProp(host, "car1", new Vector3(0f, 0f, 20f), 90f, props.Transform);
-        CityBuilder.MakeBuilding(host, "small_buildings1", new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform);
+        var guided = new List<GameObject>
+        {
+            CityBuilder.MakeProp(host, "TatorialFlower", new Vector3(0f, 0f, 8f), 0f, props.Transform),
+            CityBuilder.MakeProp(host, "car1", new Vector3(0f, 0f, 20f), 90f, props.Transform),
+            CityBuilder.MakeBuilding(host, "small_buildings1", new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform),
+        };
 
         var hud = MatchHud.Build(host, withRivals: false, Level1Scene.MatchLength);
         var sounds = MatchSoundsBuilder.Build(host);
@@ -52,6 +55,8 @@ public static class TatorialScene
         for (int i = 0; i < 5; i++) controller.Positions.Add(CityBuilder.SpawnPoint(host, "SpawnPoint" + NumberText.Format(i), new Vector3(0f, 0f, -4f)));
         Level1Scene.Wire(controller, hud, sounds);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
+
+        if (host.GetSystem<AutopilotSwitch>().Enabled) ball.GameObject.AddComponent<Autopilot>().props.AddRange(guided);
     }
 
     /// <summary>A guide arrow: pointing down at a prop, or lying flat on the road pointing ahead.</summary>

@@ -8,9 +8,10 @@ namespace Shatterball.Tests.Match;
 [Collection("Game")]
 public class MatchScenesTests
 {
-    static GameHost Open(string scene, int seed = 1)
+    static GameHost Open(string scene, int seed = 1, bool autopilot = false)
     {
         var host = new GameHost(new GameHostOptions { Seed = seed, FrameDelta = 0.02f });
+        host.GetSystem<AutopilotSwitch>().Enabled = autopilot;
         GameScenes.Register(host);
         host.LoadSceneNow(scene);
         return host;
@@ -107,5 +108,14 @@ public class MatchScenesTests
         Assert.Equal(4, rivals.Count);
         Assert.Equal("Armani", (string)rivals[0]!["name"]!);
         Assert.NotNull(report["matchesCompleted"]);
+    }
+
+    [Fact]
+    public void Tutorial_PlayedByTheAutopilot_EndsBackInTheMenu()
+    {
+        using var host = Open(GameScenes.Tatorial, autopilot: true);
+        for (int i = 0; i < 1500 && host.Scenes.ActiveScene.Name == GameScenes.Tatorial; i++) host.Step();
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 }
