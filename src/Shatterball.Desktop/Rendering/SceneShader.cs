@@ -14,6 +14,9 @@ sealed unsafe class SceneShader : IDisposable
 {
     public const int ModeLit = 0, ModeUnlit = 1, ModeBlob = 2;
 
+    // Lighting is done per vertex: the props are flat-shaded low-poly meshes, for which a directional light gives
+    // the same colour at every corner of a face, and a software rasteriser pays for every fragment-stage operation.
+    // Fog stays per fragment, since distance does not interpolate linearly across the large ground triangles.
     const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -24,18 +27,28 @@ sealed unsafe class SceneShader : IDisposable
         layout(location = 10) in vec4 modelRow2;
         layout(location = 11) in vec4 instanceColor;
         uniform mat4 viewProjection;
+        uniform int mode;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec3 worldPosition;
-        out vec3 worldNormal;
         out vec4 surfaceColor;
         out vec2 local;
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
             worldPosition = vec3(dot(modelRow0, p), dot(modelRow1, p), dot(modelRow2, p));
-            // The model's linear part carries the normal: exact for rotations and uniform scale, and still right in
-            // direction for flat faces of boxes scaled along their own axes.
-            worldNormal = vec3(dot(modelRow0.xyz, vertexNormal), dot(modelRow1.xyz, vertexNormal), dot(modelRow2.xyz, vertexNormal));
-            surfaceColor = vertexColor * instanceColor;
+            vec4 color = vertexColor * instanceColor;
+            if (mode == 0)
+            {
+                // The model's linear part carries the normal: exact for rotations and uniform scale, and still right
+                // in direction for flat faces of boxes scaled along their own axes.
+                vec3 n = vec3(dot(modelRow0.xyz, vertexNormal), dot(modelRow1.xyz, vertexNormal), dot(modelRow2.xyz, vertexNormal));
+                float len = length(n);
+                float diffuse = len > 0.0 ? max(dot(n / len, -lightDirection), 0.0) : 0.0;
+                color.rgb *= ambientColor + lightColor * diffuse;
+            }
+            surfaceColor = color;
             local = vertexPosition.xz;
             gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
@@ -44,13 +57,9 @@ sealed unsafe class SceneShader : IDisposable
     const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
-        in vec3 worldNormal;
         in vec4 surfaceColor;
         in vec2 local;
         uniform int mode;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -61,15 +70,8 @@ sealed unsafe class SceneShader : IDisposable
             vec4 color = surfaceColor;
             if (mode == 2)
             {
-                float r = length(local * 2.0);
                 // No discard: one in the program would cost every surface the early depth test.
-                color.a *= 1.0 - smoothstep(0.45, 1.0, r);
-            }
-            else if (mode == 0)
-            {
-                vec3 n = normalize(worldNormal);
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                color.rgb *= ambientColor + lightColor * diffuse;
+                color.a *= 1.0 - smoothstep(0.45, 1.0, length(local * 2.0));
             }
             if (fogRange.y > fogRange.x)
             {
