@@ -10,6 +10,7 @@ public static class BootScene
         var boot = new GameObject(host, "Boot");
         boot.DontDestroyOnLoad();
         Ads.AdsBoot.Build(host, boot);
+        Menus.MenuBoot.Build(boot);
         host.Scenes.LoadScene(firstScene);
     }
 }

@@ -31,7 +31,9 @@ public static class GameScenes
     public static void Register(GameHost host, string firstScene = MainMenu)
     {
         host.Scenes.Register(Boot, h => BootScene.Build(h, firstScene));
-        host.Scenes.Register(MainMenu, PlaceholderMenuScene.Build);
+        host.Scenes.Register(MainMenu, MainMenuScene.Build);
+        host.Scenes.Register(MainMenuScene.AltName, MainMenuScene.Build);
+        host.Scenes.Register(MainMenuScene.UnlockScene, UnlockScene.Build);
         host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
         Driving.VehicleScenes.Register(host);
         host.Scenes.Register(Practice, Scenes.Practice.PracticeScene.Build);

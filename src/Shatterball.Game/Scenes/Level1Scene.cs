@@ -18,10 +18,11 @@ public static class Level1Scene
     {
         var plan = new CityPlan(host.Random);
         var world = CityBuilder.Build(host, plan);
-        var hud = MatchHud.Build(host, withRivals: true, MatchLength);
+        float length = host.GetSystem<MatchClock>().Seconds;
+        var hud = MatchHud.Build(host, withRivals: true, length);
         var sounds = MatchSoundsBuilder.Build(host);
 
-        var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, MatchLength);
+        var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
         ball.sounds = sounds;
         var rivals = new[]
         {
@@ -38,6 +39,9 @@ public static class Level1Scene
         controller.Player = ball.GameObject;
         controller.Ball1 = rivals[0]; controller.Ball2 = rivals[1]; controller.Ball3 = rivals[2]; controller.Ball4 = rivals[3];
         Wire(controller, hud, sounds);
+        MatchBallModels.Build(host, ball);
+        var score = MatchScoreboard.Build(host, hud);
+        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));
 

@@ -1,0 +1,61 @@
+using Shatterball.Engine;
+using Shatterball.Game.Rivals;
+
+namespace Shatterball.Game.Match;
+
+/// <summary>
+/// The five-row ranking the scoreboard and the results share: the player and the four rivals in
+/// their fixed starting order, sorted by score (highest first), shown rank by rank. The lists are
+/// refilled in place and a row's text is rebuilt only when its name or score changed, so the live
+/// scoreboard costs nothing per frame while the scores stand still.
+/// </summary>
+public sealed class Standings
+{
+    public const int Rows = 5;
+
+    readonly float[] shownScores = new float[Rows];
+    readonly string?[] shownNames = new string?[Rows];
+
+    /// <summary>Fills <paramref name="scores"/> and <paramref name="names"/> with the five balls, highest score first.</summary>
+    public static void Rank(List<float> scores, List<string> names, string playerName)
+    {
+        scores.Clear();
+        names.Clear();
+        scores.Add(Ball.totalPlayerPoints); names.Add(playerName);
+        scores.Add(SimpleAi1.AiScore1); names.Add(GamePlayScript.firstname);
+        scores.Add(SimpleAi2.AiScore2); names.Add(GamePlayScript.secondname);
+        scores.Add(SimpleAi3.AiScore3); names.Add(GamePlayScript.thirdname);
+        scores.Add(SimpleAi4.AiScore4); names.Add(GamePlayScript.fourthname);
+
+        // Ascending, each name moving with its score (a stable insertion sort of five), then reversed.
+        for (int i = 1; i < scores.Count; i++)
+        {
+            float s = scores[i];
+            string n = names[i];
+            int j = i - 1;
+            while (j >= 0 && scores[j] > s)
+            {
+                scores[j + 1] = scores[j];
+                names[j + 1] = names[j];
+                j--;
+            }
+            scores[j + 1] = s;
+            names[j + 1] = n;
+        }
+        scores.Reverse();
+        names.Reverse();
+    }
+
+    /// <summary>Writes row r's name into <paramref name="nameTexts"/>[r] and its score into <paramref name="scoreTexts"/>[r].</summary>
+    public void Show(List<float> scores, List<string> names, ReadOnlySpan<Text?> nameTexts, ReadOnlySpan<Text?> scoreTexts)
+    {
+        for (int r = 0; r < Rows && r < scores.Count; r++)
+        {
+            if (shownNames[r] != null && shownNames[r] == names[r] && shownScores[r].Equals(scores[r])) continue;
+            shownNames[r] = names[r];
+            shownScores[r] = scores[r];
+            if (r < nameTexts.Length && nameTexts[r] is { } nameText) nameText.Value = names[r];
+            if (r < scoreTexts.Length && scoreTexts[r] is { } scoreText) scoreText.Value = NumberText.Format(scores[r]);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Menus;
+
+/// <summary>A designer data asset holding one object reference; kept for the scenes that carry it, nothing reads it.</summary>
+public sealed class ScripableObjectClass
+{
+    public GameObject? treeObj;
+}
