@@ -28,11 +28,13 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (window only)", HelpName = "FILE" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run at exit", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print debug lines on the console" };
+        var script = new Option<string?>("--script") { Description = "Play an input script: one action a line, 'SECONDS click NAME', 'SECONDS key KEY', 'SECONDS stick X Y' or 'SECONDS type TEXT'; '#' starts a comment", HelpName = "FILE" };
+        var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: 120]", HelpName = "S", CustomParser = ParseSeconds };
         var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
-            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, verbose, autopilot,
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot,
         };
         root.Validators.Add(r =>
         {
@@ -71,6 +73,8 @@ public static class GameCommandLine
             Seconds = result.GetValue(seconds),
             Screenshot = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             Report = result.GetValue(report) is { } rep ? Path.GetFullPath(rep) : null,
+            Script = result.GetValue(script) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
+            MatchSeconds = result.GetValue(matchSeconds),
             Verbose = result.GetValue(verbose),
             Autopilot = result.GetValue(autopilot),
         };

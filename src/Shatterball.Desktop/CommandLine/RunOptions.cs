@@ -17,6 +17,12 @@ public sealed record RunOptions
     public string? Report { get; init; }
     public bool Verbose { get; init; }
 
+    /// <summary>Length of a city match; null for the game's two minutes.</summary>
+    public float? MatchSeconds { get; init; }
+
+    /// <summary>An input script to play (see <see cref="InputScript"/>).</summary>
+    public string? Script { get; init; }
+
     /// <summary>The match plays itself: the stick steers the player's ball to the props.</summary>
     public bool Autopilot { get; init; }
 }

@@ -31,6 +31,17 @@ public static class GameRunner
         };
         using var host = new GameHost(hostOptions);
         host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
+        if (options.MatchSeconds is { } matchSeconds) host.GetSystem<Game.Match.MatchClock>().Seconds = matchSeconds;
+        ScriptPlayer? script = null;
+        if (options.Script is { } scriptFile)
+        {
+            try { script = new ScriptPlayer(host, InputScript.Load(scriptFile)); }
+            catch (ScriptException e)
+            {
+                console.WriteLine($"shatterball: script {scriptFile}: {e.Message}");
+                return GameCommandLine.UsageError;
+            }
+        }
         GameScenes.Register(host);
         if (options.Scene is { } scene && !host.Scenes.Exists(scene))
         {
@@ -51,17 +62,26 @@ public static class GameRunner
         {
             if (options.Headless)
             {
+                if (script != null) host.InputSource = script;
                 GameScenes.Launch(host, options.Scene);
-                stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted));
+                stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted) || script?.Failure != null);
             }
             else
             {
-                var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene), () => Volatile.Read(ref interrupted));
+                var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene),
+                    () => Volatile.Read(ref interrupted) || script?.Failure != null,
+                    script is null ? null : devices => script.Over(devices));
                 stopReason = outcome.StopReason;
                 exitCode = outcome.ExitCode;
             }
         }
         finally { Console.CancelKeyPress -= onCancel; }
+        if (script?.Failure is { } failure)
+        {
+            console.WriteLine($"shatterball: script {options.Script}: {failure.Message}");
+            stopReason = "script";
+            exitCode = GameCommandLine.UsageError;
+        }
 
         // However the run ended, the game hears that the application quits (it stamps the quit time then).
         if (!host.IsQuitRequested) host.Quit();
@@ -82,6 +102,7 @@ public static class GameRunner
         report.Set("platform", options.Platform.ToString().ToLowerInvariant());
         report.Set("headless", options.Headless);
         report.Set("stopReason", stopReason);
+        report.Set("settings", new SortedDictionary<string, object>(host.Settings.Snapshot().ToDictionary(), StringComparer.Ordinal));
         report.Set("log", new Dictionary<string, int>
         {
             ["debug"] = host.Log.Count(LogLevel.Debug),

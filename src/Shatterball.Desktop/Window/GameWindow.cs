@@ -18,7 +18,8 @@ public static class GameWindow
     public const int Width = 1280, Height = 720;
     public const string Title = "Shatterball";
 
-    public static WindowOutcome Run(GameHost host, RunLimits limits, RunOptions options, Action launch, Func<bool> interrupted)
+    public static WindowOutcome Run(GameHost host, RunLimits limits, RunOptions options, Action launch, Func<bool> interrupted,
+        Func<IInputSource, IInputSource>? wrapInput = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -46,7 +47,8 @@ public static class GameWindow
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, sprites);
         var overlay = new FrameTimeOverlay();
-        host.InputSource = new RaylibInputSource(host);
+        IInputSource devices = new RaylibInputSource(host);
+        host.InputSource = wrapInput is null ? devices : wrapInput(devices);
         SyncScreen(host);
         launch();
 

@@ -8,7 +8,7 @@ namespace Shatterball.Game.Scenes;
 /// "MainMenu" (and "Main_Menu"): the ball screen with the four shop balls turning on a stand, the
 /// arrows, lock badge, price, buy and select; level, bar, name, cash and points; play, tutorial,
 /// the unlock screen, the vehicles, the leaderboard, the points bonus, music, privacy and exit; the
-/// store panel, the claim dialog, the purchase and exit dialogs, the loading overlay and the music.
+/// store panel on the right, the claim dialog, the purchase and exit dialogs, the loading overlay and the music.
 /// </summary>
 public static class MainMenuScene
 {
@@ -17,6 +17,12 @@ public static class MainMenuScene
 
     /// <summary>Prices of balls 2, 3 and 4: about three, six and ten ordinary matches.</summary>
     public static readonly int[] BallPrices = { 150, 300, 500 };
+
+    /// <summary>The camera sits this far right of the stand, so the ball shows midway between the side column and the store panel.</summary>
+    const float StageShift = 0.4f;
+
+    /// <summary>Where the ball shows, in reference pixels from the screen's centre.</summary>
+    const float StageX = -60f;
 
     static readonly Color Gold = new(1f, 0.84f, 0.2f);
     static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
@@ -48,12 +54,11 @@ public static class MainMenuScene
         handOff.balls = balls;
         balls.SelectButton!.GetComponent<Button>()!.OnClick.Add(handOff.Select, nameof(BallHandOff.Select));
 
-        var store = StorePanelBuilder.Build(host).GameObject.Transform.Parent!.GameObject;
-        store.SetActive(false);
+        StorePanelBuilder.Build(host);
         ClaimDialogBuilder.Build(host);
 
         var dialogs = UiKit.Canvas(host, "DialogCanvas", 30).Transform;
-        Buttons(host, c, balls, levelLoad, handOff, store);
+        Buttons(host, c, balls, levelLoad, handOff);
         Dialogs(host, dialogs, balls);
         Leaderboard(host, dialogs);
         balls.loading = MenuDialogs.Loading(host);
@@ -66,8 +71,8 @@ public static class MainMenuScene
         var camera = new GameObject(host, "Menu Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.14f, 0.18f, 0.28f);
-        camera.Transform.Position = new Vector3(0f, 0.55f, -4.2f);
-        camera.Transform.LookAt(new Vector3(0f, 0.25f, 0f));
+        camera.Transform.Position = new Vector3(StageShift, 0.55f, -4.2f);
+        camera.Transform.LookAt(new Vector3(StageShift, 0.25f, 0f));
         SceneKit.Sunlight(host);
         var pedestal = MeshObject.CreatePrimitive(host, PrimitiveType.Cylinder, "Pedestal",
             new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.35f, 0.38f, 0.46f) });
@@ -106,12 +111,12 @@ public static class MainMenuScene
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;
 
-        UiKit.Panel(host, "CashPanel", c, new(0.5f, 1f), new(0f, -10f), new(420f, 64f), Shade);
-        UiKit.Label(host, "CashCaption", c, new(0.5f, 1f), new(-150f, -14f), new(90f, 56f), "Cash", 26f, Color.White, TextAlignment.MiddleLeft);
-        balls.cashText = UiKit.Label(host, "CashText", c, new(0.5f, 1f), new(-70f, -14f), new(110f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft);
+        UiKit.Panel(host, "CashPanel", c, new(0.5f, 1f), new(StageX, -10f), new(420f, 64f), Shade);
+        UiKit.Label(host, "CashCaption", c, new(0.5f, 1f), new(StageX - 150f, -14f), new(90f, 56f), "Cash", 26f, Color.White, TextAlignment.MiddleLeft);
+        balls.cashText = UiKit.Label(host, "CashText", c, new(0.5f, 1f), new(StageX - 70f, -14f), new(110f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft);
         Follow(balls.cashText, "Cash");
-        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(70f, -14f), new(100f, 56f), "Points", 26f, Color.White, TextAlignment.MiddleLeft);
-        Follow(UiKit.Label(host, "PointsText", c, new(0.5f, 1f), new(160f, -14f), new(100f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft), "Highscore");
+        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(StageX + 70f, -14f), new(100f, 56f), "Points", 26f, Color.White, TextAlignment.MiddleLeft);
+        Follow(UiKit.Label(host, "PointsText", c, new(0.5f, 1f), new(StageX + 160f, -14f), new(100f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft), "Highscore");
     }
 
     static void Follow(Text text, string key)
@@ -123,52 +128,51 @@ public static class MainMenuScene
 
     static void BallControls(GameHost host, Transform c, BallsSelection balls)
     {
-        balls.left = UiKit.Button(host, "LeftArrow", c, new(0.5f, 0.5f), new(-250f, 40f), new(90f, 120f), "<", balls.LeftClicked, nameof(BallsSelection.LeftClicked)).GameObject;
-        balls.right = UiKit.Button(host, "RightArrow", c, new(0.5f, 0.5f), new(250f, 40f), new(90f, 120f), ">", balls.RightClicked, nameof(BallsSelection.RightClicked)).GameObject;
-        var locked = UiKit.Panel(host, "Locked", c, new(0.5f, 0.5f), new(0f, 40f), new(230f, 70f), new Color(0f, 0f, 0f, 0.65f));
+        balls.left = UiKit.Button(host, "LeftArrow", c, new(0.5f, 0.5f), new(StageX - 230f, 40f), new(90f, 120f), "<", balls.LeftClicked, nameof(BallsSelection.LeftClicked)).GameObject;
+        balls.right = UiKit.Button(host, "RightArrow", c, new(0.5f, 0.5f), new(StageX + 230f, 40f), new(90f, 120f), ">", balls.RightClicked, nameof(BallsSelection.RightClicked)).GameObject;
+        var locked = UiKit.Panel(host, "Locked", c, new(0.5f, 0.5f), new(StageX, 40f), new(230f, 70f), new Color(0f, 0f, 0f, 0.65f));
         UiKit.Label(host, "LockedText", locked.Transform, new(0.5f, 0.5f), Vector2.Zero, new(230f, 70f), "LOCKED", 38f, new Color(1f, 0.35f, 0.3f));
         balls.Locked = locked.GameObject;
-        balls.BallPriceText = UiKit.Label(host, "BallPriceText", c, new(0.5f, 0.5f), new(0f, -150f), new(300f, 56f), "", 44f, Gold);
-        var buy = UiKit.Button(host, "BuyButton", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Buy", balls.BuyButtonClicked, nameof(BallsSelection.BuyButtonClicked));
+        balls.BallPriceText = UiKit.Label(host, "BallPriceText", c, new(0.5f, 0.5f), new(StageX, -150f), new(300f, 56f), "", 44f, Gold);
+        var buy = UiKit.Button(host, "BuyButton", c, new(0.5f, 0.5f), new(StageX, -215f), new(240f, 76f), "Buy", balls.BuyButtonClicked, nameof(BallsSelection.BuyButtonClicked));
         buy.GetComponent<Image>()!.Color = new Color(0.95f, 0.55f, 0.1f);
         balls.BuyButton = buy.GameObject;
-        var select = UiKit.Button(host, "SelectButton", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Select", balls.SelectButtonClicked, nameof(BallsSelection.SelectButtonClicked));
+        var select = UiKit.Button(host, "SelectButton", c, new(0.5f, 0.5f), new(StageX, -215f), new(240f, 76f), "Select", balls.SelectButtonClicked, nameof(BallsSelection.SelectButtonClicked));
         select.GetComponent<Image>()!.Color = Green;
         balls.SelectButton = select.GameObject;
         buy.GameObject.SetActive(false); // ball 1 is on show first, and it is free
     }
 
-    static void Buttons(GameHost host, Transform c, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff, GameObject store)
+    static void Buttons(GameHost host, Transform c, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff)
     {
         var play = Side(host, c, 0, "Play", "Play", Green, levelLoad.LoadLevel, nameof(LevelLoad.LoadLevel), 84f);
         handOff.play = play;
         Side(host, c, 1, "Tutorial", "Tutorial", Blue, balls.Tutorial, nameof(BallsSelection.Tutorial));
         Side(host, c, 2, "Unlock", "Unlock items", Blue, () => host.Scenes.LoadScene(UnlockScene), "OpenUnlock");
         Side(host, c, 3, "Vehicles", "Vehicles", Blue, () => host.Scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), "OpenVehicles");
-        Side(host, c, 4, "Store", "Store", new Color(0.85f, 0.45f, 0.1f), () => store.SetActive(!store.ActiveSelf), "ToggleStore");
-        Side(host, c, 5, "Bonus", "+20 points", Grey, balls.RewardedVidero, nameof(BallsSelection.RewardedVidero));
+        Side(host, c, 4, "Bonus", "+20 points", Grey, balls.RewardedVidero, nameof(BallsSelection.RewardedVidero));
 
-        float x = -20f;
-        Corner(host, c, "MusicOn", "Music on", new(x - 170f, 150f), balls.MuiscOn, nameof(BallsSelection.MuiscOn));
-        Corner(host, c, "MusicOff", "Music off", new(x, 150f), balls.MusicOff, nameof(BallsSelection.MusicOff));
-        Corner(host, c, "Leaderboard", "Leaderboard", new(x - 170f, 80f), balls.ShowLeaderBoard, nameof(BallsSelection.ShowLeaderBoard));
-        Corner(host, c, "Privacy", "Privacy", new(x, 80f), balls.PrivacyLink, nameof(BallsSelection.PrivacyLink));
-        Corner(host, c, "Exit", "Exit", new(x, 10f), () => balls.exitDial?.SetActive(true), "OpenExit");
+        // A row of small buttons under the ball, between the side column and the store panel.
+        Small(host, c, 0, "MusicOn", "Music on", balls.MuiscOn, nameof(BallsSelection.MuiscOn));
+        Small(host, c, 1, "MusicOff", "Music off", balls.MusicOff, nameof(BallsSelection.MusicOff));
+        Small(host, c, 2, "Leaderboard", "Leaders", balls.ShowLeaderBoard, nameof(BallsSelection.ShowLeaderBoard));
+        Small(host, c, 3, "Privacy", "Privacy", balls.PrivacyLink, nameof(BallsSelection.PrivacyLink));
+        Small(host, c, 4, "Exit", "Exit", () => balls.exitDial?.SetActive(true), "OpenExit");
     }
 
     static Button Side(GameHost host, Transform c, int row, string name, string caption, Color colour, Action onClick, string operation, float height = 64f)
     {
-        float y = 96f - row * 72f - (row > 0 ? 20f : 0f);
+        float y = 96f - row * 76f - (row > 0 ? 20f : 0f);
         var button = UiKit.Button(host, name, c, new(0f, 0.5f), new(20f, y), new(260f, height), caption, onClick, operation);
         button.GetComponent<Image>()!.Color = colour;
         return button;
     }
 
-    static void Corner(GameHost host, Transform c, string name, string caption, Vector2 position, Action onClick, string operation)
+    static void Small(GameHost host, Transform c, int column, string name, string caption, Action onClick, string operation)
     {
-        var button = UiKit.Button(host, name, c, new(1f, 0f), position + new Vector2(0f, 20f), new(160f, 56f), caption, onClick, operation);
+        var button = UiKit.Button(host, name, c, new(0f, 0f), new(300f + column * 116f, 14f), new(108f, 52f), caption, onClick, operation);
         button.GetComponent<Image>()!.Color = Grey;
-        button.GameObject.GetComponentInChildren<Text>()!.FontSize = 24f;
+        button.GameObject.GetComponentInChildren<Text>()!.FontSize = 22f;
     }
 
     static void Dialogs(GameHost host, Transform d, BallsSelection balls)

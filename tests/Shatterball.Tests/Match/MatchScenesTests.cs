@@ -58,22 +58,24 @@ public class MatchScenesTests
     }
 
     [Fact]
-    public void Menu_PlayOpensTheCity_TutorialTheTutorial_MusicFlipsTheStoredChoice()
+    public void Menu_PlayOpensTheCity_TutorialTheTutorial_MusicButtonsStoreTheChoice()
     {
         using var host = Open(GameScenes.MainMenu);
         Button ButtonNamed(string name) => host.Find(name)!.GetComponent<Button>()!;
 
-        ButtonNamed("Music").Click();
+        ButtonNamed("MusicOn").Click();
         Assert.Equal(1, host.Settings.GetInt("Music"));
-        ButtonNamed("Music").Click();
+        ButtonNamed("MusicOff").Click();
         Assert.Equal(0, host.Settings.GetInt("Music"));
 
+        // Both open their scene a second after the loading overlay shows.
         ButtonNamed("Tutorial").Click();
-        host.Step();
+        host.RunFor(1.1f);
         Assert.Equal(GameScenes.Tatorial, host.Scenes.ActiveScene.Name);
         host.LoadSceneNow(GameScenes.MainMenu);
-        ButtonNamed("Play").Click();
         host.Step();
+        ButtonNamed("Play").Click();
+        host.RunFor(1.1f);
         Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
     }
 

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+/// <summary>
+/// An input script for headless runs and bug reports, one action a line:
+/// <c>SECONDS click NAME</c>, <c>SECONDS key KEY</c>, <c>SECONDS stick X Y</c>, <c>SECONDS type TEXT</c>.
+/// Blank lines and lines starting with '#' are skipped. Times are seconds of the run (real time,
+/// not game time, so a paused match does not hold the script up) and never go back.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptLine> Parse(string text)
+    {
+        var lines = new List<ScriptLine>();
+        float last = 0f;
+        var rows = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int number = i + 1;
+            string row = rows[i].Trim();
+            if (row.Length == 0 || row.StartsWith('#')) continue;
+            var line = ParseLine(number, row);
+            if (line.Seconds < last) throw new ScriptException(number, $"time {Show(line.Seconds)} comes before the line above it ({Show(last)})");
+            last = line.Seconds;
+            lines.Add(line);
+        }
+        return lines;
+    }
+
+    public static IReadOnlyList<ScriptLine> Load(string path)
+    {
+        try { return Parse(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(0, $"cannot read the script: {e.Message}");
+        }
+    }
+
+    static ScriptLine ParseLine(int number, string row)
+    {
+        var parts = row.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2) throw new ScriptException(number, $"expected 'SECONDS ACTION ...', got '{row}'");
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0f)
+            throw new ScriptException(number, $"'{parts[0]}' is not a number of seconds (like 2.5)");
+        string rest = parts.Length > 2 ? parts[2].Trim() : "";
+        switch (parts[1].ToLowerInvariant())
+        {
+            case "click":
+                if (rest.Length == 0) throw new ScriptException(number, "click needs the name of a button");
+                return new ScriptLine(number, seconds, ScriptVerb.Click, rest);
+            case "key":
+                if (!Enum.TryParse<Key>(rest, ignoreCase: true, out var key) || key is Key.None or Key.Count || rest.All(char.IsDigit))
+                    throw new ScriptException(number, $"'{rest}' is not a key (keys are named like Escape, Enter, Space, A, D1, F12, Left)");
+                return new ScriptLine(number, seconds, ScriptVerb.Key, Key: key);
+            case "stick":
+                var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (xy.Length != 2 || !TryAxis(xy[0], out float x) || !TryAxis(xy[1], out float y))
+                    throw new ScriptException(number, $"stick needs two numbers from -1 to 1, got '{rest}'");
+                return new ScriptLine(number, seconds, ScriptVerb.Stick, X: x, Y: y);
+            case "type":
+                if (rest.Length == 0) throw new ScriptException(number, "type needs the text to type");
+                return new ScriptLine(number, seconds, ScriptVerb.Type, rest);
+            default:
+                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, stick or type)");
+        }
+    }
+
+    static bool TryAxis(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= -1f && value <= 1f;
+
+    static string Show(float seconds) => NumberText.Format(seconds);
+}

@@ -1,0 +1,14 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+public enum ScriptVerb { Click, Key, Stick, Type }
+
+/// <summary>One action of an input script: at <see cref="Seconds"/> of the run, do the verb with its argument.</summary>
+public sealed record ScriptLine(int Number, float Seconds, ScriptVerb Verb, string Text = "", Key Key = Key.None, float X = 0f, float Y = 0f);
+
+/// <summary>A line of an input script that cannot be read or carried out; the run stops on it.</summary>
+public sealed class ScriptException(int line, string message) : Exception($"line {line}: {message}")
+{
+    public int Line { get; } = line;
+}

@@ -1,0 +1,119 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Desktop;
+
+/// <summary>
+/// Plays an input script on top of another input source (the window's devices, or an idle
+/// scripted source headless). A click presses the active, interactable button whose object name
+/// or bound operation is the name (or starts editing the text field of that name); a key is held
+/// for one frame; a stick holds the two axes until the next stick line (0 0 lets go); typed text
+/// goes to the field being edited. A line that cannot be carried out stops the run.
+/// </summary>
+public sealed class ScriptPlayer : IInputSource
+{
+    readonly GameHost host;
+    IInputSource inner;
+    readonly IReadOnlyList<ScriptLine> lines;
+    readonly List<Key> releaseNext = new();
+    int next;
+    double elapsed;
+    float stickX, stickY;
+    bool stickHeld;
+
+    public ScriptPlayer(GameHost host, IReadOnlyList<ScriptLine> lines, IInputSource? inner = null)
+    {
+        this.host = host;
+        this.lines = lines;
+        this.inner = inner ?? new ScriptedInput();
+    }
+
+    /// <summary>Plays the script over another source (the window's devices) from now on.</summary>
+    public ScriptPlayer Over(IInputSource devices)
+    {
+        inner = devices;
+        return this;
+    }
+
+    /// <summary>The line that could not be carried out, if any; the run stops when it is set.</summary>
+    public ScriptException? Failure { get; private set; }
+
+    public bool Finished => next >= lines.Count;
+
+    public void Fill(InputState state, float deltaTime)
+    {
+        inner.Fill(state, deltaTime);
+        foreach (var key in releaseNext) state.SetKey(key, false);
+        releaseNext.Clear();
+        elapsed += deltaTime;
+        while (Failure is null && next < lines.Count && lines[next].Seconds <= elapsed + 1e-6)
+        {
+            var line = lines[next++];
+            try { Do(line, state); }
+            catch (ScriptException e) { Fail(e); }
+        }
+        if (stickHeld)
+        {
+            state.SetAxis("Horizontal", stickX);
+            state.SetAxis("Vertical", stickY);
+        }
+    }
+
+    void Do(ScriptLine line, InputState state)
+    {
+        switch (line.Verb)
+        {
+            case ScriptVerb.Click:
+                Click(line);
+                break;
+            case ScriptVerb.Key:
+                state.SetKey(line.Key, true);
+                releaseNext.Add(line.Key);
+                break;
+            case ScriptVerb.Stick:
+                (stickX, stickY) = (line.X, line.Y);
+                stickHeld = line.X != 0f || line.Y != 0f;
+                if (!stickHeld)
+                {
+                    state.SetAxis("Horizontal", 0f);
+                    state.SetAxis("Vertical", 0f);
+                }
+                break;
+            case ScriptVerb.Type:
+                state.TypedText += line.Text;
+                break;
+        }
+        host.Log.Debug($"Script line {line.Number}: {line.Verb.ToString().ToLowerInvariant()} {Describe(line)}");
+    }
+
+    void Click(ScriptLine line)
+    {
+        var ui = host.GetSystem<UiSystem>();
+        InputField? field = null;
+        foreach (var element in ui.Elements)
+        {
+            var obj = element.GameObject;
+            if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button
+                && (obj.Name == line.Text || button.OnClick.Binds(line.Text)))
+            {
+                button.Click();
+                return;
+            }
+            if (field is null && obj.Name == line.Text && obj.GetComponent<InputField>() is { IsActiveAndEnabled: true, Interactable: true } f) field = f;
+        }
+        if (field != null) { ui.Focus(field); return; }
+        throw new ScriptException(line.Number, $"no active, interactable button or text field named '{line.Text}' in scene \"{host.Scenes.ActiveScene.Name}\"");
+    }
+
+    void Fail(ScriptException e)
+    {
+        Failure = e;
+        host.Log.Error($"Input script stopped at {e.Message}");
+    }
+
+    static string Describe(ScriptLine line) => line.Verb switch
+    {
+        ScriptVerb.Key => line.Key.ToString(),
+        ScriptVerb.Stick => NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
+        _ => line.Text,
+    };
+}
