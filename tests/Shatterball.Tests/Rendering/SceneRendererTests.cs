@@ -152,4 +152,25 @@ public class SceneRendererTests
             Assert.Equal(held - 1, renderer.GpuMeshCount);
         });
     }
+
+    [DisplayFact]
+    public void Draw_SkipsAMeshWhoseIndicesOutrunItsVertices_AndSaysSo()
+    {
+        using var host = NewScene(out var camera);
+        var box = Box(host, new Vector3(0f, 1f, 5f), Vector3.One, "Unlit/Color", Color.Red);
+        var mesh = box.GetComponent<MeshFilter>()!.Mesh!;
+        // Fewer vertices than the index list names: the indices are left as they were.
+        mesh.SetVertices(mesh.VerticesSpan[..4]);
+        Box(host, new Vector3(2f, 1f, 5f), Vector3.One, "Unlit/Color", Color.Green);
+
+        InWindow(renderer =>
+        {
+            var frame = Frame(renderer, host);
+            Frame(renderer, host);
+            Assert.Equal(((byte)0, (byte)0, (byte)0), At(frame, camera.WorldToScreenPoint(new Vector3(0f, 1f, 4.5f))));
+            Assert.Equal(((byte)0, (byte)255, (byte)0), At(frame, camera.WorldToScreenPoint(new Vector3(2f, 1f, 4.5f))));
+            var errors = host.Log.Entries.Where(e => e.Message.Contains("index outside")).ToList();
+            Assert.Single(errors);
+        });
+    }
 }
