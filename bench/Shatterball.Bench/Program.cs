@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Shatterball.Bench;
 
 /// <summary>
@@ -8,13 +10,22 @@ public static class Program
 {
     const string Usage = """
         usage: Shatterball.Bench <benchmark> [options]
+          figures                                             every row of the README's table of figures, in one run
+          match | city | shatter | window | memory            one group of those rows
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
         """;
 
+    static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory"];
+
     public static int Main(string[] args)
     {
         if (args.Length == 0) { Console.Error.WriteLine(Usage); return 2; }
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args[0] == MemoryBench.ChildCommand) return MemoryBench.Child();
+        if (args[0] == WindowBench.ChildCommand) return WindowBench.Child(args[1..]);
+        if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         try
         {
             var options = BenchOptions.Parse(args[1..]);
@@ -30,5 +41,18 @@ public static class Program
             Console.Error.WriteLine(e.Message + "\n" + Usage);
             return 2;
         }
+    }
+
+    static int Figures(string group)
+    {
+        bool all = group == "figures";
+        Console.WriteLine("| Figure | Value | Target |");
+        Console.WriteLine("|---|---|---|");
+        if (all || group == "match") Report.Match(MatchBench.Run());
+        if (all || group == "city") Report.City([500, 2000, 8000]);
+        if (all || group == "shatter") Report.Shatter(ShatterBench.Run());
+        if (all || group == "window") Report.Window(WindowBench.Run());
+        if (all || group == "memory") Report.Memory(MemoryBench.Run());
+        return 0;
     }
 }

@@ -25,4 +25,7 @@ public sealed record RunOptions
 
     /// <summary>The match plays itself: the stick steers the player's ball to the props.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>No vertical sync and no 60 fps cap: the window draws as fast as it can (frame-rate benchmarks).</summary>
+    public bool UncappedFrameRate { get; init; }
 }

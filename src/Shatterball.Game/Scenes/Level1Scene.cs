@@ -14,9 +14,11 @@ public static class Level1Scene
 {
     public const float MatchLength = 120f;
 
-    public static void Build(GameHost host)
+    public static void Build(GameHost host) => Build(host, new CityPlan(host.Random));
+
+    /// <summary>The match on a city laid out beforehand (benchmarks size the city this way).</summary>
+    public static void Build(GameHost host, CityPlan plan)
     {
-        var plan = new CityPlan(host.Random);
         var world = CityBuilder.Build(host, plan);
         float length = host.GetSystem<MatchClock>().Seconds;
         var hud = MatchHud.Build(host, withRivals: true, length);

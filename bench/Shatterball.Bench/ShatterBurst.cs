@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Rivals;
+
+namespace Shatterball.Bench;
+
+/// <summary>
+/// Bench-only scene component for the window figure: once the match runs, it shatters the
+/// <see cref="Count"/> street props nearest the player's ball at once, again whenever the last burst
+/// has faded, and times every frame from then on (Update runs once per drawn frame).
+/// </summary>
+public sealed class ShatterBurst : Component
+{
+    public int Count = 20;
+    public float FirstAt = 4f;
+    public float Every = 2.5f;
+    public GameObject? streetProps;
+    public Transform? player;
+    public readonly FrameStats Frames = new();
+
+    double nextBurst = double.NaN;
+    long last;
+
+    protected internal override void Update()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (last != 0 && Time.TimeAsDouble > FirstAt) Frames.Add(now - last);
+        last = now;
+        if (double.IsNaN(nextBurst)) nextBurst = FirstAt;
+        if (Time.TimeAsDouble < nextBurst || streetProps is null || player is null) return;
+        nextBurst += Every;
+        var centre = player.Position;
+        var nearest = new List<GameObject>();
+        for (int i = 0; i < streetProps.Transform.ChildCount; i++)
+        {
+            var prop = streetProps.Transform.GetChild(i).GameObject;
+            if (prop.ActiveSelf && prop.Tag != "Untagged") nearest.Add(prop);
+        }
+        nearest.Sort((a, b) => (a.Transform.Position - centre).LengthSquared().CompareTo((b.Transform.Position - centre).LengthSquared()));
+        foreach (var prop in nearest.Take(Count))
+        {
+            var shards = prop.AddComponent<Shardfall>();
+            shards.useGravity = true;
+            shards.Explode();
+            prop.Tag = "Untagged";
+            prop.SetActive(false);
+        }
+    }
+
+    /// <summary>The scene: the game's match with a burst-maker on top.</summary>
+    public static void BuildScene(GameHost host)
+    {
+        Game.Scenes.Level1Scene.Build(host);
+        var burst = new GameObject(host, "ShatterBurst").AddComponent<ShatterBurst>();
+        burst.streetProps = host.Find("StreetProps");
+        burst.player = host.FindObjectOfType<Ball>()?.Transform;
+        Last = burst;
+    }
+
+    public static ShatterBurst? Last { get; private set; }
+}
