@@ -149,7 +149,7 @@ public static class MainMenuScene
         handOff.play = play;
         Side(host, c, 1, "Tutorial", "Tutorial", Blue, balls.Tutorial, nameof(BallsSelection.Tutorial));
         Side(host, c, 2, "Unlock", "Unlock items", Blue, () => host.Scenes.LoadScene(UnlockScene), "OpenUnlock");
-        Side(host, c, 3, "Vehicles", "Vehicles", Blue, () => host.Scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), "OpenVehicles");
+        Side(host, c, 3, "Drive", "Drive", Blue, () => host.Scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), "OpenVehicles");
         Side(host, c, 4, "Bonus", "+20 points", Grey, balls.RewardedVidero, nameof(BallsSelection.RewardedVidero));
 
         // A row of small buttons under the ball, between the side column and the store panel.

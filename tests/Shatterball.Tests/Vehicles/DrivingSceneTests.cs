@@ -84,4 +84,17 @@ public class DrivingSceneTests
             Assert.Equal(scene, host.Scenes.ActiveScene.Name);
         }
     }
+
+    [Fact]
+    public void MainMenu_DriveOpensTheVehicleShop()
+    {
+        using var host = new GameHost(new GameHostOptions { Input = new ScriptedInput() });
+        Shatterball.Game.Scenes.GameScenes.Register(host);
+        host.LoadSceneNow(Shatterball.Game.Scenes.GameScenes.MainMenu);
+        host.Step(1);
+        Assert.True(host.GetSystem<UiSystem>().Click("Drive"));
+        host.Step(1);
+        Assert.Equal(VehicleScenes.VehicleSelection, host.Scenes.ActiveScene.Name);
+        Assert.Equal(1, host.Settings.GetInt("SelectedVehicle"));
+    }
 }
