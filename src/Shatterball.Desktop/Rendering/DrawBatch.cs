@@ -1,19 +1,24 @@
 namespace Shatterball.Desktop;
 
-/// <summary>The opaque instances of one submesh of one mesh drawn in one shading mode: one draw call.</summary>
+/// <summary>
+/// The opaque instances of one submesh of one mesh drawn in one shading mode, mirrored or not: one draw call.
+/// Mirrored instances (a negative scale turns their triangles' winding around) are drawn culling the other side.
+/// </summary>
 sealed class DrawBatch
 {
-    public DrawBatch(GpuMesh gpu, int submesh, int mode)
+    public DrawBatch(GpuMesh gpu, int submesh, int mode, bool mirrored)
     {
         Gpu = gpu;
         Submesh = submesh;
         Mode = mode;
+        Mirrored = mirrored;
     }
 
     public GpuMesh Gpu { get; }
     public int Submesh { get; }
     public int Mode { get; }
+    public bool Mirrored { get; }
     public InstanceData Instances { get; } = new();
 }
 
-readonly record struct BatchKey(GpuMesh Gpu, int Submesh, int Mode);
+readonly record struct BatchKey(GpuMesh Gpu, int Submesh, int Mode, bool Mirrored);

@@ -112,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in activeBatches)
         {
             shader.SetMode(batch.Mode, true);
+            CullFor(batch.Mirrored);
             DrawInstances(batch.Gpu, batch.Submesh, batch.Instances);
         }
 
@@ -125,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
             if (blob != null)
             {
                 shader.SetMode(SceneShader.ModeBlob, false);
+                CullFor(false);
                 DrawInstances(blob, 0, shadows);
             }
         }
@@ -135,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
             single.Clear();
             single.Add(item.Model, item.Color);
             shader.SetMode(item.Mode, false);
+            CullFor(item.Mirrored);
             DrawInstances(item.Gpu, item.Submesh, single);
         }
         Rlgl.EnableDepthMask();
@@ -172,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
             var bounds = renderer.Bounds;
             if (!frustum.Intersects(bounds) || BeyondFog(bounds, eye, fogEnd)) continue;
             var model = renderer.Transform.LocalToWorld;
+            bool mirrored = model.GetDeterminant() < 0f;
             var gpu = meshes.Get(mesh, frame, host.Log);
             if (gpu == null) continue;
             renderer.IsVisible = true;
@@ -188,13 +192,13 @@ public sealed class SceneRenderer : IDisposable
                     if (color.A <= 0f) continue;
                     transparent.Add(new TransparentDraw
                     {
-                        Gpu = gpu, Submesh = s, Mode = mode, Model = model, Color = color,
+                        Gpu = gpu, Submesh = s, Mode = mode, Mirrored = mirrored, Model = model, Color = color,
                         DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center), Sequence = transparent.Count,
                     });
                 }
                 else
                 {
-                    Batch(gpu, s, mode).Instances.Add(model, color);
+                    Batch(gpu, s, mode, mirrored).Instances.Add(model, color);
                 }
                 DrawnInstances++;
             }
@@ -217,12 +221,12 @@ public sealed class SceneRenderer : IDisposable
         return Vector3.DistanceSquared(eye, nearest) > fogEnd * fogEnd;
     }
 
-    DrawBatch Batch(GpuMesh gpu, int submesh, int mode)
+    DrawBatch Batch(GpuMesh gpu, int submesh, int mode, bool mirrored)
     {
-        var key = new BatchKey(gpu, submesh, mode);
+        var key = new BatchKey(gpu, submesh, mode, mirrored);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(gpu, submesh, mode);
+            batch = new DrawBatch(gpu, submesh, mode, mirrored);
             batches.Add(key, batch);
         }
         // Every active batch was emptied when this pass began, so an empty one is not yet listed.
@@ -241,6 +245,9 @@ public sealed class SceneRenderer : IDisposable
             * Matrix4x4.CreateTranslation(c.X, foot + BlobLift, c.Z);
         shadows.Add(model, new Color(0f, 0f, 0f, strength));
     }
+
+    /// <summary>Back faces are culled; for mirrored instances the GPU sees the front as the back, so cull the front.</summary>
+    static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? 0 : 1);
 
     void DrawInstances(GpuMesh gpu, int submesh, InstanceData instances)
     {
@@ -268,6 +275,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Rlgl.Viewport(0, 0, width, height);
     }
 

@@ -9,6 +9,7 @@ struct TransparentDraw
     public GpuMesh Gpu;
     public int Submesh;
     public int Mode;
+    public bool Mirrored;
     public Matrix4x4 Model;
     public Color Color;
     public float DistanceSquared;

@@ -173,4 +173,23 @@ public class SceneRendererTests
             Assert.Single(errors);
         });
     }
+
+    [DisplayFact]
+    public void Draw_ShowsTheFrontOfAMirroredObject()
+    {
+        using var host = NewScene(out var camera);
+        // A single face towards the camera, mirrored by a negative scale: its winding turns round, its front does not.
+        var quad = MeshObject.Create(host, "Mirrored", Primitives.Quad(2f, 2f), new Material("Unlit/Color") { Color = Color.Red });
+        quad.Transform.Position = new Vector3(0f, 1f, 5f);
+        quad.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var plain = MeshObject.Create(host, "Plain", Primitives.Quad(2f, 2f), new Material("Unlit/Color") { Color = Color.Green });
+        plain.Transform.Position = new Vector3(3f, 1f, 5f);
+
+        InWindow(renderer =>
+        {
+            var frame = Frame(renderer, host);
+            Assert.Equal(((byte)255, (byte)0, (byte)0), At(frame, camera.WorldToScreenPoint(new Vector3(0f, 1f, 5f))));
+            Assert.Equal(((byte)0, (byte)255, (byte)0), At(frame, camera.WorldToScreenPoint(new Vector3(3f, 1f, 5f))));
+        });
+    }
 }
