@@ -24,7 +24,14 @@ public static class VehicleSelectionScene
         DrivingScene.Lighting(host);
         Looks.Solid(host, "Floor", null, Primitives.Cylinder(3.2f, 0.2f, 40), new Color(0.35f, 0.37f, 0.4f), new Vector3(0, -1.1f, 0));
 
-        if (host.Find("MainMenuSound") is null) new GameObject(host, "MainMenuSound").AddComponent<AudioSource>();
+        if (host.Find("MainMenuSound") is null)
+        {
+            // The menu's music plays on in the shop; the shop turns it down when "Music" is off.
+            var music = new GameObject(host, "MainMenuSound").AddComponent<AudioSource>();
+            music.Clip = Presentation.GameSounds.MenuMusic;
+            music.Loop = true;
+            music.PlayOnAwake = true;
+        }
         var click = new GameObject(host, "BittonClick").AddComponent<AudioSource>();
         click.Clip = AudioClip.Tone("Click", 880f, 0.06f, 0.4f);
 
