@@ -12,6 +12,7 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
     public const string Sandbox = Scenes.Sandbox.SandboxScene.Name;
     public const string Practice = Scenes.Practice.PracticeScene.Name;
+    public const string Arena = Scenes.Arena.ArenaScene.Name;
     public const string Level1 = "Level1";
     public const string Tatorial = "Tatorial";
 
@@ -37,6 +38,7 @@ public static class GameScenes
         host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
         Driving.VehicleScenes.Register(host);
         host.Scenes.Register(Practice, Scenes.Practice.PracticeScene.Build);
+        host.Scenes.Register(Arena, Scenes.Arena.ArenaScene.Build);
         host.Scenes.Register(Level1, Level1Scene.Build);
         host.Scenes.Register(Tatorial, TatorialScene.Build);
     }

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+
+namespace Shatterball.Game.Rivals;
+
+/// <summary>
+/// A rival ball that needs no match around it: it chases the nearest standing prop (first from
+/// its own small props, then from everything), collects what its power allows so the prop rides
+/// on the ball, and when the player's stronger ball hits it, bursts, loses what it carried, blinks
+/// for six seconds out of play and comes back slower.
+/// </summary>
+public sealed class SimpleAi : Component
+{
+    public float speed;
+    public Transform? target;
+    public float ballpower;
+    Rigidbody? rb;
+    public Text? playerpointsText;
+    public Text? AiballPower;
+    public float PlayerPoints;
+    public GameObject? parentObj;
+    public GameObject? SmallObjects;
+    public List<GameObject> Flowers = new();
+    public List<GameObject> AllObjects = new();
+    public bool inActive;
+    public Template? BlastParticles;
+    public bool blinking = true;
+
+    protected override void Start()
+    {
+        inActive = false;
+        AppendChildren(SmallObjects, Flowers);
+        AppendChildren(parentObj, AllObjects);
+        ballpower = 1f;
+        rb = GetComponent<Rigidbody>();
+        target = GetClosestEnemy(Flowers);
+    }
+
+    static void AppendChildren(GameObject? parent, List<GameObject> into)
+    {
+        if (parent is null) return;
+        for (int i = 0; i < parent.Transform.ChildCount; i++) into.Add(parent.Transform.GetChild(i).GameObject);
+    }
+
+    /// <summary>The nearest standing prop of the list: strictly nearer wins, so ties go to the earlier entry.</summary>
+    public Transform? GetClosestEnemy(List<GameObject> enemies)
+    {
+        Transform? bestTarget = null;
+        float closestDistanceSqr = float.PositiveInfinity;
+        var currentPosition = Transform.Position;
+        foreach (var potentialTarget in enemies)
+        {
+            if (!GameObject.Exists(potentialTarget)) continue;
+            float dSqrToTarget = Vector3.DistanceSquared(potentialTarget.Transform.Position, currentPosition);
+            if (dSqrToTarget < closestDistanceSqr && potentialTarget.Tag != PropState.Broken)
+            {
+                closestDistanceSqr = dSqrToTarget;
+                bestTarget = potentialTarget.Transform;
+            }
+        }
+        return bestTarget;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target != null && GameObject.Exists(target.GameObject) && target.GameObject.Tag != PropState.Broken)
+        {
+            var toTarget = target.Position - Transform.Position;
+            float length = toTarget.Length();
+            if (rb != null && length > 1e-6f) rb.Velocity = toTarget / length * speed;
+            return;
+        }
+        target = GetClosestEnemy(Flowers) ?? GetClosestEnemy(AllObjects);
+    }
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        if (inActive) return;
+        var x = collision.GameObject;
+        if (x.CompareTag("Player") && Ball.ballpower > ballpower) DestroyAiBall();
+
+        // Each rung reads the prop's tag afresh: a prop collected by one rung is "Untagged" for the rest.
+        if (x.CompareTag("Flower") || x.CompareTag("Trashbin"))
+        {
+            DestroyFun(x, 0.06f);
+            ballpower += 0.07f;
+            target = GetClosestEnemy(Flowers);
+        }
+        if (x.CompareTag("GiveWay") && ballpower >= 1.1f)
+        {
+            DestroyFun(x, 0.06f);
+            ballpower += 0.07f;
+            target = GetClosestEnemy(AllObjects);
+        }
+        if (x.CompareTag("LightPole") && ballpower >= 1.2f)
+        {
+            DestroyFun(x, 0.06f);
+            ballpower += 0.07f;
+            target = GetClosestEnemy(AllObjects);
+        }
+        if ((x.CompareTag("PicnicTable") || x.CompareTag("ParkBench") || x.CompareTag("Street_Divider")) && ballpower >= 2f)
+        {
+            DestroyFun(x, 0.05f);
+            ballpower += 0.08f;
+            target = GetClosestEnemy(AllObjects);
+        }
+        if ((x.CompareTag("car") || x.CompareTag("Tree")) && ballpower >= 2.3f)
+        {
+            target = GetClosestEnemy(AllObjects);
+            DestroyFun(x, 0.1f);
+            ballpower += 0.04f;
+        }
+        if (x.CompareTag("Fence") && ballpower >= 2.2f)
+        {
+            target = GetClosestEnemy(AllObjects);
+            DestroyFun(x, 0.05f);
+            ballpower += 0.04f;
+        }
+        if (x.CompareTag("small_buildings") && ballpower >= 8f)
+        {
+            target = GetClosestEnemy(AllObjects);
+            DestroyFun(x, 0.14f);
+            ballpower += 0.08f;
+        }
+        if (x.CompareTag("medium_building") && ballpower >= 11f)
+        {
+            target = GetClosestEnemy(AllObjects);
+            DestroyFun(x, 0.16f);
+            ballpower += 0.07f;
+        }
+        if (x.CompareTag("large_buildings") && ballpower >= 20f)
+        {
+            target = GetClosestEnemy(AllObjects);
+            DestroyFun(x, 0.13f);
+            ballpower += 0.07f;
+        }
+    }
+
+    /// <summary>Collects a prop: it stops counting as a prop and rides on the ball from now on.</summary>
+    public void DestroyFun(GameObject g, float scaleVal)
+    {
+        if (AiballPower != null) AiballPower.Value = NumberText.Format(ballpower);
+        Flowers.Remove(g);
+        if (rb != null) rb.Mass += scaleVal;
+        var propBody = g.GetComponent<Rigidbody>();
+        if (propBody != null) Destroy(propBody);
+        if (g.CompareTag("small_buildings") || g.CompareTag("medium_building") || g.CompareTag("large_buildings"))
+        {
+            PlayerPoints += scaleVal + 10f;
+            if (playerpointsText != null) playerpointsText.Value = NumberText.Format(PlayerPoints);
+        }
+        else
+        {
+            PlayerPoints += scaleVal + 1f;
+            if (playerpointsText != null) playerpointsText.Value = "+ " + NumberText.Format(PlayerPoints);
+        }
+        g.Tag = PropState.Broken;
+        PropState.DisableColliders(g);
+        g.Transform.SetParent(null, worldPositionStays: true);
+        Transform.LocalScale += new Vector3(scaleVal);
+        g.Transform.SetParent(Transform, worldPositionStays: true);
+    }
+
+    /// <summary>Beaten by the player: a burst, everything it carried gone, six seconds out, blinking.</summary>
+    public void DestroyAiBall()
+    {
+        int childs = Transform.ChildCount;
+        Log.Debug("Total Childs : " + NumberText.Format(childs), GameObject);
+        var blastparti = BlastParticles?.Instantiate(Host, Transform.Position, Quaternion.Identity);
+        blinking = true;
+        StartRoutine(ReLife(blastparti));
+        StartRoutine(Blink());
+        for (int i = 0; i < childs; i++)
+        {
+            Log.Debug("i :" + NumberText.Format(i), GameObject);
+            GameObject.Destroy(Transform.GetChild(i).GameObject);
+        }
+    }
+
+    public IEnumerator<Wait> ReLife(GameObject? blastparti)
+    {
+        inActive = true;
+        Enabled = false;
+        speed = 0f;
+        yield return Wait.Seconds(1f);
+        GameObject.Destroy(blastparti);
+        yield return Wait.Seconds(5f);
+        speed = 2f;
+        blinking = false;
+        Enabled = true;
+        inActive = false;
+    }
+
+    public IEnumerator<Wait> Blink()
+    {
+        var body = GetComponent<MeshRenderer>();
+        bool shown = true;
+        while (blinking)
+        {
+            shown = !shown;
+            if (body != null) body.Enabled = shown;
+            yield return Wait.Seconds(0.25f);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Rivals;
+
+namespace Shatterball.Game.Scenes.Arena;
+
+/// <summary>
+/// "Arena": a walled square of street props with three generic rivals that collect them onto their
+/// balls. The player's ball grows only on the glowing flowers and the yellow cars (the rules every
+/// scene but the city match uses), then hunts the rivals: a beaten rival bursts, drops what it
+/// carried, blinks for six seconds and comes back.
+/// </summary>
+public static class ArenaScene
+{
+    public const string Name = "Arena";
+    public const int Rivals = 3;
+    const float Size = 50f;
+
+    static readonly string[] SmallKinds = ["Flower", "Trashbin"];
+    static readonly string[] BigKinds = ["GiveWay", "LightPole", "ParkBench", "PicnicTable", "Street_Divider", "Fence", "car", "Tree"];
+
+    public static void Build(GameHost host)
+    {
+        var random = host.Random;
+        SceneKit.Sunlight(host);
+        SceneKit.WalledGround(host, Size, Size, new Color(0.62f, 0.62f, 0.6f), new Color(0.72f, 0.3f, 0.25f));
+
+        var small = new GameObject(host, "SmallObjects");
+        var all = new GameObject(host, "AllObjects");
+        var treats = new GameObject(host, "PlayerProps");
+        Scatter(host, random, small, SmallKinds, 22);
+        Scatter(host, random, all, BigKinds, 18);
+        Scatter(host, random, treats, ["TatorialFlower", "car1"], 6);
+
+        var hud = MatchHud.Build(host, withRivals: false, totalTime: 1f);
+        hud.PlayScreen.SetActive(true);
+        hud.Time.Value = Name;
+        hud.PlayerName.Value = "You";
+        var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -Size / 2f + 11f), hud, totalTime: 1f);
+        ball.Enabled = true;
+
+        var blast = MatchEffects.Blast(host);
+        var board = hud.PlayScreen.Transform;
+        UiKit.Panel(host, "RivalPanel", board, new(1f, 1f), new(-10f, -10f), new(330f, 20f + 36f * Rivals), new Color(0f, 0f, 0f, 0.45f));
+        for (int i = 0; i < Rivals; i++)
+        {
+            float angle = MathF.PI / 2f + i * MathF.Tau / Rivals;
+            var at = new Vector3(MathF.Cos(angle) * 12f, 0.6f, MathF.Sin(angle) * 12f);
+            var ai = Rival(host, i, at, small, all, blast);
+            float y = -14f - i * 36f;
+            UiKit.Label(host, "Rival" + (i + 1), board, new(1f, 1f), new(-235f, y), new(90f, 34f), "Rival " + (i + 1), 24f, MatchHud.RivalColours[i], TextAlignment.MiddleLeft);
+            ai.playerpointsText = UiKit.Label(host, "Rival" + (i + 1) + "Points", board, new(1f, 1f), new(-110f, y), new(110f, 34f), "0", 24f, Color.White, TextAlignment.MiddleRight);
+            ai.AiballPower = UiKit.Label(host, "Rival" + (i + 1) + "Power", board, new(1f, 1f), new(-20f, y), new(80f, 34f), "1", 24f, new Color(0.6f, 0.9f, 1f), TextAlignment.MiddleRight);
+        }
+        hud.Canvas.AddComponent<BackToMenu>();
+    }
+
+    /// <summary>
+    /// A generic rival: its renderer is on the ball's own object, because losing a clash destroys
+    /// every child the ball has (the props it collected ride on it as children).
+    /// </summary>
+    static SimpleAi Rival(GameHost host, int index, Vector3 at, GameObject small, GameObject all, Template blast)
+    {
+        var material = new Material("Standard") { Name = "ArenaRival", Color = MatchHud.RivalColours[index] };
+        var ball = MeshObject.CreatePrimitive(host, PrimitiveType.Sphere, "ArenaRival" + (index + 1), material);
+        ball.Transform.Position = at;
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().Mass = 1f;
+        var ai = ball.AddComponent<SimpleAi>();
+        ai.speed = 4f;
+        ai.SmallObjects = small;
+        ai.parentObj = all;
+        ai.BlastParticles = blast;
+        return ai;
+    }
+
+    static void Scatter(GameHost host, GameRandom random, GameObject parent, string[] kinds, int count)
+    {
+        float half = Size / 2f - 3f;
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector3(random.Range(-half, half), 0f, random.Range(-half, half));
+            // Keep the middle and the player's corner clear.
+            if (MathF.Abs(at.X) < 4f && MathF.Abs(at.Z) < 4f) at.X += 8f;
+            if (at.Z < -half + 13f && MathF.Abs(at.X) < 5f) at.Z += 10f;
+            PropKit.Create(host, kinds[i % kinds.Length], at, random.Range(0f, 360f), parent.Transform);
+        }
+    }
+}
