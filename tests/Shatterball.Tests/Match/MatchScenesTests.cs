@@ -120,4 +120,22 @@ public class MatchScenesTests
         Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void City_PlayedByTheAutopilot_ShattersGrowsAndEnds_WithEveryRivalScoring()
+    {
+        using var host = Open(GameScenes.Level1, seed: 1, autopilot: true);
+        int completed = GamePlayScript.matchesCompleted;
+        var ball = host.FindObjectOfType<Ball>()!;
+        ball.totalTime = 12f; // a short match keeps the test quick
+        host.RunFor(3f + 12f + 1f);
+
+        Assert.Equal(completed + 1, GamePlayScript.matchesCompleted);
+        Assert.True(host.FindObjectOfType<GamePlayScript>()!.GameEndScreen!.ActiveSelf);
+        Assert.True(ball.shattered >= 20, $"{ball.shattered} shattered");
+        Assert.True(Ball.ballpower > 2f);
+        Assert.True(Ball.SelectedBall!.Transform.LocalScale.X > 1.5f);
+        Assert.All(new[] { SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4 }, s => Assert.True(s > 0f));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
 }
