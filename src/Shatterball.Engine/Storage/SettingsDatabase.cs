@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Shatterball.Engine;
@@ -172,6 +173,9 @@ internal sealed class SettingsDatabase : IDisposable
             case SettingKind.String when value is string text:
                 setting = StoredSetting.OfString(text);
                 return true;
+            case SettingKind.String when value is byte[] units && units.Length % 2 == 0:
+                setting = StoredSetting.OfString(new string(MemoryMarshal.Cast<byte, char>(units)));
+                return true;
             default:
                 return false;
         }
@@ -186,10 +190,30 @@ internal sealed class SettingsDatabase : IDisposable
         {
             keyParam.Value = key;
             kindParam.Value = (int)setting.Kind;
-            valueParam.Value = setting.Kind == SettingKind.String ? setting.TextValue : setting.Number;
+            valueParam.Value = setting.Kind == SettingKind.String ? StoredText(setting.TextValue) : setting.Number;
             upsert.ExecuteNonQuery();
         }
         transaction?.Commit();
+    }
+
+    /// <summary>
+    /// A string as SQLite keeps it: text when it is well-formed UTF-16, else its UTF-16 code units as a blob.
+    /// SQLite text is UTF-8, which has no form for a lone surrogate (a name typed with a broken emoji, say),
+    /// so such a value would come back with U+FFFD in its place.
+    /// </summary>
+    static object StoredText(string text) =>
+        IsWellFormed(text) ? text : MemoryMarshal.AsBytes(text.AsSpan()).ToArray();
+
+    static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Writes one row; when this returns it is on disk.</summary>
