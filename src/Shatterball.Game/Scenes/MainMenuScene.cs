@@ -158,6 +158,17 @@ public static class MainMenuScene
         Small(host, c, 2, "Leaderboard", "Leaders", balls.ShowLeaderBoard, nameof(BallsSelection.ShowLeaderBoard));
         Small(host, c, 3, "Privacy", "Privacy", balls.PrivacyLink, nameof(BallsSelection.PrivacyLink));
         Small(host, c, 4, "Exit", "Exit", () => balls.exitDial?.SetActive(true), "OpenExit");
+
+        // The side scenes, under the side column: the generic rivals' arena and the practice roll.
+        Corner(host, c, 20f, "Arena", () => host.Scenes.LoadScene(GameScenes.Arena), "OpenArena");
+        Corner(host, c, 155f, "Practice", () => host.Scenes.LoadScene(GameScenes.Practice), "OpenPractice");
+    }
+
+    static void Corner(GameHost host, Transform c, float x, string name, Action onClick, string operation)
+    {
+        var button = UiKit.Button(host, name, c, new(0f, 0f), new(x, 14f), new(125f, 52f), name, onClick, operation);
+        button.GetComponent<Image>()!.Color = Grey;
+        button.GameObject.GetComponentInChildren<Text>()!.FontSize = 22f;
     }
 
     static Button Side(GameHost host, Transform c, int row, string name, string caption, Color colour, Action onClick, string operation, float height = 64f)

@@ -59,3 +59,23 @@ public class ArenaSceneTests
         Ball.ballpower = 1f;
     }
 }
+
+[Collection("Game")]
+public class SideScenesMenuTests
+{
+    [Theory]
+    [InlineData("OpenArena", "Arena")]
+    [InlineData("OpenPractice", "Practice")]
+    public void MainMenu_SideSceneButton_OpensItsScene(string operation, string scene)
+    {
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.MainMenu);
+        host.Step();
+
+        Assert.True(host.GetSystem<UiSystem>().Click(operation));
+        host.Step(2);
+
+        Assert.Equal(scene, host.Scenes.ActiveScene.Name);
+    }
+}
