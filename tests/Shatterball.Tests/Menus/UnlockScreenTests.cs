@@ -1,0 +1,137 @@
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Menus;
+
+[Collection("Game")]
+public class UnlockScreenTests
+{
+    static int Price(int item) => UnlockScene.Prices[item - 1];
+
+    static MenuWorld Unlock(int cash = 0, int points = 0)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Cash", cash);
+        store.SetInt("Highscore", points);
+        return new MenuWorld(MainMenuScene.UnlockScene, settings: store);
+    }
+
+    static void StepTo(MenuWorld w, int item)
+    {
+        for (int i = 0; i < item; i++) CarSelector._instance!.Next();
+        w.Host.Step();
+    }
+
+    [Fact]
+    public void Fold_MovesMatchCashIntoThePoints_OnTheFirstFrame_AndEveryFrameAfter()
+    {
+        using var w = Unlock(cash: 120, points: 30);
+        var shop = Buy._instance!;
+        Assert.Equal(150, w.Settings.GetInt("Highscore"));
+        Assert.Equal(0, w.Settings.GetInt("Cash"));
+        Assert.Equal(" 150", shop.scoretext!.Value);
+
+        w.Settings.SetInt("Cash", 15); // a store pack or anything else that pays cash while the screen is open
+        w.Host.Step();
+        Assert.Equal((165, 0), (w.Settings.GetInt("Highscore"), w.Settings.GetInt("Cash")));
+        Assert.Equal(" 165", shop.scoretext.Value);
+    }
+
+    [Fact]
+    public void Stepper_ShowsOneItem_AndStopsAtBothEnds()
+    {
+        using var w = Unlock();
+        var selector = CarSelector._instance!;
+        Assert.True(w.Active("Item0"));
+        Assert.True(w.Active("Playbtn"));
+        Assert.False(w.Active("Buybtn1"));
+        selector.previus();
+        Assert.Equal(0, selector.count);
+        Assert.True(w.Active("Item0"));
+
+        StepTo(w, 9);
+        Assert.Equal(9, selector.count);
+        selector.Next();
+        w.Host.Step();
+        Assert.Equal(9, selector.count);
+        for (int k = 0; k < 10; k++) Assert.Equal(k == 9, w.Active("Item" + k));
+        Assert.Equal(Price(9) + "$", Buy._instance!.scoretext1!.Value);
+        Assert.True(w.Active("Buybtn1"));
+        Assert.False(w.Active("Playbtn"));
+    }
+
+    [Fact]
+    public void Buy_WithExactlyThePrice_UnlocksOnlyTheItemOnShow_LeavesZero_AndHandsItsBallToTheMatch()
+    {
+        // A balance that covers items 1 and 2 as well must not unlock them for free.
+        using var w = Unlock(points: Price(5));
+        StepTo(w, 5);
+        Assert.True(w.Click("Buybtn1"));
+        w.Host.Step();
+        Assert.Equal(0, w.Settings.GetInt("Highscore"));
+        Assert.Equal(5, w.Settings.GetInt("lock5"));
+        Assert.Equal(5, w.Settings.GetInt("lock1"));
+        Assert.Equal(0, w.Settings.GetInt("locks1"));
+        Assert.Equal(0, w.Settings.GetInt("lock2"));
+        Assert.Equal(6, DataHandler.carSel);
+        Assert.Equal(" 0", Buy._instance!.scoretext!.Value);
+        Assert.True(w.Active("Playbtn"));
+        Assert.False(w.Active("Buybtn1"));
+    }
+
+    [Fact]
+    public void Buy_ShortOfThePrice_ShowsNotBought_AndChargesNothing()
+    {
+        using var w = Unlock(points: Price(3) - 1);
+        StepTo(w, 3);
+        w.Click("Buybtn1");
+        w.Host.Step();
+        Assert.True(w.Active("NotBought"));
+        Assert.Equal(Price(3) - 1, w.Settings.GetInt("Highscore"));
+        Assert.Equal(0, w.Settings.GetInt("lock3"));
+        Assert.Equal(0, w.Settings.GetInt("locks1"));
+        Assert.True(w.Click("NotBoughtOk"));
+        w.Host.Step();
+        Assert.False(w.Active("NotBought"));
+    }
+
+    [Fact]
+    public void BuyingItemFive_LeavesItemsBoughtEarlierUnlocked()
+    {
+        using var w = Unlock(points: Price(1) + Price(2) + Price(5) + 7);
+        StepTo(w, 1);
+        w.Click("Buybtn1");
+        StepTo(w, 1);
+        w.Click("Buybtn1");
+        StepTo(w, 3);
+        w.Click("Buybtn1");
+        w.Host.Step();
+        Assert.Equal((1, 2, 5), (w.Settings.GetInt("locks1"), w.Settings.GetInt("lock2"), w.Settings.GetInt("lock5")));
+        Assert.Equal(7, w.Settings.GetInt("Highscore"));
+
+        // Back on item 1 it shows as unlocked, with play offered.
+        var selector = CarSelector._instance!;
+        for (int i = 0; i < 4; i++) selector.previus();
+        w.Host.Step();
+        Assert.Equal(1, selector.count);
+        Assert.True(w.Active("Playbtn"));
+        Assert.False(w.Active("Buybtn1"));
+        Assert.True(w.Host.Log.Contains("Unlock1"));
+    }
+
+    [Fact]
+    public void Play_OnAnUnlockedItem_RollsItsBallInTheMatch()
+    {
+        using var w = Unlock(points: Price(2));
+        StepTo(w, 2);
+        w.Click("Buybtn1");
+        w.Host.Step();
+        Assert.True(w.Click("Playbtn"));
+        w.Run(1.2f);
+        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(3, DataHandler.carSel);
+        Assert.Equal("BallModel3", Game.Match.Ball.SelectedBall!.Name);
+        Assert.True(Game.Match.Ball.SelectedBall.ActiveInHierarchy);
+    }
+}
