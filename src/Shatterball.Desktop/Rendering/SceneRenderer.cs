@@ -99,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         // With fog on, whatever lies wholly beyond the fog's end would come out as plain fog colour: skip it.
         float fogEnd = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd : float.PositiveInfinity;
-        Collect(host, camera.CullingMask, renderers, frustum, eye, fogEnd, settings.BlobShadows ? settings.ShadowStrength : 0f);
+        Collect(host, camera.CullingMask, renderers, frustum, eye, fogEnd, settings);
 
         shader.Bind();
         shader.SetCamera(viewProjection, eye, settings);
@@ -158,8 +158,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    void Collect(GameHost host, int cullingMask, IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float fogEnd, float shadowStrength)
+    void Collect(GameHost host, int cullingMask, IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float fogEnd, RenderSettings settings)
     {
+        float shadowStrength = settings.BlobShadows ? settings.ShadowStrength : 0f;
         foreach (var batch in activeBatches) batch.Instances.Clear();
         activeBatches.Clear();
         transparent.Clear();
@@ -208,7 +209,7 @@ public sealed class SceneRenderer : IDisposable
                 // The foot of the object: its world centre less its upright half-height. Unlike the bottom of the
                 // world box, this stays on the ground while a ball rolls (a turned box pokes below the ground).
                 float foot = bounds.Center.Y - mesh.Bounds.Extents.Y * MathF.Abs(renderer.Transform.LossyScale.Y);
-                AddBlob(bounds, foot, shadowStrength);
+                AddBlob(bounds, foot, shadowStrength, settings);
             }
         }
     }
@@ -234,16 +235,22 @@ public sealed class SceneRenderer : IDisposable
         return batch;
     }
 
-    void AddBlob(in Bounds bounds, float foot, float strength)
+    void AddBlob(in Bounds bounds, float foot, float strength, RenderSettings settings)
     {
         var e = bounds.Extents;
         float half = MathF.Max(e.X, e.Z);
         // Flat things (road tiles, the ground) and big ones (buildings) cast no blob.
         if (half <= 0f || half > BlobMaxHalfWidth || e.Y < 0.25f * half) return;
+        // The blob lies on the shadow ground, fainter and wider the higher the object's foot is above it.
+        float height = foot - settings.ShadowGroundHeight;
+        float reach = settings.ShadowMaxHeight;
+        if (height < -0.5f || !(height < reach)) return;
+        float lift = MathF.Max(height, 0f) / reach;
+        float spread = 3.2f * (1f + 0.5f * lift);
         var c = bounds.Center;
-        var model = Matrix4x4.CreateScale(e.X * 3.2f, 1f, e.Z * 3.2f)
-            * Matrix4x4.CreateTranslation(c.X, foot + BlobLift, c.Z);
-        shadows.Add(model, new Color(0f, 0f, 0f, strength));
+        var model = Matrix4x4.CreateScale(e.X * spread, 1f, e.Z * spread)
+            * Matrix4x4.CreateTranslation(c.X, settings.ShadowGroundHeight + BlobLift, c.Z);
+        shadows.Add(model, new Color(0f, 0f, 0f, strength * (1f - lift)));
     }
 
     /// <summary>Back faces are culled; for mirrored instances the GPU sees the front as the back, so cull the front.</summary>

@@ -38,6 +38,12 @@ public sealed class RenderSettings : HostSystem
     /// <summary>How dark a blob shadow's centre is, 0..1.</summary>
     public float ShadowStrength { get; set; }
 
+    /// <summary>World height of the ground the blob shadows lie on.</summary>
+    public float ShadowGroundHeight { get; set; }
+
+    /// <summary>An object whose foot is higher than this above the shadow ground casts no blob; below it the blob fades with height.</summary>
+    public float ShadowMaxHeight { get; set; }
+
     /// <summary>Puts every value back to its default.</summary>
     public void Reset()
     {
@@ -51,6 +57,8 @@ public sealed class RenderSettings : HostSystem
         FogEnd = 160f;
         BlobShadows = true;
         ShadowStrength = 0.45f;
+        ShadowGroundHeight = 0f;
+        ShadowMaxHeight = 4f;
     }
 
     protected internal override void OnSceneUnloading() => Reset();

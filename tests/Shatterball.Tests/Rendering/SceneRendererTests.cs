@@ -192,4 +192,27 @@ public class SceneRendererTests
             Assert.Equal(((byte)0, (byte)255, (byte)0), At(frame, camera.WorldToScreenPoint(new Vector3(3f, 1f, 5f))));
         });
     }
+
+    [DisplayFact]
+    public void Draw_LaysBlobShadowsOnTheGroundUnderObjectsCloseToIt()
+    {
+        using var host = NewScene(out var camera);
+        host.GetSystem<RenderSettings>().BlobShadows = true;
+        camera.Transform.Position = new Vector3(0f, 6f, 0f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        var ground = MeshObject.Create(host, "Ground", Primitives.Plane(40f, 40f), new Material("Unlit/Color") { Color = Color.White });
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        Box(host, new Vector3(0f, 0.5f, 5f), Vector3.One, "Unlit/Color", Color.Red);
+        // Too high above the ground to leave a mark on it.
+        Box(host, new Vector3(3f, 6f, 5f), Vector3.One, "Unlit/Color", Color.Green);
+
+        InWindow(renderer =>
+        {
+            var frame = Frame(renderer, host);
+            var beside = At(frame, camera.WorldToScreenPoint(new Vector3(0f, 0f, 4.4f)));
+            Assert.True(beside.r < 240 && beside.r == beside.g, $"the ground in front of the box is shaded: {beside}");
+            Assert.Equal(((byte)255, (byte)255, (byte)255), At(frame, camera.WorldToScreenPoint(new Vector3(3f, 0f, 4.4f))));
+            Assert.Equal(((byte)255, (byte)255, (byte)255), At(frame, camera.WorldToScreenPoint(new Vector3(-3f, 0f, 4.4f))));
+        });
+    }
 }
