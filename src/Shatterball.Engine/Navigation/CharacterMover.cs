@@ -63,10 +63,16 @@ public sealed class CharacterMover : Component
         float radius = MathF.Max(0.01f, Radius);
         int steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / (radius * 0.5f)), 1, MaxSteps);
         var step = motion / steps;
+        // Only the boxes near the whole move, with room for being pushed out, are tested.
+        Segment(start, radius, out var a0, out var b0);
+        Segment(start + motion, radius, out var a1, out var b1);
+        var margin = new Vector3(2f * (radius + SkinWidth) + 0.1f);
+        var candidates = geometry.Gather(Vector3.Min(Vector3.Min(a0, b0), Vector3.Min(a1, b1)) - margin,
+            Vector3.Max(Vector3.Max(a0, b0), Vector3.Max(a1, b1)) + margin);
         for (int s = 0; s < steps; s++)
         {
             pos += step;
-            Resolve(ref pos, ref step, ref flags, radius);
+            Resolve(ref pos, ref step, ref flags, radius, candidates);
         }
         Transform.Position = pos;
         float dt = Time.DeltaTime;
@@ -76,7 +82,7 @@ public sealed class CharacterMover : Component
         return flags;
     }
 
-    void Resolve(ref Vector3 pos, ref Vector3 step, ref CollisionFlags flags, float radius)
+    void Resolve(ref Vector3 pos, ref Vector3 step, ref CollisionFlags flags, float radius, ReadOnlySpan<int> candidates)
     {
         float reach = radius + SkinWidth;
         float floorCos = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Rotations.Deg2Rad);
@@ -86,10 +92,11 @@ public sealed class CharacterMover : Component
             Segment(pos, radius, out var a, out var b);
             var min = Vector3.Min(a, b) - new Vector3(reach);
             var max = Vector3.Max(a, b) + new Vector3(reach);
-            foreach (ref var e in geometry!.Entries)
+            var entries = geometry!.Entries;
+            foreach (int index in candidates)
             {
+                ref var e = ref entries[index];
                 if (e.Owner == GameObject || !e.IsSolid) continue;
-                e.Refresh();
                 if (!e.Box.BoundsOverlap(min, max)) continue;
                 float d = SegmentBoxDistance.Closest(e.Box, a, b, out var onSegment, out var onBox);
                 if (d >= reach) continue;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Shatterball.Engine;
@@ -27,18 +28,20 @@ public sealed class StaticGeometry : HostSystem
             ? c.Enabled && !c.IsDestroyed && !c.IsTrigger && c.GameObject.ActiveInHierarchy
             : Owner is null || (!Owner.IsDestroyed && Owner.ActiveInHierarchy);
 
-        /// <summary>Follows a collider's object if it was moved since the box was taken (a new size counts once it moves).</summary>
-        public void Refresh()
+        /// <summary>Follows a collider's object if it was moved since the box was taken (a new size counts once it moves); true when it did.</summary>
+        public bool Refresh()
         {
-            if (Collider is not { } c) return;
+            if (Collider is not { } c) return false;
             int v = c.Transform.Version;
-            if (v == Version) return;
+            if (v == Version) return false;
             Box = OrientedBox.FromTransform(c.Transform, c.Center, c.Size);
             Version = v;
+            return true;
         }
     }
 
     readonly List<Entry> entries = new();
+    readonly StaticGeometryIndex index = new();
     int nextHandle = 1;
 
     public int Count => entries.Count;
@@ -49,6 +52,7 @@ public sealed class StaticGeometry : HostSystem
         NavAreas.Check(area);
         int handle = nextHandle++;
         entries.Add(new Entry { Box = box, Role = role, Area = area, Owner = owner, Handle = handle });
+        index.Dirty = true;
         return handle;
     }
 
@@ -64,6 +68,7 @@ public sealed class StaticGeometry : HostSystem
             Version = collider.Transform.Version, Handle = handle,
         };
         entries.Add(entry);
+        index.Dirty = true;
         return handle;
     }
 
@@ -76,17 +81,39 @@ public sealed class StaticGeometry : HostSystem
         int i = entries.FindIndex(e => e.Handle == handle);
         if (i < 0) return false;
         entries.RemoveAt(i);
+        index.Dirty = true;
         return true;
     }
 
-    public int RemoveOwnedBy(GameObject owner) => entries.RemoveAll(e => e.Owner == owner);
+    public int RemoveOwnedBy(GameObject owner)
+    {
+        index.Dirty = true;
+        return entries.RemoveAll(e => e.Owner == owner);
+    }
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        entries.Clear();
+        index.Dirty = true;
+    }
 
-    protected internal override void OnSceneUnloading() =>
+    protected internal override void OnSceneUnloading()
+    {
         entries.RemoveAll(e => e.Owner is null || !e.Owner.SurvivesSceneLoads);
+        index.Dirty = true;
+    }
+
+    /// <summary>Once a frame: boxes of colliders that were moved follow them, and the index is redone if any did.</summary>
+    protected internal override void OnFrameStart()
+    {
+        foreach (ref var e in Entries)
+            if (e.Collider != null && e.IsSolid && e.Refresh()) index.Dirty = true;
+    }
 
     internal Span<Entry> Entries => CollectionsMarshal.AsSpan(entries);
+
+    /// <summary>Numbers (into <see cref="Entries"/>) of the boxes whose bounds overlap [min, max]; valid until the next call.</summary>
+    internal ReadOnlySpan<int> Gather(Vector3 min, Vector3 max) => index.Gather(Entries, min, max);
 
     internal void CollectBuildSources(List<NavBuildSource> into)
     {

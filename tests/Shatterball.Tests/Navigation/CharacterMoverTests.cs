@@ -116,6 +116,22 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Move_BoxAddedWhileWalking_BlocksFromTheNextMove()
+    {
+        using var host = NavFixtures.NewHost();
+        var geometry = Yard(host);
+        // Many small boxes far away, so the near ones are found through the index.
+        for (int i = 0; i < 200; i++) geometry.Add(new OrientedBox(new Vector3(-18f + (i % 20) * 0.5f, 0.5f, -18f + (i / 20) * 0.5f), new Vector3(0.2f)));
+        var walker = Spawn(host, Vector3.Zero, new Vector3(4f, 0f, 0f));
+        host.RunFor(0.3f);
+
+        geometry.Add(new OrientedBox(new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 6f)));
+        host.RunFor(2f);
+
+        Assert.InRange(walker.Transform.Position.X, 1.9f, 2.1f);
+    }
+
+    [Fact]
     public void Move_UpALowCurb_StepsOntoIt()
     {
         using var host = NavFixtures.NewHost();
