@@ -158,4 +158,31 @@ public class MatchFlowTests
         fx.Host.RunFor(1f);
         Assert.Null(fx.Host.Find("Blast"));
     }
+
+    [Fact]
+    public void Sounds_TickPerDigit_MusicWhileTheMatchRuns_BurstPerShatter()
+    {
+        var (fx, m) = Build(GamePlayScript.MatchScene, totalTime: 1f);
+        using var _ = fx;
+        var sounds = Game.Scenes.MatchSoundsBuilder.Build(fx.Host);
+        m.Controller.sounds = sounds;
+        m.Ball.sounds = sounds;
+        var mixer = fx.Host.GetSystem<AudioMixer>();
+        int ticks = 0;
+        for (int i = 0; i < 160; i++)
+        {
+            fx.Host.Step();
+            foreach (var shot in mixer.PendingOneShots) if (shot.Clip == Game.Presentation.GameSounds.Tick) ticks++;
+        }
+        Assert.Equal(3, ticks);
+        Assert.True(sounds.music!.IsPlaying);
+        Assert.True(sounds.music.Loop);
+
+        MatchFixture.Touch(m.Ball, MatchFixture.Prop(fx.Host, "Flower", new Vector3(52f, 0f, 50f)));
+        Assert.Equal(1, sounds.bursts);
+
+        fx.Host.RunFor(1.5f);
+        Assert.True(GamePlayScript.isGameComplete);
+        Assert.False(sounds.music.IsPlaying);
+    }
 }
