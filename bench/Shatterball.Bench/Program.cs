@@ -11,12 +11,12 @@ public static class Program
     const string Usage = """
         usage: Shatterball.Bench <benchmark> [options]
           figures                                             every row of the README's table of figures, in one run
-          match | city | shatter | window | memory            one group of those rows
+          match | city | shatter | window | memory | nav      one group of those rows
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
         """;
 
-    static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory"];
+    static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav"];
 
     public static int Main(string[] args)
     {
@@ -53,6 +53,7 @@ public static class Program
         if (all || group == "shatter") Report.Shatter(ShatterBench.Run());
         if (all || group == "window") Report.Window(WindowBench.Run());
         if (all || group == "memory") Report.Memory(MemoryBench.Run());
+        if (all || group == "nav") NavBench.Report(NavBench.Run());
         return 0;
     }
 }
