@@ -6,7 +6,8 @@ namespace Shatterball.Desktop;
 /// <summary>A growable array of per-instance records (<see cref="VertexLayout.InstanceFloats"/> floats each), reused frame to frame.</summary>
 sealed class InstanceData
 {
-    float[] data = new float[VertexLayout.InstanceFloats * 16];
+    // Small to start: most batches of effect meshes hold a single instance; big ones double their way up.
+    float[] data = new float[VertexLayout.InstanceFloats * 2];
 
     public int Count { get; private set; }
 
