@@ -164,3 +164,26 @@ public class CityLifeTests
         Assert.Equal(town.Life.SeeThrough.Origionalmats, renderer.SharedMaterial);
     }
 }
+
+[Collection("Game")]
+public class Level1CityLifeTests
+{
+    [Fact]
+    public void Level1_ComesWithTrafficPeopleRadarAndSightLine()
+    {
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Seed = 1 });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Level1);
+        host.RunFor(1f);
+
+        Assert.True(host.GetSystem<NavSurface>().IsBaked);
+        Assert.Equal(10, host.FindObjectsOfType<NavAgent>().Count);
+        Assert.Equal(24, host.FindObjectsOfType<Shatterball.Game.Rivals.Wander>().Count);
+        Assert.Equal(8, host.FindObjectsOfType<Shatterball.Game.Rivals.RandomMoveNew>().Count);
+        var radar = host.FindObjectOfType<Shatterball.Game.Presentation.Radar>()!;
+        Assert.Equal(4, radar.radarObjects.Count);
+        Assert.NotNull(host.FindObjectOfType<Shatterball.Game.Presentation.TansparentClass>());
+        Assert.NotEmpty(host.FindObjectsOfType<Shatterball.Game.Presentation.Rotator>());
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+}
