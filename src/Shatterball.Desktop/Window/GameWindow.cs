@@ -29,7 +29,9 @@ public static class GameWindow
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: on software GL (Mesa under Xvfb, machines without a GPU driver) 4x MSAA
+        // costs a quarter of the frame rate, and the flat low-poly look reads well without it.
+        var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(options.UncappedFrameRate ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
