@@ -9,12 +9,12 @@ internal sealed class MenuWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public MenuWorld(string? firstScene = null, int seed = 3, ISettingsStore? settings = null)
+    public MenuWorld(string? firstScene = null, int seed = 3, ISettingsStore? settings = null, float frame = Step)
     {
         Host = new GameHost(new GameHostOptions
         {
             Seed = seed,
-            FrameDelta = Step,
+            FrameDelta = frame,
             Settings = settings,
             Platform = PlatformServices.ForTests(),
         });
