@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
+using Shatterball.Game.Presentation;
 using Shatterball.Game.Rivals;
 
 namespace Shatterball.Game.Scenes.Arena;
@@ -39,6 +40,12 @@ public static class ArenaScene
         hud.PlayerName.Value = "You";
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -Size / 2f + 11f), hud, totalTime: 1f);
         ball.Enabled = true;
+        // A smoothed follow camera instead of the match's rigid pivot: the arena is small and open.
+        var camera = host.FindWithTag(Camera.MainCameraTag)!;
+        camera.Transform.SetParent(null, worldPositionStays: true);
+        var follow = camera.AddComponent<MyCameraScript>();
+        follow.target = ball.Transform;
+        follow.offset = new Vector3(0f, 9f, -12f);
 
         var blast = MatchEffects.Blast(host);
         var board = hud.PlayScreen.Transform;
