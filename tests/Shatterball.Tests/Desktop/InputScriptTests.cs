@@ -1,0 +1,127 @@
+using System.Text.Json.Nodes;
+using Shatterball.Desktop;
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.Desktop;
+
+[Collection("Game")]
+public class InputScriptTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "shatterball-script-" + Guid.NewGuid().ToString("N"));
+
+    public InputScriptTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Parse_ReadsEveryAction_SkippingCommentsAndBlankLines()
+    {
+        var lines = InputScript.Parse("# a comment\n\n0.5 click Play\n1 key escape\r\n1.5 stick -1 0.25\n2 type Ann Lee\n");
+        Assert.Equal(4, lines.Count);
+        Assert.Equal(new ScriptLine(3, 0.5f, ScriptVerb.Click, "Play"), lines[0]);
+        Assert.Equal(new ScriptLine(4, 1f, ScriptVerb.Key, Key: Key.Escape), lines[1]);
+        Assert.Equal(new ScriptLine(5, 1.5f, ScriptVerb.Stick, X: -1f, Y: 0.25f), lines[2]);
+        Assert.Equal(new ScriptLine(6, 2f, ScriptVerb.Type, "Ann Lee"), lines[3]);
+    }
+
+    [Theory]
+    [InlineData("1 jump", 1, "unknown action 'jump'")]
+    [InlineData("# ok\nsoon click Play", 2, "'soon' is not a number of seconds")]
+    [InlineData("-1 click Play", 1, "'-1' is not a number of seconds")]
+    [InlineData("1 click", 1, "click needs the name of a button")]
+    [InlineData("1 key Hyper", 1, "'Hyper' is not a key")]
+    [InlineData("1 key 5", 1, "'5' is not a key")]
+    [InlineData("1 stick 2 0", 1, "stick needs two numbers from -1 to 1")]
+    [InlineData("1 stick 0.5", 1, "stick needs two numbers from -1 to 1")]
+    [InlineData("1 type", 1, "type needs the text to type")]
+    [InlineData("2 click A\n1 click B", 2, "time 1 comes before the line above it (2)")]
+    [InlineData("3", 1, "expected 'SECONDS ACTION ...'")]
+    public void Parse_RefusesABadLine_NamingItsNumber(string text, int line, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"line {line}: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    (int code, string error, JsonNode? report) Run(string script, params string[] more)
+    {
+        var file = Path.Combine(dir, "run.script");
+        File.WriteAllText(file, script);
+        var report = Path.Combine(dir, "report.json");
+        var args = new List<string> { "--headless", "--data-dir", Path.Combine(dir, "data"), "--script", file, "--report", report };
+        args.AddRange(more);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(args.ToArray(), output, error);
+        return (code, output + error.ToString(), File.Exists(report) ? JsonNode.Parse(File.ReadAllText(report)) : null);
+    }
+
+    [Fact]
+    public void BadScript_EndsWithCode2_BeforeTheRunStarts()
+    {
+        var (code, error, report) = Run("0.5 click Play\n1 wave hello\n", "--frames", "10");
+        Assert.Equal(GameCommandLine.UsageError, code);
+        Assert.Contains("line 2: unknown action 'wave'", error);
+        Assert.Null(report);
+    }
+
+    [Fact]
+    public void ClickOnNoSuchButton_StopsTheRunWithCode2_AtThatLine()
+    {
+        var (code, error, report) = Run("0.2 click RightArrow\n0.4 click Nowhere\n0.6 click LeftArrow\n", "--seconds", "5");
+        Assert.Equal(GameCommandLine.UsageError, code);
+        Assert.Contains("line 2: no active, interactable button or text field named 'Nowhere' in scene \"MainMenu\"", error);
+        Assert.Equal("script", (string?)report!["stopReason"]);
+        Assert.True((double)report["simSeconds"]! < 1.0);
+    }
+
+    [Fact]
+    public void Script_TypesTheName_IsRefusedBallTwo_AndTheReportListsEveryStoredSetting()
+    {
+        var script = """
+            # a fresh store: name the player, look at ball 2, try to buy it
+            0.3 click NameField
+            0.4 type Ann
+            0.5 key Enter
+            0.7 click RightArrow
+            0.9 click BuyButton
+            1.1 click CloseNotEnoughCash
+            1.3 click Bonus
+            1.5 key Escape
+            1.7 click ExitNo
+            """;
+        var (code, error, report) = Run(script, "--seconds", "2.5");
+        Assert.True(code == 0, error);
+        var settings = report!["settings"]!;
+        Assert.Equal("Ann", (string?)settings["PlayerName"]);
+        Assert.Equal(1, (int)settings["first"]!);
+        Assert.Equal(1, (int)settings["CurrentLevel"]!);
+        Assert.Equal(20, (int)settings["Highscore"]!);
+        Assert.Null(settings["Vehicle2Status"]);
+        Assert.Equal("MainMenu", (string?)report["scene"]);
+    }
+
+    [Fact]
+    public void Script_PlaysAShortMatch_ThatPaysIntoTheStore()
+    {
+        var script = """
+            0.5 click Play
+            1.6 stick 0 1
+            2.5 stick 0 0
+            15.6 click HomeButton
+            """;
+        var (code, error, report) = Run(script, "--seconds", "16.5", "--match-seconds", "10", "--autopilot");
+        Assert.True(code == 0, error);
+        Assert.Equal("MainMenu", (string?)report!["scene"]);
+        var settings = report["settings"]!;
+        Assert.Equal("John", (string?)settings["PlayerName"]);
+        Assert.True((int)settings["Cash"]! > 0);
+        Assert.Equal((int)settings["Cash"]!, (int)settings["Best"]!);
+        Assert.Equal(0.25f, (float)settings["BarVal"]!);
+        Assert.Equal(1, (int)report["matchesCompleted"]!);
+    }
+}
