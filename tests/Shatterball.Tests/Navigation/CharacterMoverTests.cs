@@ -132,6 +132,24 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Move_StartingInsideABox_IsPushedOutThroughTheNearestFace()
+    {
+        using var host = NavFixtures.NewHost();
+        var geometry = Yard(host);
+        var pillar = new OrientedBox(new Vector3(0f, 2f, 0f), new Vector3(4f, 4f, 4f));
+        geometry.Add(pillar);
+        var walker = Spawn(host, new Vector3(1.5f, 0f, 0.2f), Vector3.Zero);
+
+        host.Step();
+
+        var p = walker.Transform.Position;
+        Assert.InRange(p.X, 2f + walker.Mover.Radius, 2f + walker.Mover.Radius + 0.05f);
+        Assert.Equal(0.2f, p.Z, 3);
+        float gap = SegmentBoxDistance.Closest(pillar, p + new Vector3(0f, 0.5f, 0f), p + new Vector3(0f, 1.5f, 0f), out _, out _);
+        Assert.True(gap >= walker.Mover.Radius);
+    }
+
+    [Fact]
     public void Move_UpALowCurb_StepsOntoIt()
     {
         using var host = NavFixtures.NewHost();
