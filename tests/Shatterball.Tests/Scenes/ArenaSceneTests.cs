@@ -78,4 +78,21 @@ public class SideScenesMenuTests
 
         Assert.Equal(scene, host.Scenes.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData("Arena")]
+    [InlineData("Practice")]
+    public void SideScene_BackKey_ReturnsToTheMenu(string scene)
+    {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Input = input });
+        GameScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.Step();
+
+        input.Tap(Key.Escape);
+        host.Step(3);
+
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+    }
 }
