@@ -91,7 +91,8 @@ public sealed class FileRemoteSettings : IRemoteSettings
         }
         catch (JsonException e)
         {
-            log.Error($"Remote settings file {Path} is not valid JSON ({e.Message}); using defaults");
+            // The parser quotes the offending text, which is the file's own: escaped, it stays on one line.
+            log.Error($"Remote settings file {Path} is not valid JSON ({LogText.Escape(e.Message)}); using defaults");
             result.Clear();
         }
         return result;

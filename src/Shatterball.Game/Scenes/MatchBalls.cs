@@ -45,6 +45,10 @@ public static class MatchBalls
         model.Tag = "Player";
         model.AddComponent<SphereCollider>().Radius = PlayerRadius;
         Ball.SelectedBall = model;
+        // The ball itself resets these when it is switched on after the countdown; until then the autopilot and
+        // the rivals would read the previous match's power, so a restart would not play like a first match.
+        Ball.ballpower = 1f;
+        Ball.totalPlayerPoints = 0;
 
         var pivot = new GameObject(host, "CameraPivot");
         pivot.Transform.SetParent(player.Transform, worldPositionStays: false);
