@@ -111,12 +111,12 @@ public static class MainMenuScene
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;
 
-        UiKit.Panel(host, "CashPanel", c, new(0.5f, 1f), new(StageX, -10f), new(420f, 64f), Shade);
-        UiKit.Label(host, "CashCaption", c, new(0.5f, 1f), new(StageX - 150f, -14f), new(90f, 56f), "Cash", 26f, Color.White, TextAlignment.MiddleLeft);
-        balls.cashText = UiKit.Label(host, "CashText", c, new(0.5f, 1f), new(StageX - 70f, -14f), new(110f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft);
+        UiKit.Panel(host, "CashPanel", c, new(0.5f, 1f), new(StageX, -10f), new(370f, 64f), Shade);
+        UiKit.Label(host, "CashCaption", c, new(0.5f, 1f), new(StageX - 140f, -14f), new(90f, 56f), "Cash", 26f, Color.White, TextAlignment.MiddleLeft);
+        balls.cashText = UiKit.Label(host, "CashText", c, new(0.5f, 1f), new(StageX - 60f, -14f), new(110f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft);
         Follow(balls.cashText, "Cash");
-        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(StageX + 70f, -14f), new(100f, 56f), "Points", 26f, Color.White, TextAlignment.MiddleLeft);
-        Follow(UiKit.Label(host, "PointsText", c, new(0.5f, 1f), new(StageX + 160f, -14f), new(100f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft), "Highscore");
+        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(StageX + 50f, -14f), new(100f, 56f), "Points", 26f, Color.White, TextAlignment.MiddleLeft);
+        Follow(UiKit.Label(host, "PointsText", c, new(0.5f, 1f), new(StageX + 140f, -14f), new(100f, 56f), "0", 32f, Gold, TextAlignment.MiddleLeft), "Highscore");
     }
 
     static void Follow(Text text, string key)

@@ -11,7 +11,6 @@ namespace Shatterball.Game.Scenes;
 public static class MatchScoreboard
 {
     static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
-    static readonly Color PlayerInk = new(1f, 0.9f, 0.3f);
 
     public static GameplayScore Build(GameHost host, MatchHud hud)
     {
@@ -26,7 +25,7 @@ public static class MatchScoreboard
         {
             float y = -16f - r * 36f;
             UiKit.Label(host, "Rank" + NumberText.Format(r + 1), board.Transform, new(1f, 1f), new(-250f, y), new(30f, 34f), NumberText.Format(r + 1) + ".", 24f, Color.White, TextAlignment.MiddleLeft);
-            names[r] = UiKit.Label(host, "RowName" + NumberText.Format(r + 1), board.Transform, new(1f, 1f), new(-95f, y), new(150f, 34f), "", 26f, PlayerInk, TextAlignment.MiddleLeft);
+            names[r] = UiKit.Label(host, "RowName" + NumberText.Format(r + 1), board.Transform, new(1f, 1f), new(-95f, y), new(150f, 34f), "", 26f, Color.White, TextAlignment.MiddleLeft);
             points[r] = UiKit.Label(host, "RowScore" + NumberText.Format(r + 1), board.Transform, new(1f, 1f), new(-20f, y), new(80f, 34f), "0", 26f, Color.White, TextAlignment.MiddleRight);
         }
         (score.PlayerNameText, score.aiScore1name, score.aiScore2name, score.aiScore3name, score.aiScore4name) = (names[0], names[1], names[2], names[3], names[4]);

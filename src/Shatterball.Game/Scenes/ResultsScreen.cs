@@ -43,14 +43,16 @@ public static class ResultsScreen
         UiKit.Label(host, "PayCaption", box, new(1f, 1f), new(-200f, -260f), new(160f, 44f), "Cash won", 28f, Color.White, TextAlignment.MiddleRight);
         end.totalPointsText = UiKit.Label(host, "TotalPointsText", box, new(1f, 1f), new(-60f, -260f), new(130f, 44f), "0", 36f, Gold, TextAlignment.MiddleLeft);
         UiKit.Label(host, "CashCaption", box, new(1f, 1f), new(-200f, -310f), new(160f, 44f), "Points", 28f, Color.White, TextAlignment.MiddleRight);
-        end.CashText = UiKit.Label(host, "CashText", box, new(1f, 1f), new(-60f, -310f), new(130f, 44f), "", 36f, Gold, TextAlignment.MiddleLeft);
+        end.CashText = UiKit.Label(host, "CashText", box, new(1f, 1f), new(-60f, -310f), new(130f, 44f),
+            NumberText.Format(host.Settings.GetInt("Highscore")), 36f, Gold, TextAlignment.MiddleLeft);
 
         UiKit.Label(host, "LevelCaption", box, new(0f, 0f), new(40f, 140f), new(100f, 40f), "Level", 28f, Color.White, TextAlignment.MiddleLeft);
-        end.levelNoText = UiKit.Label(host, "LevelNoText", box, new(0f, 0f), new(140f, 140f), new(100f, 40f), "", 34f, Gold, TextAlignment.MiddleLeft);
+        end.levelNoText = UiKit.Label(host, "LevelNoText", box, new(0f, 0f), new(140f, 140f), new(100f, 40f),
+            NumberText.Format(host.Settings.GetInt("CurrentLevel")), 34f, Gold, TextAlignment.MiddleLeft);
         UiKit.Panel(host, "LevelBarBack", box, new(0f, 0f), new(250f, 148f), new(520f, 24f), new Color(0.2f, 0.22f, 0.3f));
         end.fillBar = UiKit.Panel(host, "LevelBar", box, new(0f, 0f), new(250f, 148f), new(520f, 24f), Gold);
         end.fillBar.Fill = ImageFill.Horizontal;
-        end.fillBar.FillAmount = 0f;
+        end.fillBar.FillAmount = 0f; // empty, so after a paid match the bar shows exactly the stored fraction
 
         UiKit.Button(host, "HomeButton", box, new(0.5f, 0f), new(-150f, 30f), new(240f, 76f), "Home", actions.HomeClicked, nameof(GameplayScore.HomeClicked));
         UiKit.Button(host, "RestartButton", box, new(0.5f, 0f), new(150f, 30f), new(240f, 76f), "Restart", actions.RestartClicked, nameof(GameplayScore.RestartClicked));

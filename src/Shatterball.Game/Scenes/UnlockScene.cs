@@ -24,6 +24,10 @@ public static class UnlockScene
         camera.Transform.Position = new Vector3(0f, 0.55f, -4.2f);
         camera.Transform.LookAt(new Vector3(0f, 0.25f, 0f));
         SceneKit.Sunlight(host);
+        var pedestal = MeshObject.CreatePrimitive(host, PrimitiveType.Cylinder, "Pedestal",
+            new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.42f, 0.33f, 0.48f) });
+        pedestal.Transform.Position = new Vector3(0f, -0.75f, 0f);
+        pedestal.Transform.LocalScale = new Vector3(2.2f, 0.12f, 2.2f);
         new GameObject(host, "BackKey").AddComponent<BackToMenu>();
 
         var canvas = UiKit.Canvas(host, "UnlockCanvas");
@@ -43,8 +47,8 @@ public static class UnlockScene
         }
 
         UiKit.Label(host, "Title", c, new(0.5f, 1f), new(0f, -20f), new(700f, 70f), "Unlock items", 54f, Gold);
-        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(-70f, -90f), new(140f, 50f), "Points", 30f, Color.White, TextAlignment.MiddleRight);
-        shop.scoretext = UiKit.Label(host, "ScoreText", c, new(0.5f, 1f), new(70f, -90f), new(200f, 50f), "", 36f, Gold, TextAlignment.MiddleLeft);
+        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(-80f, -90f), new(140f, 50f), "Points", 30f, Color.White, TextAlignment.MiddleRight);
+        shop.scoretext = UiKit.Label(host, "ScoreText", c, new(0.5f, 1f), new(100f, -90f), new(200f, 50f), "", 36f, Gold, TextAlignment.MiddleLeft);
         shop.scoretext1 = UiKit.Label(host, "PriceText", c, new(0.5f, 0.5f), new(0f, -150f), new(300f, 56f), "", 44f, Gold);
 
         UiKit.Button(host, "Previous", c, new(0.5f, 0.5f), new(-250f, 40f), new(90f, 120f), "<", selector.previus, nameof(CarSelector.previus));
