@@ -72,7 +72,17 @@ public sealed class Buy : Component
         score = Settings.GetInt("Cash") + Settings.GetInt("Highscore");
         Settings.SetInt("Highscore", score);
         Settings.SetInt("Cash", 0);
-        if (scoretext != null) scoretext.Value = " " + NumberText.Format(score);
+        ShowScore();
+    }
+
+    // The balance text is rebuilt only when the balance moved, not on every frame.
+    int shownScore = int.MinValue;
+
+    void ShowScore()
+    {
+        if (scoretext is null || shownScore == score) return;
+        shownScore = score;
+        scoretext.Value = " " + NumberText.Format(score);
     }
 
     /// <summary>
@@ -94,7 +104,7 @@ public sealed class Buy : Component
         Settings.SetInt("lock1", k);
         Buybtn1?.SetActive(false);
         score -= PriceOf(k);
-        if (scoretext != null) scoretext.Value = " " + NumberText.Format(score);
+        ShowScore();
         Settings.SetInt("Highscore", score);
         Log.Debug(NumberText.Format(score), GameObject);
         DataHandler._instance?.selectCar(k + 1);

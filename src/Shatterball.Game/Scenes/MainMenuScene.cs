@@ -59,8 +59,8 @@ public static class MainMenuScene
 
         var dialogs = UiKit.Canvas(host, "DialogCanvas", 30).Transform;
         Buttons(host, c, balls, levelLoad, handOff);
-        Dialogs(host, dialogs, balls);
         Leaderboard(host, dialogs);
+        Dialogs(host, dialogs, balls); // last, so the exit dialog of the back key shows above any other
         balls.loading = MenuDialogs.Loading(host);
         levelLoad.loading = balls.loading;
     }
@@ -208,14 +208,14 @@ public static class MainMenuScene
 
     static void Leaderboard(GameHost host, Transform d)
     {
-        var (panel, box) = MenuDialogs.Dialog(host, d, "LeaderboardDialog", "Leaderboard", 420f);
+        var (panel, box) = MenuDialogs.Dialog(host, d, "LeaderboardDialog", "Leaderboard", 480f);
         var view = panel.GetComponentInParent<Canvas>()!.GameObject.AddComponent<LeaderboardView>();
         view.panel = panel;
         string[] captions = { "Player", "Level", "Cash won", "Points", "Cash" };
         var values = new Text[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            float y = -130f - i * 44f;
+            float y = -115f - i * 42f;
             UiKit.Label(host, "Caption" + NumberText.Format(i), box, new(0.5f, 1f), new(-100f, y), new(220f, 40f), captions[i], 28f, Color.White, TextAlignment.MiddleLeft);
             values[i] = UiKit.Label(host, "Value" + NumberText.Format(i), box, new(0.5f, 1f), new(120f, y), new(220f, 40f), "", 28f, Gold, TextAlignment.MiddleLeft);
         }
