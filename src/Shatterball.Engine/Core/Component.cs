@@ -89,8 +89,8 @@ public abstract class Component
 
     public static void Destroy(GameObject obj, float delay = 0f) => GameObject.Destroy(obj, delay);
 
-    /// <summary>Removes a component from its object at the end of the frame.</summary>
-    public static void Destroy(Component component) => component.Host.QueueDestroy(component);
+    /// <summary>Removes a component from its object at the end of the frame, or of the frame its delay in scaled seconds runs out in.</summary>
+    public static void Destroy(Component component, float delay = 0f) => component.Host.QueueDestroy(component, delay);
 
     internal static MethodInfo? FindOperation(Type type, string name)
     {

@@ -12,6 +12,7 @@ public sealed partial class GameHost
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    readonly List<(Component component, double due)> delayedComponentDestroys = new();
 
     /// <summary>Number of live objects (active or not) in the host.</summary>
     public int ObjectCount => objects.Count - objectTombstones;
@@ -178,7 +179,11 @@ public sealed partial class GameHost
         else destroyQueue.Add(obj);
     }
 
-    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+    internal void QueueDestroy(Component c, float delay)
+    {
+        if (delay > 0f) delayedComponentDestroys.Add((c, Time.TimeAsDouble + delay));
+        else componentDestroyQueue.Add(c);
+    }
 
     void ProcessDestroys()
     {
@@ -188,6 +193,12 @@ public sealed partial class GameHost
             var (obj, due) = delayedDestroys[i];
             if (obj.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
             if (due <= now) { destroyQueue.Add(obj); delayedDestroys.RemoveAt(i); }
+        }
+        for (int i = delayedComponentDestroys.Count - 1; i >= 0; i--)
+        {
+            var (c, due) = delayedComponentDestroys[i];
+            if (c.IsDestroyed) { delayedComponentDestroys.RemoveAt(i); continue; }
+            if (due <= now) { componentDestroyQueue.Add(c); delayedComponentDestroys.RemoveAt(i); }
         }
         for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponentNow(componentDestroyQueue[i]);
         componentDestroyQueue.Clear();

@@ -16,6 +16,11 @@ public class TimingTests
             Events.Add(("next", Time.FrameCount));
         }
         public void Ping() => Events.Add(("ping", Time.FrameCount));
+        public IEnumerator<Wait> After(Wait wait)
+        {
+            yield return wait;
+            Events.Add(("resumed", Time.FrameCount));
+        }
     }
 
     sealed class Stepper : Component
@@ -41,6 +46,36 @@ public class TimingTests
         Assert.Equal(("2", 11), t.Events[1]);
         host.Step();
         Assert.Equal(("next", 12), t.Events[2]);
+    }
+
+    // Frames last 0.1 s of real time; each case names the first frame whose end of update is due.
+    public static TheoryData<string, float, int> Waits => new()
+    {
+        { "seconds", 1f, 5 },
+        { "seconds", 0.5f, 10 },
+        { "real", 0f, 5 },
+        { "real", 0.5f, 5 },
+        { "frame", 0f, 1 },
+        { "call", 1f, 5 },
+        { "call", 0.5f, 10 },
+    };
+
+    [Theory, MemberData(nameof(Waits))]
+    public void Wait_IsDueInTheFrameItsTimeRunsOut_ScaledOrReal(string kind, float timeScale, int dueFrame)
+    {
+        using var host = NewHost();
+        var t = new GameObject(host, "t").AddComponent<Timed>();
+        host.Time.TimeScale = timeScale;
+        switch (kind)
+        {
+            case "call": t.Invoke(nameof(Timed.Ping), 0.5f); break;
+            case "frame": t.StartRoutine(t.After(Wait.NextFrame)); break;
+            default: t.StartRoutine(t.After(kind == "real" ? Wait.RealSeconds(0.5f) : Wait.Seconds(0.5f))); break;
+        }
+        host.Step(dueFrame - 1);
+        Assert.Empty(t.Events);
+        host.Step(3);
+        Assert.Equal(dueFrame, Assert.Single(t.Events).frame);
     }
 
     [Fact]
@@ -107,5 +142,24 @@ public class TimingTests
         Assert.False(obj.IsDestroyed);
         host.Step(1);
         Assert.True(obj.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]  // now: at the end of the frame it was asked in
+    [InlineData(1f, 10)] // later: at the end of the frame its delay runs out in
+    public void DestroyedComponent_GoesAtTheEndOfItsFrame_LeavingItsObject(float delay, int lastFrame)
+    {
+        using var host = NewHost();
+        var obj = new GameObject(host, "crate");
+        var stepper = obj.AddComponent<Stepper>();
+        Component.Destroy(stepper, delay);
+        host.Step(lastFrame - 1);
+        Assert.Same(stepper, obj.GetComponent<Stepper>());
+        host.Step();
+        Assert.Null(obj.GetComponent<Stepper>());
+        Assert.True(stepper.IsDestroyed);
+        Assert.False(obj.IsDestroyed);
+        host.Step(5);
+        Assert.Equal(lastFrame, stepper.Updates);
     }
 }
