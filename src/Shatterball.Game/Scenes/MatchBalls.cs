@@ -75,6 +75,15 @@ public static class MatchBalls
         return ball;
     }
 
+    /// <summary>Holds the player's ball inside the walls whose inner faces are at these x and z bounds.</summary>
+    public static void KeepInside(Ball ball, Vector2 min, Vector2 max)
+    {
+        var area = ball.GameObject.AddComponent<PlayArea>();
+        area.min = min;
+        area.max = max;
+        area.radius = PlayerRadius;
+    }
+
     /// <summary>Rival N's ball (1..4), its behaviour and edge arrow switched off until the countdown ends.</summary>
     public static GameObject Rival<T>(GameHost host, int number, Vector3 position, MatchHud hud, GameObject smallObjects) where T : RivalBall, new()
     {

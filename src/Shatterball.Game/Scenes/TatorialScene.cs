@@ -35,6 +35,8 @@ public static class TatorialScene
         var sounds = MatchSoundsBuilder.Build(host);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, Level1Scene.MatchLength);
         ball.sounds = sounds;
+        // The inner faces of the four edges round the road.
+        MatchBalls.KeepInside(ball, new Vector2(-7f, -15f), new Vector2(7f, 55f));
 
         var arrows = new List<GameObject>
         {

@@ -60,6 +60,9 @@ public static class CityBuilder
         return spawn;
     }
 
+    /// <summary>How far the middle of each 2 m thick edge wall stands out from the city's edge.</summary>
+    public const float EdgeWallOffset = 16f;
+
     static void BuildGround(GameHost host, CityPlan plan)
     {
         float e = plan.Extent;
@@ -84,7 +87,7 @@ public static class CityBuilder
             }
 
         // Invisible walls keep every ball inside the city.
-        float h = 30f, half = e / 2f + 16f;
+        float h = 30f, half = e / 2f + EdgeWallOffset;
         Wall(host, new Vector3(0f, h / 2f, half), new Vector3(e + 34f, h, 2f));
         Wall(host, new Vector3(0f, h / 2f, -half), new Vector3(e + 34f, h, 2f));
         Wall(host, new Vector3(half, h / 2f, 0f), new Vector3(2f, h, e + 34f));

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Match;
+
+/// <summary>
+/// Keeps the player's ball over the ground, inside the scene's edge walls. The sideways key nudge
+/// of <see cref="BallUserControl"/> moves the ball straight, without colliding, by well over two
+/// units a frame, so a tap of an arrow key would carry it through a wall and off the world. The
+/// centre is held where the ball just touches the walls' inner faces (the ball grows, so its
+/// radius is read from the chosen model, <see cref="Ball.SelectedBall"/>, every time).
+/// </summary>
+public sealed class PlayArea : Component
+{
+    /// <summary>The inner faces of the walls, as x (X) and z (Y) bounds.</summary>
+    public Vector2 min, max;
+    /// <summary>The ball's radius at model scale 1.</summary>
+    public float radius;
+
+    protected override void LateUpdate() => Hold();
+
+    protected override void FixedUpdate() => Hold();
+
+    void Hold()
+    {
+        var model = Ball.SelectedBall;
+        float scale = model != null && model.Transform.Parent == Transform ? model.Transform.LocalScale.X : 1f;
+        float r = radius * scale;
+        var p = Transform.Position;
+        float x = Limit(p.X, min.X, max.X, r), z = Limit(p.Z, min.Y, max.Y, r);
+        if (x == p.X && z == p.Z) return;
+        Transform.Position = new Vector3(x, p.Y, z);
+    }
+
+    /// <summary>The value within [lo + r, hi - r]; the middle when the ball is wider than the room.</summary>
+    static float Limit(float value, float lo, float hi, float r)
+    {
+        if (hi - lo <= 2f * r) return (lo + hi) / 2f;
+        return Math.Clamp(value, lo + r, hi - r);
+    }
+}

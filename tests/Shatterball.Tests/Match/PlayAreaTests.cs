@@ -1,0 +1,54 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Match;
+
+/// <summary>The arrow keys' sideways nudge is far faster than any wall is thick; the ball must still stay on the ground.</summary>
+[Collection("Game")]
+public class PlayAreaTests
+{
+    [Theory]
+    [InlineData(GameScenes.Tatorial, Key.Left)]
+    [InlineData(GameScenes.Tatorial, Key.Right)]
+    [InlineData(GameScenes.Level1, Key.Left)]
+    [InlineData(GameScenes.Level1, Key.Right)]
+    public void Ball_StaysInsideTheEdgeWalls_WhenAnArrowKeyIsHeld(string scene, Key key)
+    {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 1f / 60f, Input = input });
+        GameScenes.Register(host);
+        host.LoadSceneNow(scene);
+        var player = host.FindObjectOfType<Ball>()!.Transform;
+        var area = player.GameObject.GetComponent<PlayArea>()!;
+
+        input.Hold(key);
+        host.RunFor(6f);
+
+        var p = player.Position;
+        Assert.InRange(p.X, area.min.X, area.max.X);
+        Assert.InRange(p.Z, area.min.Y, area.max.Y);
+        Assert.True(p.Y > 0f, $"the ball fell to y = {p.Y}");
+    }
+
+    [Fact]
+    public void Ball_IsHeldOneRadiusFromTheWall_AsItsModelGrows()
+    {
+        Ball? ball = null;
+        PlayArea? area = null;
+        using var fx = new MatchFixture(build: f =>
+        {
+            ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f), enabled: false);
+            area = ball.GameObject.AddComponent<PlayArea>();
+            area.min = new Vector2(-10f, -10f);
+            area.max = new Vector2(10f, 10f);
+            area.radius = 0.5f;
+        });
+        Ball.SelectedBall!.Transform.LocalScale = new Vector3(4f);
+        ball!.Transform.Position = new Vector3(50f, 0.5f, -3f);
+        fx.Host.Step();
+        Assert.Equal(8f, ball.Transform.Position.X, 3);
+        Assert.Equal(-3f, ball.Transform.Position.Z, 3);
+    }
+}
