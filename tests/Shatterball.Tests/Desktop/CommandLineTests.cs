@@ -88,6 +88,26 @@ public class CommandLineTests : IDisposable
         Assert.Equal("seconds", (string?)json["stopReason"]);
     }
 
+    [Fact]
+    public void HeadlessLevel1_WithTheSameSeed_GivesTheSameReport()
+    {
+        string Play(string run)
+        {
+            var report = Path.Combine(dataDir, run + ".json");
+            var (code, _, error) = Run("--headless", "--scene", "Level1", "--seconds", "8", "--seed", "21",
+                "--data-dir", Path.Combine(dataDir, run), "--report", report);
+            Assert.True(code == 0, error);
+            var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+            // Only these follow the machine's clocks: the run's wall time and the time of day stamped at quit.
+            json.Remove("wallSeconds");
+            json["settings"]!.AsObject().Remove("PreTime");
+            return json.ToJsonString();
+        }
+        var first = Play("a");
+        Assert.Equal(first, Play("b"));
+        Assert.Contains("\"rivals\"", first);
+    }
+
     [Theory]
     [InlineData("/xdg", "/home/ann", "/xdg/shatterball")]
     [InlineData(null, "/home/ann", "/home/ann/.local/share/shatterball")]
