@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Shatterball.Tests.Desktop;
 
@@ -36,11 +37,36 @@ public class WindowRunTests
             int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
             int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
             Assert.Equal((1280, 720), (width, height));
+            AssertShowsAScene(shot);
         }
         finally
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// A drawn scene, not a cleared screen: sky above and ground below differ, and a grid of samples
+    /// meets many colours (props, shading, UI) where a blank or half-drawn frame has one or two.
+    /// </summary>
+    static void AssertShowsAScene(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int gy = 0; gy < 18; gy++)
+                for (int gx = 0; gx < 32; gx++)
+                {
+                    var c = Raylib.GetImageColor(image, 20 + gx * 40, 10 + gy * 40);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count >= 8, $"only {colours.Count} colours in the frame");
+            var sky = Raylib.GetImageColor(image, 5, 5);
+            var ground = Raylib.GetImageColor(image, 640, 715);
+            Assert.NotEqual((sky.R, sky.G, sky.B), (ground.R, ground.G, ground.B));
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>The game as the Desktop project built it, next to this test build (same configuration).</summary>
