@@ -86,9 +86,8 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawCamera(GameHost host, Camera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int width, int height)
     {
-        var r = camera.Rect;
-        int x = (int)MathF.Round(r.X * width), y = (int)MathF.Round(r.Y * height);
-        int w = (int)MathF.Round(r.XMax * width) - x, h = (int)MathF.Round(r.YMax * height) - y;
+        var pixels = camera.ViewportPixels(width, height);
+        int x = (int)pixels.X, y = (int)pixels.Y, w = (int)pixels.Width, h = (int)pixels.Height;
         if (w <= 0 || h <= 0) return;
 
         Rlgl.Viewport(x, y, w, h);

@@ -49,13 +49,16 @@ public sealed class Camera : Component
     }
 
     /// <summary>The viewport in screen pixels (from the host's screen size).</summary>
-    public Rect PixelRect
+    public Rect PixelRect => ViewportPixels(Host.Screen.Width, Host.Screen.Height);
+
+    /// <summary>
+    /// The viewport on a screen of that size, in whole pixels: the window draws into exactly these, so
+    /// the conversions (which read <see cref="PixelRect"/>) land on the pixels that were drawn.
+    /// </summary>
+    public Rect ViewportPixels(int width, int height)
     {
-        get
-        {
-            float w = Host.Screen.Width, h = Host.Screen.Height;
-            return new Rect(rect.X * w, rect.Y * h, rect.Width * w, rect.Height * h);
-        }
+        float x = MathF.Round(rect.X * width), y = MathF.Round(rect.Y * height);
+        return new Rect(x, y, MathF.Round(rect.XMax * width) - x, MathF.Round(rect.YMax * height) - y);
     }
 
     public float Aspect

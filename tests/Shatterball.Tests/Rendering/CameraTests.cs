@@ -139,4 +139,25 @@ public class CameraTests
         Assert.Equal(200f, pixels.Width, 3);
         Assert.Equal(150f, pixels.Height, 3);
     }
+
+    [Theory]
+    [InlineData(0.333f, 0.333f, 0.333f, 0.333f)]
+    [InlineData(0.7f, 0.65f, 0.25f, 0.3f)]
+    [InlineData(0f, 0f, 1f, 1f)]
+    public void PixelRect_IsWholePixels_AndViewportCornersLandOnThem(float x, float y, float w, float h)
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = 1279, ScreenHeight = 719 });
+        var camera = new GameObject(host, "Camera").AddComponent<Camera>();
+        camera.Rect = new Rect(x, y, w, h);
+        var p = camera.PixelRect;
+        foreach (var edge in new[] { p.X, p.Y, p.Width, p.Height }) Assert.Equal(MathF.Round(edge), edge);
+        Assert.Equal(MathF.Round((x + w) * 1279f), p.XMax);
+        var corner = camera.ViewportToScreenPoint(new Vector3(1f, 1f, 5f));
+        Assert.Equal((p.XMax, p.YMax), (corner.X, corner.Y));
+        // The projection's aspect is the drawn viewport's, so a point on its right edge stays on it.
+        var t = camera.Transform;
+        float halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 10f;
+        var right = camera.WorldToScreenPoint(t.Position + t.Forward * 10f + t.Right * halfHeight * p.Width / p.Height);
+        Assert.Equal(p.XMax, right.X, 2);
+    }
 }
