@@ -88,6 +88,21 @@ public class CommandLineTests : IDisposable
         Assert.Equal("seconds", (string?)json["stopReason"]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Log_ReachesTheFileWhole_AndTheConsoleFromWarningsUnlessVerbose(bool verbose)
+    {
+        var args = new List<string> { "--headless", "--scene", "Sandbox", "--frames", "3", "--data-dir", dataDir };
+        if (verbose) args.Add("--verbose");
+        var (code, output, error) = Run(args.ToArray());
+        Assert.True(code == 0, error);
+        var file = File.ReadAllText(Path.Combine(dataDir, FileLogSink.FileName));
+        Assert.Contains("Shatterball starting", file);
+        Assert.Contains("Scene 'Sandbox' loaded", file);
+        Assert.Equal(verbose, (output + error).Contains("Shatterball starting"));
+    }
+
     [Fact]
     public void HeadlessLevel1_WithTheSameSeed_GivesTheSameReport()
     {
