@@ -196,8 +196,6 @@ public sealed class Transform
         dirty = false;
     }
 
-    internal void DetachChildrenList(List<Transform> into) => into.AddRange(children);
-
     internal void RemoveFromParentSilently()
     {
         Parent?.children.Remove(this);
