@@ -49,12 +49,15 @@ public sealed unsafe class RaylibAudio : IDisposable
         if (windowPaused != paused) SetPaused(windowPaused);
         if (paused) return;
 
-        foreach (var source in voices.Keys) if (!mixer.Sources.Contains(source)) gone.Add(source);
-        foreach (var source in gone) Release(source);
+        // The mixer's lists are walked by index: a foreach over their interface would allocate every frame.
+        var sources = mixer.Sources;
+        foreach (var source in voices.Keys) if (!sources.Contains(source)) gone.Add(source);
+        for (int i = 0; i < gone.Count; i++) Release(gone[i]);
         gone.Clear();
 
-        foreach (var source in mixer.Sources) SyncSource(source);
-        foreach (var shot in mixer.PendingOneShots) PlayOneShot(shot);
+        for (int i = 0; i < sources.Count; i++) SyncSource(sources[i]);
+        var oneShotsDue = mixer.PendingOneShots;
+        for (int i = 0; i < oneShotsDue.Count; i++) PlayOneShot(oneShotsDue[i]);
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             if (Raylib.IsSoundPlaying(oneShots[i])) continue;

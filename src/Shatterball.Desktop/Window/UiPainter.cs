@@ -133,8 +133,10 @@ public sealed class UiPainter
     void DrawGui(Gui gui)
     {
         float size = gui.FontSize;
-        foreach (var c in gui.Commands)
+        var commands = gui.Commands;
+        for (int i = 0; i < commands.Count; i++) // by index: a foreach over the interface would allocate every frame
         {
+            var c = commands[i];
             var box = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
             switch (c.Kind)
             {
