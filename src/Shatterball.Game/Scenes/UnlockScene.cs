@@ -56,7 +56,10 @@ public static class UnlockScene
 
         var levelLoad = canvas.AddComponent<LevelLoad>();
         for (int k = 0; k < LevelLoad.SpinnersConsulted; k++) levelLoad.spinner[k] = selector.BIkes[k];
-        var play = UiKit.Button(host, "Playbtn", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Play", levelLoad.LoadLevel, nameof(LevelLoad.LoadLevel));
+        // The loader hands over the first eight items' balls; the last two are handed over first, by number.
+        var play = UiKit.Button(host, "Playbtn", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Play",
+            () => DataHandler._instance?.selectCar(selector.count + 1), "HandOverItem");
+        play.OnClick.Add(levelLoad.LoadLevel, nameof(LevelLoad.LoadLevel));
         play.GetComponent<Image>()!.Color = MenuDialogs.Yes;
         shop.Playbtn = play.GameObject;
         var buy = UiKit.Button(host, "Buybtn1", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Unlock", shop.Buy1, nameof(Buy.Buy1));

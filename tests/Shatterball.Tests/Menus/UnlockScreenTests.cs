@@ -134,4 +134,19 @@ public class UnlockScreenTests
         Assert.Equal("BallModel3", Game.Match.Ball.SelectedBall!.Name);
         Assert.True(Game.Match.Ball.SelectedBall.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Play_OnTheLastItem_RollsBallTen_OnALaterVisit_Too()
+    {
+        using var w = Unlock(points: Price(9));
+        StepTo(w, 9);
+        w.Click("Buybtn1");
+        w.Host.Step();
+        Assert.Equal(10, DataHandler.carSel);
+        DataHandler._instance!.selectCar(1); // a later visit, after another ball was chosen
+        Assert.True(w.Click("Playbtn"));
+        w.Run(1.2f);
+        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal("BallModel10", Game.Match.Ball.SelectedBall!.Name);
+    }
 }

@@ -1,0 +1,62 @@
+using Shatterball.Desktop;
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+using Shatterball.Tests.Menus;
+
+namespace Shatterball.Tests.Desktop;
+
+[Collection("Game")]
+public class ScriptPlayerTests
+{
+    static (MenuWorld w, ScriptPlayer player) Play(string script)
+    {
+        var w = new MenuWorld();
+        var player = new ScriptPlayer(w.Host, InputScript.Parse(script));
+        w.Host.InputSource = player;
+        return (w, player);
+    }
+
+    [Fact]
+    public void Key_IsDownForOneFrame_AndStickHoldsTheAxesUntilLetGo()
+    {
+        var (w, player) = Play("0.1 key Escape\n0.2 stick -0.5 1\n0.4 stick 0 0\n");
+        using var _ = w;
+        int downFrames = 0, heldFrames = 0;
+        var axes = new List<(float h, float v)>();
+        for (int i = 0; i < 30; i++)
+        {
+            w.Host.Step();
+            if (w.Host.Input.GetKeyDown(Key.Escape)) downFrames++;
+            if (w.Host.Input.GetKey(Key.Escape)) heldFrames++;
+            axes.Add((w.Host.Input.GetAxis("Horizontal"), w.Host.Input.GetAxis("Vertical")));
+        }
+        Assert.Equal((1, 1), (downFrames, heldFrames));
+        Assert.True(w.Active("ExitDialog"));
+        Assert.Equal(10, axes.Count(a => a == (-0.5f, 1f)));
+        Assert.Equal((0f, 0f), axes[^1]);
+        Assert.True(player.Finished);
+        Assert.Null(player.Failure);
+    }
+
+    [Fact]
+    public void Type_GoesIntoTheFieldTheScriptClicked()
+    {
+        var (w, _) = Play("0.1 click NameField\n0.2 type Bo\n0.3 type b\n0.4 key Enter\n");
+        using var __ = w;
+        w.Run(0.6f);
+        Assert.Equal("Bob", w.Settings.GetString("PlayerName"));
+    }
+
+    [Fact]
+    public void Click_MatchesTheOperationName_AndAButtonThatDoesNotAnswerStopsTheScript()
+    {
+        // At ball 1 the left arrow does not answer: that line stops the script.
+        var (w, player) = Play("0.1 click RightClicked\n0.2 click LeftClicked\n0.3 click LeftClicked\n0.4 click Bonus\n");
+        using var _ = w;
+        w.Run(0.6f);
+        Assert.Equal(1, w.Balls.DefaultVehicle);
+        Assert.Equal(3, player.Failure!.Line);
+        Assert.Equal(0, w.Settings.GetInt("Highscore"));
+        Assert.True(w.Host.Log.Contains("Input script stopped at line 3: no active, interactable button"));
+    }
+}
