@@ -36,10 +36,14 @@ public sealed class BenchHost : IDisposable
     public GameLog Log { get; }
     public GameHost Host { get; }
 
-    /// <summary>Opens a scene through "Boot", as the game does, and steps until it is the active one.</summary>
-    public void Open(string scene)
+    /// <summary>
+    /// Opens a scene through "Boot", as the game does, and steps until it is the active one.
+    /// <paramref name="replace"/> swaps in another builder for it once the game's scenes are registered.
+    /// </summary>
+    public void Open(string scene, Action<GameHost>? replace = null)
     {
         GameScenes.Launch(Host, scene);
+        if (replace != null) Host.Scenes.Register(scene, replace);
         for (int i = 0; i < 10 && Host.Scenes.ActiveScene.Name != scene; i++) Host.Step();
         if (Host.Scenes.ActiveScene.Name != scene) throw new InvalidOperationException($"Scene '{scene}' did not open");
     }

@@ -6,7 +6,7 @@ using Shatterball.Game.Scenes.City;
 namespace Shatterball.Bench;
 
 /// <summary>What one headless match with the autopilot cost.</summary>
-public sealed record MatchFigures(int Props, FrameStats Frames, double SimSeconds, double WallSeconds, double LoadMs,
+public sealed record MatchFigures(int Props, FrameStats Frames, FrameStats Countdown, double SimSeconds, double WallSeconds, double LoadMs,
     long AllocatedBytes, int Shattered, bool Completed)
 {
     public double RealTimeFactor => SimSeconds / WallSeconds;
@@ -24,18 +24,21 @@ public static class MatchBench
     {
         using var bench = new BenchHost(seed);
         var host = bench.Host;
-        string scene = GameScenes.Level1;
-        if (props is { } count)
-        {
-            SizedCity.Register(host, seed, count);
-            scene = SizedCity.SceneName;
-        }
         var load = Stopwatch.StartNew();
-        bench.Open(scene);
+        bench.Open(GameScenes.Level1, props is { } count ? SizedCity.Builder(seed, count) : null);
         double loadMs = load.Elapsed.TotalMilliseconds;
         int propCount = host.Find("StreetProps")?.Transform.ChildCount ?? 0;
 
-        host.RunFor(CountdownSeconds);
+        // The countdown: the city stands and its life goes on, no ball rolls; the first half second is left out (first frames compile code).
+        var idle = new FrameStats();
+        host.RunFor(0.5f);
+        while (host.Time.UnscaledTimeAsDouble < CountdownSeconds - 0.6)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            idle.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        host.RunFor(CountdownSeconds - (float)host.Time.UnscaledTimeAsDouble);
         double start = host.Time.UnscaledTimeAsDouble;
         double end = start + (seconds ?? Level1Scene.MatchLength);
         var frames = new FrameStats();
@@ -52,7 +55,7 @@ public static class MatchBench
         wall.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var ball = host.FindObjectOfType<Ball>();
-        return new MatchFigures(propCount, frames, host.Time.UnscaledTimeAsDouble - start, wall.Elapsed.TotalSeconds, loadMs,
+        return new MatchFigures(propCount, frames, idle, host.Time.UnscaledTimeAsDouble - start, wall.Elapsed.TotalSeconds, loadMs,
             allocated, ball?.shattered ?? 0, GamePlayScript.matchesCompleted > completedBefore);
     }
 }

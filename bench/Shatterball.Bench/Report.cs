@@ -15,16 +15,19 @@ public static class Report
 
     public static void City(int[] sizes)
     {
+        // A short match first, so the first size is not charged with compiling the game's code.
+        MatchBench.Run(props: sizes[0], seconds: 10f);
         MatchFigures? first = null;
         foreach (var size in sizes)
         {
             var m = MatchBench.Run(props: size, seconds: 30f);
             first ??= m;
-            double costRatio = m.Frames.MeanMs / first.Frames.MeanMs;
             double propRatio = (double)m.Props / first.Props;
-            Row($"City of {m.Props} props: frame cost mean / median / p99, ratio to {first.Props} props",
-                $"{m.Frames.MeanMs * 1000:0} / {m.Frames.MedianMs * 1000:0} / {m.Frames.P99Ms * 1000:0} µs, {costRatio:0.00}x (props {propRatio:0}x)",
+            Row($"City of {m.Props} props, standing (countdown): frame cost median, ratio to {first.Props} props",
+                $"{m.Countdown.MedianMs * 1000:0} µs, {m.Countdown.MedianMs / first.Countdown.MedianMs:0.00}x (props {propRatio:0}x)",
                 "grows no faster than the props");
+            Row($"  in play (30 s, autopilot): frame cost median / p99, ratio of medians",
+                $"{m.Frames.MedianMs * 1000:0} / {m.Frames.P99Ms * 1000:0} µs, {m.Frames.MedianMs / first.Frames.MedianMs:0.00}x", "");
         }
     }
 

@@ -10,7 +10,8 @@ namespace Shatterball.Bench;
 /// </summary>
 public static class SizedCity
 {
-    public const string SceneName = "BenchCity";
+    /// <summary>The match goes by its scene's name (its timer, its shatter table), so the sized city takes the same one.</summary>
+    public const string SceneName = GameScenes.Level1;
 
     public static CityPlan Plan(int seed, int props)
     {
@@ -25,7 +26,6 @@ public static class SizedCity
         }
     }
 
-    /// <summary>Registers the sized match under <see cref="SceneName"/>.</summary>
-    public static void Register(GameHost host, int seed, int props) =>
-        host.Scenes.Register(SceneName, h => Level1Scene.Build(h, Plan(seed, props)));
+    /// <summary>The builder of the sized match, to stand in for the game's own "Level1".</summary>
+    public static Action<GameHost> Builder(int seed, int props) => h => Level1Scene.Build(h, Plan(seed, props));
 }

@@ -13,7 +13,6 @@ namespace Shatterball.Bench;
 public static class WindowBench
 {
     public const string ChildCommand = "window-child";
-    const string SceneName = "BenchWindow";
     const float Seconds = 24f;
 
     public sealed record WindowFigures(int Width, int Height, string Renderer, int Shatters, double Fps, double MedianMs, double P99Ms, string? Error);
@@ -22,9 +21,13 @@ public static class WindowBench
     {
         using var bench = new BenchHost();
         var host = bench.Host;
-        host.Scenes.Register(SceneName, ShatterBurst.BuildScene);
-        var options = new RunOptions { Scene = SceneName, DataFolder = bench.Folder, Autopilot = true, UncappedFrameRate = true, Verbose = true };
-        var outcome = GameWindow.Run(host, new RunLimits(null, Seconds), options, () => GameScenes.Launch(host, SceneName), () => false);
+        var options = new RunOptions { Scene = GameScenes.Level1, DataFolder = bench.Folder, Autopilot = true, UncappedFrameRate = true, Verbose = true };
+        var outcome = GameWindow.Run(host, new RunLimits(null, Seconds), options, () =>
+        {
+            GameScenes.Launch(host, GameScenes.Level1);
+            // The match with a burst-maker on top, under the match's own name (its timer and shatter table go by it).
+            host.Scenes.Register(GameScenes.Level1, ShatterBurst.BuildScene);
+        }, () => false);
         var frames = ShatterBurst.Last?.Frames;
         if (outcome.ExitCode != 0 || frames is null || frames.Count == 0)
         {

@@ -188,6 +188,9 @@ public sealed partial class PhysicsWorld3D : HostSystem
         {
             target = new PhysicsBody(world.CreateRigidBody(), c.Transform, null);
             target.Body.MotionType = MotionType.Static;
+            // A new body starts awake and the library lets it sleep only after a second at rest; until then a
+            // static prop costs a narrow phase against all it stands on, every step (a whole city at load).
+            target.Body.DeactivationTime = TimeSpan.Zero;
             AddBody(target);
         }
         var shape = c.BuildShape(target.Transform);
