@@ -249,7 +249,6 @@ public sealed partial class GameHost
         for (int i = 0; i < systems.Count; i++) systems[i].OnSceneUnloading();
         foreach (var o in objects.ToArray())
             if (o is { IsDestroyed: false } && o.Transform.Parent is null && !o.surviveLoads) DestroyTree(o);
-        destroyQueue.Clear();
         for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
         CompactPhases();
         CompactObjects();

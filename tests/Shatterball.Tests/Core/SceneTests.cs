@@ -45,6 +45,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void LoadSceneNow_KeepsTheDestroyOfASurvivorAskedForBeforeIt()
+    {
+        using var host = new GameHost();
+        host.Scenes.Register("Menu", h => new GameObject(h, "menu"));
+        var survivor = new GameObject(host, "ads");
+        survivor.DontDestroyOnLoad();
+        GameObject.Destroy(survivor);
+        host.LoadSceneNow("Menu");
+        Assert.False(survivor.IsDestroyed);
+        host.Step();
+        Assert.True(survivor.IsDestroyed);
+        Assert.NotNull(host.Find("menu"));
+    }
+
+    [Fact]
     public void LoadScene_UnknownName_LogsError_AndKeepsScene()
     {
         using var host = new GameHost();
