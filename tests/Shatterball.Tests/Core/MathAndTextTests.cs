@@ -84,4 +84,26 @@ public class MathAndTextTests
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen.Order());
         Assert.NotEqual(new GameRandom(1).NextUInt(), new GameRandom(2).NextUInt());
     }
+
+    [Fact]
+    public void Random_DrawsStayInTheirRangesAndShapes_AndCoverThem()
+    {
+        var random = new GameRandom(9);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        int negative = 0;
+        for (int i = 0; i < 5000; i++)
+        {
+            float f = random.Range(-2f, 3f);
+            lowest = MathF.Min(lowest, f);
+            highest = MathF.Max(highest, f);
+            var inside = random.InsideUnitSphere();
+            Assert.True(inside.LengthSquared() <= 1f, $"{inside} is outside the unit ball");
+            Assert.Equal(1f, random.OnUnitSphere().Length(), 4);
+            if (random.Range(-1, 1) < 0) negative++;
+        }
+        Assert.InRange(lowest, -2f, -1.99f);
+        Assert.InRange(highest, 2.99f, 3f);
+        Assert.InRange(negative, 1500, 1850); // a third of [-1, 1] is -1
+        Assert.Equal(7, random.Range(7, 7));
+    }
 }
