@@ -7,7 +7,8 @@ namespace Shatterball.Engine;
 /// it went down is the rest position, and the deflection on each axis is the finger's offset from there
 /// divided by <see cref="MovementRange"/>, clamped to −1..1. Lifting the finger puts both back to 0.
 /// With no finger on it, the keys and the gamepad stick (the "Horizontal" and "Vertical" axes) move it,
-/// unless a text field has the keyboard. The window draws it while it is in use.
+/// unless a text field has the keyboard. The window draws it while it is in use, and only while game
+/// code reads it: a scene that does not steer with it (a menu) shows no stick under the keys or a drag.
 /// Game code reads <c>host.GetSystem&lt;TouchJoystick&gt;().Horizontal</c>; asking for it early (in a scene
 /// builder) makes sure it sees the first touch.
 /// </summary>
@@ -30,14 +31,24 @@ public sealed class TouchJoystick : HostSystem
     /// <summary>Where the stick is drawn when the keys move it, in reference pixels from the bottom-left corner.</summary>
     public Vector2 KeyRestPosition { get; set; } = new(170f, 170f);
 
-    public float Horizontal { get { Process(); return horizontal; } }
-    public float Vertical { get { Process(); return vertical; } }
+    public float Horizontal { get { Process(); MarkRead(); return horizontal; } }
+    public float Vertical { get { Process(); MarkRead(); return vertical; } }
+
+    /// <summary>How long, in real seconds, the stick still counts as read after game code last asked for it
+    /// (steering reads it in physics steps, and a frame can pass without one; a pause stops them all).</summary>
+    public const float ReadGrace = 0.1f;
+
+    double lastRead = double.NegativeInfinity;
+
+    void MarkRead() => lastRead = Host.Time.UnscaledTimeAsDouble;
+
+    bool ReadRecently => Host.Time.UnscaledTimeAsDouble - lastRead <= ReadGrace;
 
     /// <summary>True while a finger holds the stick.</summary>
     public bool IsTouching { get { Process(); return finger >= 0; } }
 
-    /// <summary>True while the stick is deflected or held: the window draws it then.</summary>
-    public bool IsInUse { get { Process(); return finger >= 0 || horizontal != 0 || vertical != 0; } }
+    /// <summary>True while the stick is deflected or held and game code reads it: the window draws it then.</summary>
+    public bool IsInUse { get { Process(); return ReadRecently && (finger >= 0 || horizontal != 0 || vertical != 0); } }
 
     /// <summary>Rest position of the stick on the screen, in pixels (origin bottom-left).</summary>
     public Vector2 Origin { get { Process(); return origin; } }

@@ -36,6 +36,8 @@ public sealed class MatchHud
     public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
     {
         var canvas = UiKit.Canvas(host, "Hud");
+        // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
+        host.GetSystem<TouchJoystick>().KeyRestPosition = new Vector2(1280f - 170f, 170f);
         var c = canvas.Transform;
         var play = UiKit.Group(host, "PlayScreen", c);
         var p = play.Transform;

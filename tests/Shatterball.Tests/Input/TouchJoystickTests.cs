@@ -111,6 +111,24 @@ public class TouchJoystickTests
     }
 
     [Fact]
+    public void Stick_IsShownOnlyWhileGameCodeReadsIt()
+    {
+        using var f = new UiFixture();
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        f.Input.Hold(Key.Up);
+        f.Host.Step();
+        // Nothing steers with it (a menu): held keys show no stick.
+        Assert.False(stick.IsInUse);
+
+        _ = stick.Vertical;
+        Assert.True(stick.IsInUse);
+        f.Host.RunFor(TouchJoystick.ReadGrace / 2f);
+        Assert.True(stick.IsInUse);
+        f.Host.RunFor(TouchJoystick.ReadGrace * 2f);
+        Assert.False(stick.IsInUse);
+    }
+
+    [Fact]
     public void Joystick_AskedForMidPress_TakesTheFingerAlreadyDown()
     {
         using var f = new UiFixture();
