@@ -9,6 +9,8 @@ namespace Shatterball.Game.Match;
 /// units a frame, so a tap of an arrow key would carry it through a wall and off the world. The
 /// centre is held where the ball just touches the walls' inner faces (the ball grows, so its
 /// radius is read from the chosen model, <see cref="Ball.SelectedBall"/>, every time).
+/// A ball pushed deep into a building can still be squeezed out through the thin ground below it;
+/// one that drops under <see cref="floor"/> is put back on a spawn point, at rest, as a re-spawn would.
 /// </summary>
 public sealed class PlayArea : Component
 {
@@ -16,6 +18,8 @@ public sealed class PlayArea : Component
     public Vector2 min, max;
     /// <summary>The ball's radius at model scale 1.</summary>
     public float radius;
+    /// <summary>Below this height the ball has left the ground for good.</summary>
+    public float floor = -5f;
 
     protected override void LateUpdate() => Hold();
 
@@ -27,9 +31,23 @@ public sealed class PlayArea : Component
         float scale = model != null && model.Transform.Parent == Transform ? model.Transform.LocalScale.X : 1f;
         float r = radius * scale;
         var p = Transform.Position;
+        if (p.Y < floor) { PutBack(); return; }
         float x = Limit(p.X, min.X, max.X, r), z = Limit(p.Z, min.Y, max.Y, r);
         if (x == p.X && z == p.Z) return;
         Transform.Position = new Vector3(x, p.Y, z);
+    }
+
+    void PutBack()
+    {
+        var controller = Host.FindObjectOfType<GamePlayScript>();
+        if (controller is null || controller.Positions.Count == 0) return;
+        Log.Warning("The player's ball fell through the ground; it goes back to a spawn point", GameObject);
+        controller.resetball();
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>The value within [lo + r, hi - r]; the middle when the ball is wider than the room.</summary>

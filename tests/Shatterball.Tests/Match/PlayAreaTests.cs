@@ -51,4 +51,37 @@ public class PlayAreaTests
         Assert.Equal(8f, ball.Transform.Position.X, 3);
         Assert.Equal(-3f, ball.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void Ball_ThatFallsThroughTheGround_GoesBackToASpawnPointAtRest()
+    {
+        Ball? ball = null;
+        using var fx = new MatchFixture(build: f =>
+        {
+            ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f), enabled: false);
+            var area = ball.GameObject.AddComponent<PlayArea>();
+            area.min = new Vector2(-50f, -50f);
+            area.max = new Vector2(50f, 50f);
+            area.radius = 0.5f;
+            var controller = new GameObject(f.Host, "GamePlay").AddComponent<GamePlayScript>();
+            controller.Player = ball.GameObject;
+            for (int i = 0; i < 5; i++)
+            {
+                var spawn = new GameObject(f.Host, "Spawn" + i);
+                spawn.Transform.Position = new Vector3(10f, 1f, 20f);
+                controller.Positions.Add(spawn);
+            }
+        });
+        fx.Host.Step();
+        ball!.Transform.Position = new Vector3(3f, -30f, 4f);
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, -25f, 0f);
+        fx.Host.Step();
+
+        var p = ball.Transform.Position;
+        Assert.Equal((10f, 20f), (p.X, p.Z));
+        Assert.InRange(p.Y, 0.9f, 1f);
+        Assert.InRange(ball.GetComponent<Rigidbody>()!.Velocity.Length(), 0f, 0.5f);
+        fx.Host.RunFor(1f);
+        Assert.InRange(ball.Transform.Position.Y, 0f, 1.01f);
+    }
 }
