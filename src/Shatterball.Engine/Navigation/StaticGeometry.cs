@@ -106,8 +106,10 @@ public sealed class StaticGeometry : HostSystem
     /// <summary>Once a frame: boxes of colliders that were moved follow them, and the index is redone if any did.</summary>
     protected internal override void OnFrameStart()
     {
+        // The version first: it is one read, and nearly every box stands still, so the solidity checks
+        // (a walk to the object) run only for a box that moved.
         foreach (ref var e in Entries)
-            if (e.Collider != null && e.IsSolid && e.Refresh()) index.Dirty = true;
+            if (e.Collider is { } c && c.Transform.Version != e.Version && e.IsSolid && e.Refresh()) index.Dirty = true;
     }
 
     internal Span<Entry> Entries => CollectionsMarshal.AsSpan(entries);
