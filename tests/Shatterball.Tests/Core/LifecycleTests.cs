@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shatterball.Engine;
 
 namespace Shatterball.Tests.Core;
@@ -25,6 +26,17 @@ public class LifecycleTests
         public int Value;
         public int SeenInAwake = -1;
         protected internal override void Awake() => SeenInAwake = Value;
+    }
+
+    sealed class PhysicsRecorder : Component
+    {
+        public readonly List<(string call, int frame)> Calls = new();
+        void Add(string call) => Calls.Add((call, Time.FrameCount));
+        protected internal override void FixedUpdate() => Add("FixedUpdate");
+        protected internal override void Update() => Add("Update");
+        protected internal override void OnContactBegin(Collision collision) => Add("Contact " + collision.GameObject.Name);
+        protected internal override void OnTriggerEnter(Collider other) => Add("Enter " + other.GameObject.Name);
+        protected internal override void OnTriggerExit(Collider other) => Add("Exit " + other.GameObject.Name);
     }
 
     static GameHost NewHost() => new(new GameHostOptions { FrameDelta = 0.02f });
@@ -123,5 +135,44 @@ public class LifecycleTests
         host.Quit();
         Assert.Contains("Quit", rec.Calls);
         Assert.True(host.IsQuitRequested);
+    }
+
+    [Fact]
+    public void PhysicsCallbacks_ComeAfterTheirStepAndBeforeTheFramesUpdate()
+    {
+        using var host = NewHost();
+        var ground = new GameObject(host, "ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        var gate = new GameObject(host, "gate");
+        gate.Transform.Position = new Vector3(2f, 0.5f, 0f);
+        var zone = gate.AddComponent<BoxCollider>();
+        zone.Size = Vector3.One;
+        zone.IsTrigger = true;
+        var wall = new GameObject(host, "wall");
+        wall.Transform.Position = new Vector3(5f, 0.5f, 0f);
+        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        var ball = new GameObject(host, "ball");
+        ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = ball.AddComponent<Rigidbody>();
+        var rec = ball.AddComponent<PhysicsRecorder>();
+
+        for (int i = 0; i < 150; i++)
+        {
+            if (body.Velocity.X >= 0f && ball.Transform.Position.X < 4f) body.Velocity = new Vector3(4f, body.Velocity.Y, 0f);
+            host.Step();
+        }
+
+        var events = rec.Calls.Where(c => c.call is not ("FixedUpdate" or "Update")).ToList();
+        Assert.Equal(new[] { "Enter gate", "Exit gate", "Contact wall" }, events.Where(e => !e.call.EndsWith("ground")).Select(e => e.call));
+        foreach (var e in events)
+        {
+            int at = rec.Calls.IndexOf(e);
+            int step = rec.Calls.FindLastIndex(at, c => c.call == "FixedUpdate");
+            int update = rec.Calls.FindIndex(at, c => c.call == "Update");
+            Assert.True(step >= 0 && rec.Calls[step].frame == e.frame, $"{e.call} came before its frame's physics step");
+            Assert.True(update > at && rec.Calls[update].frame == e.frame, $"{e.call} came after its frame's update");
+        }
     }
 }
