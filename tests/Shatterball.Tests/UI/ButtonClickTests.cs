@@ -65,6 +65,23 @@ public class ButtonClickTests
         Assert.Equal(new[] { "play" }, log);
     }
 
+    [Theory]
+    [InlineData(600f, 600f, true, ButtonLook.Normal)]
+    [InlineData(150f, 150f, true, ButtonLook.Hover)]
+    [InlineData(150f, 150f, false, ButtonLook.Disabled)]
+    [InlineData(600f, 600f, false, ButtonLook.Disabled)]
+    public void Look_FollowsThePointerAndTheInteractableFlag(float mouseX, float mouseY, bool interactable, ButtonLook look)
+    {
+        using var f = new UiFixture();
+        var (button, _) = f.Button("b", 100, 100, 200, 100);
+        var (other, _) = f.Button("other", 400, 100, 200, 100);
+        button.Interactable = interactable;
+        f.Input.MousePosition = new Vector2(mouseX, mouseY);
+        f.Host.Step();
+        Assert.Equal(look, button.Look);
+        Assert.Equal(ButtonLook.Normal, other.Look);
+    }
+
     [Fact]
     public void Press_ReleasedOutsideTheButton_IsNoClick()
     {
