@@ -70,7 +70,7 @@ public class WindowRunTests
     }
 
     /// <summary>The game as the Desktop project built it, next to this test build (same configuration).</summary>
-    static string BuiltGame()
+    internal static string BuiltGame()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent!.Name;
