@@ -42,6 +42,27 @@ public sealed class AdapterTests
         Assert.True(adapter.interstitial.IsLoaded());
     }
 
+    // Shown or not, each show attempt asks for the next ad of its kind, and only of its kind.
+    [Theory]
+    [InlineData(true, 1f, true)]
+    [InlineData(true, 0f, false)]
+    [InlineData(false, 1f, true)]
+    [InlineData(false, 0f, false)]
+    public void BannerVideo_EveryShowAttempt_RequestsTheNextAdOfItsKind(bool rewarded, float fill, bool shows)
+    {
+        using var world = new AdsWorld(fill: fill);
+        world.Settle(1.5f);
+        var adapter = BannerVideoAds.instance!;
+        int interstitials = adapter.InterstitialRequests, videos = adapter.RewardedVideoRequests;
+
+        bool shown = rewarded ? adapter._ShowRewardBasedVideo() : adapter._ShowInterstitial();
+
+        Assert.Equal(shows, shown);
+        Assert.Equal(shows, world.Overlay.IsShowing);
+        Assert.Equal(videos + (rewarded ? 1 : 0), adapter.RewardedVideoRequests);
+        Assert.Equal(interstitials + (rewarded ? 0 : 1), adapter.InterstitialRequests);
+    }
+
     [Fact]
     public void BannerVideo_RewardedView_LogsEveryEventAndPays()
     {

@@ -90,6 +90,27 @@ public class SimpleControlVehicleDrivingTests
         Assert.Equal(vx, f.Vx(v));
     }
 
+    // One physics step from a given speed and pedal (acceleration 0.15, breakForce 0.1, reverse to 5,
+    // top speed 100): the edges of each rule, where ≥ and > part ways.
+    [Theory]
+    [InlineData(0.15f, -1, true, 0f)]        // exactly at acceleration: reverses, no longer brakes
+    [InlineData(0.16f, -1, true, 0.06f)]     // just above: brakes by breakForce
+    [InlineData(-4.9f, -1, true, -5f)]       // reversing is clamped at the reverse top speed
+    [InlineData(-5f, -1, true, -5f)]
+    [InlineData(99.9f, 1, true, 100f)]       // the throttle is clamped at the top speed
+    [InlineData(0.0005f, 0, true, 0f)]       // coasting below 0.001 stops, never backwards
+    [InlineData(0f, 0, true, 0f)]            // standing still stays still
+    [InlineData(0.15f, -1, false, 0.15f)]    // no pedal works in the air
+    public void OneStep_AtTheEdgesOfEachRule(float vx, int pedal, bool grounded, float expected)
+    {
+        using var f = new VehicleFixture();
+        var v = f.Bare(grounded: grounded);
+        f.SetVx(v, vx);
+        v.setHorizontalAxis(pedal);
+        f.Steps(1);
+        Assert.Equal(expected, f.Vx(v), 5);
+    }
+
     [Fact]
     public void EnginePitch_FollowsSpeed_BelowMinPitchWhenReversing()
     {

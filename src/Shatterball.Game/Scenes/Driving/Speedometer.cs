@@ -40,6 +40,9 @@ public static class Speedometer
         dash.speed = SceneUi.Label(host, canvas, "Speed", "0", viewport, Vector2.Zero, 34f, Color.White, 140f);
         dash.kmText = SceneUi.Label(host, canvas, "Km", "km/h", viewport, Vector2.Zero, 16f, new Color(0.8f, 0.8f, 0.8f), 140f);
         dash.gear = SceneUi.Label(host, canvas, "Gear", "1", viewport, Vector2.Zero, 22f, new Color(1f, 0.8f, 0.2f), 140f);
+        // The unit label sits halfway between the number and the gear: at the usual offset this dial's
+        // large number would cover it.
+        dash.kmOffset = new Vector3(-0.05f, -0.3f, 0f);
         return dash;
     }
 }
