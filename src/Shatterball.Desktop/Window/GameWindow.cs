@@ -67,7 +67,7 @@ public static class GameWindow
                 float dt = Raylib.GetFrameTime();
                 overlay.Record(dt);
                 SyncScreen(host);
-                if (!minimised) host.Tick(dt);
+                host.Tick(dt); // a paused host lets the frame go by
                 stop = limits.Reached(host);
 
                 // The window's own keys, read from the frame's input so quick taps count too.

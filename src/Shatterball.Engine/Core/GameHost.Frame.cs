@@ -29,6 +29,8 @@ public sealed partial class GameHost
     public void Tick(float realDelta)
     {
         current = this;
+        // While paused nothing moves: no time passes, so nothing that was due fires all at once on resume.
+        if (IsPaused) return;
         float unscaled = Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime);
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;

@@ -92,7 +92,7 @@ public sealed partial class GameHost : IDisposable
         Platform.App.Quit();
     }
 
-    /// <summary>Pausing (the window minimised) or resuming; components hear of it.</summary>
+    /// <summary>Pausing (the window minimised) or resuming; components hear of it. A paused host runs no frames.</summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;

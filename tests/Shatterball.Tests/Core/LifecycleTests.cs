@@ -19,6 +19,7 @@ public class LifecycleTests
         protected internal override void OnDisable() => Calls.Add("OnDisable");
         protected internal override void OnDestroy() => Calls.Add("OnDestroy");
         protected internal override void OnApplicationQuit() => Calls.Add("Quit");
+        protected internal override void OnApplicationPause(bool paused) => Calls.Add(paused ? "Pause" : "Resume");
     }
 
     sealed class FieldReader : Component
@@ -125,6 +126,25 @@ public class LifecycleTests
         Assert.Null(host.FindObjectOfType<Recorder>());
         parent.SetActive(true);
         Assert.Same(rec, host.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void PausedHost_RunsNoFrames_AndComponentsHearThePauseAndResumeOnce()
+    {
+        using var host = NewHost();
+        var rec = new GameObject(host, "p").AddComponent<Recorder>();
+        host.Step();
+        rec.Calls.Clear();
+        host.SetPaused(true);
+        host.SetPaused(true);
+        host.Step(5);
+        Assert.Equal(new[] { "Pause" }, rec.Calls);
+        Assert.Equal(1, host.Time.FrameCount);
+        Assert.Equal(0.02, host.Time.TimeAsDouble, 6);
+
+        host.SetPaused(false);
+        host.Step();
+        Assert.Equal(new[] { "Pause", "Resume", "FixedUpdate", "Update", "LateUpdate", "OnGui" }, rec.Calls);
     }
 
     [Fact]
