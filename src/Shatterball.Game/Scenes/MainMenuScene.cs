@@ -133,6 +133,7 @@ public static class MainMenuScene
         var locked = UiKit.Panel(host, "Locked", c, new(0.5f, 0.5f), new(StageX, 40f), new(230f, 70f), new Color(0f, 0f, 0f, 0.65f));
         UiKit.Label(host, "LockedText", locked.Transform, new(0.5f, 0.5f), Vector2.Zero, new(230f, 70f), "LOCKED", 38f, new Color(1f, 0.35f, 0.3f));
         balls.Locked = locked.GameObject;
+        Caption(host, c, StageX).balls = balls;
         balls.BallPriceText = UiKit.Label(host, "BallPriceText", c, new(0.5f, 0.5f), new(StageX, -150f), new(300f, 56f), "", 44f, Gold);
         var buy = UiKit.Button(host, "BuyButton", c, new(0.5f, 0.5f), new(StageX, -215f), new(240f, 76f), "Buy", balls.BuyButtonClicked, nameof(BallsSelection.BuyButtonClicked));
         buy.GetComponent<Image>()!.Color = new Color(0.95f, 0.55f, 0.1f);
@@ -141,6 +142,15 @@ public static class MainMenuScene
         select.GetComponent<Image>()!.Color = Green;
         balls.SelectButton = select.GameObject;
         buy.GameObject.SetActive(false); // ball 1 is on show first, and it is free
+    }
+
+    /// <summary>The name of the ball on show, above the stand.</summary>
+    public static BallCaption Caption(GameHost host, Transform c, float x)
+    {
+        var caption = c.GameObject.AddComponent<BallCaption>();
+        caption.names = BallLooks.All.Select(l => l.Name).ToArray();
+        caption.text = UiKit.Label(host, "BallName", c, new(0.5f, 0.5f), new(x, 160f), new(300f, 50f), "", 38f, Color.White);
+        return caption;
     }
 
     static void Buttons(GameHost host, Transform c, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff)

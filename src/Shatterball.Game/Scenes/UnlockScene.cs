@@ -49,6 +49,7 @@ public static class UnlockScene
         UiKit.Label(host, "Title", c, new(0.5f, 1f), new(0f, -20f), new(700f, 70f), "Unlock items", 54f, Gold);
         UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(-80f, -90f), new(140f, 50f), "Points", 30f, Color.White, TextAlignment.MiddleRight);
         shop.scoretext = UiKit.Label(host, "ScoreText", c, new(0.5f, 1f), new(100f, -90f), new(200f, 50f), "", 36f, Gold, TextAlignment.MiddleLeft);
+        MainMenuScene.Caption(host, c, 0f).items = selector;
         shop.scoretext1 = UiKit.Label(host, "PriceText", c, new(0.5f, 0.5f), new(0f, -150f), new(300f, 56f), "", 44f, Gold);
 
         UiKit.Button(host, "Previous", c, new(0.5f, 0.5f), new(-250f, 40f), new(90f, 120f), "<", selector.previus, nameof(CarSelector.previus));
