@@ -67,6 +67,35 @@ public sealed class EconomyTests
         Assert.Equal(2, world.Host.Settings.GetInt("Video2"));
     }
 
+    // The last video of each pack: its cash, the amount in the log, its counter back at the start
+    // value, and "LIKH" for every pack but the first.
+    [Theory]
+    [InlineData(2, 1000, false)]
+    [InlineData(3, 3000, true)]
+    [InlineData(4, 5000, true)]
+    [InlineData(5, 8000, true)]
+    [InlineData(6, 12000, true)]
+    public void CountingStep_LastVideoOfEachPack_PaysItsCash(int code, int cash, bool logsLikh)
+    {
+        using var world = new AdsWorld(fill: 0f, withStore: true);
+        var store = world.Store!;
+        world.Host.Step();
+        string key = "Video" + (code - 1);
+        world.Host.Settings.SetInt(key, 1);
+        world.Host.Settings.SetInt("Cash", 7);
+
+        store.ShowRewardedAd(code);
+        store.CountPackVideo();
+
+        Assert.Equal(7 + cash, world.Host.Settings.GetInt("Cash"));
+        Assert.Equal((7 + cash).ToString(), store.cashText!.Value);
+        Assert.Equal(1, world.CountLogged(cash.ToString()));
+        Assert.Equal(code, world.Host.Settings.GetInt(key));
+        Assert.Equal(logsLikh, world.Logged("LIKH"));
+        for (int other = 1; other <= 5; other++)
+            if (other != code - 1) Assert.Equal(other + 1, world.Host.Settings.GetInt("Video" + other));
+    }
+
     [Fact]
     public void PackButton_WithAVideo_PlaysIt_PaysSixtyPoints_AndCountsThePackDown()
     {
