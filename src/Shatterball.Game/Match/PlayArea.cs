@@ -10,7 +10,8 @@ namespace Shatterball.Game.Match;
 /// centre is held where the ball just touches the walls' inner faces (the ball grows, so its
 /// radius is read from the chosen model, <see cref="Ball.SelectedBall"/>, every time).
 /// A ball pushed deep into a building can still be squeezed out through the thin ground below it;
-/// one that drops under <see cref="floor"/> is put back on a spawn point, at rest, as a re-spawn would.
+/// one that drops under <see cref="floor"/> is put back on a spawn point, at rest, as a re-spawn would
+/// (where the scene has no match controller, back where it started).
 /// </summary>
 public sealed class PlayArea : Component
 {
@@ -20,6 +21,10 @@ public sealed class PlayArea : Component
     public float radius;
     /// <summary>Below this height the ball has left the ground for good.</summary>
     public float floor = -5f;
+
+    Vector3 start;
+
+    protected override void Start() => start = Transform.Position;
 
     protected override void LateUpdate() => Hold();
 
@@ -39,10 +44,10 @@ public sealed class PlayArea : Component
 
     void PutBack()
     {
-        var controller = Host.FindObjectOfType<GamePlayScript>();
-        if (controller is null || controller.Positions.Count == 0) return;
         Log.Warning("The player's ball fell through the ground; it goes back to a spawn point", GameObject);
-        controller.resetball();
+        var controller = Host.FindObjectOfType<GamePlayScript>();
+        if (controller is { Positions.Count: > 0 }) controller.resetball();
+        else Transform.Position = start;
         if (GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = Vector3.Zero;

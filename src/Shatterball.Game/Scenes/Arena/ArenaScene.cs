@@ -40,6 +40,7 @@ public static class ArenaScene
         hud.PlayerName.Value = "You";
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -Size / 2f + 11f), hud, totalTime: 1f);
         ball.Enabled = true;
+        MatchBalls.KeepInside(ball, new Vector2(-Size / 2f, -Size / 2f), new Vector2(Size / 2f, Size / 2f));
         // A smoothed follow camera instead of the match's rigid pivot: the arena is small and open.
         var camera = host.FindWithTag(Camera.MainCameraTag)!;
         camera.Transform.SetParent(null, worldPositionStays: true);
