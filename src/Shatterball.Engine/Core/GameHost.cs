@@ -49,6 +49,12 @@ public sealed partial class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public string? DataFolder => Options.DataFolder;
 
+    /// <summary>
+    /// Moves on whenever a transform that a static physics body mirrors may have changed, so physics can
+    /// skip looking at a whole city of resting props in a step where none of them was touched.
+    /// </summary>
+    internal int StaticPoseStamp;
+
     public bool IsQuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
 

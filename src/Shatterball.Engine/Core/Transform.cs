@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>Bumped whenever the world pose may have changed; lets physics notice teleports.</summary>
     public int Version { get; private set; }
 
+    /// <summary>A static physics body mirrors this transform: its changes bump the host's <see cref="GameHost.StaticPoseStamp"/>.</summary>
+    internal bool MirroredByStaticBody { get; set; }
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Invalidate(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Invalidate(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Invalidate(); } }
@@ -168,6 +171,7 @@ public sealed class Transform
     void Invalidate()
     {
         Version++;
+        if (MirroredByStaticBody) GameObject.Host.StaticPoseStamp++;
         // A dirty transform's whole subtree is already dirty (refreshing a child refreshes its parent
         // first), so the walk can stop here; the bumped version still tells observers it moved.
         if (dirty) return;

@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld3D : HostSystem
 
     readonly World world = new();
     readonly List<PhysicsBody> bodies = new();
+    // The rigid bodies' own bodies, looked at every step; static ones only when a static pose changed.
+    readonly List<PhysicsBody> movingBodies = new();
+    int seenStaticStamp = -1;
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<Collider> dirtyColliders = new();
     readonly List<Rigidbody> forced = new();
@@ -114,6 +117,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
     {
         world.Dispose();
         bodies.Clear();
+        movingBodies.Clear();
         shapeOwners.Clear();
     }
 
@@ -238,6 +242,12 @@ public sealed partial class PhysicsWorld3D : HostSystem
     {
         body.Index = bodies.Count;
         bodies.Add(body);
+        if (body.IsStatic)
+        {
+            body.Transform.MirroredByStaticBody = true;
+            seenStaticStamp = -1;
+        }
+        else movingBodies.Add(body);
     }
 
     void RemoveBody(PhysicsBody body)
@@ -264,13 +274,18 @@ public sealed partial class PhysicsWorld3D : HostSystem
         moved.Index = body.Index;
         bodies.RemoveAt(last);
         body.Index = -1;
+        if (!body.IsStatic) movingBodies.Remove(body);
     }
 
     void PushTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // Static bodies keep their own body and never move by themselves: when none of their transforms
+        // changed since the last look, the few moving bodies are all there is to check.
+        var list = Host.StaticPoseStamp == seenStaticStamp ? movingBodies : bodies;
+        seenStaticStamp = Host.StaticPoseStamp;
+        for (int i = 0; i < list.Count; i++)
         {
-            var pb = bodies[i];
+            var pb = list[i];
             bool moved = pb.Transform.Version != pb.SyncedVersion;
             if (pb.SyncFromTransform() && pb.Owner is { } rb) rb.ApplyMass();
             if (!moved && pb.ChildColliderCount == 0) continue;

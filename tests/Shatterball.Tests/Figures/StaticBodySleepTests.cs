@@ -30,4 +30,34 @@ public sealed class StaticBodySleepTests
         Assert.Equal(52, world.BodyCount);
         Assert.Equal(1, world.ActiveBodyCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticProp_MovedByCodeLongAfterLoad_IsFoundAtItsNewPlace(bool moveParent)
+    {
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f });
+        var street = new GameObject(host, "Street");
+        for (int i = 0; i < 20; i++)
+        {
+            var prop = new GameObject(host, "Prop" + i);
+            prop.Transform.SetParent(street.Transform, worldPositionStays: false);
+            prop.Transform.LocalPosition = new Vector3(i * 3f, 0.5f, 0f);
+            prop.AddComponent<BoxCollider>();
+        }
+        var ball = new GameObject(host, "Ball");
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().UseGravity = false;
+        var world = host.GetSystem<PhysicsWorld3D>();
+        host.Step(30);
+
+        var moved = street.Transform.GetChild(7);
+        if (moveParent) street.Transform.Position = new Vector3(0f, 0f, 40f);
+        else moved.Position = new Vector3(21f, 0.5f, 40f);
+        host.Step(3);
+
+        Assert.True(world.Raycast(new Vector3(21f, 0.5f, 30f), Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(moved.GameObject, hit.Collider.GameObject);
+        Assert.False(world.Raycast(new Vector3(21f, 0.5f, -10f), Vector3.UnitZ, out _, 20f));
+    }
 }
