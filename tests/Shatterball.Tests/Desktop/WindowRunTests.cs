@@ -22,15 +22,7 @@ public class WindowRunTests
         var shot = Path.Combine(dir, "out.png");
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            start.ArgumentList.Add(BuiltGame());
-            foreach (var a in new[] { "--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", dir })
-                start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var error = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(120_000), "the game did not finish");
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {error.Result}");
+            RunGame("--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", dir);
 
             var bytes = File.ReadAllBytes(shot);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
@@ -43,6 +35,61 @@ public class WindowRunTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [DisplayFact]
+    public void WindowKeys_F12SavesAShotIntoTheDataFolder_AndF3ShowsFrameTimes()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "shatterball-keys-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var script = Path.Combine(dir, "keys.txt");
+            File.WriteAllText(script, "0.2 key F12\n0.4 key F3\n");
+            var last = Path.Combine(dir, "last.png");
+            RunGame("--scene", "Sandbox", "--frames", "60", "--script", script, "--screenshot", last, "--data-dir", dir);
+
+            var shot = Assert.Single(Directory.GetFiles(Path.Combine(dir, "screenshots"), "shatterball-*.png"));
+            AssertShowsAScene(shot);
+            // The overlay's dark panel sits in the top-right corner, over the sky of the F12 shot.
+            float before = Brightness(shot, 1100, 10, 1260, 90), after = Brightness(last, 1100, 10, 1260, 90);
+            Assert.True(after < before * 0.7f, $"top-right brightness {before} before F3, {after} after");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static void RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(BuiltGame());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the game did not finish");
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {error.Result}");
+    }
+
+    /// <summary>Mean of r+g+b over a block of pixels (top-left origin, as in the file).</summary>
+    static float Brightness(string png, int x0, int y0, int x1, int y1)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            float sum = 0;
+            int n = 0;
+            for (int y = y0; y < y1; y += 4)
+                for (int x = x0; x < x1; x += 4, n++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    sum += c.R + c.G + c.B;
+                }
+            return sum / n;
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>
