@@ -37,10 +37,11 @@ public class MenuLoopTests(ITestOutputHelper output)
         Assert.True(w.Click("LeftArrow"));
         w.Host.Step();
 
-        int matches = 0, cash = 0;
+        int matches = 0, cash = 0, level = 1;
+        float bar = 0f;
         while (cash < price)
         {
-            Assert.True(matches < 6, $"six matches paid only {cash}");
+            Assert.True(matches < 10, $"ten matches paid only {cash}");
             Assert.True(w.Click("Play"));
             w.Run(1.15f);
             Assert.Equal(GameScenes.Level1, w.Scene);
@@ -50,23 +51,25 @@ public class MenuLoopTests(ITestOutputHelper output)
             matches++;
 
             int points = Ball.totalPlayerPoints;
-            int pay = ExpectedPay(points);
+            var (pay, rows) = ExpectedPay(points);
+            float fill = MoveBar(rows, ref bar, ref level);
             Assert.True(pay > 0, $"match {matches} scored {points}, below every band");
             Assert.Equal(cash + pay, w.Settings.GetInt("Cash"));
             Assert.Equal(cash + pay, w.Settings.GetInt("Best"));
             cash += pay;
             output.WriteLine($"match {matches}: {points} points, paid {pay}, cash {cash}");
             var end = w.Host.FindObjectOfType<EndGameScript>()!;
-            Assert.Equal(matches % 4 * 0.25f, w.Settings.GetFloat("BarVal"));
-            Assert.Equal(matches % 4 * 0.25f, end.fillBar!.FillAmount);
-            Assert.Equal(NumberText.Format(1 + matches / 4), end.levelNoText!.Value);
+            Assert.Equal(bar, w.Settings.GetFloat("BarVal"));
+            Assert.Equal(fill, end.fillBar!.FillAmount);
+            Assert.Equal(NumberText.Format(level), end.levelNoText!.Value);
             Assert.Contains("John", end.Names); // no name typed: the match named the player
 
             Assert.True(w.Click("HomeButton"));
             w.Host.Step(2);
             Assert.Equal(GameScenes.MainMenu, w.Scene);
             Assert.Equal(NumberText.Format(cash), w.Balls.cashText!.Value);
-            Assert.Equal(NumberText.Format(1 + matches / 4), w.Balls.levelNoText!.Value);
+            Assert.Equal(NumberText.Format(level), w.Balls.levelNoText!.Value);
+            Assert.Equal(bar, w.Balls.fillBar!.FillAmount);
         }
         Assert.True(matches >= 2, "a ball costs more than one match");
 
@@ -90,16 +93,32 @@ public class MenuLoopTests(ITestOutputHelper output)
         Assert.Single(w.Host.FindObjectOfType<Ball>()!.GameObject.GetComponentsInChildren<SphereCollider>());
     }
 
-    /// <summary>Every band that holds the points pays.</summary>
-    static int ExpectedPay(int points)
+    /// <summary>
+    /// The level bar after the paying bands of one results screen, whose own bar starts empty: each
+    /// adds a quarter to the stored fraction and that sum to the bar; a full bar is a level.
+    /// </summary>
+    static float MoveBar(int rows, ref float bar, ref int level)
+    {
+        float fill = 0f;
+        for (int i = 0; i < rows; i++)
+        {
+            bar += 0.25f;
+            fill = Math.Min(1f, bar + fill);
+            if (fill == 1f) { level++; fill = 0f; bar = 0f; }
+        }
+        return fill;
+    }
+
+    /// <summary>Every band that holds the points pays: the total and how many bands paid.</summary>
+    static (int pay, int rows) ExpectedPay(int points)
     {
         var bands = ResultsScreen.Bands;
-        int pay = 0;
+        int pay = 0, rows = 0;
         for (int row = 0; row < 13; row++)
         {
             bool inBand = row < 12 ? bands[row] <= points && points <= bands[row + 1] : points >= bands[row];
-            if (inBand) pay += EndGameScript.BandPay[row];
+            if (inBand) { pay += EndGameScript.BandPay[row]; rows++; }
         }
-        return pay;
+        return (pay, rows);
     }
 }
