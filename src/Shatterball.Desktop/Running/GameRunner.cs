@@ -20,11 +20,13 @@ public static class GameRunner
         using var consoleSink = new ConsoleLogSink(log, console, options.Verbose);
         using var fileSink = new FileLogSink(log, options.DataFolder);
 
+        // Closed after the host: closing makes a last attempt to save values whose write failed during the run.
+        using var settings = SqliteSettingsStore.OpenInFolder(options.DataFolder, log);
         var hostOptions = new GameHostOptions
         {
             Seed = options.Seed,
             Log = log,
-            Settings = SqliteSettingsStore.OpenInFolder(options.DataFolder, log),
+            Settings = settings,
             Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
             DataFolder = options.DataFolder,
             FrameDelta = FrameDelta,

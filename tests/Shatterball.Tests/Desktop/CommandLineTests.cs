@@ -78,6 +78,16 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Run_ClosesTheSettingsFileAtExit_SoItsLogIsFoldedIn()
+    {
+        var (code, _, error) = Run("--headless", "--scene", "Sandbox", "--frames", "5", "--data-dir", dataDir);
+        Assert.True(code == 0, error);
+        Assert.True(File.Exists(Path.Combine(dataDir, SqliteSettingsStore.FileName)));
+        // SQLite folds its write-ahead log into the file and removes it when the last connection closes.
+        Assert.False(File.Exists(Path.Combine(dataDir, SqliteSettingsStore.FileName + "-wal")), "the settings file was left open");
+    }
+
+    [Fact]
     public void HeadlessRun_StopsAtSimulatedSeconds()
     {
         var report = Path.Combine(dataDir, "report.json");
