@@ -115,6 +115,29 @@ public class ResultsTests
     }
 
     [Fact]
+    public void Scoreboard_RefreshingWhileTheScoresStandStill_AllocatesNothing()
+    {
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f });
+        GameplayScore score = null!;
+        host.Scenes.Register("Match", h =>
+        {
+            score = new GameObject(h, "Board").AddComponent<GameplayScore>();
+            Text T(string name) => new GameObject(h, name).AddComponent<Text>();
+            (score.PlayerNameText, score.aiScore1name, score.aiScore2name, score.aiScore3name, score.aiScore4name) = (T("n0"), T("n1"), T("n2"), T("n3"), T("n4"));
+            (score.playerScoreText, score.aiScore1, score.aiScore2, score.aiScore3, score.aiScore4) = (T("s0"), T("s1"), T("s2"), T("s3"), T("s4"));
+        });
+        host.Settings.SetString("PlayerName", "Pat");
+        Standings(12, 10f, 20f, 30f, 40f);
+        host.LoadSceneNow("Match");
+        host.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("12", "Pat"), (score.aiScore3!.Value, score.aiScore3name!.Value));
+    }
+
+    [Fact]
     public void BelowTheFirstBand_NothingIsPaid_AndTheScreenKeepsItsSceneTexts()
     {
         using var r = new Results(Bands[0] - 1);
