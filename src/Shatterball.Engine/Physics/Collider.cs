@@ -75,6 +75,9 @@ public abstract partial class Collider : Component
     /// <summary>The base shape at the given world scale (absolute values).</summary>
     internal abstract RigidBodyShape CreateBaseShape(Vector3 scale);
 
+    /// <summary>False for a shape that looks the same however it is turned about its centre (a ball), so a spinning model costs no rebuild.</summary>
+    internal virtual bool TurnChangesShape => true;
+
     /// <summary>Applies the given world scale to a shape made by <see cref="CreateBaseShape"/>.</summary>
     internal abstract void ResizeBaseShape(RigidBodyShape shape, Vector3 scale);
 
@@ -146,7 +149,8 @@ public abstract partial class Collider : Component
         if (Shape is null || BaseShape is null) return false;
         var scale = Abs(Transform.LossyScale);
         ComputeOffset(bodyTransform, out var offset, out var rotation);
-        bool moved = Vector3.DistanceSquared(offset, BuiltOffset) > 1e-10f || MathF.Abs(Quaternion.Dot(rotation, BuiltRotation)) < 1f - 1e-7f;
+        bool moved = Vector3.DistanceSquared(offset, BuiltOffset) > 1e-10f ||
+                     (TurnChangesShape && MathF.Abs(Quaternion.Dot(rotation, BuiltRotation)) < 1f - 1e-7f);
         bool resized = sizeChanged || Vector3.DistanceSquared(scale, BuiltScale) > 1e-12f;
         if (!moved && !resized) return true;
         if (moved)

@@ -16,6 +16,8 @@ public sealed class SphereCollider : Collider
 
     float Scaled(Vector3 scale) => Extent(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 
+    internal override bool TurnChangesShape => false;
+
     internal override RigidBodyShape CreateBaseShape(Vector3 scale) => new SphereShape(Scaled(scale));
 
     internal override void ResizeBaseShape(RigidBodyShape shape, Vector3 scale) => ((SphereShape)shape).Radius = Scaled(scale);

@@ -67,6 +67,11 @@ public static partial class CityLife
     {
         var line = new GameObject(host, "SightLine");
         line.AddComponent<BoxCollider>().IsTrigger = true;
+        // It moves every frame: as a kinematic body it is one of the few moving bodies physics follows, where
+        // a bare (static) collider on the move would make every step look over the whole city's static props.
+        var body = line.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         line.AddComponent<SightLineVolume>().target = player.Transform;
         var see = line.AddComponent<TansparentClass>();
         // Buildings draw white with their colours in the vertices, so one material serves every kind.
