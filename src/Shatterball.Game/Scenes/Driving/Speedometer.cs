@@ -37,10 +37,6 @@ public static class Speedometer
         dash.vehicleControl = vehicle;
         dash.speedArrow = needle;
         dash.speedPanel = root.Transform;
-        // This dial is about 50 px per world unit on screen: the default offsets put the unit label
-        // inside the speed digits, so the number moves up and the label down, clear of each other.
-        dash.speedOffset = new Vector3(-0.05f, 0.35f, 0f);
-        dash.kmOffset = new Vector3(-0.05f, -0.3f, 0f);
         dash.speed = SceneUi.Label(host, canvas, "Speed", "0", viewport, Vector2.Zero, 34f, Color.White, 140f);
         dash.kmText = SceneUi.Label(host, canvas, "Km", "km/h", viewport, Vector2.Zero, 16f, new Color(0.8f, 0.8f, 0.8f), 140f);
         dash.gear = SceneUi.Label(host, canvas, "Gear", "1", viewport, Vector2.Zero, 22f, new Color(1f, 0.8f, 0.2f), 140f);
