@@ -6,7 +6,7 @@ using Shatterball.Game.Scenes.City;
 namespace Shatterball.Bench;
 
 /// <summary>What one headless match with the autopilot cost.</summary>
-public sealed record MatchFigures(int Props, FrameStats Frames, FrameStats Countdown, double SimSeconds, double WallSeconds, double LoadMs,
+public sealed record MatchFigures(int Props, FrameStats Frames, FrameStats Countdown, double QuietAllocatedPerFrame, double SimSeconds, double WallSeconds, double LoadMs,
     long AllocatedBytes, int Shattered, bool Completed)
 {
     public double RealTimeFactor => SimSeconds / WallSeconds;
@@ -45,17 +45,38 @@ public static class MatchBench
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         int completedBefore = GamePlayScript.matchesCompleted;
+        var street = host.Find("StreetProps");
+        var buildings = host.Find("Buildings");
+        int standing = Standing(street) + Standing(buildings);
+        long quietBytes = 0;
+        int quietFrames = 0;
         while (host.Time.UnscaledTimeAsDouble < end)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             frames.Add(Stopwatch.GetTimestamp() - t0);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            // A shatter makes its effect object and mesh copy; the frames without one show the steady state.
+            int now = Standing(street) + Standing(buildings);
+            if (now == standing) { quietBytes += bytes; quietFrames++; }
+            standing = now;
             if (sample != null && host.Time.FrameCount % 60 == 0) sample();
         }
         wall.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var ball = host.FindObjectOfType<Ball>();
-        return new MatchFigures(propCount, frames, idle, host.Time.UnscaledTimeAsDouble - start, wall.Elapsed.TotalSeconds, loadMs,
+        return new MatchFigures(propCount, frames, idle, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, host.Time.UnscaledTimeAsDouble - start, wall.Elapsed.TotalSeconds, loadMs,
             allocated, ball?.shattered ?? 0, GamePlayScript.matchesCompleted > completedBefore);
+    }
+
+    /// <summary>Props under <paramref name="parent"/> that no ball has broken yet.</summary>
+    static int Standing(Engine.GameObject? parent)
+    {
+        if (parent is null) return 0;
+        int n = 0;
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.Transform.GetChild(i).GameObject.Tag != "Untagged") n++;
+        return n;
     }
 }

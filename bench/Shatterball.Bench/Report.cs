@@ -9,7 +9,7 @@ public static class Report
     {
         Row("Headless \"Level1\" match, autopilot: simulated seconds per wall second", $"{m.RealTimeFactor:0}x", "300x or better");
         Row("  frame cost, median / 99th percentile", $"{m.Frames.MedianMs * 1000:0} / {m.Frames.P99Ms * 1000:0} µs", "");
-        Row("  allocated per frame (match frames)", $"{m.AllocatedPerFrame:0} bytes", "");
+        Row("  allocated per frame: all match frames / frames without a shatter", $"{m.AllocatedPerFrame:0} / {m.QuietAllocatedPerFrame:0} bytes", "");
         Row("  street props, shattered by the player, match completed", $"{m.Props}, {m.Shattered}, {(m.Completed ? "yes" : "no")}", "");
     }
 
