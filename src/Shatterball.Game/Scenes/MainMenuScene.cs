@@ -29,6 +29,8 @@ public static class MainMenuScene
     static readonly Color Green = new(0.25f, 0.72f, 0.35f);
     static readonly Color Blue = new(0.2f, 0.5f, 0.9f);
     static readonly Color Grey = new(0.3f, 0.33f, 0.42f);
+    // The music button in force (the yellow of the ordinary buttons).
+    static readonly Color Lit = new(0.98f, 0.75f, 0.2f);
 
     public static void Build(GameHost host)
     {
@@ -163,8 +165,10 @@ public static class MainMenuScene
         Side(host, c, 4, "Bonus", "+20 points", Grey, balls.RewardedVidero, nameof(BallsSelection.RewardedVidero));
 
         // A row of small buttons under the ball, between the side column and the store panel.
-        Small(host, c, 0, "MusicOn", "Music on", balls.MuiscOn, nameof(BallsSelection.MuiscOn));
-        Small(host, c, 1, "MusicOff", "Music off", balls.MusicOff, nameof(BallsSelection.MusicOff));
+        var musicOn = Small(host, c, 0, "MusicOn", "Music on", balls.MuiscOn, nameof(BallsSelection.MuiscOn));
+        var musicOff = Small(host, c, 1, "MusicOff", "Music off", balls.MusicOff, nameof(BallsSelection.MusicOff));
+        var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
+        (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Lit, Grey);
         Small(host, c, 2, "Leaderboard", "Leaders", balls.ShowLeaderBoard, nameof(BallsSelection.ShowLeaderBoard));
         Small(host, c, 3, "Privacy", "Privacy", balls.PrivacyLink, nameof(BallsSelection.PrivacyLink));
         Small(host, c, 4, "Exit", "Exit", () => balls.exitDial?.SetActive(true), "OpenExit");
@@ -189,11 +193,12 @@ public static class MainMenuScene
         return button;
     }
 
-    static void Small(GameHost host, Transform c, int column, string name, string caption, Action onClick, string operation)
+    static Button Small(GameHost host, Transform c, int column, string name, string caption, Action onClick, string operation)
     {
         var button = UiKit.Button(host, name, c, new(0f, 0f), new(300f + column * 116f, 14f), new(108f, 52f), caption, onClick, operation);
         button.GetComponent<Image>()!.Color = Grey;
         button.GameObject.GetComponentInChildren<Text>()!.FontSize = 22f;
+        return button;
     }
 
     static void Dialogs(GameHost host, Transform d, BallsSelection balls)

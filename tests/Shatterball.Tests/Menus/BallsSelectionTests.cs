@@ -163,6 +163,25 @@ public class BallsSelectionTests
     }
 
     [Fact]
+    public void MusicButtons_LightTheChoiceInForce()
+    {
+        using var w = new MenuWorld();
+        Color Look(string name) => w.Host.Find(name)!.GetComponent<Image>()!.Color;
+        w.Host.Step();
+        Assert.NotEqual(Look("MusicOn"), Look("MusicOff"));
+        var lit = Look("MusicOff"); // a fresh install plays silent
+
+        w.Click("MusicOn");
+        w.Host.Step();
+        Assert.Equal(lit, Look("MusicOn"));
+        Assert.NotEqual(lit, Look("MusicOff"));
+        w.Click("MusicOff");
+        w.Host.Step();
+        Assert.Equal(lit, Look("MusicOff"));
+        Assert.NotEqual(lit, Look("MusicOn"));
+    }
+
+    [Fact]
     public void SmallButtons_NameMusicBonusPrivacyAndLeaderboard()
     {
         using var w = new MenuWorld();
