@@ -32,6 +32,8 @@ public static class TatorialScene
         };
 
         var hud = MatchHud.Build(host, withRivals: false, Level1Scene.MatchLength);
+        // The tutorial has no pause dialog: the back key leaves it, as it leaves the other side scenes.
+        hud.Canvas.AddComponent<BackToMenu>();
         var sounds = MatchSoundsBuilder.Build(host);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, Level1Scene.MatchLength);
         ball.sounds = sounds;

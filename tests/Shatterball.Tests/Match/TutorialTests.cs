@@ -53,6 +53,19 @@ public class TutorialTests
     }
 
     [Fact]
+    public void BackKey_LeavesTheTutorialForTheMenu()
+    {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f, Input = input });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Tatorial);
+        host.RunFor(0.5f);
+        input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void TimeDoesNotRunOutsideTheCity()
     {
         Ball? ball = null;
