@@ -55,7 +55,8 @@ public sealed class MatchHud
         var kill = UiKit.Label(host, "KillText", p, new(0.5f, 0.5f), new(0f, 170f), new(900f, 60f), "", 40f, new Color(1f, 0.35f, 0.3f));
         var floating = UiKit.Group(host, "FloatingTexts", p);
 
-        var counter = UiKit.Label(host, "Counter", c, new(0.5f, 0.5f), new(0f, 60f), new(300f, 220f), "", 180f, new Color(1f, 0.85f, 0.2f));
+        // Above the ball, which sits just under the screen centre.
+        var counter = UiKit.Label(host, "Counter", c, new(0.5f, 0.5f), new(0f, 130f), new(300f, 220f), "", 180f, new Color(1f, 0.85f, 0.2f));
 
         var hud = new MatchHud
         {
