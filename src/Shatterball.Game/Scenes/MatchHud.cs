@@ -41,6 +41,8 @@ public sealed class MatchHud
         var c = canvas.Transform;
         var play = UiKit.Group(host, "PlayScreen", c);
         var p = play.Transform;
+        // First under the play screen, so the rivals' name tags pass under the panels, not over them.
+        var tags = UiKit.Group(host, "NameTags", p).Transform;
 
         UiKit.Panel(host, "TimePanel", p, new(0.5f, 1f), new(0f, -10f), new(180f, 60f), Shade);
         var time = UiKit.Label(host, "Time", p, new(0.5f, 1f), new(0f, -10f), new(180f, 60f), Match.Ball.ToMinuteSeconds(totalTime), 40f, Ink);
@@ -71,7 +73,7 @@ public sealed class MatchHud
                 float y = -14f - i * 36f;
                 hud.RivalNames[i] = UiKit.Label(host, "Ai" + (i + 1), p, new(1f, 1f), new(-90f, y), new(160f, 34f), "", 26f, RivalColours[i], TextAlignment.MiddleLeft);
                 hud.RivalPoints[i] = UiKit.Label(host, "Ai" + (i + 1) + "Points", p, new(1f, 1f), new(-20f, y), new(70f, 34f), "0", 26f, Ink, TextAlignment.MiddleRight);
-                var tag = UiKit.Label(host, "Ai" + (i + 1) + "Screen", p, new(0f, 0f), Vector2.Zero, new(200f, 30f), "", 24f, RivalColours[i]);
+                var tag = UiKit.Label(host, "Ai" + (i + 1) + "Screen", tags, new(0f, 0f), Vector2.Zero, new(200f, 30f), "", 24f, RivalColours[i]);
                 tag.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
                 hud.RivalTags[i] = tag;
                 hud.Arrows[i] = EdgeArrow(host, c, i);
