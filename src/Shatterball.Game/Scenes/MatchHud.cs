@@ -33,6 +33,22 @@ public sealed class MatchHud
         new(0.9f, 0.2f, 0.2f), new(0.2f, 0.75f, 0.3f), new(0.65f, 0.3f, 0.9f), new(1f, 0.55f, 0.1f),
     };
 
+    /// <summary>Room an edge arrow needs beyond the line it sits on, in pixels (a 48-pixel arrow turned at a corner).</summary>
+    const float ArrowReach = 34f;
+
+    /// <summary>
+    /// The edge arrows' inset from the screen border, in pixels: the rectangle they slide along
+    /// passes outside the corner radar and below the two top panels (170 reference pixels tall at
+    /// most), so an arrow never sits on the map among its markers or over the scores.
+    /// </summary>
+    public static int ArrowMargin(ScreenInfo screen)
+    {
+        var radar = City.CityLife.RadarViewport;
+        float radarCorner = MathF.Max(radar.XMax * screen.Width, radar.YMax * screen.Height);
+        float scale = MathF.Min(screen.Width / 1280f, screen.Height / 720f);
+        return (int)MathF.Ceiling(MathF.Max(radarCorner, 170f * scale) + ArrowReach);
+    }
+
     public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
     {
         var canvas = UiKit.Canvas(host, "Hud");
