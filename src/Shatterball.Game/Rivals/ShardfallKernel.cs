@@ -40,35 +40,27 @@ internal static class ShardfallKernel
         ref Vector4 t = ref MemoryMarshal.GetReference(tangents);
         ref Vector3 dir = ref MemoryMarshal.GetReference(directions);
         ref float speed = ref MemoryMarshal.GetReference(speeds);
-        ref Vector3 axis = ref MemoryMarshal.GetReference(axes);
-        ref float rate = ref MemoryMarshal.GetReference(spinRates);
         ref Vector3 centre = ref MemoryMarshal.GetReference(centroids);
         ref Vector128<float> spin = ref MemoryMarshal.GetReference(spins);
+
+        if (!reuseSpins) WorkOutSpins(spins, axes, spinRates, dt, count);
 
         var min = Vector128.Create(float.PositiveInfinity);
         var max = Vector128.Create(float.NegativeInfinity);
         var drop = fall.AsVector128() & Xyz;
-        float halfAngleScale = dt * 0.5f * Rotations.Deg2Rad;
+        var step = Vector128.Create(dt);
 
+        // No calls in this loop: every vector it keeps (box, drop, step) then stays in a register instead of being
+        // saved around a call each triangle.
         for (int i = 0; i < count; i++)
         {
             ref Vector128<float> m = ref Unsafe.Add(ref spin, 3 * i);
-            Vector128<float> c0, c1, c2;
-            if (reuseSpins)
-            {
-                c0 = m; c1 = Unsafe.Add(ref m, 1); c2 = Unsafe.Add(ref m, 2);
-            }
-            else
-            {
-                var (sin, cos) = HalfAngle(Unsafe.Add(ref rate, i) * halfAngleScale);
-                Spin(Unsafe.Add(ref axis, i) * sin, cos, out c0, out c1, out c2);
-                m = c0; Unsafe.Add(ref m, 1) = c1; Unsafe.Add(ref m, 2) = c2;
-            }
+            Vector128<float> c0 = m, c1 = Unsafe.Add(ref m, 1), c2 = Unsafe.Add(ref m, 2);
 
             ref Vector3 c = ref Unsafe.Add(ref centre, i);
-            var from = Vector128.Create(c.X, c.Y, c.Z, 0f);
-            var d = Unsafe.Add(ref dir, i);
-            var to = from + Vector128.Create(d.X, d.Y, d.Z, 0f) * (dt * Unsafe.Add(ref speed, i)) + drop;
+            var from = c.AsVector128();
+            var to = Vector128.MultiplyAddEstimate(Unsafe.Add(ref dir, i).AsVector128(),
+                step * Vector128.Create(Unsafe.Add(ref speed, i)), from) + drop;
             c = to.AsVector3();
 
             int o = 6 * i;
@@ -102,26 +94,47 @@ internal static class ShardfallKernel
                 }
                 Store(ref q, n0, n1, n2, -n2, -n1, -n0);
             }
-            if (hasTangents)
-            {
-                ref Vector128<float> q = ref Unsafe.As<Vector4, Vector128<float>>(ref Unsafe.Add(ref t, o));
-                // The fourth component comes out as +0 on the front (masked, never −0) and −0 on the back.
-                Vector128<float> t0 = q, t1 = Unsafe.Add(ref q, 1), t2 = Unsafe.Add(ref q, 2);
-                if (SameXyz(t0, t1, t2))
-                {
-                    t0 = t1 = t2 = Turn(t0, c0, c1, c2) & Xyz;
-                }
-                else
-                {
-                    t0 = Turn(t0, c0, c1, c2) & Xyz;
-                    t1 = Turn(t1, c0, c1, c2) & Xyz;
-                    t2 = Turn(t2, c0, c1, c2) & Xyz;
-                }
-                q = t0; Unsafe.Add(ref q, 1) = t1; Unsafe.Add(ref q, 2) = t2;
-                Unsafe.Add(ref q, 3) = -t2; Unsafe.Add(ref q, 4) = -t1; Unsafe.Add(ref q, 5) = -t0;
-            }
+            if (hasTangents) TurnTangents(ref Unsafe.Add(ref t, o), c0, c1, c2);
         }
         return Bounds.FromMinMax(min.AsVector3(), max.AsVector3());
+    }
+
+    /// <summary>Turns one triangle's three front tangents (w = 0) and writes its back three negated.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void TurnTangents(ref Vector4 at, Vector128<float> c0, Vector128<float> c1, Vector128<float> c2)
+    {
+        ref Vector128<float> q = ref Unsafe.As<Vector4, Vector128<float>>(ref at);
+        // The fourth component comes out as +0 on the front (masked, never −0) and −0 on the back.
+        Vector128<float> t0 = q, t1 = Unsafe.Add(ref q, 1), t2 = Unsafe.Add(ref q, 2);
+        if (SameXyz(t0, t1, t2))
+        {
+            t0 = t1 = t2 = Turn(t0, c0, c1, c2) & Xyz;
+        }
+        else
+        {
+            t0 = Turn(t0, c0, c1, c2) & Xyz;
+            t1 = Turn(t1, c0, c1, c2) & Xyz;
+            t2 = Turn(t2, c0, c1, c2) & Xyz;
+        }
+        q = t0; Unsafe.Add(ref q, 1) = t1; Unsafe.Add(ref q, 2) = t2;
+        Unsafe.Add(ref q, 3) = -t2; Unsafe.Add(ref q, 4) = -t1; Unsafe.Add(ref q, 5) = -t0;
+    }
+
+    /// <summary>Each triangle's spin over <paramref name="dt"/> seconds, as three matrix columns.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void WorkOutSpins(Span<Vector128<float>> spins, ReadOnlySpan<Vector3> axes, ReadOnlySpan<float> spinRates, float dt, int count)
+    {
+        float halfAngleScale = dt * 0.5f * Rotations.Deg2Rad;
+        ref Vector128<float> spin = ref MemoryMarshal.GetReference(spins);
+        ref Vector3 axis = ref MemoryMarshal.GetReference(axes);
+        ref float rate = ref MemoryMarshal.GetReference(spinRates);
+        for (int i = 0; i < count; i++)
+        {
+            var (sin, cos) = HalfAngle(Unsafe.Add(ref rate, i) * halfAngleScale);
+            Spin(Unsafe.Add(ref axis, i) * sin, cos, out var c0, out var c1, out var c2);
+            ref Vector128<float> m = ref Unsafe.Add(ref spin, 3 * i);
+            m = c0; Unsafe.Add(ref m, 1) = c1; Unsafe.Add(ref m, 2) = c2;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
