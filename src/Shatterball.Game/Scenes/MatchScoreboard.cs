@@ -49,10 +49,11 @@ public static class MatchScoreboard
 
     static GameObject PauseDialog(GameHost host, Transform canvas, GameplayScore score)
     {
-        var (dialog, box) = MenuDialogs.Dialog(host, canvas, "PausedDialouge", "Paused", 380f);
-        UiKit.Button(host, "ResumeButton", box, new(0.5f, 0.5f), new(0f, 30f), new(300f, 70f), "Resume", score.ResumeClicked, nameof(GameplayScore.ResumeClicked));
-        UiKit.Button(host, "RestartButton", box, new(0.5f, 0.5f), new(0f, -55f), new(300f, 70f), "Restart", score.RestartClicked, nameof(GameplayScore.RestartClicked));
-        UiKit.Button(host, "HomeButton", box, new(0.5f, 0.5f), new(0f, -140f), new(300f, 70f), "Home", score.HomeClicked, nameof(GameplayScore.HomeClicked));
+        // Tall enough that the last button keeps the same room below it as the title has above.
+        var (dialog, box) = MenuDialogs.Dialog(host, canvas, "PausedDialouge", "Paused", 440f);
+        UiKit.Button(host, "ResumeButton", box, new(0.5f, 0.5f), new(0f, 45f), new(300f, 70f), "Resume", score.ResumeClicked, nameof(GameplayScore.ResumeClicked));
+        UiKit.Button(host, "RestartButton", box, new(0.5f, 0.5f), new(0f, -40f), new(300f, 70f), "Restart", score.RestartClicked, nameof(GameplayScore.RestartClicked));
+        UiKit.Button(host, "HomeButton", box, new(0.5f, 0.5f), new(0f, -125f), new(300f, 70f), "Home", score.HomeClicked, nameof(GameplayScore.HomeClicked));
         return dialog;
     }
 }
