@@ -69,7 +69,7 @@ public static class UnlockScene
         buy.GameObject.SetActive(false);
 
         UiKit.Button(host, "Back", c, new(0f, 1f), new(20f, -20f), new(160f, 64f), "Back", levelLoad.Quit, nameof(LevelLoad.Quit));
-        UiKit.Button(host, "Watchvideo", c, new(1f, 0f), new(-20f, 40f), new(260f, 64f), "Video: +60 points", shop.Watchvideo, nameof(Buy.Watchvideo));
+        UiKit.Button(host, "Watchvideo", c, new(1f, 0f), new(-20f, 40f), new(300f, 64f), "Video: +60 points", shop.Watchvideo, nameof(Buy.Watchvideo));
 
         var dialogs = UiKit.Canvas(host, "UnlockDialogs", 30).Transform;
         var (notBought, box) = MenuDialogs.Dialog(host, dialogs, "NotBought", "Not enough points!");
