@@ -15,9 +15,10 @@ public static partial class CityLife
     static void AddTraffic(GameHost host, CityLifeSetup setup, GameRandom random, CityLifeObjects made)
     {
         var surface = host.GetSystem<NavSurface>();
-        // The car meshes carry their paint in the vertex colours; a white material shows it as it is.
+        // The car meshes carry their paint in the vertex colours and the material tints them. Traffic
+        // never shatters, so it drives in muted, greyed paint: the bright parked cars are the ones to hit.
         var meshes = new[] { PropKit.MeshOf("car1"), PropKit.MeshOf("car") };
-        var white = Paint("TrafficCar", Color.White);
+        var white = Paint("TrafficCar", new Color(0.55f, 0.6f, 0.7f));
         for (int i = 0; i < setup.Cars; i++)
         {
             var mesh = meshes[i % meshes.Length];
