@@ -116,11 +116,7 @@ public sealed class Ball : Component
         if (Parti != null) Destroy(Parti.Instantiate(Host, pos, Quaternion.Identity), 1f);
 
         sounds?.Burst(g);
-        var propBody = g.GetComponent<Rigidbody>();
-        if (propBody != null) Destroy(propBody);
-        var shards = g.AddComponent<Shardfall>();
-        shards.useGravity = true;
-        shards.Explode();
+        PropState.Burst(g);
 
         g.SetActive(false);
         Des(g);

@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Rivals;
 
 namespace Shatterball.Game.Match;
 
@@ -12,6 +13,19 @@ public static class PropState
         var list = prop.Components;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is Collider c) c.Enabled = false;
+    }
+
+    /// <summary>
+    /// Bursts a prop into falling fragments: its rigid body goes, and the shatter effect leaves the
+    /// fragments in its place (the caller then hides and removes the prop itself).
+    /// </summary>
+    public static void Burst(GameObject prop)
+    {
+        var body = prop.GetComponent<Rigidbody>();
+        if (body != null) Component.Destroy(body);
+        var shards = prop.AddComponent<Shardfall>();
+        shards.useGravity = true;
+        shards.Explode();
     }
 
     /// <summary>True while the prop exists and no ball has broken it.</summary>

@@ -8,7 +8,9 @@ namespace Shatterball.Game.Platform;
 public sealed class BannerStripsView : Component
 {
     public const int SortOrder = 900;
-    const float Height = 75f, StandardWidth = 480f, ReferenceWidth = 1280f;
+    /// <summary>Height of a banner strip in reference pixels of a 1280 x 720 screen (the menu leaves this much room under it).</summary>
+    public const float Height = 75f;
+    const float StandardWidth = 480f, ReferenceWidth = 1280f;
 
     readonly List<(BannerStrip strip, GameObject view, UiRect rect, Text text)> views = new();
     readonly List<bool?> shownLoaded = new();

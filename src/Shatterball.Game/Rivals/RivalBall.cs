@@ -143,14 +143,10 @@ public abstract class RivalBall : Component
         Flowers.Remove(g);
         if (body != null) body.Mass += scaleVal;
         sounds?.Burst(g);
-        var propBody = g.GetComponent<Rigidbody>();
-        if (propBody != null) Destroy(propBody);
-        var shards = g.AddComponent<Shardfall>();
-        shards.useGravity = true;
-        shards.Explode();
+        PropState.Burst(g);
         g.SetActive(false);
         Des(g);
-        PlayerPoints += ShatterTables.IsBuilding(g.Tag) ? scaleVal + 10f : scaleVal + 1f;
+        PlayerPoints += ShatterTables.PointsFor(g.Tag, scaleVal);
         int whole = (int)PlayerPoints;
         if (playerpointsText != null) playerpointsText.Value = NumberText.Format(whole);
         Score = whole;

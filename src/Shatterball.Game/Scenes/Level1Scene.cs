@@ -47,7 +47,13 @@ public static class Level1Scene
         var score = MatchScoreboard.Build(host, hud);
         controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
-        CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));
+        var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));
+        if (life.Radar?.mapCam?.GetComponentInChildren<Camera>() is { } mapCamera)
+        {
+            var cover = life.Radar.GameObject.AddComponent<Presentation.MapViewCover>();
+            cover.mapCamera = mapCamera;
+            cover.cover = controller.GameEndScreen;
+        }
 
         if (host.GetSystem<AutopilotSwitch>().Enabled)
         {

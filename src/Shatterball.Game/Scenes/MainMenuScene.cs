@@ -34,7 +34,7 @@ public static class MainMenuScene
 
     public static void Build(GameHost host)
     {
-        Stage(host);
+        var stage = Stage(host);
         var music = new GameObject(host, "MainMenuSound");
         var source = music.AddComponent<AudioSource>();
         source.Clip = Presentation.GameSounds.MenuMusic;
@@ -65,10 +65,13 @@ public static class MainMenuScene
         Dialogs(host, dialogs, balls); // last, so the exit dialog of the back key shows above any other
         balls.loading = MenuDialogs.Loading(host);
         levelLoad.loading = balls.loading;
+        var room = canvas.AddComponent<BannerRoom>();
+        room.canvas = canvas.GetComponent<Canvas>();
+        room.stage = stage;
     }
 
     /// <summary>The 3D part: a camera on the ball stand, light and a pedestal.</summary>
-    static void Stage(GameHost host)
+    static Camera Stage(GameHost host)
     {
         var camera = new GameObject(host, "Menu Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -80,6 +83,7 @@ public static class MainMenuScene
             new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.35f, 0.38f, 0.46f) });
         pedestal.Transform.Position = new Vector3(0f, -0.75f, 0f);
         pedestal.Transform.LocalScale = new Vector3(2.2f, 0.12f, 2.2f);
+        return cam;
     }
 
     static GameObject ShopBall(GameHost host, int ball)

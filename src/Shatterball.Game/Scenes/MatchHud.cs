@@ -33,6 +33,22 @@ public sealed class MatchHud
         new(0.9f, 0.2f, 0.2f), new(0.2f, 0.75f, 0.3f), new(0.65f, 0.3f, 0.9f), new(1f, 0.55f, 0.1f),
     };
 
+    /// <summary>Room an edge arrow needs beyond the line it sits on, in pixels (a 48-pixel arrow turned at a corner).</summary>
+    const float ArrowReach = 34f;
+
+    /// <summary>
+    /// The edge arrows' inset from the screen border, in pixels: the rectangle they slide along
+    /// passes outside the corner radar and below the two top panels (170 reference pixels tall at
+    /// most), so an arrow never sits on the map among its markers or over the scores.
+    /// </summary>
+    public static int ArrowMargin(ScreenInfo screen)
+    {
+        var radar = City.CityLife.RadarViewport;
+        float radarCorner = MathF.Max(radar.XMax * screen.Width, radar.YMax * screen.Height);
+        float scale = MathF.Min(screen.Width / 1280f, screen.Height / 720f);
+        return (int)MathF.Ceiling(MathF.Max(radarCorner, 170f * scale) + ArrowReach);
+    }
+
     public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
     {
         var canvas = UiKit.Canvas(host, "Hud");
@@ -41,6 +57,8 @@ public sealed class MatchHud
         var c = canvas.Transform;
         var play = UiKit.Group(host, "PlayScreen", c);
         var p = play.Transform;
+        // First under the play screen, so the rivals' name tags pass under the panels, not over them.
+        var tags = UiKit.Group(host, "NameTags", p).Transform;
 
         UiKit.Panel(host, "TimePanel", p, new(0.5f, 1f), new(0f, -10f), new(180f, 60f), Shade);
         var time = UiKit.Label(host, "Time", p, new(0.5f, 1f), new(0f, -10f), new(180f, 60f), Match.Ball.ToMinuteSeconds(totalTime), 40f, Ink);
@@ -55,7 +73,8 @@ public sealed class MatchHud
         var kill = UiKit.Label(host, "KillText", p, new(0.5f, 0.5f), new(0f, 170f), new(900f, 60f), "", 40f, new Color(1f, 0.35f, 0.3f));
         var floating = UiKit.Group(host, "FloatingTexts", p);
 
-        var counter = UiKit.Label(host, "Counter", c, new(0.5f, 0.5f), new(0f, 60f), new(300f, 220f), "", 180f, new Color(1f, 0.85f, 0.2f));
+        // Above the ball, which sits just under the screen centre.
+        var counter = UiKit.Label(host, "Counter", c, new(0.5f, 0.5f), new(0f, 130f), new(300f, 220f), "", 180f, new Color(1f, 0.85f, 0.2f));
 
         var hud = new MatchHud
         {
@@ -70,7 +89,7 @@ public sealed class MatchHud
                 float y = -14f - i * 36f;
                 hud.RivalNames[i] = UiKit.Label(host, "Ai" + (i + 1), p, new(1f, 1f), new(-90f, y), new(160f, 34f), "", 26f, RivalColours[i], TextAlignment.MiddleLeft);
                 hud.RivalPoints[i] = UiKit.Label(host, "Ai" + (i + 1) + "Points", p, new(1f, 1f), new(-20f, y), new(70f, 34f), "0", 26f, Ink, TextAlignment.MiddleRight);
-                var tag = UiKit.Label(host, "Ai" + (i + 1) + "Screen", p, new(0f, 0f), Vector2.Zero, new(200f, 30f), "", 24f, RivalColours[i]);
+                var tag = UiKit.Label(host, "Ai" + (i + 1) + "Screen", tags, new(0f, 0f), Vector2.Zero, new(200f, 30f), "", 24f, RivalColours[i]);
                 tag.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
                 hud.RivalTags[i] = tag;
                 hud.Arrows[i] = EdgeArrow(host, c, i);

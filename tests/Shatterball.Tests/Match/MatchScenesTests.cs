@@ -43,6 +43,22 @@ public class MatchScenesTests
     }
 
     [Fact]
+    public void City_RivalNameTagsAreDrawnUnderTheHudPanels()
+    {
+        using var host = Open(GameScenes.Level1);
+        host.RunFor(3.2f);
+        var names = host.GetSystem<UiSystem>().Elements.Select(e => e.GameObject.Name).ToList();
+        var tags = names.Select((n, i) => (n, i)).Where(t => t.n.StartsWith("Ai") && t.n.EndsWith("Screen")).ToList();
+        Assert.NotEmpty(tags);
+        foreach (var panel in new[] { "PlayerPanel", "ScoreboardPanel", "TimePanel" })
+        {
+            int p = names.IndexOf(panel);
+            Assert.True(p >= 0, panel);
+            Assert.All(tags, t => Assert.True(t.i < p, $"{t.n} is drawn over {panel}"));
+        }
+    }
+
+    [Fact]
     public void City_IsTheSameForTheSameSeed()
     {
         string Layout(int seed)

@@ -57,12 +57,15 @@ public static class ArenaScene
             var at = new Vector3(MathF.Cos(angle) * 12f, 0.6f, MathF.Sin(angle) * 12f);
             var ai = Rival(host, i, at, small, all, blast);
             float y = -14f - i * 36f;
-            UiKit.Label(host, "Rival" + (i + 1), board, new(1f, 1f), new(-235f, y), new(90f, 34f), "Rival " + (i + 1), 24f, MatchHud.RivalColours[i], TextAlignment.MiddleLeft);
+            UiKit.Label(host, "Rival" + (i + 1), board, new(1f, 1f), new(-235f, y), new(90f, 34f), "Rival " + (i + 1), 24f, Legible(MatchHud.RivalColours[i]), TextAlignment.MiddleLeft);
             ai.playerpointsText = UiKit.Label(host, "Rival" + (i + 1) + "Points", board, new(1f, 1f), new(-110f, y), new(110f, 34f), "0", 24f, Color.White, TextAlignment.MiddleRight);
             ai.AiballPower = UiKit.Label(host, "Rival" + (i + 1) + "Power", board, new(1f, 1f), new(-20f, y), new(80f, 34f), "1", 24f, new Color(0.6f, 0.9f, 1f), TextAlignment.MiddleRight);
         }
         hud.Canvas.AddComponent<BackToMenu>();
     }
+
+    /// <summary>A rival's colour lifted towards white: the pure ball colours (the purple above all) read poorly on the dark panel.</summary>
+    static Color Legible(Color c) => Color.Lerp(c, Color.White, 0.35f);
 
     /// <summary>
     /// A generic rival: its renderer is on the ball's own object, because losing a clash destroys

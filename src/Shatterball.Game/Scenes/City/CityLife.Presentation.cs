@@ -6,8 +6,12 @@ namespace Shatterball.Game.Scenes.City;
 
 public static partial class CityLife
 {
-    /// <summary>Bottom-left corner of the screen (the joystick has the bottom-right), square on a 16:9 screen.</summary>
-    public static readonly Rect RadarViewport = new(0.015f, 0.03f, 0.19f, 0.3378f);
+    /// <summary>
+    /// Bottom-left corner of the screen (the joystick has the bottom-right), square on a 16:9 screen:
+    /// about 160 pixels some 10 from the edges at 1280 x 720, small enough for the rivals' edge arrows to
+    /// pass outside it (see <see cref="MatchHud.ArrowMargin"/>). Binary fractions, so the camera keeps them exactly.
+    /// </summary>
+    public static readonly Rect RadarViewport = new(1f / 128f, 1f / 64f, 1f / 8f, 7f / 32f);
 
     /// <summary>
     /// The corner radar: a map camera above the player drawing only the "map" layer into its

@@ -1,0 +1,65 @@
+using Shatterball.Engine;
+using Shatterball.Game.Ads;
+using Shatterball.Game.Platform;
+
+namespace Shatterball.Game.Menus;
+
+/// <summary>
+/// Keeps the menu clear of a banner at the bottom of the screen: while one shows, the menu's canvas
+/// and its stage camera take only the part of the screen above the strip (the layout shrinks a
+/// little and moves up, so the bottom row of buttons stays tappable), and get the whole screen
+/// back when the banner goes.
+/// </summary>
+public sealed class BannerRoom : Component
+{
+    public Canvas? canvas;
+    public Camera? stage;
+
+    const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+    float appliedInset = -1f;
+    int appliedWidth, appliedHeight;
+
+    /// <summary>Screen pixels at the bottom taken by a banner now (0 when none shows there).</summary>
+    public float Inset { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var screen = Host.Screen;
+        int width = screen.Width, height = screen.Height;
+        if (width <= 0 || height <= 0) return;
+        // The strips are drawn on a canvas of the default reference size.
+        float stripScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        Inset = BottomBannerShown() ? MathF.Min(BannerStripsView.Height * stripScale, height * 0.5f) : 0f;
+        if (Inset == appliedInset && width == appliedWidth && height == appliedHeight) return;
+        (appliedInset, appliedWidth, appliedHeight) = (Inset, width, height);
+        Apply(width, height, Inset);
+    }
+
+    void Apply(int width, int height, float inset)
+    {
+        float room = height - inset;
+        if (canvas != null)
+        {
+            // A taller reference area fits the whole layout into the room above the strip.
+            canvas.ReferenceHeight = ReferenceHeight * height / room;
+            float scale = MathF.Min(width / canvas.ReferenceWidth, room / ReferenceHeight);
+            if (canvas.GetComponent<UiRect>() is { } root)
+            {
+                float insetReference = inset / scale;
+                root.Fill();
+                root.Size = new System.Numerics.Vector2(0f, -insetReference);
+                root.AnchoredPosition = new System.Numerics.Vector2(0f, insetReference / 2f);
+            }
+        }
+        if (stage != null) stage.Rect = new Rect(0f, inset / height, 1f, room / height);
+    }
+
+    static bool BottomBannerShown()
+    {
+        if (BannerVideoAds.instance is not { } ads) return false;
+        return AtBottom(ads.BannerView) || AtBottom(ads.SmartBannerView);
+    }
+
+    static bool AtBottom(IBannerView? view) =>
+        view is { IsVisible: true } && view.Position is AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight;
+}
