@@ -37,6 +37,9 @@ public static class TatorialScene
         var sounds = MatchSoundsBuilder.Build(host);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, Level1Scene.MatchLength);
         ball.sounds = sounds;
+        var hint = UiKit.Label(host, "TutorialHint", hud.PlayScreen.Transform, new(0.5f, 0f), new(0f, 40f), new(1100f, 50f),
+            "Drag anywhere, or hold the arrow keys, to roll into the flower", 30f, Color.White);
+        hint.GameObject.AddComponent<Presentation.TutorialHint>().ball = ball;
         // The inner faces of the four edges round the road.
         MatchBalls.KeepInside(ball, new Vector2(-7f, -15f), new Vector2(7f, 55f));
 

@@ -53,6 +53,23 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Hint_ShowsWithThePlayScreen_AndGoesWithTheFirstBurst()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Tatorial);
+        host.RunFor(3.2f);
+        var hint = host.Find("TutorialHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+
+        var ball = host.FindObjectOfType<Ball>()!;
+        MatchFixture.Touch(ball, host.Find("TutorialProps")!.Transform.GetChild(0).GameObject);
+        host.Step();
+        Assert.Equal(1, ball.shattered);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void BackKey_LeavesTheTutorialForTheMenu()
     {
         var input = new ScriptedInput();
