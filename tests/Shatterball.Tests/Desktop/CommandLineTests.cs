@@ -123,8 +123,11 @@ public class CommandLineTests : IDisposable
                 "--data-dir", Path.Combine(dataDir, run), "--report", report);
             Assert.True(code == 0, error);
             var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-            // Only these follow the machine's clocks: the run's wall time and the time of day stamped at quit.
+            // Only these follow the machine's clocks: the run's wall time, the time of day stamped at quit,
+            // and the log counts (the simulated mediation network raises its events on a worker thread, and
+            // the frame they reach the main thread on depends on the machine's load).
             json.Remove("wallSeconds");
+            json.Remove("log");
             json["settings"]!.AsObject().Remove("PreTime");
             return json.ToJsonString();
         }
