@@ -36,7 +36,7 @@ public sealed class BallsSelection : Component
 
     Button? rightButton, leftButton;
 
-    public static string OwnershipKey(int ball) => "Vehicle" + NumberText.Format(ball) + "Status";
+    public static string OwnershipKey(int ball) => ItemOwnership.Key(ball);
 
     protected override void Start()
     {
@@ -95,27 +95,14 @@ public sealed class BallsSelection : Component
     {
         if (vehicleNo == 1)
         {
-            Show(Locked, false);
-            Show(BuyButton, false);
-            Show(SelectButton, true);
-            SetText(BallPriceText, "");
+            ItemOwnership.ShowOwned(Locked, BuyButton, SelectButton, BallPriceText);
             return;
         }
         Log.Debug("Enter", GameObject);
         switch (Settings.GetInt(OwnershipKey(vehicleNo)))
         {
-            case 1:
-                Show(SelectButton, true);
-                Show(Locked, false);
-                Show(BuyButton, false);
-                SetText(BallPriceText, "");
-                break;
-            case 0:
-                Show(Locked, true);
-                Show(BuyButton, true);
-                Show(SelectButton, false);
-                SetText(BallPriceText, NumberText.Price(PriceOf(vehicleNo)));
-                break;
+            case 1: ItemOwnership.ShowOwned(Locked, BuyButton, SelectButton, BallPriceText); break;
+            case 0: ItemOwnership.ShowLocked(Locked, BuyButton, SelectButton, BallPriceText, PriceOf(vehicleNo)); break;
         }
     }
 

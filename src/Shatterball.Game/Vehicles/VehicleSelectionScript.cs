@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Vehicles;
 
@@ -25,7 +26,7 @@ public sealed class VehicleSelectionScript : Component
     public List<int> VehiclePrices = new();
     public List<GameObject?> Vehicles = new();
 
-    static string StatusKey(int vehicle) => "Vehicle" + NumberText.Format(vehicle) + "Status";
+    static string StatusKey(int vehicle) => ItemOwnership.Key(vehicle);
 
     protected override void Awake()
     {
@@ -74,26 +75,13 @@ public sealed class VehicleSelectionScript : Component
     {
         if (vehicleNo == 1)
         {
-            Show(Locked, false);
-            Show(BuyButton, false);
-            Show(SelectButton, true);
-            SetText(VehiclePriceText, "");
+            ItemOwnership.ShowOwned(Locked, BuyButton, SelectButton, VehiclePriceText);
             return;
         }
         switch (Settings.GetInt(StatusKey(vehicleNo)))
         {
-            case 1:
-                Show(SelectButton, true);
-                Show(Locked, false);
-                Show(BuyButton, false);
-                SetText(VehiclePriceText, "");
-                break;
-            case 0:
-                Show(Locked, true);
-                Show(BuyButton, true);
-                Show(SelectButton, false);
-                SetText(VehiclePriceText, NumberText.Format(PriceOf(vehicleNo)) + "$");
-                break;
+            case 1: ItemOwnership.ShowOwned(Locked, BuyButton, SelectButton, VehiclePriceText); break;
+            case 0: ItemOwnership.ShowLocked(Locked, BuyButton, SelectButton, VehiclePriceText, PriceOf(vehicleNo)); break;
         }
     }
 

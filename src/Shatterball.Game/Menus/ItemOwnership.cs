@@ -1,0 +1,29 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Menus;
+
+/// <summary>
+/// Ownership of a shop item, shared by the ball screen and the vehicle screen: both keep it under the
+/// same stored key, and both show an item as owned (select) or locked (badge, buy button, price).
+/// </summary>
+public static class ItemOwnership
+{
+    /// <summary>"Vehicle" + N + "Status": 1 means owned.</summary>
+    public static string Key(int item) => "Vehicle" + NumberText.Format(item) + "Status";
+
+    public static void ShowOwned(GameObject? locked, GameObject? buyButton, GameObject? selectButton, Text? priceText)
+    {
+        selectButton?.SetActive(true);
+        locked?.SetActive(false);
+        buyButton?.SetActive(false);
+        if (priceText != null) priceText.Value = "";
+    }
+
+    public static void ShowLocked(GameObject? locked, GameObject? buyButton, GameObject? selectButton, Text? priceText, int price)
+    {
+        locked?.SetActive(true);
+        buyButton?.SetActive(true);
+        selectButton?.SetActive(false);
+        if (priceText != null) priceText.Value = NumberText.Price(price);
+    }
+}
