@@ -70,6 +70,7 @@ static class RenderBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Shatterball bench");
         var renderer = new SceneRenderer();
+        host.DrawsFrames = true;
         try
         {
             build();

@@ -52,6 +52,7 @@ public static class GameWindow
         var overlay = new FrameTimeOverlay();
         IInputSource devices = new RaylibInputSource(host);
         host.InputSource = wrapInput is null ? devices : wrapInput(devices);
+        host.DrawsFrames = true;
         SyncScreen(host);
         launch();
 

@@ -55,6 +55,13 @@ public sealed partial class GameHost : IDisposable
     /// </summary>
     internal int StaticPoseStamp;
 
+    /// <summary>
+    /// True while something draws this host's frames (the window sets it; headless runs, tests and the bench
+    /// leave it off). Work that only feeds the picture (animations, screen markers, spinning decorations) skips
+    /// itself while it is off; nothing a rule reads may depend on it, so a seed plays the same match either way.
+    /// </summary>
+    public bool DrawsFrames { get; set; }
+
     public bool IsQuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
 
