@@ -40,7 +40,7 @@ public static class MatchBench
         }
         host.RunFor(CountdownSeconds - (float)host.Time.UnscaledTimeAsDouble);
         double start = host.Time.UnscaledTimeAsDouble;
-        double end = start + (seconds ?? Level1Scene.MatchLength);
+        double end = start + (seconds ?? MatchClock.Default);
         var frames = new FrameStats();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();

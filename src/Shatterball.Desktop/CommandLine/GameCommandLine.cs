@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Desktop;
 
@@ -29,7 +30,7 @@ public static class GameCommandLine
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run at exit", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print debug lines on the console" };
         var script = new Option<string?>("--script") { Description = "Play an input script: one action a line, 'SECONDS click NAME', 'SECONDS key KEY', 'SECONDS stick X Y' or 'SECONDS type TEXT'; '#' starts a comment", HelpName = "FILE" };
-        var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: 120]", HelpName = "S", CustomParser = ParseSeconds };
+        var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: " + NumberText.Format(MatchClock.Default) + "]", HelpName = "S", CustomParser = ParseSeconds };
         var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")

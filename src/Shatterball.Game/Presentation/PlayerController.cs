@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 
 namespace Shatterball.Game.Presentation;
@@ -36,7 +37,7 @@ public sealed class PlayerController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var pickup = other.GameObject;
-        if (!pickup.CompareTag("car")) return;
+        if (!pickup.CompareTag(PropCatalogue.Car)) return;
         pickup.AddComponent<Shardfall>().Explode();
         GameObject.Destroy(pickup);
         count++;

@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Presentation;
 
@@ -23,8 +24,7 @@ public sealed class TansparentClass : Component
         if (IsBuilding(other.GameObject)) Paint(other.GameObject, Origionalmats);
     }
 
-    static bool IsBuilding(GameObject obj) =>
-        obj.CompareTag("small_buildings") || obj.CompareTag("medium_building") || obj.CompareTag("large_buildings");
+    static bool IsBuilding(GameObject obj) => PropCatalogue.IsBuilding(obj.Tag);
 
     void Paint(GameObject building, Material? material)
     {

@@ -84,7 +84,7 @@ public abstract class RivalBall : Component
         if (x.Tag == "Player") Clash();
 
         var profile = Profile;
-        switch (PropClasses.Of(x.Tag))
+        switch (PropCatalogue.ClassOf(x.Tag))
         {
             case PropClass.Street:
                 Shatter(x, profile.StreetGrowth, profile.StreetGain);

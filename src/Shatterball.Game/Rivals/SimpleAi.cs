@@ -80,61 +80,13 @@ public sealed class SimpleAi : Component
         var x = collision.GameObject;
         if (x.CompareTag("Player") && Ball.ballpower > ballpower) DestroyAiBall();
 
-        // Each rung reads the prop's tag afresh: a prop collected by one rung is "Untagged" for the rest.
-        if (x.CompareTag("Flower") || x.CompareTag("Trashbin"))
-        {
-            DestroyFun(x, 0.06f);
-            ballpower += 0.07f;
-            target = GetClosestEnemy(Flowers);
-        }
-        if (x.CompareTag("GiveWay") && ballpower >= 1.1f)
-        {
-            DestroyFun(x, 0.06f);
-            ballpower += 0.07f;
-            target = GetClosestEnemy(AllObjects);
-        }
-        if (x.CompareTag("LightPole") && ballpower >= 1.2f)
-        {
-            DestroyFun(x, 0.06f);
-            ballpower += 0.07f;
-            target = GetClosestEnemy(AllObjects);
-        }
-        if ((x.CompareTag("PicnicTable") || x.CompareTag("ParkBench") || x.CompareTag("Street_Divider")) && ballpower >= 2f)
-        {
-            DestroyFun(x, 0.05f);
-            ballpower += 0.08f;
-            target = GetClosestEnemy(AllObjects);
-        }
-        if ((x.CompareTag("car") || x.CompareTag("Tree")) && ballpower >= 2.3f)
-        {
-            target = GetClosestEnemy(AllObjects);
-            DestroyFun(x, 0.1f);
-            ballpower += 0.04f;
-        }
-        if (x.CompareTag("Fence") && ballpower >= 2.2f)
-        {
-            target = GetClosestEnemy(AllObjects);
-            DestroyFun(x, 0.05f);
-            ballpower += 0.04f;
-        }
-        if (x.CompareTag("small_buildings") && ballpower >= 8f)
-        {
-            target = GetClosestEnemy(AllObjects);
-            DestroyFun(x, 0.14f);
-            ballpower += 0.08f;
-        }
-        if (x.CompareTag("medium_building") && ballpower >= 11f)
-        {
-            target = GetClosestEnemy(AllObjects);
-            DestroyFun(x, 0.16f);
-            ballpower += 0.07f;
-        }
-        if (x.CompareTag("large_buildings") && ballpower >= 20f)
-        {
-            target = GetClosestEnemy(AllObjects);
-            DestroyFun(x, 0.13f);
-            ballpower += 0.07f;
-        }
+        // A prop taken by its rung is "Untagged" from then on, and tags never share a rung, so one rung at most applies.
+        var rung = SimpleAiLadder.Find(x.Tag, ballpower);
+        if (rung is null) return;
+        if (rung.AimFirst) target = GetClosestEnemy(rung.NextFromOwn ? Flowers : AllObjects);
+        DestroyFun(x, rung.Growth);
+        ballpower += rung.Gain;
+        if (!rung.AimFirst) target = GetClosestEnemy(rung.NextFromOwn ? Flowers : AllObjects);
     }
 
     /// <summary>Collects a prop: it stops counting as a prop and rides on the ball from now on.</summary>
@@ -145,16 +97,10 @@ public sealed class SimpleAi : Component
         if (rb != null) rb.Mass += scaleVal;
         var propBody = g.GetComponent<Rigidbody>();
         if (propBody != null) Destroy(propBody);
-        if (g.CompareTag("small_buildings") || g.CompareTag("medium_building") || g.CompareTag("large_buildings"))
-        {
-            PlayerPoints += scaleVal + 10f;
-            if (playerpointsText != null) playerpointsText.Value = NumberText.Format(PlayerPoints);
-        }
-        else
-        {
-            PlayerPoints += scaleVal + 1f;
-            if (playerpointsText != null) playerpointsText.Value = "+ " + NumberText.Format(PlayerPoints);
-        }
+        PlayerPoints += ShatterTables.PointsFor(g.Tag, scaleVal);
+        // Buildings show the plain sum, everything else with a plus in front.
+        if (playerpointsText != null)
+            playerpointsText.Value = PropCatalogue.IsBuilding(g.Tag) ? NumberText.Format(PlayerPoints) : "+ " + NumberText.Format(PlayerPoints);
         g.Tag = PropState.Broken;
         PropState.DisableColliders(g);
         g.Transform.SetParent(null, worldPositionStays: true);

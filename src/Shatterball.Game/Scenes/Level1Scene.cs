@@ -12,8 +12,6 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class Level1Scene
 {
-    public const float MatchLength = 120f;
-
     public static void Build(GameHost host) => Build(host, new CityPlan(host.Random));
 
     /// <summary>The match on a city laid out beforehand (benchmarks size the city this way).</summary>

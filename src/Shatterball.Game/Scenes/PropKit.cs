@@ -1,5 +1,7 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
+using static Shatterball.Game.Match.PropCatalogue;
 
 namespace Shatterball.Game.Scenes;
 
@@ -11,14 +13,10 @@ namespace Shatterball.Game.Scenes;
 public static class PropKit
 {
     /// <summary>Every prop tag of the city match, smallest first.</summary>
-    public static readonly IReadOnlyList<string> CityKinds =
-    [
-        "Flower", "Trashbin", "GiveWay", "LightPole", "PicnicTable", "ParkBench", "Street_Divider",
-        "car", "Tree", "Fence", "small_buildings", "medium_building", "large_buildings",
-    ];
+    public static IReadOnlyList<string> CityKinds => PropCatalogue.CityKinds;
 
     /// <summary>The three props of the tutorial street.</summary>
-    public static readonly IReadOnlyList<string> TutorialKinds = ["TatorialFlower", "car1", "small_buildings1"];
+    public static IReadOnlyList<string> TutorialKinds => PropCatalogue.TutorialKinds;
 
     /// <summary>Every kind the kit can build.</summary>
     public static IEnumerable<string> Kinds => CityKinds.Concat(TutorialKinds);
@@ -90,23 +88,23 @@ public static class PropKit
 
     static Func<Mesh>? Recipe(string tag) => tag switch
     {
-        "Flower" => () => PropMeshes.Flower("Flower", 1f, new Color(0.92f, 0.15f, 0.22f), new Color(0.76f, 0.38f, 0.22f)),
-        "TatorialFlower" => () => PropMeshes.Flower("TatorialFlower", 1.8f, new Color(0.75f, 0.25f, 0.95f), new Color(0.2f, 0.4f, 0.85f)),
-        "Trashbin" => PropMeshes.Trashbin,
-        "GiveWay" => PropMeshes.GiveWay,
-        "LightPole" => PropMeshes.LightPole,
-        "PicnicTable" => PropMeshes.PicnicTable,
-        "ParkBench" => PropMeshes.ParkBench,
-        "Street_Divider" => PropMeshes.StreetDivider,
-        "Fence" => PropMeshes.Fence,
-        "car" => () => PropMeshes.Car("car", new Color(0.82f, 0.1f, 0.12f)),
-        "car1" => () => PropMeshes.Car("car1", new Color(0.98f, 0.72f, 0.08f)),
-        "Tree" => PropMeshes.Tree,
-        "small_buildings" => () => PropMeshes.House("small_buildings", new Color(0.94f, 0.86f, 0.66f), new Color(0.72f, 0.2f, 0.14f)),
-        "small_buildings1" => () => PropMeshes.House("small_buildings1", new Color(0.62f, 0.82f, 0.96f), new Color(0.18f, 0.28f, 0.6f)),
-        "medium_building" => () => PropMeshes.Block("medium_building", 8.7f, 8.7f, 12.2f, 3, 3,
+        Flower => () => PropMeshes.Flower(Flower, 1f, new Color(0.92f, 0.15f, 0.22f), new Color(0.76f, 0.38f, 0.22f)),
+        TutorialFlower => () => PropMeshes.Flower(TutorialFlower, 1.8f, new Color(0.75f, 0.25f, 0.95f), new Color(0.2f, 0.4f, 0.85f)),
+        Trashbin => PropMeshes.Trashbin,
+        GiveWay => PropMeshes.GiveWay,
+        LightPole => PropMeshes.LightPole,
+        PicnicTable => PropMeshes.PicnicTable,
+        ParkBench => PropMeshes.ParkBench,
+        StreetDivider => PropMeshes.StreetDivider,
+        Fence => PropMeshes.Fence,
+        Car => () => PropMeshes.Car(Car, new Color(0.82f, 0.1f, 0.12f)),
+        TutorialCar => () => PropMeshes.Car(TutorialCar, new Color(0.98f, 0.72f, 0.08f)),
+        Tree => PropMeshes.Tree,
+        SmallBuilding => () => PropMeshes.House(SmallBuilding, new Color(0.94f, 0.86f, 0.66f), new Color(0.72f, 0.2f, 0.14f)),
+        TutorialBuilding => () => PropMeshes.House(TutorialBuilding, new Color(0.62f, 0.82f, 0.96f), new Color(0.18f, 0.28f, 0.6f)),
+        MediumBuilding => () => PropMeshes.Block(MediumBuilding, 8.7f, 8.7f, 12.2f, 3, 3,
             new Color(0.72f, 0.42f, 0.32f), new Color(0.85f, 0.88f, 0.7f), new Color(0.4f, 0.38f, 0.36f)),
-        "large_buildings" => () => PropMeshes.Block("large_buildings", 9.7f, 9.7f, 20.2f, 6, 4,
+        LargeBuilding => () => PropMeshes.Block(LargeBuilding, 9.7f, 9.7f, 20.2f, 6, 4,
             new Color(0.5f, 0.58f, 0.68f), new Color(0.7f, 0.85f, 0.95f), new Color(0.3f, 0.32f, 0.36f)),
         _ => null,
     };

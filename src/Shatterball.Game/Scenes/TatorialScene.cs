@@ -26,16 +26,16 @@ public static class TatorialScene
         var props = new GameObject(host, "TutorialProps");
         var guided = new List<GameObject>
         {
-            CityBuilder.MakeProp(host, "TatorialFlower", new Vector3(0f, 0f, 8f), 0f, props.Transform),
-            CityBuilder.MakeProp(host, "car1", new Vector3(0f, 0f, 20f), 90f, props.Transform),
-            CityBuilder.MakeBuilding(host, "small_buildings1", new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform),
+            CityBuilder.MakeProp(host, PropCatalogue.TutorialFlower, new Vector3(0f, 0f, 8f), 0f, props.Transform),
+            CityBuilder.MakeProp(host, PropCatalogue.TutorialCar, new Vector3(0f, 0f, 20f), 90f, props.Transform),
+            CityBuilder.MakeBuilding(host, PropCatalogue.TutorialBuilding, new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform),
         };
 
-        var hud = MatchHud.Build(host, withRivals: false, Level1Scene.MatchLength);
+        var hud = MatchHud.Build(host, withRivals: false, MatchClock.Default);
         // The tutorial has no pause dialog: the back key leaves it, as it leaves the other side scenes.
         hud.Canvas.AddComponent<BackToMenu>();
         var sounds = MatchSoundsBuilder.Build(host);
-        var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, Level1Scene.MatchLength);
+        var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, MatchClock.Default);
         ball.sounds = sounds;
         var hint = UiKit.Label(host, "TutorialHint", hud.PlayScreen.Transform, new(0.5f, 0f), new(0f, 40f), new(1100f, 50f),
             "Drag anywhere, or hold the arrow keys, to roll into the flower", 30f, Color.White);

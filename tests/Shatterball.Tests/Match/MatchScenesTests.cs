@@ -34,7 +34,7 @@ public class MatchScenesTests
         for (int i = 0; i < buildings.ChildCount; i++) tags.Add(buildings.GetChild(i).GameObject.Tag);
         foreach (var rule in ShatterTables.City)
             foreach (var tag in rule.Tags) Assert.Contains(tag, tags);
-        for (int i = 0; i < street.ChildCount; i++) Assert.False(ShatterTables.IsBuilding(street.GetChild(i).GameObject.Tag));
+        for (int i = 0; i < street.ChildCount; i++) Assert.False(PropCatalogue.IsBuilding(street.GetChild(i).GameObject.Tag));
 
         var rivals = new GameObject?[] { controller.Ball1, controller.Ball2, controller.Ball3, controller.Ball4 };
         Assert.All(rivals, r => Assert.Same(street.GameObject, r!.GetComponent<RivalBall>()!.SmallObjects));

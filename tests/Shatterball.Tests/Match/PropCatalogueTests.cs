@@ -44,8 +44,8 @@ public class PropCatalogueTests
     [InlineData("Player", "None", false, "1.5")]
     public void EveryTag_ClassBuildingAndPoints(string tag, string rivalClass, bool building, string points)
     {
-        Assert.Equal(rivalClass, PropClasses.Of(tag).ToString());
-        Assert.Equal(building, ShatterTables.IsBuilding(tag));
+        Assert.Equal(rivalClass, PropCatalogue.ClassOf(tag).ToString());
+        Assert.Equal(building, PropCatalogue.IsBuilding(tag));
         Assert.Equal(points, F(ShatterTables.PointsFor(tag, 0.5f)));
     }
 
@@ -54,6 +54,7 @@ public class PropCatalogueTests
     {
         Assert.Equal(Tags[..13], PropKit.CityKinds);
         Assert.Equal(Tags[13..16], PropKit.TutorialKinds);
+        Assert.Equal(Tags[..16], PropCatalogue.All.Select(k => k.Tag));
     }
 
     static string Rows(ShatterRule[] table)

@@ -18,8 +18,8 @@ public static class ArenaScene
     public const int Rivals = 3;
     const float Size = 50f;
 
-    static readonly string[] SmallKinds = ["Flower", "Trashbin"];
-    static readonly string[] BigKinds = ["GiveWay", "LightPole", "ParkBench", "PicnicTable", "Street_Divider", "Fence", "car", "Tree"];
+    static readonly string[] SmallKinds = [PropCatalogue.Flower, PropCatalogue.Trashbin];
+    static readonly string[] BigKinds = [PropCatalogue.GiveWay, PropCatalogue.LightPole, PropCatalogue.ParkBench, PropCatalogue.PicnicTable, PropCatalogue.StreetDivider, PropCatalogue.Fence, PropCatalogue.Car, PropCatalogue.Tree];
 
     public static void Build(GameHost host)
     {
@@ -32,7 +32,7 @@ public static class ArenaScene
         var treats = new GameObject(host, "PlayerProps");
         Scatter(host, random, small, SmallKinds, 22);
         Scatter(host, random, all, BigKinds, 18);
-        Scatter(host, random, treats, ["TatorialFlower", "car1"], 6);
+        Scatter(host, random, treats, [PropCatalogue.TutorialFlower, PropCatalogue.TutorialCar], 6);
 
         var hud = MatchHud.Build(host, withRivals: false, totalTime: 1f);
         hud.PlayScreen.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 
 namespace Shatterball.Game.Scenes.City;
@@ -17,7 +18,7 @@ public static partial class CityLife
         var surface = host.GetSystem<NavSurface>();
         // The car meshes carry their paint in the vertex colours and the material tints them. Traffic
         // never shatters, so it drives in muted, greyed paint: the bright parked cars are the ones to hit.
-        var meshes = new[] { PropKit.MeshOf("car1"), PropKit.MeshOf("car") };
+        var meshes = new[] { PropKit.MeshOf(PropCatalogue.TutorialCar), PropKit.MeshOf(PropCatalogue.Car) };
         var white = Paint("TrafficCar", new Color(0.55f, 0.6f, 0.7f));
         for (int i = 0; i < setup.Cars; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 
 namespace Shatterball.Game.Scenes.City;
@@ -79,7 +80,7 @@ public static partial class CityLife
         line.AddComponent<SightLineVolume>().target = player.Transform;
         var see = line.AddComponent<TansparentClass>();
         // Buildings draw white with their colours in the vertices, so one material serves every kind.
-        see.Origionalmats = PropKit.MaterialOf("small_buildings");
+        see.Origionalmats = PropKit.MaterialOf(PropCatalogue.SmallBuilding);
         see.changemats = new Material("Transparent/" + PropKit.ShaderName) { Name = "SeeThroughBuilding", Color = new Color(1f, 1f, 1f, 0.3f) };
         return see;
     }

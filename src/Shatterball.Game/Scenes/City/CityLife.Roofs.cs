@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 
 namespace Shatterball.Game.Scenes.City;
@@ -11,7 +12,7 @@ public static partial class CityLife
     {
         if (setup.RoofTurbines <= 0) return;
         var roofs = host.FindObjectsOfType<BoxCollider>()
-            .Where(c => c.GameObject.CompareTag("large_buildings") || c.GameObject.CompareTag("medium_building"))
+            .Where(c => c.GameObject.CompareTag(PropCatalogue.LargeBuilding) || c.GameObject.CompareTag(PropCatalogue.MediumBuilding))
             .Select(c => (collider: c, box: OrientedBox.FromTransform(c.Transform, c.Center, c.Size)))
             .OrderByDescending(r => r.box.WorldMax.Y)
             .Take(setup.RoofTurbines)

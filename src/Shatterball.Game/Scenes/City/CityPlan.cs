@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Scenes.City;
 
@@ -68,15 +69,15 @@ public sealed class CityPlan
                 if (roll < 0.12f)
                 {
                     // An empty lot: a little square with planters and a bin.
-                    Props.Add(new("Flower", At(centre + new Vector2(-2f, 2f)), 0f));
-                    Props.Add(new("Flower", At(centre + new Vector2(2f, -2f)), 0f));
-                    Props.Add(new("Trashbin", At(centre), 0f));
+                    Props.Add(new(PropCatalogue.Flower, At(centre + new Vector2(-2f, 2f)), 0f));
+                    Props.Add(new(PropCatalogue.Flower, At(centre + new Vector2(2f, -2f)), 0f));
+                    Props.Add(new(PropCatalogue.Trashbin, At(centre), 0f));
                     continue;
                 }
                 string tag; Vector3 size;
-                if (roll < 0.6f) { tag = "small_buildings"; size = new(random.Range(6f, 8f), random.Range(5f, 8f), random.Range(6f, 8f)); }
-                else if (roll < 0.87f) { tag = "medium_building"; size = new(random.Range(8f, 10f), random.Range(10f, 15f), random.Range(8f, 10f)); }
-                else { tag = "large_buildings"; size = new(random.Range(9.5f, 11f), random.Range(17f, 24f), random.Range(9.5f, 11f)); }
+                if (roll < 0.6f) { tag = PropCatalogue.SmallBuilding; size = new(random.Range(6f, 8f), random.Range(5f, 8f), random.Range(6f, 8f)); }
+                else if (roll < 0.87f) { tag = PropCatalogue.MediumBuilding; size = new(random.Range(8f, 10f), random.Range(10f, 15f), random.Range(8f, 10f)); }
+                else { tag = PropCatalogue.LargeBuilding; size = new(random.Range(9.5f, 11f), random.Range(17f, 24f), random.Range(9.5f, 11f)); }
                 Buildings.Add(new(tag, At(centre), size));
             }
     }
@@ -85,19 +86,19 @@ public sealed class CityPlan
     {
         float s = BlockSize;
         for (int i = 0; i < 6; i++)
-            Props.Add(new("Tree", At(min + new Vector2(random.Range(2.5f, s - 2.5f), random.Range(2.5f, s - 2.5f))), random.Range(0f, 360f)));
+            Props.Add(new(PropCatalogue.Tree, At(min + new Vector2(random.Range(2.5f, s - 2.5f), random.Range(2.5f, s - 2.5f))), random.Range(0f, 360f)));
         for (int i = 0; i < 3; i++)
-            Props.Add(new("ParkBench", At(min + new Vector2(random.Range(3f, s - 3f), random.Range(3f, s - 3f))), random.Range(0, 3) * 90f));
+            Props.Add(new(PropCatalogue.ParkBench, At(min + new Vector2(random.Range(3f, s - 3f), random.Range(3f, s - 3f))), random.Range(0, 3) * 90f));
         for (int i = 0; i < 2; i++)
-            Props.Add(new("PicnicTable", At(min + new Vector2(random.Range(4f, s - 4f), random.Range(4f, s - 4f))), random.Range(0f, 90f)));
+            Props.Add(new(PropCatalogue.PicnicTable, At(min + new Vector2(random.Range(4f, s - 4f), random.Range(4f, s - 4f))), random.Range(0f, 90f)));
         for (int i = 0; i < 5; i++)
-            Props.Add(new("Flower", At(min + new Vector2(random.Range(1.5f, s - 1.5f), random.Range(1.5f, s - 1.5f))), 0f));
-        Props.Add(new("Trashbin", At(min + new Vector2(s / 2f, s / 2f)), 0f));
+            Props.Add(new(PropCatalogue.Flower, At(min + new Vector2(random.Range(1.5f, s - 1.5f), random.Range(1.5f, s - 1.5f))), 0f));
+        Props.Add(new(PropCatalogue.Trashbin, At(min + new Vector2(s / 2f, s / 2f)), 0f));
         // Short fence runs on two sides, with gaps so the park stays open.
         for (int k = 0; k < 3; k++)
         {
-            Props.Add(new("Fence", At(min + new Vector2(3f + k * 8f, 0.6f)), 0f));
-            Props.Add(new("Fence", At(min + new Vector2(3f + k * 8f, s - 0.6f)), 0f));
+            Props.Add(new(PropCatalogue.Fence, At(min + new Vector2(3f + k * 8f, 0.6f)), 0f));
+            Props.Add(new(PropCatalogue.Fence, At(min + new Vector2(3f + k * 8f, s - 0.6f)), 0f));
         }
     }
 
@@ -109,13 +110,13 @@ public sealed class CityPlan
             for (int k = 0; k < 3; k++)
             {
                 float along = 4f + k * 9f;
-                Props.Add(new("LightPole", SidewalkPoint(min, side, along, -w), SideYaw(side)));
+                Props.Add(new(PropCatalogue.LightPole, SidewalkPoint(min, side, along, -w), SideYaw(side)));
             }
-            Props.Add(new("Flower", SidewalkPoint(min, side, random.Range(7f, 11f), -w), 0f));
-            Props.Add(new("Flower", SidewalkPoint(min, side, random.Range(15f, 20f), -w), 0f));
-            Props.Add(new("Trashbin", SidewalkPoint(min, side, random.Range(1.5f, s - 1.5f), -w), 0f));
+            Props.Add(new(PropCatalogue.Flower, SidewalkPoint(min, side, random.Range(7f, 11f), -w), 0f));
+            Props.Add(new(PropCatalogue.Flower, SidewalkPoint(min, side, random.Range(15f, 20f), -w), 0f));
+            Props.Add(new(PropCatalogue.Trashbin, SidewalkPoint(min, side, random.Range(1.5f, s - 1.5f), -w), 0f));
             if (random.Value < 0.75f)
-                Props.Add(new("car", SidewalkPoint(min, side, random.Range(5f, s - 5f), -SidewalkWidth - 1.4f), SideYaw(side) + 90f));
+                Props.Add(new(PropCatalogue.Car, SidewalkPoint(min, side, random.Range(5f, s - 5f), -SidewalkWidth - 1.4f), SideYaw(side) + 90f));
         }
     }
 
@@ -143,8 +144,8 @@ public sealed class CityPlan
             {
                 // Give-way signs on two corners of every crossing.
                 var c = new Vector2(RoadCentre(i), RoadCentre(j));
-                if (random.Value < 0.8f) Props.Add(new("GiveWay", At(c + new Vector2(RoadWidth / 2f - 0.8f, RoadWidth / 2f - 0.8f)), 45f));
-                if (random.Value < 0.8f) Props.Add(new("GiveWay", At(c - new Vector2(RoadWidth / 2f - 0.8f, RoadWidth / 2f - 0.8f)), 225f));
+                if (random.Value < 0.8f) Props.Add(new(PropCatalogue.GiveWay, At(c + new Vector2(RoadWidth / 2f - 0.8f, RoadWidth / 2f - 0.8f)), 45f));
+                if (random.Value < 0.8f) Props.Add(new(PropCatalogue.GiveWay, At(c - new Vector2(RoadWidth / 2f - 0.8f, RoadWidth / 2f - 0.8f)), 225f));
             }
         for (int i = 0; i <= n; i++)
             for (int b = 0; b < n; b++)
@@ -153,8 +154,8 @@ public sealed class CityPlan
                 for (int k = 0; k < 2; k++)
                 {
                     float along = start + BlockSize * (k + 1) / 3f;
-                    if (random.Value < 0.7f) Props.Add(new("Street_Divider", At(new Vector2(RoadCentre(i), along)), 0f));
-                    if (random.Value < 0.7f) Props.Add(new("Street_Divider", At(new Vector2(along, RoadCentre(i))), 90f));
+                    if (random.Value < 0.7f) Props.Add(new(PropCatalogue.StreetDivider, At(new Vector2(RoadCentre(i), along)), 0f));
+                    if (random.Value < 0.7f) Props.Add(new(PropCatalogue.StreetDivider, At(new Vector2(along, RoadCentre(i))), 90f));
                 }
             }
     }

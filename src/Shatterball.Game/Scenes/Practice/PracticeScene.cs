@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 
 namespace Shatterball.Game.Scenes.Practice;
@@ -28,12 +29,12 @@ public static class PracticeScene
         controller.speed = 10f;
 
         var pickups = new GameObject(host, "Pickups");
-        var carMesh = PropKit.MeshOf("car")!;
+        var carMesh = PropKit.MeshOf(PropCatalogue.Car)!;
         for (int i = 0; i < Pickups; i++)
         {
             float angle = i * MathF.Tau / Pickups;
-            var pickup = MeshObject.Create(host, "Pickup", carMesh, PropKit.MaterialOf("car"));
-            pickup.Tag = "car";
+            var pickup = MeshObject.Create(host, "Pickup", carMesh, PropKit.MaterialOf(PropCatalogue.Car));
+            pickup.Tag = PropCatalogue.Car;
             pickup.Transform.SetParent(pickups.Transform, false);
             pickup.Transform.Position = new Vector3(MathF.Sin(angle) * 7f, 0.1f, MathF.Cos(angle) * 7f);
             // Small and turning, like a toy on a stand.
