@@ -5,7 +5,9 @@ namespace Shatterball.Desktop;
 
 /// <summary>
 /// An input script for headless runs and bug reports, one action a line:
-/// <c>SECONDS click NAME</c>, <c>SECONDS key KEY</c>, <c>SECONDS stick X Y</c>, <c>SECONDS type TEXT</c>.
+/// <c>SECONDS click NAME</c>, <c>SECONDS key KEY</c> (one frame), <c>SECONDS down KEY</c> and
+/// <c>SECONDS up KEY</c> (held in between), <c>SECONDS stick X Y</c> (the on-screen stick),
+/// <c>SECONDS pad X Y</c> (the gamepad's left stick), <c>SECONDS type TEXT</c>.
 /// Blank lines and lines starting with '#' are skipped. Times are seconds of the run (real time,
 /// not game time, so a paused match does not hold the script up) and never go back.
 /// </summary>
@@ -51,20 +53,31 @@ public static class InputScript
                 if (rest.Length == 0) throw new ScriptException(number, "click needs the name of a button");
                 return new ScriptLine(number, seconds, ScriptVerb.Click, rest);
             case "key":
-                if (!Enum.TryParse<Key>(rest, ignoreCase: true, out var key) || key is Key.None or Key.Count || rest.All(char.IsDigit))
-                    throw new ScriptException(number, $"'{rest}' is not a key (keys are named like Escape, Enter, Space, A, D1, F12, Left)");
-                return new ScriptLine(number, seconds, ScriptVerb.Key, Key: key);
+                return new ScriptLine(number, seconds, ScriptVerb.Key, Key: ParseKey(number, parts[1].ToLowerInvariant(), rest));
+            case "down":
+                return new ScriptLine(number, seconds, ScriptVerb.Down, Key: ParseKey(number, parts[1].ToLowerInvariant(), rest));
+            case "up":
+                return new ScriptLine(number, seconds, ScriptVerb.Up, Key: ParseKey(number, parts[1].ToLowerInvariant(), rest));
             case "stick":
+            case "pad":
                 var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (xy.Length != 2 || !TryAxis(xy[0], out float x) || !TryAxis(xy[1], out float y))
-                    throw new ScriptException(number, $"stick needs two numbers from -1 to 1, got '{rest}'");
-                return new ScriptLine(number, seconds, ScriptVerb.Stick, X: x, Y: y);
+                    throw new ScriptException(number, $"{parts[1].ToLowerInvariant()} needs two numbers from -1 to 1, got '{rest}'");
+                return new ScriptLine(number, seconds, parts[1].Equals("pad", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Pad : ScriptVerb.Stick, X: x, Y: y);
             case "type":
                 if (rest.Length == 0) throw new ScriptException(number, "type needs the text to type");
                 return new ScriptLine(number, seconds, ScriptVerb.Type, rest);
             default:
-                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, stick or type)");
+                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad or type)");
         }
+    }
+
+    static Key ParseKey(int number, string verb, string text)
+    {
+        if (text.Length == 0) throw new ScriptException(number, $"{verb} needs a key (like Left, W or Space)");
+        if (!Enum.TryParse<Key>(text, ignoreCase: true, out var key) || key is Key.None or Key.Count || text.All(char.IsDigit))
+            throw new ScriptException(number, $"'{text}' is not a key (keys are named like Escape, Enter, Space, A, D1, F12, Left)");
+        return key;
     }
 
     static bool TryAxis(string text, out float value) =>

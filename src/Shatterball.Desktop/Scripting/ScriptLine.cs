@@ -2,7 +2,7 @@ using Shatterball.Engine;
 
 namespace Shatterball.Desktop;
 
-public enum ScriptVerb { Click, Key, Stick, Type }
+public enum ScriptVerb { Click, Key, Stick, Type, Down, Up, Pad }
 
 /// <summary>One action of an input script: at <see cref="Seconds"/> of the run, do the verb with its argument.</summary>
 public sealed record ScriptLine(int Number, float Seconds, ScriptVerb Verb, string Text = "", Key Key = Key.None, float X = 0f, float Y = 0f);

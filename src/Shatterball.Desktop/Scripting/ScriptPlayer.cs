@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shatterball.Engine;
 
 namespace Shatterball.Desktop;
@@ -6,8 +7,10 @@ namespace Shatterball.Desktop;
 /// Plays an input script on top of another input source (the window's devices, or an idle
 /// scripted source headless). A click presses the active, interactable button whose object name
 /// or bound operation is the name (or starts editing the text field of that name); a key is held
-/// for one frame; a stick holds the two axes until the next stick line (0 0 lets go); typed text
-/// goes to the field being edited. A line that cannot be carried out stops the run.
+/// for one frame, a down line holds it until its up line; a stick holds the on-screen stick (and,
+/// where no scene takes the steering, the two named axes) until the next stick line (0 0 lets go); a
+/// pad tilts the gamepad's left stick until the next pad line, through the same dead zone as a real
+/// one; typed text goes to the field being edited. A line that cannot be carried out stops the run.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
@@ -15,6 +18,8 @@ public sealed class ScriptPlayer : IInputSource
     IInputSource inner;
     readonly IReadOnlyList<ScriptLine> lines;
     readonly List<Key> releaseNext = new();
+    readonly List<Key> held = new();
+    Vector2 pad;
     int next;
     double elapsed;
     float stickX, stickY;
@@ -51,10 +56,14 @@ public sealed class ScriptPlayer : IInputSource
             try { Do(line, state); }
             catch (ScriptException e) { Fail(e); }
         }
+        foreach (var key in held) state.SetKey(key, true);
+        // Held keys and the pad steer as the devices do, so the axes and the steering are worked out again.
+        if (held.Count > 0 || pad != Vector2.Zero) InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
         if (stickHeld)
         {
-            state.SetAxis("Horizontal", stickX);
-            state.SetAxis("Vertical", stickY);
+            state.SetAxis(InputAxes.Horizontal, stickX);
+            state.SetAxis(InputAxes.Vertical, stickY);
+            state.Steer = new Vector2(stickX, stickY);
         }
     }
 
@@ -74,9 +83,22 @@ public sealed class ScriptPlayer : IInputSource
                 stickHeld = line.X != 0f || line.Y != 0f;
                 if (!stickHeld)
                 {
-                    state.SetAxis("Horizontal", 0f);
-                    state.SetAxis("Vertical", 0f);
+                    state.SetAxis(InputAxes.Horizontal, 0f);
+                    state.SetAxis(InputAxes.Vertical, 0f);
+                    state.Steer = Vector2.Zero;
                 }
+                break;
+            case ScriptVerb.Down:
+                if (!held.Contains(line.Key)) held.Add(line.Key);
+                break;
+            case ScriptVerb.Up:
+                held.Remove(line.Key);
+                state.SetKey(line.Key, false);
+                InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
+                break;
+            case ScriptVerb.Pad:
+                pad = new Vector2(line.X, line.Y);
+                InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
                 break;
             case ScriptVerb.Type:
                 state.TypedText += line.Text;
@@ -112,8 +134,8 @@ public sealed class ScriptPlayer : IInputSource
 
     static string Describe(ScriptLine line) => line.Verb switch
     {
-        ScriptVerb.Key => line.Key.ToString(),
-        ScriptVerb.Stick => NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
+        ScriptVerb.Key or ScriptVerb.Down or ScriptVerb.Up => line.Key.ToString(),
+        ScriptVerb.Stick or ScriptVerb.Pad => NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
         _ => line.Text,
     };
 }

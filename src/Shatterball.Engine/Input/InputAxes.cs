@@ -38,12 +38,30 @@ public static class InputAxes
         float v = k * (KeyAxis(state, Key.W, Key.Up) - KeyAxis(state, Key.S, Key.Down)) + DeadZone(leftStick.Y);
         state.SetAxis(Horizontal, h);
         state.SetAxis(Vertical, v);
+        state.Steer = SteerFrom(
+            k * new Vector2(KeyAxis(state, Key.D, Key.Right) - KeyAxis(state, Key.A, Key.Left), KeyAxis(state, Key.W, Key.Up) - KeyAxis(state, Key.S, Key.Down)),
+            leftStick);
 
         var delta = state.TouchCount > 0 ? state.GetTouch(0).DeltaPosition : state.MouseDelta;
         state.SetAxisUnclamped(MouseX, delta.X * PointerAxisPerPixel);
         state.SetAxisUnclamped(MouseY, delta.Y * PointerAxisPerPixel);
         state.SetAxisUnclamped(MouseScrollWheel, state.ScrollDelta * ScrollAxisPerNotch);
         state.SetButton(Jump, (keyboardSteers && state.GetKey(Key.Space)) || gamepadJump);
+    }
+
+    /// <summary>
+    /// One steering vector from the keys and the gamepad: the keys' direction at full length (so a
+    /// diagonal is no faster than a straight line), the stick's with a round dead zone and the rest of
+    /// its travel spread over 0..1, so a small tilt rolls slowly; the sum is held to length 1.
+    /// </summary>
+    public static Vector2 SteerFrom(Vector2 keys, Vector2 stick)
+    {
+        var steer = keys.LengthSquared() > 0f ? Vector2.Normalize(keys) : Vector2.Zero;
+        float tilt = stick.Length();
+        if (float.IsFinite(tilt) && tilt > StickDeadZone)
+            steer += stick / tilt * (MathF.Min(tilt, 1f) - StickDeadZone) / (1f - StickDeadZone);
+        float length = steer.Length();
+        return length > 1f ? steer / length : steer;
     }
 
     static float KeyAxis(InputState s, Key a, Key b) => s.GetKey(a) || s.GetKey(b) ? 1f : 0f;

@@ -9,6 +9,7 @@ namespace Shatterball.Engine;
 public sealed class InputState
 {
     readonly bool[] held = new bool[(int)Key.Count];
+    readonly bool[] wasHeld = new bool[(int)Key.Count];
     readonly bool[] down = new bool[(int)Key.Count];
     readonly bool[] up = new bool[(int)Key.Count];
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
@@ -20,6 +21,13 @@ public sealed class InputState
     public float ScrollDelta { get; set; }
     public Vector3 Acceleration { get; set; }
 
+    /// <summary>
+    /// Where the keys and the gamepad's left stick point, as one steering vector no longer than 1
+    /// (a diagonal of two keys is as fast as one key). A scene with an on-screen stick steers with
+    /// this instead of the named axes.
+    /// </summary>
+    public Vector2 Steer { get; set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string TypedText { get; set; } = "";
 
@@ -30,6 +38,7 @@ public sealed class InputState
     /// <summary>Clears this frame's edges; held keys and axes stay until a source changes them.</summary>
     public void BeginFrame()
     {
+        Array.Copy(held, wasHeld, held.Length);
         Array.Clear(down);
         Array.Clear(up);
         foreach (var name in buttonNames)
@@ -45,12 +54,16 @@ public sealed class InputState
 
     readonly List<string> buttonNames = new();
 
+    /// <summary>
+    /// Sets whether a key is held this frame. The edges compare with the last frame only, so two
+    /// sources that set one key in turn (devices, then a script over them) make no false press.
+    /// </summary>
     public void SetKey(Key key, bool isHeld)
     {
         int k = (int)key;
-        if (isHeld && !held[k]) down[k] = true;
-        if (!isHeld && held[k]) up[k] = true;
         held[k] = isHeld;
+        down[k] = isHeld && !wasHeld[k];
+        up[k] = !isHeld && wasHeld[k];
     }
 
     public bool GetKey(Key key) => held[(int)key];

@@ -6,8 +6,8 @@ namespace Shatterball.Engine;
 /// The on-screen joystick. A finger that goes down anywhere not over the UI becomes the stick: where
 /// it went down is the rest position, and the deflection on each axis is the finger's offset from there
 /// divided by <see cref="MovementRange"/>, clamped to −1..1. Lifting the finger puts both back to 0.
-/// With no finger on it, the keys and the gamepad stick (the "Horizontal" and "Vertical" axes) move it,
-/// unless a text field has the keyboard. The window draws it while it is in use, and only while game
+/// With no finger on it, the keys and the gamepad stick move it (the steering vector in a scene that
+/// takes the steering, the "Horizontal" and "Vertical" axes elsewhere), unless a text field has the keyboard. The window draws it while it is in use, and only while game
 /// code reads it: a scene that does not steer with it (a menu) shows no stick under the keys or a drag.
 /// Game code reads <c>host.GetSystem&lt;TouchJoystick&gt;().Horizontal</c>; asking for it early (in a scene
 /// builder) makes sure it sees the first touch.
@@ -27,6 +27,17 @@ public sealed class TouchJoystick : HostSystem
     public bool Enabled { get; set; } = true;
 
     public bool FollowsKeys { get; set; } = true;
+
+    /// <summary>
+    /// Set by a scene that steers with the stick: there the keys and the gamepad move the stick only
+    /// (through <see cref="InputState.Steer"/>, so they roll the ball exactly as a drag does) and the
+    /// named axes "Horizontal" and "Vertical" read 0, so nothing else moves the ball behind the stick's
+    /// back. Cleared when the scene unloads.
+    /// </summary>
+    public bool TakesSteering { get; set; }
+
+    /// <summary>A developer's switch: with it on, a scene that takes the steering leaves the named axes bound to the keys too.</summary>
+    public bool AxesStayBound { get; set; }
 
     /// <summary>Where the stick is drawn when the keys move it, in reference pixels from the bottom-left corner.</summary>
     public Vector2 KeyRestPosition { get; set; } = new(170f, 170f);
@@ -61,7 +72,11 @@ public sealed class TouchJoystick : HostSystem
 
     protected internal override void OnFrameStart() => Process();
 
-    protected internal override void OnSceneUnloading() => Release();
+    protected internal override void OnSceneUnloading()
+    {
+        Release();
+        TakesSteering = false;
+    }
 
     void Release()
     {
@@ -73,9 +88,15 @@ public sealed class TouchJoystick : HostSystem
     {
         if (processedFrame == Host.Time.FrameCount) return;
         processedFrame = Host.Time.FrameCount;
+        var input = Host.Input;
+        var steer = TakesSteering ? input.Steer : new Vector2(input.GetAxis(InputAxes.Horizontal), input.GetAxis(InputAxes.Vertical));
+        if (TakesSteering && !AxesStayBound)
+        {
+            input.SetAxis(InputAxes.Horizontal, 0f);
+            input.SetAxis(InputAxes.Vertical, 0f);
+        }
         if (!Enabled) { Release(); return; }
 
-        var input = Host.Input;
         bool seen = false;
         // Made in the middle of a press (game code asked for the stick late), it takes the finger already down.
         bool adopt = !seenAnyFrame;
@@ -101,7 +122,7 @@ public sealed class TouchJoystick : HostSystem
         if (FollowsKeys && !(Host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive))
         {
             origin = KeyRestPosition * Canvas.ScaleFor(Host.Screen, 1280f, 720f);
-            Deflect(new Vector2(input.GetAxis(InputAxes.Horizontal), input.GetAxis(InputAxes.Vertical)));
+            Deflect(steer);
         }
     }
 

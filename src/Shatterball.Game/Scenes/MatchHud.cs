@@ -53,7 +53,10 @@ public sealed class MatchHud
     {
         var canvas = UiKit.Canvas(host, "Hud");
         // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
-        host.GetSystem<TouchJoystick>().KeyRestPosition = new Vector2(1280f - 170f, 170f);
+        var stick = host.GetSystem<TouchJoystick>();
+        stick.KeyRestPosition = new Vector2(1280f - 170f, 170f);
+        // Every scene with this screen rolls the ball by the stick: the keys and the gamepad go to it alone.
+        stick.TakesSteering = true;
         var c = canvas.Transform;
         var play = UiKit.Group(host, "PlayScreen", c);
         var p = play.Transform;

@@ -27,6 +27,16 @@ public class InputScriptTests : IDisposable
         Assert.Equal(new ScriptLine(6, 2f, ScriptVerb.Type, "Ann Lee"), lines[3]);
     }
 
+    [Fact]
+    public void Parse_ReadsHeldKeysAndThePad()
+    {
+        var lines = InputScript.Parse("0.5 down Right\n0.5 DOWN up\n2 up right\n3 pad 0.3 -1\n");
+        Assert.Equal(new ScriptLine(1, 0.5f, ScriptVerb.Down, Key: Key.Right), lines[0]);
+        Assert.Equal(new ScriptLine(2, 0.5f, ScriptVerb.Down, Key: Key.Up), lines[1]);
+        Assert.Equal(new ScriptLine(3, 2f, ScriptVerb.Up, Key: Key.Right), lines[2]);
+        Assert.Equal(new ScriptLine(4, 3f, ScriptVerb.Pad, X: 0.3f, Y: -1f), lines[3]);
+    }
+
     [Theory]
     [InlineData("1 jump", 1, "unknown action 'jump'")]
     [InlineData("# ok\nsoon click Play", 2, "'soon' is not a number of seconds")]
@@ -37,6 +47,10 @@ public class InputScriptTests : IDisposable
     [InlineData("1 stick 2 0", 1, "stick needs two numbers from -1 to 1")]
     [InlineData("1 stick 0.5", 1, "stick needs two numbers from -1 to 1")]
     [InlineData("1 type", 1, "type needs the text to type")]
+    [InlineData("1 down", 1, "down needs a key")]
+    [InlineData("1 up Hyper", 1, "'Hyper' is not a key")]
+    [InlineData("1 pad 0 1.5", 1, "pad needs two numbers from -1 to 1")]
+    [InlineData("1 pad x", 1, "pad needs two numbers from -1 to 1")]
     [InlineData("2 click A\n1 click B", 2, "time 1 comes before the line above it (2)")]
     [InlineData("3", 1, "expected 'SECONDS ACTION ...'")]
     public void Parse_RefusesABadLine_NamingItsNumber(string text, int line, string message)

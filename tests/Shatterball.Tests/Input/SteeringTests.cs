@@ -1,0 +1,129 @@
+using System.Numerics;
+using Shatterball.Desktop;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Scenes;
+using Shatterball.Game.Scenes.Arena;
+using Shatterball.Game.Scenes.Practice;
+
+namespace Shatterball.Tests.Input;
+
+/// <summary>Where the keys and the gamepad go: to the on-screen stick in the match scenes, to the named axes elsewhere.</summary>
+[Collection("Game")]
+public class SteeringTests
+{
+    const float Diagonal = 0.70710677f;
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(1f, 1f, 0f, 0f, Diagonal, Diagonal)]          // two keys: no faster than one
+    [InlineData(-1f, -1f, 0f, 0f, -Diagonal, -Diagonal)]
+    [InlineData(0f, 0f, 0.15f, 0.1f, 0f, 0f)]                  // inside the round dead zone
+    [InlineData(0f, 0f, 0.6f, 0f, 0.5f, 0f)]                   // the rest of the travel spread over 0..1
+    [InlineData(0f, 0f, 0f, -1f, 0f, -1f)]
+    [InlineData(0f, 0f, 1f, 1f, Diagonal, Diagonal)]           // a square pad's corner is held to length 1
+    [InlineData(1f, 0f, 0f, 1f, Diagonal, Diagonal)]           // keys and pad together are held to length 1 too
+    [InlineData(0f, 0f, float.NaN, 0f, 0f, 0f)]
+    public void SteerFrom_NormalisesKeys_AndGivesThePadADeadZone(float kx, float ky, float px, float py, float x, float y)
+    {
+        var steer = InputAxes.SteerFrom(new Vector2(kx, ky), new Vector2(px, py));
+        Assert.Equal(x, steer.X, 4);
+        Assert.Equal(y, steer.Y, 4);
+    }
+
+    static GameHost Load(string scene, IInputSource input)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 1f / 60f, Input = input });
+        GameScenes.Register(host);
+        host.LoadSceneNow(scene);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Level1)]
+    [InlineData(GameScenes.Tatorial)]
+    [InlineData(ArenaScene.Name)]
+    public void InAStickScene_KeysMoveOnlyTheStick_AndTheBallRollsAsUnderADrag(string scene)
+    {
+        Vector3 Roll(bool keys)
+        {
+            var input = new ScriptedInput();
+            using var host = Load(scene, input);
+            var ball = host.FindObjectOfType<Ball>()!;
+            var stick = host.GetSystem<TouchJoystick>();
+            host.RunFor(3.2f);
+            var start = new Vector2(640f, 200f);
+            if (keys) { input.Hold(Key.Right); input.Hold(Key.W); }
+            else
+            {
+                input.TouchDown(start);
+                host.Step();
+                input.TouchMove(start + new Vector2(Diagonal, Diagonal) * stick.RangePixels);
+            }
+            host.RunFor(0.2f);
+            Assert.Equal((0f, 0f), (host.Input.GetAxis(InputAxes.Horizontal), host.Input.GetAxis(InputAxes.Vertical)));
+            Assert.Equal(Diagonal, stick.Horizontal, 4);
+            Assert.Equal(Diagonal, stick.Vertical, 4);
+            host.RunFor(1f);
+            return ball.Transform.Position;
+        }
+
+        var byKeys = Roll(keys: true);
+        var byDrag = Roll(keys: false);
+        Assert.Equal(byDrag.X, byKeys.X, 1);
+        Assert.Equal(byDrag.Z, byKeys.Z, 1);
+    }
+
+    [Fact]
+    public void InAStickScene_ThePadTiltsTheStick_AndTheDeveloperSwitchBindsTheAxesAgain()
+    {
+        var input = new ScriptedInput { LeftStick = new Vector2(-0.6f, 0f) };
+        using var host = Load(GameScenes.Level1, input);
+        var stick = host.GetSystem<TouchJoystick>();
+        host.Step();
+        Assert.Equal(-0.5f, stick.Horizontal, 4);
+        Assert.Equal(0f, host.Input.GetAxis(InputAxes.Horizontal));
+
+        stick.AxesStayBound = true;
+        host.Step();
+        Assert.Equal(-0.6f, host.Input.GetAxis(InputAxes.Horizontal), 4);
+    }
+
+    [Fact]
+    public void InPractice_TheKeysFeedTheNamedAxes_AndTheStickSceneLetsGoOnLeaving()
+    {
+        var input = new ScriptedInput();
+        using var host = Load(GameScenes.Level1, input);
+        Assert.True(host.GetSystem<TouchJoystick>().TakesSteering);
+        host.LoadSceneNow(PracticeScene.Name);
+        Assert.False(host.GetSystem<TouchJoystick>().TakesSteering);
+        input.Hold(Key.Left);
+        input.Hold(Key.Up);
+        host.Step();
+        Assert.Equal((-1f, 1f), (host.Input.GetAxis(InputAxes.Horizontal), host.Input.GetAxis(InputAxes.Vertical)));
+    }
+
+    [Fact]
+    public void ScriptDownAndUp_HoldAKeyWithOnePressAndOneRelease_AndPadHoldsUntilTheNextPadLine()
+    {
+        using var host = Load(GameScenes.Level1, new ScriptedInput());
+        var player = new ScriptPlayer(host, InputScript.Parse("0.1 down Right\n0.5 up Right\n0.6 pad 0 1\n0.9 pad 0 0\n"));
+        host.InputSource = player;
+        var stick = host.GetSystem<TouchJoystick>();
+        int downs = 0, ups = 0, held = 0, padFrames = 0;
+        for (int i = 0; i < 70; i++)
+        {
+            host.Step();
+            if (host.Input.GetKeyDown(Key.Right)) downs++;
+            if (host.Input.GetKeyUp(Key.Right)) ups++;
+            if (host.Input.GetKey(Key.Right)) { held++; Assert.Equal(1f, stick.Horizontal); }
+            if (stick.Vertical == 1f) padFrames++;
+            Assert.Equal(0f, host.Input.GetAxis(InputAxes.Horizontal));
+        }
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.InRange(held, 23, 25);
+        Assert.InRange(padFrames, 17, 19);
+        Assert.Equal(0f, stick.Vertical);
+        Assert.Null(player.Failure);
+    }
+}
