@@ -19,6 +19,8 @@ public static class GameScenes
     /// <summary>Registers the scenes and loads "Boot", which opens <paramref name="firstScene"/> (the menu by default).</summary>
     public static void Launch(GameHost host, string? firstScene = null)
     {
+        // "Boot" asked for by name is a normal start: Boot opening itself would load it again every frame.
+        if (firstScene == Boot) firstScene = null;
         Register(host, firstScene ?? MainMenu);
         string target = firstScene ?? MainMenu;
         if (!host.Scenes.Exists(target))
@@ -31,6 +33,7 @@ public static class GameScenes
 
     public static void Register(GameHost host, string firstScene = MainMenu)
     {
+        if (firstScene == Boot) firstScene = MainMenu;
         host.Scenes.Register(Boot, h => BootScene.Build(h, firstScene));
         host.Scenes.Register(MainMenu, MainMenuScene.Build);
         host.Scenes.Register(MainMenuScene.AltName, MainMenuScene.Build);

@@ -9,6 +9,20 @@ namespace Shatterball.Tests.Ads;
 [Collection("Game")]
 public sealed class AdsBootTests
 {
+    [Theory]
+    [InlineData(null)]
+    [InlineData(GameScenes.Boot)]
+    public void Boot_OpenedByName_GoesOnToTheMenuLikeANormalStart(string? first)
+    {
+        using var host = new GameHost(new GameHostOptions());
+        GameScenes.Launch(host, first);
+        host.Step(3);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Single(host.FindObjectsOfType<AdsManager>());
+        host.Step(3);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Boot_MakesTheAdsObjectsOnce_AndTheySurviveLoads()
     {
