@@ -51,6 +51,30 @@ public class PracticeTests
     }
 
     [Fact]
+    public void Pickups_AreBuiltAtTheirShownSize_SoTheBurstMatchesThem()
+    {
+        using var host = LoadPractice();
+        var ball = host.FindWithTag("Player")!;
+        var pickup = host.FindAllWithTag("car")[0];
+        Assert.Equal(Vector3.One, pickup.Transform.LocalScale);
+        var shown = pickup.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Size;
+        var street = PropKit.MeshOf("car")!.Bounds.Size;
+        Assert.Equal(street.X * 0.35f, shown.X, 3);
+
+        RollOnto(host, ball, pickup);
+        var burst = host.FindObjectsOfType<MeshFilter>().Single(f => f.GameObject.Name.EndsWith(Game.Rivals.Shardfall.MotionSuffix));
+        Assert.Equal(Vector3.One, burst.Transform.LossyScale);
+        // A fragment is a triangle of the prop: none may be longer than the toy itself.
+        var mesh = burst.SharedMesh!;
+        var v = mesh.VerticesSpan;
+        var t = mesh.GetIndicesSpan(0);
+        float longest = 0f;
+        for (int i = 0; i < t.Length; i += 3)
+            longest = MathF.Max(longest, MathF.Max(Vector3.Distance(v[t[i]], v[t[i + 1]]), MathF.Max(Vector3.Distance(v[t[i + 1]], v[t[i + 2]]), Vector3.Distance(v[t[i]], v[t[i + 2]]))));
+        Assert.InRange(longest, 0.01f, shown.Length());
+    }
+
+    [Fact]
     public void Trigger_WithAnotherTag_ChangesNothing()
     {
         using var host = LoadPractice();

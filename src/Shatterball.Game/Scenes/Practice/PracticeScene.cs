@@ -29,7 +29,7 @@ public static class PracticeScene
         controller.speed = 10f;
 
         var pickups = new GameObject(host, "Pickups");
-        var carMesh = PropKit.MeshOf(PropCatalogue.Car)!;
+        var carMesh = ToyCarMesh.Get();
         for (int i = 0; i < Pickups; i++)
         {
             float angle = i * MathF.Tau / Pickups;
@@ -37,8 +37,7 @@ public static class PracticeScene
             pickup.Tag = PropCatalogue.Car;
             pickup.Transform.SetParent(pickups.Transform, false);
             pickup.Transform.Position = new Vector3(MathF.Sin(angle) * 7f, 0.1f, MathF.Cos(angle) * 7f);
-            // Small and turning, like a toy on a stand.
-            pickup.Transform.LocalScale = new Vector3(0.35f);
+            // Small and turning, like a toy on a stand (built small, not scaled: see ToyCarMesh).
             pickup.Transform.EulerAngles = new Vector3(0f, angle * Rotations.Rad2Deg, 0f);
             var trigger = pickup.AddComponent<BoxCollider>();
             trigger.Size = carMesh.Bounds.Size;
