@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Scenes.Practice;
 
