@@ -3,12 +3,19 @@ using Raylib_cs;
 
 namespace Shatterball.Desktop;
 
-/// <summary>F3's overlay: the last frame's time, the frame rate and a graph of the last two seconds of frame times.</summary>
+/// <summary>
+/// F3's overlay: the last frame's time, the frame rate, a graph of the last two seconds of frame times, and
+/// under it the host's phases table over its last frames (median and largest, µs), refreshed twice a second.
+/// </summary>
 public sealed class FrameTimeOverlay
 {
     const int Samples = 120;
+    /// <summary>Rows under this (recent largest, µs) are left out, so the table shows where the time goes.</summary>
+    const double ShownFrom = 2.0;
+    const int RefreshFrames = 30;
     readonly float[] times = new float[Samples];
-    int next;
+    readonly List<(string Name, string Median, string Max, int Depth)> phaseLines = new();
+    int next, sinceRefresh = RefreshFrames;
 
     public bool Visible { get; set; }
 
@@ -18,9 +25,9 @@ public sealed class FrameTimeOverlay
         next = (next + 1) % Samples;
     }
 
-    public void Draw(FontBook fonts, int screenWidth)
+    public void Draw(FontBook fonts, int screenWidth, Engine.FramePhases phases)
     {
-        if (!Visible) return;
+        if (!Visible) { sinceRefresh = RefreshFrames; return; }
         float worst = 0, sum = 0;
         for (int i = 0; i < Samples; i++)
         {
@@ -45,5 +52,36 @@ public sealed class FrameTimeOverlay
         // The line marks 16.7 ms, one frame at 60 frames a second (2 pixels a millisecond).
         Raylib.DrawLine(x, y + graphHeight - 33, x + width, y + graphHeight - 33, new Color(255, 255, 255, 90));
         fonts.Draw(text, new System.Numerics.Vector2(x, y + graphHeight + 6), 16f, Color.White);
+        DrawPhases(fonts, screenWidth, y + graphHeight + 34, phases);
+    }
+
+    void DrawPhases(FontBook fonts, int screenWidth, int top, Engine.FramePhases phases)
+    {
+        if (++sinceRefresh >= RefreshFrames)
+        {
+            sinceRefresh = 0;
+            phaseLines.Clear();
+            phaseLines.Add(("phase (last frames, µs)", "median", "max", 0));
+            for (int i = 0; i < phases.Count; i++)
+            {
+                var (median, max) = phases.Recent(i);
+                if (max < ShownFrom && i > 0) continue;
+                phaseLines.Add((phases.NameOf(i), median.ToString("0.0", CultureInfo.InvariantCulture),
+                    max.ToString("0.0", CultureInfo.InvariantCulture), phases.DepthOf(i)));
+            }
+        }
+        const float size = 14f, line = 16f;
+        const int width = 360, medianRight = 290, maxRight = 360;
+        int x = screenWidth - width - 16;
+        Raylib.DrawRectangle(x - 6, top, width + 12, (int)(phaseLines.Count * line) + 8, new Color(0, 0, 0, 170));
+        for (int i = 0; i < phaseLines.Count; i++)
+        {
+            var (name, median, max, depth) = phaseLines[i];
+            float y = top + 4 + i * line;
+            var color = i == 0 ? new Color(200, 200, 200, 255) : Color.White;
+            fonts.Draw(name, new System.Numerics.Vector2(x + depth * 12, y), size, color);
+            fonts.Draw(median, new System.Numerics.Vector2(x + medianRight - fonts.Measure(median, size).X, y), size, color);
+            fonts.Draw(max, new System.Numerics.Vector2(x + maxRight - fonts.Measure(max, size).X, y), size, color);
+        }
     }
 }

@@ -53,6 +53,8 @@ public static class GameWindow
         IInputSource devices = new RaylibInputSource(host);
         host.InputSource = wrapInput is null ? devices : wrapInput(devices);
         host.DrawsFrames = true;
+        // The drawing happens after the host's frame, so its rows land in the next frame's record.
+        int rowScene = host.Phases.Register("window: 3D scene"), rowUi = host.Phases.Register("window: UI");
         SyncScreen(host);
         launch();
 
@@ -83,9 +85,12 @@ public static class GameWindow
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+                long t = FramePhases.Now();
                 scene.Draw(host);
+                t = host.Phases.End(rowScene, t);
                 painter.Draw(host);
-                overlay.Draw(fonts, host.Screen.Width);
+                host.Phases.End(rowUi, t);
+                overlay.Draw(fonts, host.Screen.Width, host.Phases);
                 if (shotRequested) SaveShot(host, ScreenshotPath(host.DataFolder));
                 if (stop != null && options.Screenshot is { } file) SaveShot(host, file);
                 Raylib.EndDrawing();

@@ -39,28 +39,61 @@ public sealed partial class GameHost
         Time.UnscaledTimeAsDouble += unscaled;
         Time.TimeAsDouble += scaled;
 
+        var phases = Phases;
+        long frameStart = FramePhases.Now();
         Input.BeginFrame();
         InputSource?.Fill(Input, unscaled);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
+        long t = phases.End(rowInput, frameStart);
+        RunHook(Hook.FrameStart);
         while (mainThreadQueue.TryDequeue(out var work))
         {
             try { work(); }
             catch (Exception e) { Log.Error($"Work handed to the main thread failed: {e.GetType().Name}: {e.Message}"); }
         }
         FlushStarts();
+        t = phases.End(rowFrameStart, t);
 
         RunPhysicsSteps(scaled);
+        t = FramePhases.Now();
 
         FlushStarts();
         RunPhase(ComponentPhases.Update);
+        t = phases.End(rowUpdate, t);
         RunRoutines();
         RunDelayedCalls();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterUpdate();
+        t = phases.End(rowRoutines, t);
+        RunHook(Hook.AfterUpdate);
+        t = phases.End(rowAfterUpdate, t);
         RunPhase(ComponentPhases.Late);
+        t = phases.End(rowLate, t);
         RunPhase(ComponentPhases.Gui);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
+        t = phases.End(rowGui, t);
+        RunHook(Hook.LateFrame);
+        t = phases.End(rowLateFrame, t);
 
         EndFrame();
+        t = phases.End(rowEndOfFrame, t);
+        phases.End(rowFrame, frameStart);
+        phases.CommitFrame();
+    }
+
+    // Rows of the phases table; together the phases make up the frame.
+    int rowFrame, rowInput, rowFrameStart, rowFixed, rowPhysics, rowUpdate, rowRoutines, rowAfterUpdate, rowLate, rowGui, rowLateFrame, rowEndOfFrame;
+
+    void RegisterPhaseRows()
+    {
+        rowFrame = Phases.Register("frame");
+        rowInput = Phases.Register("input", rowFrame);
+        rowFrameStart = Phases.Register("frame start and starts", rowFrame);
+        rowFixed = Phases.Register("fixed update", rowFrame);
+        rowPhysics = Phases.Register("physics step", rowFrame);
+        rowUpdate = Phases.Register("update", rowFrame);
+        rowRoutines = Phases.Register("routines and delayed calls", rowFrame);
+        rowAfterUpdate = Phases.Register("after update", rowFrame);
+        rowLate = Phases.Register("late update", rowFrame);
+        rowGui = Phases.Register("gui", rowFrame);
+        rowLateFrame = Phases.Register("late frame", rowFrame);
+        rowEndOfFrame = Phases.Register("end of frame", rowFrame);
     }
 
     void RunPhysicsSteps(float scaled)
@@ -75,10 +108,17 @@ public sealed partial class GameHost
             steps++;
             Time.InFixedStep = true;
             Time.FixedTimeAsDouble += step;
+            long t = FramePhases.Now();
             RunPhase(ComponentPhases.Fixed);
-            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(step);
+            t = Phases.End(rowFixed, t);
+            RunHook(Hook.PhysicsStep, step);
+            t = Phases.End(rowPhysics, t);
             Time.InFixedStep = false;
-            if (steps > 1) FlushStarts();
+            if (steps > 1)
+            {
+                FlushStarts();
+                Phases.End(rowFrameStart, t);
+            }
         }
         if (accumulator < 0) accumulator = 0;
     }
@@ -239,7 +279,7 @@ public sealed partial class GameHost
     void EndFrame()
     {
         ProcessDestroys();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        RunHook(Hook.EndOfFrame);
         CompactPhases();
         CompactObjects();
         if (Scenes.PendingLoad is { } name) PerformSceneLoad(name);
@@ -248,10 +288,10 @@ public sealed partial class GameHost
     void PerformSceneLoad(string name)
     {
         Scenes.ClearPending();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneUnloading();
+        RunHook(Hook.SceneUnloading);
         foreach (var o in objects.ToArray())
             if (o is { IsDestroyed: false } && o.Transform.Parent is null && !o.surviveLoads) DestroyTree(o);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        RunHook(Hook.EndOfFrame);
         CompactPhases();
         CompactObjects();
 

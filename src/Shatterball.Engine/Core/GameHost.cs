@@ -11,8 +11,6 @@ public sealed partial class GameHost : IDisposable
 {
     [ThreadStatic] static GameHost? current;
 
-    readonly List<HostSystem> systems = new();
-    readonly Dictionary<Type, HostSystem> systemsByType = new();
     readonly ConcurrentQueue<Action> mainThreadQueue = new();
     readonly int mainThreadId;
 
@@ -29,6 +27,7 @@ public sealed partial class GameHost : IDisposable
         InputSource = Options.Input;
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
         Scenes = new SceneManager(this);
+        RegisterPhaseRows();
         Options.Configure?.Invoke(this);
     }
 
@@ -47,6 +46,9 @@ public sealed partial class GameHost : IDisposable
     public IInputSource? InputSource { get; set; }
     public ScreenInfo Screen { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Where each frame's time went, phase by phase and system by system.</summary>
+    public FramePhases Phases { get; } = new();
     public string? DataFolder => Options.DataFolder;
 
     /// <summary>
@@ -64,24 +66,6 @@ public sealed partial class GameHost : IDisposable
 
     public bool IsQuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
-
-    /// <summary>The subsystem of that type, created and attached on first use.</summary>
-    public T GetSystem<T>() where T : HostSystem, new()
-    {
-        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var system = new T { Host = this };
-        systemsByType[typeof(T)] = system;
-        systems.Add(system);
-        system.OnAttached();
-        return system;
-    }
-
-    public bool TryGetSystem<T>(out T system) where T : HostSystem
-    {
-        if (systemsByType.TryGetValue(typeof(T), out var s)) { system = (T)s; return true; }
-        system = null!;
-        return false;
-    }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 

@@ -16,6 +16,9 @@ public abstract class HostSystem : IDisposable
 {
     public GameHost Host { get; internal set; } = null!;
 
+    /// <summary>This system's row of the host's phases table (the time of all its hooks in a frame).</summary>
+    public int PhaseRow { get; internal set; } = -1;
+
     protected internal virtual void OnAttached() { }
     protected internal virtual void OnFrameStart() { }
     protected internal virtual void OnPhysicsStep(float dt) { }

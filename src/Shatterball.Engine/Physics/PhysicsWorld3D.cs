@@ -87,20 +87,43 @@ public sealed partial class PhysicsWorld3D : HostSystem
         resized.Add(body);
     }
 
+    // Rows of the phases table under this system's: our own parts of a step, then the library's stages.
+    int rowSync, rowWriteBack, rowDeliver;
+    int[] libraryRows = [];
+
+    protected internal override void OnAttached()
+    {
+        var phases = Host.Phases;
+        rowSync = phases.Register("physics: changes and poses in", PhaseRow);
+        rowWriteBack = phases.Register("physics: poses out and triggers", PhaseRow);
+        rowDeliver = phases.Register("physics: contact and trigger handlers", PhaseRow);
+        var stages = Enum.GetNames<World.Timings>();
+        libraryRows = new int[(int)World.Timings.Last];
+        for (int i = 0; i < libraryRows.Length; i++) libraryRows[i] = phases.Register("Jitter2 " + stages[i], PhaseRow);
+    }
+
     protected internal override void OnPhysicsStep(float dt)
     {
+        var phases = Host.Phases;
+        long t = FramePhases.Now();
         Synchronize();
         for (int i = 0; i < forced.Count; i++) forced[i].ApplyPendingForces(dt);
         forced.Clear();
+        phases.End(rowSync, t);
 
         contacts.BeginStep();
         world.Step(dt, false);
+        var stages = world.DebugTimings;
+        for (int i = 0; i < libraryRows.Length && i < stages.Length; i++) phases.Add(libraryRows[i], stages[i] * 1000.0);
+        t = FramePhases.Now();
         contacts.EndStep();
         PullTransforms();
         triggers.Update();
+        t = phases.End(rowWriteBack, t);
 
         contacts.Deliver();
         triggers.Deliver();
+        phases.End(rowDeliver, t);
     }
 
     protected internal override void OnEndOfFrame() => Flush();

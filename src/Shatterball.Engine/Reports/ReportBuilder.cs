@@ -18,6 +18,9 @@ public sealed class ReportBuilder : HostSystem
     readonly List<(string key, Func<object?> value)> sections = new();
     readonly List<IReportContributor> contributors = new();
 
+    /// <summary>Every report carries the run's phases table (µs per frame: median and 99th percentile of each row).</summary>
+    protected internal override void OnAttached() => AddSection("phases", () => Host.Phases.ToJson());
+
     /// <summary>Sets a value now; anything System.Text.Json can write (numbers, strings, records, lists, dictionaries).</summary>
     public void Set(string key, object? value) => values[key] = ToNode(value);
 

@@ -74,6 +74,10 @@ public class CommandLineTests : IDisposable
         Assert.True((double)json["wallSeconds"]! >= 0);
         Assert.Equal(7, (int)json["seed"]!);
         Assert.Equal(0, (int)json["log"]!["error"]!);
+        var phases = json["phases"]!.AsObject();
+        Assert.True((double)phases["frame"]!["median"]! > 0);
+        Assert.True((double)phases["frame"]!["p99"]! >= (double)phases["frame"]!["median"]!);
+        Assert.Equal("frame", (string?)phases["update"]!["partOf"]);
         Assert.True(File.Exists(Path.Combine(dataDir, FileLogSink.FileName)));
     }
 
@@ -123,11 +127,12 @@ public class CommandLineTests : IDisposable
                 "--data-dir", Path.Combine(dataDir, run), "--report", report);
             Assert.True(code == 0, error);
             var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-            // Only these follow the machine's clocks: the run's wall time, the time of day stamped at quit,
+            // Only these follow the machine's clocks: the run's wall time and phase timings, the time of day stamped at quit,
             // and the log counts (the simulated mediation network raises its events on a worker thread, and
             // the frame they reach the main thread on depends on the machine's load).
             json.Remove("wallSeconds");
             json.Remove("log");
+            json.Remove("phases");
             json["settings"]!.AsObject().Remove("PreTime");
             return json.ToJsonString();
         }

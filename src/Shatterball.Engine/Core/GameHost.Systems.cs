@@ -1,0 +1,67 @@
+using System.Reflection;
+
+namespace Shatterball.Engine;
+
+// The per-host systems: made on first use, called at fixed points of the frame in the order they were
+// made, each timed into its own row of the phases table. A hook a system does not override is never
+// called, so a frame pays only for the systems that have work at that point.
+public sealed partial class GameHost
+{
+    internal enum Hook { FrameStart, PhysicsStep, AfterUpdate, LateFrame, EndOfFrame, SceneUnloading }
+
+    const int HookCount = 6;
+
+    readonly List<HostSystem> systems = new();
+    readonly Dictionary<Type, HostSystem> systemsByType = new();
+    readonly List<(HostSystem System, int Row)>[] hookSystems =
+        { new(), new(), new(), new(), new(), new() };
+
+    /// <summary>The subsystem of that type, created and attached on first use.</summary>
+    public T GetSystem<T>() where T : HostSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { Host = this };
+        systemsByType[typeof(T)] = system;
+        systems.Add(system);
+        system.PhaseRow = Phases.Register("system " + typeof(T).Name);
+        for (int h = 0; h < HookCount; h++)
+            if (Overrides(typeof(T), (Hook)h)) hookSystems[h].Add((system, system.PhaseRow));
+        system.OnAttached();
+        return system;
+    }
+
+    public bool TryGetSystem<T>(out T system) where T : HostSystem
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) { system = (T)s; return true; }
+        system = null!;
+        return false;
+    }
+
+    static bool Overrides(Type type, Hook hook)
+    {
+        var method = type.GetMethod("On" + hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            hook == Hook.PhysicsStep ? [typeof(float)] : Type.EmptyTypes);
+        return method is null || method.DeclaringType != typeof(HostSystem);
+    }
+
+    /// <summary>Calls the hook on every system that has it, timing each into its row; <paramref name="dt"/> is for the physics step.</summary>
+    void RunHook(Hook hook, float dt = 0f)
+    {
+        var list = hookSystems[(int)hook];
+        long t = FramePhases.Now();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (system, row) = list[i];
+            switch (hook)
+            {
+                case Hook.FrameStart: system.OnFrameStart(); break;
+                case Hook.PhysicsStep: system.OnPhysicsStep(dt); break;
+                case Hook.AfterUpdate: system.OnAfterUpdate(); break;
+                case Hook.LateFrame: system.OnLateFrame(); break;
+                case Hook.EndOfFrame: system.OnEndOfFrame(); break;
+                default: system.OnSceneUnloading(); break;
+            }
+            t = Phases.End(row, t);
+        }
+    }
+}

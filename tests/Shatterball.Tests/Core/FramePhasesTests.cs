@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.Core;
+
+public class FramePhasesTests
+{
+    [Theory]
+    [InlineData("constant", 3.7)]
+    [InlineData("uniform", 100.0)]
+    [InlineData("spread", 20000.0)]
+    public void Histogram_MedianAndP99_StayWithinABucketOfTheExactOnes(string shape, double scale)
+    {
+        var random = new Random(3);
+        var values = new double[5000];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = shape switch
+            {
+                "constant" => scale,
+                "uniform" => random.NextDouble() * scale,
+                _ => Math.Pow(scale, random.NextDouble()), // 1 µs to 20 ms, evenly over the doublings
+            };
+        var h = new PhaseHistogram();
+        foreach (var v in values) h.Add(v);
+        Array.Sort(values);
+
+        foreach (var q in new[] { 0.5, 0.99 })
+        {
+            double exact = values[(int)Math.Ceiling(q * values.Length) - 1];
+            Assert.InRange(h.Quantile(q), exact * 0.965 - 0.1, exact * 1.035 + 0.1);
+        }
+        Assert.Equal(values.Length, h.Count);
+    }
+
+    [Fact]
+    public void Histogram_BucketsRunOnWithoutGaps()
+    {
+        for (long units = 0; units < 1 << 20; units++)
+        {
+            int i = PhaseHistogram.IndexOf(units);
+            Assert.InRange(units, PhaseHistogram.MiddleOf(i) * 0.97 - 0.5, PhaseHistogram.MiddleOf(i) * 1.03 + 0.5);
+            if (units > 0) Assert.InRange(i - PhaseHistogram.IndexOf(units - 1), 0, 1);
+        }
+    }
+
+    sealed class SlowUpdate : Component
+    {
+        protected internal override void Update() => Spin(300);
+
+        internal static void Spin(int microseconds)
+        {
+            long end = Stopwatch.GetTimestamp() + microseconds * Stopwatch.Frequency / 1_000_000;
+            while (Stopwatch.GetTimestamp() < end) { }
+        }
+    }
+
+    sealed class SlowLateFrame : HostSystem
+    {
+        public int Calls;
+        protected internal override void OnLateFrame()
+        {
+            Calls++;
+            SlowUpdate.Spin(200);
+        }
+    }
+
+    [Fact]
+    public void Host_TimesEachPhaseAndEachSystem_IntoItsOwnRow()
+    {
+        using var host = new GameHost();
+        new GameObject(host, "slow").AddComponent<SlowUpdate>();
+        var system = host.GetSystem<SlowLateFrame>();
+        host.Step(20);
+
+        var p = host.Phases;
+        double Median(string name)
+        {
+            for (int i = 0; i < p.Count; i++) if (p.NameOf(i) == name) return p.Whole(i).Median;
+            throw new KeyNotFoundException(name);
+        }
+        Assert.Equal(20, p.Frames);
+        Assert.Equal(20, system.Calls);
+        Assert.True(Median("update") >= 290, $"update {Median("update")}");
+        Assert.True(Median("late update") < 100, $"late update {Median("late update")}");
+        Assert.True(Median("system SlowLateFrame") >= 190, $"system {Median("system SlowLateFrame")}");
+        Assert.True(Median("late frame") >= Median("system SlowLateFrame"));
+        Assert.True(Median("frame") >= Median("update") + Median("late frame"));
+
+        var json = host.GetSystem<ReportBuilder>().Build()["phases"]!;
+        Assert.Equal("frame", (string?)json["update"]!["partOf"]);
+        Assert.True((double)json["update"]!["p99"]! >= (double)json["update"]!["median"]!);
+    }
+
+    [Fact]
+    public void PhysicsRows_CarryTheLibrarysOwnStageTimings()
+    {
+        using var host = new GameHost();
+        for (int i = 0; i < 20; i++)
+        {
+            var ball = new GameObject(host, "ball");
+            ball.Transform.Position = new System.Numerics.Vector3(i * 0.3f, 1f + i, 0f);
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<SphereCollider>();
+        }
+        host.Step(30);
+        var p = host.Phases;
+        int world = Enumerable.Range(0, p.Count).Single(i => p.NameOf(i) == "system PhysicsWorld3D");
+        var stages = Enumerable.Range(0, p.Count).Where(i => p.ParentOf(i) == world).Select(p.NameOf).ToList();
+        Assert.Contains("Jitter2 NarrowPhase", stages);
+        Assert.Contains("Jitter2 Solve", stages);
+        int solve = Enumerable.Range(0, p.Count).Single(i => p.NameOf(i) == "Jitter2 Solve");
+        Assert.True(p.Whole(solve).Median > 0);
+    }
+}
