@@ -24,9 +24,19 @@ public sealed class GameLog
     /// <summary>Supplies the game time and frame stamped on entries; set by the host.</summary>
     internal Func<(double time, int frame)>? Clock { get; set; }
 
-    public IReadOnlyList<LogEntry> Entries => entries;
+    /// <summary>
+    /// A copy of the kept entries as they stand now: other threads (the ad worker) keep writing while
+    /// the caller reads it, so the live list never leaves the lock.
+    /// </summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (entries) return entries.ToArray(); }
+    }
 
-    public int Count(LogLevel level) => counts[(int)level];
+    public int Count(LogLevel level)
+    {
+        lock (entries) return counts[(int)level];
+    }
 
     public void Debug(string message, GameObject? context = null) => Write(LogLevel.Debug, message, context);
     public void Warning(string message, GameObject? context = null) => Write(LogLevel.Warning, message, context);

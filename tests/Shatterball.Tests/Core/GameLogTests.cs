@@ -1,0 +1,42 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Tests.Core;
+
+public class GameLogTests
+{
+    [Fact]
+    public void Entries_ReadWhileAnotherThreadWrites_IsAStableSnapshot()
+    {
+        var log = new GameLog();
+        for (int i = 0; i < 100; i++) log.Debug("before " + i);
+        var snapshot = log.Entries;
+        using var stop = new CancellationTokenSource();
+        var writer = new Thread(() =>
+        {
+            for (int i = 0; !stop.IsCancellationRequested; i++) log.Warning("ad worker " + i);
+        });
+        writer.Start();
+        try
+        {
+            // Enumerating the live list here would throw "Collection was modified" within a few rounds.
+            for (int round = 0; round < 2000; round++)
+            {
+                int empty = 0;
+                foreach (var e in log.Entries)
+                    if (e.Message is null) empty++;
+                // A copy torn by a concurrent add would show unwritten (empty) slots.
+                Assert.Equal(0, empty);
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            writer.Join();
+        }
+
+        Assert.Equal(100, snapshot.Count);
+        Assert.Equal("before 99", snapshot[99].Message);
+        Assert.True(log.Count(LogLevel.Warning) > 0);
+        Assert.True(log.Contains("ad worker ", LogLevel.Warning));
+    }
+}
