@@ -1,5 +1,5 @@
-using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Menus;
 
@@ -9,34 +9,25 @@ namespace Shatterball.Game.Menus;
 /// </summary>
 public static class StorePanelBuilder
 {
-    static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.92f);
-    static readonly Color PackColor = new(0.16f, 0.45f, 0.85f);
-    static readonly Color Gold = new(1f, 0.84f, 0.2f);
-
     public static StoreScript Build(GameHost host, int sortOrder = 10)
     {
-        var root = new GameObject(host, "StoreCanvas");
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
+        var panel = root.Panel("StorePanel", Place.Right(-10, 0, 380, 660), Palette.StorePanel, Clicks.Block);
+        var store = panel.Object.AddComponent<StoreScript>();
 
-        var panel = UiParts.Element(root, "StorePanel", 1f, 0.5f, new Vector2(-200, 0), new Vector2(380, 660));
-        UiParts.Panel(panel, PanelColor);
-        var store = panel.AddComponent<StoreScript>();
+        panel.Label("Title", Place.Top(0, -12, 340, 56), "Store", Palette.Heading);
+        panel.Label("CashCaption", Place.Top(-85, -80, 150, 40), "Cash", Palette.Line, Palette.Gold, TextAlignment.MiddleRight);
+        store.cashText = panel.Label("CashText", Place.Top(80, -80, 150, 40), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
 
-        UiParts.Label(panel, "Title", "Store", 40f, Color.White, 0.5f, 1f, new Vector2(0, -40), new Vector2(340, 56));
-        UiParts.Label(panel, "CashCaption", "Cash", 28f, Gold, 0.5f, 1f, new Vector2(-85, -100), new Vector2(150, 40), TextAlignment.MiddleRight);
-        store.cashText = UiParts.Label(panel, "CashText", "0", 32f, Gold, 0.5f, 1f, new Vector2(80, -100), new Vector2(150, 40), TextAlignment.MiddleLeft);
-
+        var firstPack = Place.Top(0, -130, 350, 80);
         for (int pack = 1; pack <= 5; pack++)
         {
             int code = pack + 1;
-            var button = UiParts.Element(panel, "Pack" + NumberText.Format(pack), 0.5f, 1f,
-                new Vector2(0, -170 - (pack - 1) * 92), new Vector2(350, 80));
-            UiParts.Panel(button, PackColor);
-            button.AddComponent<Button>().OnClick.Add(() => store.WatchPackVideo(code), nameof(StoreScript.WatchPackVideo) + NumberText.Format(code));
-            UiParts.Label(button, "Cash", NumberText.Price(StoreScript.PackCash[pack - 1]), 30f, Color.White,
-                0f, 0.5f, new Vector2(95, 0), new Vector2(170, 70), TextAlignment.MiddleLeft);
-            var status = UiParts.Label(button, "VideoStatus", "0", 34f, Gold, 1f, 0.5f, new Vector2(-125, 0), new Vector2(50, 70));
-            UiParts.Label(button, "Caption", "videos\nto go", 18f, Color.White, 1f, 0.5f, new Vector2(-50, 0), new Vector2(90, 70), TextAlignment.MiddleLeft);
+            var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -92), Palette.Pack,
+                () => store.WatchPackVideo(code), op: nameof(StoreScript.WatchPackVideo) + NumberText.Format(code));
+            tile.Label("Cash", Place.Left(10, 0, 170, 70), NumberText.Price(StoreScript.PackCash[pack - 1]), Palette.ButtonText, align: TextAlignment.MiddleLeft);
+            var status = tile.Label("VideoStatus", Place.Right(-100, 0, 50, 70), "0", Palette.Message, Palette.Gold);
+            tile.Label("Caption", Place.Right(-5, 0, 90, 70), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft);
             switch (pack)
             {
                 case 1: store.VideoStatus1 = status; break;
@@ -47,7 +38,7 @@ public static class StorePanelBuilder
             }
         }
 
-        store.NoAdstext = UiParts.Label(panel, "NoAdsText", "", 28f, new Color(1f, 0.45f, 0.4f), 0.5f, 0f, new Vector2(0, 34), new Vector2(360, 44));
+        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 12, 360, 44), "", Palette.Line, Palette.Notice);
         return store;
     }
 }

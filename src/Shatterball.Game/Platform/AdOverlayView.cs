@@ -1,6 +1,5 @@
-using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Platform;
 
@@ -25,16 +24,16 @@ public sealed class AdOverlayView : Component
     {
         overlay = GetComponent<AdOverlay>();
         GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
-        screen = UiParts.Filling(GameObject, "AdScreen");
-        UiParts.Panel(screen, new Color(0.02f, 0.02f, 0.05f, 0.97f));
-        UiParts.Label(screen, "AdBadge", "AD", 24f, new Color(1f, 0.84f, 0.2f), 0f, 1f, new Vector2(60, -36), new Vector2(80, 40));
-        title = UiParts.Label(screen, "AdTitle", "", 48f, Color.White, 0.5f, 0.5f, new Vector2(0, 150), new Vector2(1100, 70));
-        countdown = UiParts.Label(screen, "AdCountdown", "", 40f, new Color(0.6f, 0.85f, 1f), 0.5f, 0.5f, new Vector2(0, 50), new Vector2(900, 60));
-        reports = UiParts.Label(screen, "AdReports", "", 28f, new Color(0.75f, 1f, 0.75f), 0.5f, 0.5f, new Vector2(0, -80), new Vector2(1000, 160));
-        skip = UiParts.Button(screen, "SkipAd", "Skip", new Color(0.35f, 0.35f, 0.4f), 1f, 0f, new Vector2(-330, 70), new Vector2(200, 64),
-            () => overlay?.Skip(), "SkipAd").GameObject;
-        UiParts.Button(screen, "CloseAd", "Close", new Color(0.75f, 0.2f, 0.2f), 1f, 0f, new Vector2(-120, 70), new Vector2(180, 64),
-            () => overlay?.Close(), "CloseAd");
+        var ui = Ui.Into(GameObject).Panel("AdScreen", Place.Fill(), Palette.AdScreen, Clicks.Block);
+        screen = ui;
+        ui.Label("AdBadge", Place.TopLeft(20, -16, 80, 40), "AD", Palette.Note, Palette.Gold);
+        title = ui.Label("AdTitle", Place.Center(0, 150, 1100, 70), "", 48f);
+        countdown = ui.Label("AdCountdown", Place.Center(0, 50, 900, 60), "", Palette.Heading, Palette.AdCountdown);
+        reports = ui.Label("AdReports", Place.Center(0, -80, 1000, 160), "", Palette.Line, Palette.AdReports);
+        skip = ui.Button("SkipAd", Place.BottomRight(-230, 38, 200, 64), "Skip", () => overlay?.Skip(), op: "SkipAd",
+            color: Palette.AdSkip, size: Palette.Body, textColor: Palette.Ink).GameObject;
+        ui.Button("CloseAd", Place.BottomRight(-30, 38, 180, 64), "Close", () => overlay?.Close(), op: "CloseAd",
+            color: Palette.AdClose, size: Palette.Body, textColor: Palette.Ink);
         screen.SetActive(false);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Platform;
 
@@ -40,11 +40,9 @@ public sealed class BannerStripsView : Component
 
     void AddView(BannerStrip strip)
     {
-        var view = UiParts.Element(GameObject, "Banner" + NumberText.Format(views.Count), 0.5f, 0f, Vector2.Zero, Vector2.One);
-        UiParts.Panel(view, new Color(0.95f, 0.95f, 0.85f, 0.95f));
-        var text = UiParts.Label(view, "BannerText", "", 22f, new Color(0.1f, 0.1f, 0.1f));
-        view.SetActive(false);
-        views.Add((strip, view, view.GetComponent<UiRect>()!, text));
+        var (view, text) = Ui.Into(GameObject).Banner("Banner" + NumberText.Format(views.Count), top: false, Height);
+        view.Hide();
+        views.Add((strip, view, view.Rect, text));
         shownLoaded.Add(null);
     }
 

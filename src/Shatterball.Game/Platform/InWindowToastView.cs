@@ -1,6 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Platform;
 
@@ -19,10 +19,8 @@ public sealed class InWindowToastView : Component
     {
         toast = GetComponent<InWindowToast>();
         GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
-        bubble = UiParts.Element(GameObject, "ToastBubble", 0.5f, 0f, new Vector2(0, 130), new Vector2(600, 56));
-        UiParts.Panel(bubble, new Color(0.15f, 0.15f, 0.15f, 0.9f)).RaycastTarget = false;
-        rect = bubble.GetComponent<UiRect>();
-        text = UiParts.Label(bubble, "ToastText", "", 26f, Color.White);
+        var (ui, label) = Ui.Into(GameObject).Toast("ToastBubble");
+        (bubble, rect, text) = (ui, ui.Rect, label);
         bubble.SetActive(false);
     }
 

@@ -1,0 +1,111 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+
+namespace Shatterball.Tests.UI;
+
+public class UiBuilderTests
+{
+    sealed class Actions
+    {
+        public readonly List<string> Log = new();
+        public void Confirm() => Log.Add("confirm");
+        public void Sound() => Log.Add("sound");
+    }
+
+    public static TheoryData<string, Place, Rect> Places => new()
+    {
+        // The named points pin the element by its own matching point.
+        { "top left", Place.TopLeft(10, -10, 380, 190), new Rect(10, 520, 380, 190) },
+        { "top", Place.Top(0, -12, 340, 56), new Rect(470, 652, 340, 56) },
+        { "right", Place.Right(-10, 0, 380, 660), new Rect(890, 30, 380, 660) },
+        { "bottom right", Place.BottomRight(-30, 38, 180, 64), new Rect(1070, 38, 180, 64) },
+        { "centre", Place.Center(0, 40, 230, 70), new Rect(525, 365, 230, 70) },
+        { "centred on a corner", Place.TopLeft(60, -36, 80, 40).Centred(), new Rect(20, 664, 80, 40) },
+        { "fill with inset", Place.Fill(20), new Rect(20, 20, 1240, 680) },
+        { "third of a column", Place.TopLeft(40, -100, 50, 42).Nth(2, 0, -46), new Rect(40, 486, 50, 42) },
+        { "second of two spread", Place.Bottom(0, 30, 200, 70).Spread(1, 2, 220), new Rect(650, 30, 200, 70) },
+        { "only one spread", Place.Bottom(0, 30, 200, 70).Spread(0, 1, 220), new Rect(540, 30, 200, 70) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void Place_PutsTheElementWhereItsNameSays(string _, Place at, Rect expected)
+    {
+        using var f = new UiFixture();
+        var rect = Ui.Into(f.Canvas).Box("Box", at).Rect.ScreenRect;
+        Assert.Equal(expected, rect);
+    }
+
+    [Fact]
+    public void Button_NamesItsOperationAfterTheMethod_AndALambdaOnlyByWhatItIsGiven()
+    {
+        using var f = new UiFixture();
+        var actions = new Actions();
+        var ui = Ui.Into(f.Canvas);
+        var named = ui.Button("ConfirmButton", Place.Center(0, 0, 100, 50), "OK", actions.Confirm);
+        var lambda = ui.Button("Lambda", Place.Center(0, 100, 100, 50), "A", () => actions.Log.Add("lambda"));
+        var given = ui.Button("Given", Place.Center(0, -100, 100, 50), "B", () => actions.Log.Add("given"), op: "OpenGiven");
+
+        Assert.Equal(new[] { "Confirm" }, named.OnClick.Operations);
+        Assert.Empty(lambda.OnClick.Operations);
+        Assert.Equal(new[] { "OpenGiven" }, given.OnClick.Operations);
+        Assert.True(f.Ui.Click("Confirm"));
+        Assert.True(f.Ui.Click("Lambda"));
+        Assert.True(f.Ui.Click("OpenGiven"));
+        Assert.Equal(new[] { "confirm", "lambda", "given" }, actions.Log);
+    }
+
+    [Fact]
+    public void Then_RunsHandlersInOrder_EachFindableByItsName()
+    {
+        using var f = new UiFixture();
+        var actions = new Actions();
+        var button = Ui.Into(f.Canvas).Button("Buy", Place.Center(0, 0, 100, 50), "Buy", actions.Sound).Then(actions.Confirm);
+
+        Assert.Equal(new[] { "Sound", "Confirm" }, button.OnClick.Operations);
+        Assert.Same(button, f.Ui.FindButton("Confirm"));
+        f.Tap(640, 360);
+        Assert.Equal(new[] { "sound", "confirm" }, actions.Log);
+    }
+
+    [Theory]
+    [InlineData(Clicks.Block, false)]
+    [InlineData(Clicks.PassThrough, true)]
+    public void Panel_OverAButton_CatchesThePressOnlyWhenItBlocks(Clicks clicks, bool reachesButton)
+    {
+        using var f = new UiFixture();
+        var actions = new Actions();
+        var ui = Ui.Into(f.Canvas);
+        ui.Button("Under", Place.Center(0, 0, 200, 100), "Under", actions.Confirm);
+        ui.Panel("Over", Place.Center(0, 0, 300, 200), Palette.Shade, clicks);
+
+        f.Tap(640, 360);
+        Assert.Equal(reachesButton, actions.Log.Count == 1);
+    }
+
+    [Fact]
+    public void Dialog_StartsHidden_BlocksTheScreen_AndItsCloseButtonHidesIt()
+    {
+        using var f = new UiFixture();
+        var actions = new Actions();
+        var ui = Ui.Into(f.Canvas);
+        ui.Button("Behind", Place.BottomLeft(0, 0, 100, 100), "Behind", actions.Sound);
+        var dialog = ui.Dialog("AskDialog", "Sure?", buttons: new[]
+        {
+            new DialogButton("AskYes", "Yes", Palette.Yes, actions.Confirm),
+            DialogButton.Closes("AskNo", "No", Palette.No, "CloseAsk"),
+        });
+        Assert.False(dialog.Object.ActiveSelf);
+
+        dialog.Object.SetActive(true);
+        f.Tap(50, 50);
+        Assert.Empty(actions.Log);
+        var yes = f.Ui.FindButton("Confirm")!.Rect!.ScreenRect;
+        var no = f.Ui.FindButton("CloseAsk")!.Rect!.ScreenRect;
+        Assert.Equal(new Rect(430, 250, 200, 70), yes);
+        Assert.Equal(new Rect(650, 250, 200, 70), no);
+
+        Assert.True(f.Ui.Click("AskNo"));
+        Assert.False(dialog.Object.ActiveSelf);
+    }
+}
