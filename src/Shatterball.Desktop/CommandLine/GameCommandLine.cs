@@ -31,11 +31,12 @@ public static class GameCommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Also print debug lines on the console" };
         var script = new Option<string?>("--script") { Description = "Play an input script: one action a line, 'SECONDS click NAME', 'SECONDS key KEY', 'SECONDS stick X Y' or 'SECONDS type TEXT'; '#' starts a comment", HelpName = "FILE" };
         var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: " + NumberText.Format(MatchClock.Default) + "]", HelpName = "S", CustomParser = ParseSeconds };
+        var windowSize = new Option<WindowSize?>("--window-size") { Description = "Window size in pixels (also the screen of a headless run) [default: 1280x720, or 80% of a smaller monitor]", HelpName = "WxH", CustomParser = ParseWindowSize };
         var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
-            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot,
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize,
         };
         root.Validators.Add(r =>
         {
@@ -78,6 +79,7 @@ public static class GameCommandLine
             MatchSeconds = result.GetValue(matchSeconds),
             Verbose = result.GetValue(verbose),
             Autopilot = result.GetValue(autopilot),
+            WindowSize = result.GetValue(windowSize),
         };
     }
 
@@ -113,6 +115,14 @@ public static class GameCommandLine
         var text = Single(r);
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)) return v;
         r.AddError($"{OptionName(r)} needs a number of seconds above 0 (like 2.5), not '{text}'");
+        return null;
+    }
+
+    static WindowSize? ParseWindowSize(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (WindowSize.Parse(text) is { } size) return size;
+        r.AddError($"{OptionName(r)} needs a size like 1280x720, from {WindowSize.MinWidth}x{WindowSize.MinHeight} to {WindowSize.MaxSide}x{WindowSize.MaxSide}, not '{text}'");
         return null;
     }
 

@@ -26,6 +26,31 @@ public sealed record RunOptions
     /// <summary>The match plays itself: the stick steers the player's ball to the props.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// The window's size in pixels (and the screen size of a headless run); null opens the window at
+    /// 1280 x 720 or 80 % of the monitor, whichever is smaller.
+    /// </summary>
+    public WindowSize? WindowSize { get; init; }
+
     /// <summary>No vertical sync and no 60 fps cap: the window draws as fast as it can (frame-rate benchmarks).</summary>
     public bool UncappedFrameRate { get; init; }
+}
+
+/// <summary>A window size asked for on the command line, "WxH" in pixels.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
+
+    /// <summary>Reads "1920x1080" (or "1920X1080"); null when the text is not a size the window can take.</summary>
+    public static WindowSize? Parse(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide) return null;
+        return new WindowSize(w, h);
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
 }

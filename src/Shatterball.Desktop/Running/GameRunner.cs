@@ -30,6 +30,8 @@ public static class GameRunner
             Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
             DataFolder = options.DataFolder,
             FrameDelta = FrameDelta,
+            ScreenWidth = options.WindowSize?.Width ?? GameWindow.Width,
+            ScreenHeight = options.WindowSize?.Height ?? GameWindow.Height,
         };
         using var host = new GameHost(hostOptions);
         host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;

@@ -6,13 +6,15 @@ namespace Shatterball.Desktop;
 
 /// <summary>
 /// The game's font (DejaVu Sans, Latin-1) loaded once at a large size with mipmaps, so text of any
-/// size is drawn from one atlas and stays smooth when scaled down. Falls back to Raylib's built-in
+/// size is drawn from one atlas and stays smooth when scaled down. The atlas is larger than the
+/// biggest text the UI draws at 1440p (the 180-pixel countdown digits are 360 there; labels are
+/// at most about 120), so labels are minified, never magnified into blur. Falls back to Raylib's built-in
 /// font, with a warning, when the file is missing.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
     public const string RelativePath = "assets/fonts/DejaVuSans.ttf";
-    const int AtlasSize = 64;
+    const int AtlasSize = 128;
 
     readonly bool loaded;
 

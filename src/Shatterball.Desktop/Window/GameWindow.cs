@@ -7,7 +7,8 @@ namespace Shatterball.Desktop;
 public readonly record struct WindowOutcome(string StopReason, int ExitCode);
 
 /// <summary>
-/// The game's window: a resizable 1280 x 720 window titled "Shatterball". Each frame it keeps the
+/// The game's window: a resizable window titled "Shatterball", 1280 x 720 or 80 % of a smaller
+/// monitor (see <see cref="WindowPlacement"/>), or the size of --window-size. Each frame it keeps the
 /// host's screen size in step, runs one host tick with the frame's real time (the host does the fixed
 /// physics steps), draws the 3D scene and then the UI on top, and follows the audio sources.
 /// F11 toggles fullscreen, F12 saves a screenshot in the data folder, F3 shows frame times;
@@ -33,13 +34,15 @@ public static class GameWindow
         // costs a quarter of the frame rate, and the flat low-poly look reads well without it.
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(options.UncappedFrameRate ? flags : flags | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
+        var asked = options.WindowSize;
+        Raylib.InitWindow(asked?.Width ?? Width, asked?.Height ?? Height, Title);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened");
             return new WindowOutcome("no window", 1);
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        Place(asked);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
 
@@ -108,6 +111,21 @@ public static class GameWindow
             Raylib.CloseWindow();
         }
         return new WindowOutcome(stop, 0);
+    }
+
+    /// <summary>
+    /// Sizes and centres the window on its monitor. Raylib can only ask the monitor once a window
+    /// exists, so it opens first and moves here; F11's way back from fullscreen returns to this size.
+    /// </summary>
+    static void Place(WindowSize? asked)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var place = WindowPlacement.Initial(asked, (int)origin.X, (int)origin.Y,
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     static void SyncScreen(GameHost host)

@@ -27,6 +27,16 @@ public sealed class Camera : Component
     /// <summary>Half the view's height in world units (orthographic only).</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>
+    /// The narrowest viewport shape (width / height) at which the vertical view holds. On a narrower
+    /// viewport (4:3, a portrait window) the camera keeps the horizontal view it has at this shape
+    /// instead and sees more above and below, so what a scene frames across a 16:9 screen stays in
+    /// view. 0 keeps the vertical view at every shape.
+    /// </summary>
+    public float MinimumAspect { get; set; } = DefaultMinimumAspect;
+
+    public const float DefaultMinimumAspect = 16f / 9f;
+
     /// <summary>Layers drawn: bit n for layer n (<see cref="LayerMask.GetMask"/>).</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 
@@ -70,6 +80,32 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>How much taller than its own setting the view is drawn on a viewport narrower than <see cref="MinimumAspect"/> (1 otherwise).</summary>
+    public float NarrowViewStretch
+    {
+        get
+        {
+            float aspect = Aspect;
+            return MinimumAspect > 0f && aspect < MinimumAspect ? MinimumAspect / aspect : 1f;
+        }
+    }
+
+    /// <summary>The full vertical angle actually drawn: <see cref="FieldOfView"/>, widened on a narrow viewport.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            float fov = Math.Clamp(FieldOfView, 0.01f, 179f);
+            float stretch = NarrowViewStretch;
+            if (stretch == 1f) return fov;
+            float half = MathF.Atan(MathF.Tan(fov * (MathF.PI / 360f)) * stretch);
+            return Math.Clamp(half * (360f / MathF.PI), 0.01f, 179f);
+        }
+    }
+
+    /// <summary>Half the height actually drawn (orthographic): <see cref="OrthographicSize"/>, stretched on a narrow viewport.</summary>
+    public float EffectiveOrthographicSize => MathF.Max(OrthographicSize, 1e-4f) * NarrowViewStretch;
+
     /// <summary>The live camera tagged "MainCamera" of the host, or null.</summary>
     public static Camera? Main(GameHost host) => host.GetSystem<RenderRegistry>().MainCamera;
 
@@ -86,8 +122,8 @@ public sealed class Camera : Component
         float far = MathF.Max(FarClipPlane, near + 1e-3f);
         // Degenerate values from a scene would give an unusable (infinite or NaN) matrix; keep them just usable.
         return Orthographic
-            ? ProjectionMath.Orthographic(MathF.Max(OrthographicSize, 1e-4f), Aspect, near, far)
-            : ProjectionMath.Perspective(Math.Clamp(FieldOfView, 0.01f, 179f), Aspect, near, far);
+            ? ProjectionMath.Orthographic(EffectiveOrthographicSize, Aspect, near, far)
+            : ProjectionMath.Perspective(EffectiveFieldOfView, Aspect, near, far);
     }
 
     public Matrix4x4 GetViewProjectionMatrix() => GetViewMatrix() * GetProjectionMatrix();

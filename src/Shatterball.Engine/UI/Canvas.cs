@@ -15,7 +15,10 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference pixel: the whole reference area always fits in the window.</summary>
     public float ScaleFactor => ScaleFor(Host.Screen, ReferenceWidth, ReferenceHeight);
 
-    internal static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight)
+    /// <summary>The scale of the default 1280 x 720 reference on that screen.</summary>
+    public static float ScaleFor(ScreenInfo screen) => ScaleFor(screen, 1280f, 720f);
+
+    public static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight)
     {
         if (referenceWidth <= 0 || referenceHeight <= 0 || screen.Width <= 0 || screen.Height <= 0) return 1f;
         return MathF.Min(screen.Width / referenceWidth, screen.Height / referenceHeight);

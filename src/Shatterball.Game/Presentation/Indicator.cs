@@ -18,6 +18,12 @@ public sealed class Indicator : Component
     public int resY;
     public int margin = 100;
 
+    /// <summary>
+    /// The inset for a screen size, asked again whenever the screen changes (the HUD it keeps clear
+    /// of scales with the window). Null keeps <see cref="margin"/> as set.
+    /// </summary>
+    public Func<ScreenInfo, int>? marginForScreen;
+
     protected override void Start()
     {
         mainCamera = Camera.Main(Host);
@@ -31,6 +37,15 @@ public sealed class Indicator : Component
     protected override void Update()
     {
         if (mainCamera is null || arrow is null) return;
+        // A desktop window can be resized or made fullscreen mid-match (a phone's screen never changes):
+        // the rectangle follows the screen, not the size it had when the match began.
+        var screen = Host.Screen;
+        if (screen.Width != resX || screen.Height != resY)
+        {
+            resX = screen.Width;
+            resY = screen.Height;
+            if (marginForScreen != null) margin = marginForScreen(screen);
+        }
         var cam = mainCamera.Transform;
         var camPos = cam.Position;
         var forward = cam.Forward;

@@ -107,6 +107,7 @@ public static class MatchBalls
         var indicator = rival.AddComponent<Indicator>();
         indicator.arrow = hud.Arrows[number - 1];
         indicator.margin = MatchHud.ArrowMargin(host.Screen);
+        indicator.marginForScreen = MatchHud.ArrowMargin;
         indicator.Enabled = false;
 
         var tag = rival.AddComponent<NameTag>();

@@ -43,9 +43,8 @@ public sealed class MatchHud
     /// </summary>
     public static int ArrowMargin(ScreenInfo screen)
     {
-        var radar = City.CityLife.RadarViewport;
-        float radarCorner = MathF.Max(radar.XMax * screen.Width, radar.YMax * screen.Height);
-        float scale = MathF.Min(screen.Width / 1280f, screen.Height / 720f);
+        float radarCorner = RadarCorner.FarCorner(screen);
+        float scale = Engine.Canvas.ScaleFor(screen);
         return (int)MathF.Ceiling(MathF.Max(radarCorner, 170f * scale) + ArrowReach);
     }
 

@@ -27,6 +27,11 @@ public class CommandLineTests : IDisposable
     [InlineData("--seconds", "NaN")]
     [InlineData("--platform", "windows")]
     [InlineData("--bogus", "1")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "100x100")]
+    [InlineData("--window-size", "-1280x720")]
+    [InlineData("--window-size", "1280x720x3")]
+    [InlineData("--window-size", "99999x720")]
     public void BadOptionOrValue_EndsWithCode2_NamingTheProblem(string option, string value)
     {
         var (code, _, error) = Run(option, value, "--headless");

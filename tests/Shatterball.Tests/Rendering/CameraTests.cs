@@ -156,8 +156,45 @@ public class CameraTests
         Assert.Equal((p.XMax, p.YMax), (corner.X, corner.Y));
         // The projection's aspect is the drawn viewport's, so a point on its right edge stays on it.
         var t = camera.Transform;
-        float halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 10f;
+        float halfHeight = MathF.Tan(camera.EffectiveFieldOfView * MathF.PI / 360f) * 10f;
         var right = camera.WorldToScreenPoint(t.Position + t.Forward * 10f + t.Right * halfHeight * p.Width / p.Height);
         Assert.Equal(p.XMax, right.X, 2);
+    }
+
+    /// <summary>
+    /// Narrower than 16:9 a camera keeps the view across that 16:9 gives it (a 4:3 or portrait window
+    /// sees more above and below, not less to the sides); at 16:9 and wider the vertical view holds.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, false)]
+    [InlineData(720, 1280, false)]
+    [InlineData(800, 600, true)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(2560, 1080, true)]
+    public void NarrowScreens_KeepTheSixteenByNineWidthOfView(int width, int height, bool orthographic)
+    {
+        static float HalfWidthAtTen(Camera c)
+        {
+            var t = c.Transform;
+            var edge = c.ViewportToWorldPoint(new Vector3(1f, 0.5f, 10f));
+            return Vector3.Distance(edge, t.Position + t.Forward * 10f);
+        }
+        using var wide = new GameHost(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = width, ScreenHeight = height });
+        var reference = new GameObject(wide, "Camera").AddComponent<Camera>();
+        var camera = new GameObject(host, "Camera").AddComponent<Camera>();
+        reference.Orthographic = camera.Orthographic = orthographic;
+
+        float aspect = width / (float)height;
+        if (aspect < Camera.DefaultMinimumAspect)
+            Assert.Equal(HalfWidthAtTen(reference), HalfWidthAtTen(camera), 3);
+        else
+        {
+            Assert.Equal(camera.FieldOfView, camera.EffectiveFieldOfView);
+            Assert.Equal(camera.OrthographicSize, camera.EffectiveOrthographicSize);
+        }
+
+        camera.MinimumAspect = 0f; // opted out: the vertical view holds at every shape
+        Assert.Equal((camera.FieldOfView, camera.OrthographicSize), (camera.EffectiveFieldOfView, camera.EffectiveOrthographicSize));
     }
 }

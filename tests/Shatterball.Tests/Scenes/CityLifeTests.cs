@@ -1,3 +1,4 @@
+using Shatterball.Game.Presentation;
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
@@ -137,7 +138,7 @@ public class CityLifeTests
         Assert.Single(radar.radarObjects);
         var mapCamera = host.Find("MapCamera")!.GetComponent<Camera>()!;
         Assert.Equal(LayerMask.GetMask("map"), mapCamera.CullingMask);
-        Assert.Equal(CityLife.RadarViewport, mapCamera.Rect);
+        Assert.Equal(RadarCorner.ViewportFor(host.Screen), mapCamera.Rect);
         Assert.False(LayerMask.Contains(town.Camera.CullingMask, LayerMask.NameToLayer("map")));
         Assert.False(LayerMask.Contains(town.Camera.CullingMask, LayerMask.NameToLayer("invisible")));
         Assert.Equal(town.Player.Transform.Position, radar.mapCam!.Transform.Position);

@@ -16,17 +16,72 @@ public class MatchScreenLayoutTests
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
     [InlineData(800, 600)]
+    [InlineData(720, 1280)]
     public void EdgeArrows_PassOutsideTheRadar_AndBelowTheTopPanels(int width, int height)
     {
         var screen = new ScreenInfo(width, height);
         int m = MatchHud.ArrowMargin(screen);
-        var radar = CityLife.RadarViewport;
+        var radar = RadarCorner.ViewportFor(screen);
         const float reach = 24f; // half of a 48-pixel arrow
         // The arrow's rectangle corner (m, m) is the radar's nearest point to it; a turned arrow reaches about 34 px.
         Assert.True(m - 34f >= radar.XMax * width && m - 34f >= radar.YMax * height, $"margin {m}");
         float scale = MathF.Min(width / 1280f, height / 720f);
         Assert.True(height - m + reach <= height - 170f * scale, $"margin {m}: top edge under the panels");
         Assert.True(m < height / 2 && m < width / 2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(1024, 768)]
+    public void Radar_IsSquareInTheBottomLeftCorner_OnEveryScreenShape(int width, int height)
+    {
+        var screen = new ScreenInfo(width, height);
+        var r = RadarCorner.ViewportFor(screen);
+        float scale = Canvas.ScaleFor(screen);
+        Assert.Equal(r.Width * width, r.Height * height, 2);
+        Assert.Equal(RadarCorner.Side * scale, r.Width * width, 2);
+        Assert.Equal(RadarCorner.Left * scale, r.X * width, 2);
+        Assert.Equal(RadarCorner.Bottom * scale, r.Y * height, 2);
+    }
+
+    /// <summary>
+    /// A desktop window resized (or made fullscreen) mid-match: every shown rival arrow moves onto
+    /// the new screen's inset rectangle, with the inset of the new size, and the map stays square.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void Level1_ResizedMidMatch_EveryRivalArrowSitsOnTheNewScreensEdge(int width, int height)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Level1);
+        host.Step(); // the match resets its statics as it starts
+        for (int i = 0; i < 300 && !GamePlayScript.isGameStart; i++) host.Step();
+        Assert.True(GamePlayScript.isGameStart);
+        for (int i = 0; i < 30; i++) host.Step();
+
+        host.Screen.Width = width;
+        host.Screen.Height = height;
+        host.Step();
+
+        int m = MatchHud.ArrowMargin(host.Screen);
+        var indicators = host.FindObjectsOfType<Indicator>();
+        Assert.Equal(4, indicators.Count);
+        foreach (var indicator in indicators)
+        {
+            Assert.Equal((width, height, m), (indicator.resX, indicator.resY, indicator.margin));
+            var p = indicator.arrow!.GetComponent<UiRect>()!.ScreenPosition;
+            static bool Near(float a, float b) => MathF.Abs(a - b) < 0.5f;
+            bool onVertical = (Near(p.X, m) || Near(p.X, width - m)) && p.Y >= m - 0.5f && p.Y <= height - m + 0.5f;
+            bool onHorizontal = (Near(p.Y, m) || Near(p.Y, height - m)) && p.X >= m - 0.5f && p.X <= width - m + 0.5f;
+            Assert.True(onVertical || onHorizontal, $"arrow at {p} is off the {width}x{height} edge (inset {m})");
+        }
+        var mapCamera = host.Find("MapCamera")!.GetComponent<Camera>()!;
+        Assert.Equal(RadarCorner.ViewportFor(host.Screen), mapCamera.Rect);
     }
 
     [Fact]

@@ -8,13 +8,6 @@ namespace Shatterball.Game.Scenes.City;
 public static partial class CityLife
 {
     /// <summary>
-    /// Bottom-left corner of the screen (the joystick has the bottom-right), square on a 16:9 screen:
-    /// about 160 pixels some 10 from the edges at 1280 x 720, small enough for the rivals' edge arrows to
-    /// pass outside it (see <see cref="MatchHud.ArrowMargin"/>). Binary fractions, so the camera keeps them exactly.
-    /// </summary>
-    public static readonly Rect RadarViewport = new(1f / 128f, 1f / 64f, 1f / 8f, 7f / 32f);
-
-    /// <summary>
     /// The corner radar: a map camera above the player drawing only the "map" layer into its
     /// viewport, a marker for the player at its centre and the <see cref="Radar"/> placing the rivals'
     /// markers. The main camera stops drawing the two radar layers.
@@ -39,7 +32,11 @@ public static partial class CityLife
         camera.Depth = 10f;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 200f;
-        camera.Rect = RadarViewport;
+        // Square in the bottom-left corner (the joystick has the bottom-right), small enough for the
+        // rivals' edge arrows to pass outside it (see MatchHud.ArrowMargin); refitted on a resize.
+        camera.MinimumAspect = 0f;
+        camera.Rect = RadarCorner.ViewportFor(host.Screen);
+        lens.AddComponent<RadarCorner>().mapCamera = camera;
 
         var sphere = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Sphere);
         var me = MeshObject.Create(host, "PlayerMarker", sphere, Paint("PlayerMarker", new Color(1f, 0.9f, 0.3f), "Unlit/Color"));
