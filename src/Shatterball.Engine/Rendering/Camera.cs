@@ -37,6 +37,12 @@ public sealed class Camera : Component
 
     public const float DefaultMinimumAspect = 16f / 9f;
 
+    /// <summary>
+    /// The widest vertical angle the narrow-screen widening goes to: a tall portrait window would
+    /// otherwise see a fish-eye 120 degrees of mostly sky; past this it gives up some width instead.
+    /// </summary>
+    public const float MaxWidenedFieldOfView = 100f;
+
     /// <summary>Layers drawn: bit n for layer n (<see cref="LayerMask.GetMask"/>).</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 
@@ -99,7 +105,7 @@ public sealed class Camera : Component
             float stretch = NarrowViewStretch;
             if (stretch == 1f) return fov;
             float half = MathF.Atan(MathF.Tan(fov * (MathF.PI / 360f)) * stretch);
-            return Math.Clamp(half * (360f / MathF.PI), 0.01f, 179f);
+            return Math.Clamp(half * (360f / MathF.PI), fov, MathF.Max(fov, MaxWidenedFieldOfView));
         }
     }
 

@@ -167,8 +167,8 @@ public class CameraTests
     /// </summary>
     [Theory]
     [InlineData(1024, 768, false)]
-    [InlineData(720, 1280, false)]
     [InlineData(800, 600, true)]
+    [InlineData(720, 1280, true)]
     [InlineData(1920, 1080, false)]
     [InlineData(2560, 1080, true)]
     public void NarrowScreens_KeepTheSixteenByNineWidthOfView(int width, int height, bool orthographic)
@@ -194,7 +194,16 @@ public class CameraTests
             Assert.Equal(camera.OrthographicSize, camera.EffectiveOrthographicSize);
         }
 
+        if (!orthographic) Assert.InRange(camera.EffectiveFieldOfView, camera.FieldOfView, Camera.MaxWidenedFieldOfView);
         camera.MinimumAspect = 0f; // opted out: the vertical view holds at every shape
         Assert.Equal((camera.FieldOfView, camera.OrthographicSize), (camera.EffectiveFieldOfView, camera.EffectiveOrthographicSize));
+    }
+
+    [Fact]
+    public void APortraitWindow_WidensTheViewOnlyUpToTheCap()
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = 720, ScreenHeight = 1280 });
+        var camera = new GameObject(host, "Camera").AddComponent<Camera>();
+        Assert.Equal(Camera.MaxWidenedFieldOfView, camera.EffectiveFieldOfView, 3);
     }
 }
