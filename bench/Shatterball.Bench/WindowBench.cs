@@ -21,7 +21,7 @@ public static class WindowBench
     {
         using var bench = new BenchHost();
         var host = bench.Host;
-        var options = new RunOptions { Scene = GameScenes.Level1, DataFolder = bench.Folder, Autopilot = true, UncappedFrameRate = true, Verbose = true };
+        var options = new RunOptions { Scene = GameScenes.Level1, DataFolder = bench.Folder, Autopilot = true, UncappedFrameRate = true, Verbose = true, WindowSize = new WindowSize(1280, 720) };
         var outcome = GameWindow.Run(host, new RunLimits(null, Seconds), options, () =>
         {
             GameScenes.Launch(host, GameScenes.Level1);

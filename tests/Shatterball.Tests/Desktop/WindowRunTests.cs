@@ -13,22 +13,35 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs a display, as <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "needs a display: run under xvfb-run";
+    }
+}
+
 public class WindowRunTests
 {
-    [DisplayFact]
-    public void Window_RunsTheSandbox_AndSavesTheLastFrame()
+    /// <summary>The window opens at the asked size whatever the display's (without one it would fit the monitor).</summary>
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void Window_RunsTheSandbox_AndSavesTheLastFrame(int askedWidth, int askedHeight)
     {
         var dir = Path.Combine(Path.GetTempPath(), "shatterball-window-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(dir, "out.png");
         try
         {
-            RunGame("--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", dir);
+            RunGame("--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--window-size", $"{askedWidth}x{askedHeight}");
 
             var bytes = File.ReadAllBytes(shot);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
             int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
             int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
-            Assert.Equal((1280, 720), (width, height));
+            Assert.Equal((askedWidth, askedHeight), (width, height));
             AssertShowsAScene(shot);
         }
         finally
@@ -47,7 +60,7 @@ public class WindowRunTests
             var script = Path.Combine(dir, "keys.txt");
             File.WriteAllText(script, "0.2 key F12\n0.4 key F3\n");
             var last = Path.Combine(dir, "last.png");
-            RunGame("--scene", "Sandbox", "--frames", "60", "--script", script, "--screenshot", last, "--data-dir", dir);
+            RunGame("--scene", "Sandbox", "--frames", "60", "--script", script, "--screenshot", last, "--data-dir", dir, "--window-size", "1280x720");
 
             var shot = Assert.Single(Directory.GetFiles(Path.Combine(dir, "screenshots"), "shatterball-*.png"));
             AssertShowsAScene(shot);
