@@ -32,8 +32,10 @@ public sealed class GUIVehicleSelector : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown(InputAxes.Jump) && currentCar != null)
-            currentCar.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        if (!Input.GetButtonDown(InputAxes.Jump) || currentCar is null) return;
+        var vehicle = currentCar.GetComponent<SimpleControlVehicle>();
+        if (vehicle != null) VehicleRighting.Right(vehicle);
+        else currentCar.Transform.Rotation = System.Numerics.Quaternion.Identity;
     }
 
     protected override void OnGui()

@@ -8,7 +8,8 @@ namespace Shatterball.Game.Vehicles;
 /// in front of the camera; a touch presses a control when its point, taken into the world, lands on
 /// that collider. Pedal and tilt values stay in the vehicle until a touch begins or ends on a control,
 /// so a finger that slides off the gas keeps the throttle open. Tilt may come from the device's
-/// accelerometer instead.
+/// accelerometer instead. Restart rights the vehicle and lifts it clear of the ground if its wheels
+/// would be left inside it.
 /// </summary>
 public sealed class MobileControl : Component
 {
@@ -40,11 +41,10 @@ public sealed class MobileControl : Component
     protected override void Update()
     {
         if (vehicleScript is null) return;
-        if (Input.TouchCount == 0)
-        {
-            vehicleScript.nextGear = false;
-            vehicleScript.backGear = false;
-        }
+        // Cleared once a frame, then set by any touch that ended on a gear control: a finger held
+        // elsewhere must not undo another finger's tap, whichever of them the list gives first.
+        vehicleScript.nextGear = false;
+        vehicleScript.backGear = false;
         var camera = Camera.Main(Host);
         for (int i = 0; i < Input.TouchCount; i++)
         {
@@ -97,15 +97,15 @@ public sealed class MobileControl : Component
 
     public void GearInput(Vector2 touchPosition, int position)
     {
-        bool ended = PhaseOf(position) == TouchPhase.Ended;
-        vehicleScript!.nextGear = ended && Under(nextGearsBtn, touchPosition);
-        vehicleScript.backGear = ended && Under(previousGearBtn, touchPosition);
+        if (PhaseOf(position) != TouchPhase.Ended) return;
+        if (Under(nextGearsBtn, touchPosition)) vehicleScript!.nextGear = true;
+        if (Under(previousGearBtn, touchPosition)) vehicleScript!.backGear = true;
     }
 
     public void restartButton(Vector2 touchPosition, int position)
     {
         if (PhaseOf(position) == TouchPhase.Ended && Under(restartBtn, touchPosition))
-            vehicleScript!.Transform.Rotation = Quaternion.Identity;
+            VehicleRighting.Right(vehicleScript!);
     }
 
     public void VerticalDirectionAccelerometer()

@@ -30,7 +30,7 @@ public sealed class VehicleKeyboard : Component
 
         if (Input.GetKeyDown(Key.LeftControl) || Input.GetKeyDown(Key.RightControl)) { vehicle.setNextGear(true); requestedNext = true; }
         if (Input.GetKeyDown(Key.LeftAlt) || Input.GetKeyDown(Key.RightAlt)) { vehicle.setBackGear(true); requestedBack = true; }
-        if (Input.GetKeyDown(Key.Space)) vehicle.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        if (Input.GetKeyDown(Key.Space)) VehicleRighting.Right(vehicle);
     }
 
     void Pedal(Key key, int value, bool horizontal)

@@ -68,24 +68,33 @@ public class MobileControlTests
         Assert.Equal(1f, t.Vehicle.vertical);
     }
 
+    public enum OtherFinger { None, DownBeforeTheTap, DownAfterTheTap }
+
+    // The touch list keeps fingers in the order they went down, so the tapping finger comes first or second.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void OneTapOnShiftUp_ChangesTheGearByExactlyOne(bool anotherFingerDown)
+    [InlineData(OtherFinger.None)]
+    [InlineData(OtherFinger.DownBeforeTheTap)]
+    [InlineData(OtherFinger.DownAfterTheTap)]
+    public void OneTapOnAGearControl_ChangesTheGearByExactlyOne(OtherFinger other)
     {
         using var t = new TouchControlsFixture(v =>
         {
             v.manualTransmission = true;
             v.gears = new List<Transmission_Options> { new(0.2f, 10f), new(0.15f, 20f), new(0.1f, 30f) };
         });
-        if (anotherFingerDown) t.Input.TouchDown(t.At("Gas"), finger: 1);
-        t.Frames();
-        t.Input.Click(t.At("NextGear"));
-        t.Frames(10);
-        Assert.Equal(1, t.Vehicle.getActualGear());
-        t.Input.Click(t.At("PreviousGear"));
-        t.Frames(10);
-        Assert.Equal(0, t.Vehicle.getActualGear());
+        foreach (var (control, expected) in new[] { ("NextGear", 1), ("NextGear", 2), ("PreviousGear", 1) })
+        {
+            const int tap = 0, gas = 1;
+            if (other == OtherFinger.DownBeforeTheTap) { t.Input.TouchDown(t.At("Gas"), gas); t.Frames(); }
+            t.Input.TouchDown(t.At(control), tap);
+            t.Frames();
+            if (other == OtherFinger.DownAfterTheTap) { t.Input.TouchDown(t.At("Gas"), gas); t.Frames(); }
+            t.Input.TouchUp(tap);
+            t.Frames(10);
+            Assert.Equal(expected, t.Vehicle.getActualGear());
+            Assert.False(t.Vehicle.nextGear || t.Vehicle.backGear, "a request lasts only the frame of the tap");
+            if (other != OtherFinger.None) { t.Input.TouchUp(gas); t.Frames(); }
+        }
     }
 
     [Theory]

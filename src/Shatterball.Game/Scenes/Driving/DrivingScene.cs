@@ -15,7 +15,8 @@ public static class DrivingScene
     {
         host.GetSystem<PhysicsWorld2D>();
         Lighting(host);
-        HillGround.Build(host, track);
+        var ground = HillGround.Build(host, track);
+        TrackMarks.Build(host, track, ground.Transform);
 
         var design = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
         float startX = 0f;
@@ -31,7 +32,21 @@ public static class DrivingScene
             (() => host.Scenes.LoadScene(VehicleScenes.LevelSelection), "BackToLevels"));
         ChaseCamera(host, vehicle.Transform);
 
-        new GameObject(host, "Report").AddComponent<VehicleReport>().vehicle = vehicle;
+        var run = Run(host, track, vehicle, null);
+        var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
+        report.vehicle = vehicle;
+        report.run = run;
+    }
+
+    internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector)
+    {
+        var run = new GameObject(host, "Track Run").AddComponent<TrackRun>();
+        run.vehicle = vehicle;
+        run.selector = selector;
+        run.trackScene = track.Scene;
+        run.startX = HillTrack.StartX;
+        run.finishX = track.FinishX;
+        return run;
     }
 
     internal static void Lighting(GameHost host)

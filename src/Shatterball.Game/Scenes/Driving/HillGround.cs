@@ -4,7 +4,9 @@ using Shatterball.Engine;
 namespace Shatterball.Game.Scenes.Driving;
 
 /// <summary>
-/// The ground of a track: an edge chain along the hill line for the physics, and a mesh for the eye
+/// The ground of a track: solid for the physics, one four-sided column per step of the hill line
+/// down to the bottom, so a wheel pushed into it (a hard landing, a vehicle righted in place) comes
+/// back out on top; an open line would push a wheel that crossed it further down. A mesh for the eye
 /// (a soil face towards the side camera, a grass strip on top for the chase camera). Walls at both
 /// ends keep the vehicle on the track.
 /// </summary>
@@ -13,26 +15,41 @@ public static class HillGround
     const float Step = 1f;
     const float Depth = 3f;
     const float Bottom = -30f;
+    public const float WallHeight = 20f;
+    public const float WallThickness = 2f;
 
     public static GameObject Build(GameHost host, HillTrack track)
     {
         var ground = new GameObject(host, "Ground") { Layer = DrivingLayers.Ground };
-        int count = (int)(track.Length / Step) + 1;
+        int count = (int)((track.Length - HillTrack.GroundStart) / Step) + 1;
         var points = new Vector2[count + 2];
-        points[0] = new Vector2(-20f, 20f); // the wall behind the start
+        points[0] = new Vector2(HillTrack.GroundStart, 20f); // the wall behind the start
         for (int i = 0; i < count; i++)
         {
-            float x = -20f + i * Step;
+            float x = HillTrack.GroundStart + i * Step;
             points[i + 1] = new Vector2(x, track.Height(x));
         }
         points[^1] = new Vector2(points[^2].X, points[^2].Y + 20f); // the wall after the finish
-        var edge = ground.AddComponent<EdgeCollider2D>();
-        edge.Points = points;
+        for (int i = 1; i < points.Length - 2; i++)
+            Column(ground, points[i], points[i + 1]);
+        Wall(ground, points[1], -1f);
+        Wall(ground, points[^2], 1f);
 
         Looks.Solid(host, "Soil", ground.Transform, Face(points, 0.35f, Bottom), track.Soil, Vector3.Zero);
         Looks.Solid(host, "Turf", ground.Transform, Face(points, 0f, 0.35f), track.Grass, new Vector3(0, 0, -0.01f));
         Looks.Solid(host, "Grass", ground.Transform, Top(points), track.Grass, Vector3.Zero);
         return ground;
+    }
+
+    static void Column(GameObject ground, Vector2 a, Vector2 b) =>
+        ground.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(a.X, Bottom), new Vector2(b.X, Bottom), b, a };
+
+    // A wall standing on the ground's end, on the far side of it from the track (side −1 behind the start).
+    static void Wall(GameObject ground, Vector2 foot, float side)
+    {
+        float near = foot.X, far = foot.X + side * WallThickness;
+        ground.AddComponent<PolygonCollider2D>().Points = new[]
+            { new Vector2(near, Bottom), new Vector2(far, Bottom), new Vector2(far, foot.Y + WallHeight), new Vector2(near, foot.Y + WallHeight) };
     }
 
     // A band of the side face at z = -Depth/2 facing the viewer (−z), from <paramref name="from"/> below

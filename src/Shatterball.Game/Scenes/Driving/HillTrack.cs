@@ -2,9 +2,19 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.Scenes.Driving;
 
-/// <summary>One hill track: its scene, its name on the level choice, the shape of its ground and its colours.</summary>
+/// <summary>One hill track: its scene, its name on the level choice, the shape of its ground and its colours.
+/// The ground runs from <see cref="GroundStart"/> to <see cref="Length"/>, where the end wall stands.</summary>
 public sealed record HillTrack(string Scene, string Title, float Length, Func<float, float> Height, Color Grass, Color Soil, Color Sky)
 {
+    /// <summary>The start line, a little ahead of where the vehicle is put down.</summary>
+    public const float StartX = 5f;
+    /// <summary>Room past the finish line to brake in before the end wall.</summary>
+    public const float RunOff = 60f;
+    /// <summary>Where the ground begins, behind the start (with a wall).</summary>
+    public const float GroundStart = -20f;
+
+    public float FinishX => Length - RunOff;
+
     /// <summary>Rolling green hills that grow taller along the way.</summary>
     public static readonly HillTrack GreenHills = new("HillTrack1", "Green Hills", 600f,
         x => Ramp(x) * (2.2f * MathF.Sin(x / 11f) + 1.1f * MathF.Sin(x / 4.7f + 1f) + 0.02f * x),

@@ -7,7 +7,8 @@ namespace Shatterball.Game.Scenes.Driving;
 /// <summary>
 /// The test drive: the red, police (manual gears) and gray vehicles parked on one stretch of bumpy
 /// ground, each on a layer of its own so they pass through one another; the camera's switcher picks
-/// which one the keys drive, and shows the speedometer for the police vehicle.
+/// which one the keys drive, and shows the speedometer for the police vehicle. The one driven is timed
+/// from the start line to the finish like on a hill track.
 /// </summary>
 public static class TestDriveScene
 {
@@ -21,7 +22,8 @@ public static class TestDriveScene
         for (int a = 0; a < 3; a++)
             for (int b = a + 1; b < 3; b++) world.IgnoreLayerCollision(DrivingLayers.Vehicle + a, DrivingLayers.Vehicle + b);
         DrivingScene.Lighting(host);
-        HillGround.Build(host, Ground);
+        var ground = HillGround.Build(host, Ground);
+        TrackMarks.Build(host, Ground, ground.Transform);
 
         // The vehicles first: their start-up (joints) runs before the switcher parks two of them.
         var red = Park(host, VehicleDesign.RedCar, 0f, 0);
@@ -42,6 +44,7 @@ public static class TestDriveScene
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = red;
         report.selector = selector;
+        report.run = DrivingScene.Run(host, Ground, red, selector);
     }
 
     static SimpleControlVehicle Park(GameHost host, VehicleDesign design, float x, int slot) =>

@@ -5,12 +5,14 @@ namespace Shatterball.Game.Scenes.Driving;
 
 /// <summary>
 /// Adds the driven vehicle to the run report: where it is, how fast it goes and the gear the
-/// dashboard shows. With a test-drive switcher it reports whichever vehicle is being driven.
+/// dashboard shows, how far along the track it is, whether it finished and its time. With a test-drive
+/// switcher it reports whichever vehicle is being driven.
 /// </summary>
 public sealed class VehicleReport : Component, IReportContributor
 {
     public SimpleControlVehicle? vehicle;
     public GUIVehicleSelector? selector;
+    public TrackRun? run;
 
     protected override void Awake() => Host.GetSystem<ReportBuilder>().AddContributor(this);
 
@@ -23,8 +25,11 @@ public sealed class VehicleReport : Component, IReportContributor
         report.Set("vehicle", new VehicleFigures(
             MathF.Round(vehicle.Transform.Position.X, 3) + 0f, // + 0 turns a −0 into 0
             MathF.Round(vehicle.Body.Velocity.X, 3) + 0f,
-            vehicle.getActualGear() + 1));
+            vehicle.getActualGear() + 1,
+            run is null ? 0f : MathF.Round(run.Distance, 2),
+            run?.finished ?? false,
+            run is null ? 0f : MathF.Round(run.time, 2)));
     }
 
-    public sealed record VehicleFigures(float x, float vx, int gear);
+    public sealed record VehicleFigures(float x, float vx, int gear, float distance, bool finished, float time);
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Tests.Vehicles;
+
+public class FlipRecoveryTests
+{
+    static (GameHost host, ScriptedInput input, SimpleControlVehicle vehicle, TrackRun run) Open(string scene, int vehicleNo)
+    {
+        var input = new ScriptedInput();
+        var host = new GameHost(new GameHostOptions { Input = input });
+        host.Settings.SetInt("SelectedVehicle", vehicleNo);
+        VehicleScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.Step(2);
+        return (host, input, host.FindObjectOfType<SimpleControlVehicle>()!, host.FindObjectOfType<TrackRun>()!);
+    }
+
+    // Drops the vehicle onto its roof at x and waits until it lies still there.
+    static void FlipOntoRoof(GameHost host, SimpleControlVehicle vehicle, HillTrack track, float x)
+    {
+        vehicle.Transform.Position = new Vector3(x, track.Height(x) + 2f, 0f);
+        vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        vehicle.Body.Velocity = Vector2.Zero;
+        vehicle.Body.AngularVelocity = 0f;
+        foreach (var w in vehicle.wheels) w!.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        host.RunFor(3f);
+        Assert.True(MathF.Abs(vehicle.Body.RotationDegrees) > 150f, $"lies at {vehicle.Body.RotationDegrees} degrees");
+    }
+
+    static void AssertWheelsAboveGround(SimpleControlVehicle vehicle, HillTrack track)
+    {
+        foreach (var w in vehicle.wheels)
+        {
+            var p = w!.Transform.Position;
+            Assert.True(p.Y > track.Height(p.X), $"{w.Name} at {p} is under the ground ({track.Height(p.X)})");
+        }
+    }
+
+    public static TheoryData<string, int> EveryVehicleOnEveryTrack()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var track in HillTrack.All)
+            for (int n = 1; n <= VehicleDesign.Shop.Count; n++) data.Add(track.Scene, n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryVehicleOnEveryTrack))]
+    public void OnItsRoof_SpaceRightsIt_AndTheGasDrivesOnToTheFinish(string scene, int vehicleNo)
+    {
+        var (host, input, vehicle, run) = Open(scene, vehicleNo);
+        using var _ = host;
+        var track = HillTrack.All.First(t => t.Scene == scene);
+        FlipOntoRoof(host, vehicle, track, 487f);
+
+        input.Tap(Key.Space);
+        host.Step(2);
+        Assert.Equal(0f, vehicle.Body.RotationDegrees, 1);
+        input.Hold(Key.Right);
+        for (int i = 0; i < 60 && !run.finished; i++) host.RunFor(0.5f);
+
+        Assert.True(run.finished, $"{vehicle.Name} stopped at x = {vehicle.Transform.Position.X}, finish at {track.FinishX}");
+        AssertWheelsAboveGround(vehicle, track);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void OnItsRoof_TheResetControlRightsIt_AndLogsTheLift()
+    {
+        var (host, input, vehicle, run) = Open(HillTrack.GreenHills.Scene, 2);
+        using var _ = host;
+        FlipOntoRoof(host, vehicle, HillTrack.GreenHills, 487f);
+        var camera = Camera.Main(host)!;
+        var restart = host.Find("Restart")!.Transform.Position;
+        var s = camera.WorldToScreenPoint(restart);
+        input.Click(new Vector2(s.X, s.Y));
+        host.Step(3);
+        Assert.Equal(0f, vehicle.Body.RotationDegrees, 1);
+        Assert.Contains(host.Log.Entries, e => e.Message.StartsWith("Vehicle lifted "));
+        input.Hold(Key.Right);
+        host.RunFor(3f);
+        Assert.True(vehicle.Transform.Position.X > 500f, $"x = {vehicle.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void UprightOnTheGround_ResetLiftsNothing()
+    {
+        var (host, input, vehicle, _) = Open(HillTrack.DesertDunes.Scene, 1);
+        using var _h = host;
+        host.RunFor(1f);
+        float y = vehicle.Transform.Position.Y;
+        Assert.Equal(0f, VehicleRighting.Right(vehicle));
+        Assert.Equal(y, vehicle.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void SunkWheels_ArePushedUpByTheSolidGround()
+    {
+        var (host, _, vehicle, _) = Open(HillTrack.GreenHills.Scene, 4);
+        using var _h = host;
+        host.RunFor(1f);
+        // Shove the whole vehicle half a wheel into the ground: the ground pushes it back out on top.
+        vehicle.Transform.Position += new Vector3(0f, -0.5f, 0f);
+        host.RunFor(1f);
+        AssertWheelsAboveGround(vehicle, HillTrack.GreenHills);
+    }
+}

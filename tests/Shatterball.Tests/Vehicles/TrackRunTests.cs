@@ -1,0 +1,119 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Tests.Vehicles;
+
+public class TrackRunTests
+{
+    static (GameHost host, ScriptedInput input) Open(string scene, int vehicleNo = 1, ISettingsStore? store = null)
+    {
+        var input = new ScriptedInput();
+        var host = new GameHost(new GameHostOptions { Input = input, Settings = store });
+        host.Settings.SetInt("SelectedVehicle", vehicleNo);
+        VehicleScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.Step(2);
+        return (host, input);
+    }
+
+    static void PutAt(SimpleControlVehicle vehicle, HillTrack track, float x) =>
+        vehicle.Transform.Position = new Vector3(x, track.Height(x) + 1.6f, 0f);
+
+    static void DriveToTheFinish(GameHost host, TrackRun run, float limitSeconds = 30f)
+    {
+        for (float t = 0; t < limitSeconds && !run.finished; t += 0.5f) host.RunFor(0.5f);
+        Assert.True(run.finished);
+    }
+
+    [Fact]
+    public void Distance_CountsFromTheStartLine_AndTheClockStartsThere()
+    {
+        var (host, input) = Open(HillTrack.GreenHills.Scene);
+        using var _ = host;
+        var run = host.FindObjectOfType<TrackRun>()!;
+        Assert.False(run.started);
+        Assert.Equal(0f, run.Distance);
+        input.Hold(Key.Right);
+        host.RunFor(5f);
+        var vehicle = host.FindObjectOfType<SimpleControlVehicle>()!;
+        Assert.True(run.started);
+        Assert.Equal(vehicle.Body.Position.X - HillTrack.StartX, run.Distance, 2);
+        Assert.InRange(run.time, 1f, 5f); // less than the run's whole time: the vehicle set off behind the line
+
+        var figures = host.GetSystem<ReportBuilder>().Build()["vehicle"]!.AsObject();
+        Assert.Equal(run.Distance, (float)figures["distance"]!, 1);
+        Assert.False((bool)figures["finished"]!);
+        Assert.Equal(run.time, (float)figures["time"]!, 1);
+    }
+
+    [Fact]
+    public void Finish_StoresTheBestTime_PerVehicleAndTrack_AndOnlyABetterOneReplacesIt()
+    {
+        var store = new MemorySettingsStore();
+        var track = HillTrack.DesertDunes;
+        string key = TrackRun.BestTimeKey(track.Scene, "Jeep");
+        float first;
+        {
+            var (host, input) = Open(track.Scene, 1, store);
+            using var _ = host;
+            var run = host.FindObjectOfType<TrackRun>()!;
+            PutAt(host.FindObjectOfType<SimpleControlVehicle>()!, track, track.FinishX - 40f);
+            input.Hold(Key.Right);
+            DriveToTheFinish(host, run);
+            first = run.time;
+            Assert.True(run.newBest);
+            Assert.Equal(first, store.GetFloat(key));
+            var figures = host.GetSystem<ReportBuilder>().Build()["vehicle"]!.AsObject();
+            Assert.True((bool)figures["finished"]!);
+            Assert.Equal(run.Length, (float)figures["distance"]!, 1);
+            Assert.Equal(first, (float)figures["time"]!, 2);
+        }
+        {
+            // A slower run keeps the stored time; another vehicle or track has a best of its own.
+            var (host, input) = Open(track.Scene, 1, store);
+            using var _ = host;
+            var run = host.FindObjectOfType<TrackRun>()!;
+            PutAt(host.FindObjectOfType<SimpleControlVehicle>()!, track, track.FinishX - 80f);
+            input.Hold(Key.Right);
+            DriveToTheFinish(host, run);
+            Assert.False(run.newBest);
+            Assert.Equal(first, run.bestTime);
+            Assert.Equal(first, store.GetFloat(key));
+            Assert.Equal(0f, TrackRun.StoredBest(store, track.Scene, "Buggy"));
+            Assert.Equal(0f, TrackRun.StoredBest(store, HillTrack.GreenHills.Scene, "Jeep"));
+        }
+    }
+
+    [Fact]
+    public void PastTheFinish_TheControlsAreTakenAway_AndTheVehicleStopsBeforeTheEndWall()
+    {
+        var (host, input) = Open(HillTrack.GreenHills.Scene, 2); // the fastest
+        using var _ = host;
+        var track = HillTrack.GreenHills;
+        var vehicle = host.FindObjectOfType<SimpleControlVehicle>()!;
+        var run = host.FindObjectOfType<TrackRun>()!;
+        PutAt(vehicle, track, track.FinishX - 120f);
+        input.Hold(Key.Right);
+        DriveToTheFinish(host, run);
+        host.RunFor(8f);
+        Assert.False(vehicle.GetComponent<VehicleKeyboard>()!.Enabled);
+        Assert.False(vehicle.GetComponent<MobileControl>()!.Enabled);
+        Assert.InRange(vehicle.Body.Velocity.X, -0.5f, 0.5f);
+        Assert.InRange(vehicle.Body.Position.X, track.FinishX, track.Length - 2f);
+    }
+
+    [Fact]
+    public void TestDrive_EndsInTheSameFinish_ForTheVehicleBeingDriven()
+    {
+        var (host, input) = Open(TestDriveScene.Ground.Scene);
+        using var _ = host;
+        var run = host.FindObjectOfType<TrackRun>()!;
+        var red = host.Find("Red Car")!.GetComponent<SimpleControlVehicle>()!;
+        PutAt(red, TestDriveScene.Ground, TestDriveScene.Ground.FinishX - 30f);
+        input.Hold(Key.Right);
+        DriveToTheFinish(host, run);
+        Assert.True(TrackRun.StoredBest(host.Settings, "TestDrive", "Red Car") > 0f);
+    }
+}
