@@ -29,7 +29,8 @@ public static class OnScreenControls
     public static Vector3 LocalAt(GameHost host, Camera camera, Vector2 viewport)
     {
         float aspect = host.Screen.Height > 0 ? (float)host.Screen.Width / host.Screen.Height : 16f / 9f;
-        float h = camera.OrthographicSize * 2f;
+        // The view actually drawn: a screen narrower than 16:9 keeps the width and sees more height.
+        float h = camera.EffectiveOrthographicSize * 2f;
         return new Vector3((viewport.X - 0.5f) * h * aspect, (viewport.Y - 0.5f) * h, InFront);
     }
 
@@ -38,6 +39,9 @@ public static class OnScreenControls
         var obj = Looks.Solid(host, name, camera.Transform, Primitives.Quad(Size, Size), color with { A = 0.45f },
             LocalAt(host, camera, viewport), shader: "Transparent/Unlit/Color");
         obj.Layer = DrivingLayers.Controls;
+        var anchor = obj.AddComponent<ViewportAnchor>();
+        anchor.camera = camera;
+        anchor.viewport = viewport;
         var box = obj.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(Size, Size);
         box.IsTrigger = true;

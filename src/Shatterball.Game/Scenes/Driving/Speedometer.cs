@@ -18,6 +18,9 @@ public static class Speedometer
         var root = new GameObject(host, "Speedometer") { Layer = DrivingLayers.Controls };
         root.Transform.SetParent(camera.Transform, false);
         root.Transform.LocalPosition = OnScreenControls.LocalAt(host, camera, viewport);
+        var anchor = root.AddComponent<ViewportAnchor>();
+        anchor.camera = camera;
+        anchor.viewport = viewport;
 
         var dial = Looks.Solid(host, "Dial", root.Transform, Primitives.Cylinder(Radius, 0.05f, 32), new Color(0.1f, 0.1f, 0.12f, 0.85f),
             Vector3.Zero, Rotations.Euler(90f, 0f, 0f), "Transparent/Unlit/Color");
