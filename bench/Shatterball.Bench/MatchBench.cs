@@ -7,7 +7,7 @@ namespace Shatterball.Bench;
 
 /// <summary>What one headless match with the autopilot cost.</summary>
 public sealed record MatchFigures(int Props, FrameStats Frames, FrameStats Countdown, double QuietAllocatedPerFrame, double SimSeconds, double WallSeconds, double LoadMs,
-    long AllocatedBytes, int Shattered, bool Completed)
+    long AllocatedBytes, int Shattered, bool Completed, IReadOnlyList<Engine.PhaseFigure> Phases)
 {
     public double RealTimeFactor => SimSeconds / WallSeconds;
     public double AllocatedPerFrame => Frames.Count == 0 ? 0 : (double)AllocatedBytes / Frames.Count;
@@ -43,6 +43,7 @@ public static class MatchBench
         double end = start + (seconds ?? MatchClock.Default);
         var frames = new FrameStats();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        host.Phases.Clear();
         var wall = Stopwatch.StartNew();
         int completedBefore = GamePlayScript.matchesCompleted;
         var street = host.Find("StreetProps");
@@ -67,7 +68,7 @@ public static class MatchBench
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var ball = host.FindObjectOfType<Ball>();
         return new MatchFigures(propCount, frames, idle, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, host.Time.UnscaledTimeAsDouble - start, wall.Elapsed.TotalSeconds, loadMs,
-            allocated, ball?.shattered ?? 0, GamePlayScript.matchesCompleted > completedBefore);
+            allocated, ball?.shattered ?? 0, GamePlayScript.matchesCompleted > completedBefore, host.Phases.Summary());
     }
 
     /// <summary>Props under <paramref name="parent"/> that no ball has broken yet.</summary>

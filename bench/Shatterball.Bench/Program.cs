@@ -20,6 +20,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // As the game does, before anything hashes: Jitter2's pair table follows the hash seed, so without the
+        // pin the same match shatters a different number of props from one bench process to the next.
+        if (Desktop.StableHashSeed.Apply() is { } failure) Console.Error.WriteLine($"hash seed left random: {failure}");
         if (args.Length == 0) { Console.Error.WriteLine(Usage); return 2; }
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -48,12 +51,14 @@ public static class Program
         bool all = group == "figures";
         Console.WriteLine("| Figure | Value | Target |");
         Console.WriteLine("|---|---|---|");
-        if (all || group == "match") Report.Match(MatchBench.Run());
+        MatchFigures? match = all || group == "match" ? MatchBench.Run() : null;
+        if (match != null) Report.Match(match);
         if (all || group == "city") Report.City([500, 2000, 8000]);
         if (all || group == "shatter") Report.Shatter(ShatterBench.Run());
         if (all || group == "window") Report.Window(WindowBench.Run());
         if (all || group == "memory") Report.Memory(MemoryBench.Run());
         if (all || group == "nav") NavBench.Report(NavBench.Run());
+        if (match != null) Report.Phases(match);
         return 0;
     }
 }

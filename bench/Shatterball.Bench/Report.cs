@@ -13,6 +13,23 @@ public static class Report
         Row("  street props, shattered by the player, match completed", $"{m.Props}, {m.Shattered}, {(m.Completed ? "yes" : "no")}", "");
     }
 
+    /// <summary>The match's phases table (µs per frame over the match), printed beside the figures.</summary>
+    public static void Phases(MatchFigures m)
+    {
+        Console.WriteLine();
+        Console.WriteLine("| Phase of a match frame | median µs | p99 µs |");
+        Console.WriteLine("|---|---|---|");
+        var depth = new Dictionary<string, int>();
+        foreach (var p in m.Phases)
+        {
+            int d = p.PartOf is { } parent && depth.TryGetValue(parent, out var pd) ? pd + 1 : 0;
+            depth[p.Name] = d;
+            if (p.P99 < 1.0 && p.PartOf != null || p.P99 < 0.5) continue;
+            Console.WriteLine($"| {string.Concat(Enumerable.Repeat("&nbsp;&nbsp;", d))}{p.Name} | {p.Median:0.0} | {p.P99:0.0} |");
+        }
+        Console.WriteLine();
+    }
+
     public static void City(int[] sizes)
     {
         // A short match first, so the first size is not charged with compiling the game's code.
