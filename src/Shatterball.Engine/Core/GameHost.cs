@@ -25,6 +25,7 @@ public sealed partial class GameHost : IDisposable
         Settings = Options.Settings ?? new MemorySettingsStore(Log);
         Platform = Options.Platform ?? PlatformServices.Headless();
         InputSource = Options.Input;
+        DrawsFrames = Options.DrawsFrames;
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
         Scenes = new SceneManager(this);
         RegisterPhaseRows();

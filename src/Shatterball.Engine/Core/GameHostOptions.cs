@@ -26,6 +26,9 @@ public sealed class GameHostOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>The host's <see cref="GameHost.DrawsFrames"/> at the start (tests of what the picture shows set it).</summary>
+    public bool DrawsFrames { get; init; }
+
     /// <summary>Registers scenes and other game wiring once the host exists.</summary>
     public Action<GameHost>? Configure { get; init; }
 }

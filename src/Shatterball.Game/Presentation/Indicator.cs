@@ -36,7 +36,7 @@ public sealed class Indicator : Component
 
     protected override void Update()
     {
-        if (mainCamera is null || arrow is null) return;
+        if (!Host.DrawsFrames || mainCamera is null || arrow is null) return; // only the picture shows it
         // A desktop window can be resized or made fullscreen mid-match (a phone's screen never changes):
         // the rectangle follows the screen, not the size it had when the match began.
         var screen = Host.Screen;

@@ -21,7 +21,7 @@ public sealed class NameTag : Component
 
     protected override void LateUpdate()
     {
-        if (target is null || label is null) return;
+        if (!Host.DrawsFrames || target is null || label is null) return; // only the picture shows it
         cam ??= Camera.Main(Host);
         if (cam is null) return;
         bool show = target.GameObject.ActiveInHierarchy;

@@ -52,7 +52,7 @@ public sealed class Radar : Component
 
     protected override void Update()
     {
-        if (Player is null || lerpTrans is null) return;
+        if (!Host.DrawsFrames || Player is null || lerpTrans is null) return; // the map is only ever drawn
         var center = Player.Transform.Position;
         lerpTrans.Position = center;
         if (mapCam != null) mapCam.Transform.Position = center;

@@ -8,5 +8,8 @@ public sealed class Rotator : Component
 {
     public int speed;
 
-    protected override void Update() => Transform.Rotate(new Vector3(0f, 0f, Time.DeltaTime * speed));
+    protected override void Update()
+    {
+        if (Host.DrawsFrames) Transform.Rotate(new Vector3(0f, 0f, Time.DeltaTime * speed)); // a decoration: nothing touches it
+    }
 }

@@ -29,6 +29,9 @@ public sealed class Wander : Component
 
     protected override void Update()
     {
+        // Nobody is hit by a pedestrian: where one walks only shows. The heading draws go on in the
+        // routine either way, so the host's random numbers (and so the match) stay the same.
+        if (!Host.DrawsFrames) return;
         // Blending the Euler angles as vectors: with pitch and roll at zero this moves the yaw a
         // fraction of the way to the target, across 180 rather than 0 when the numbers say so.
         Transform.EulerAngles = GameMath.Slerp(Transform.EulerAngles, targetRotation, Time.DeltaTime * directionChangeInterval);

@@ -22,11 +22,23 @@ public sealed class DeterminismTests
         Assert.NotEqual(Play(seed: 6)[^1], first[^1]);
     }
 
+    [Fact]
+    public void AMatchDrawnInAWindow_IsTheMatchPlayedHeadless()
+    {
+        // What idles while nothing draws (pedestrians' steps, arrows, radar, name tags, turbines) feeds no
+        // rule: every body, every prop's state and every score comes out the same, and so does the report.
+        var headless = Play(seed: 5, draws: false, MatchHash);
+        var drawn = Play(seed: 5, draws: true, MatchHash);
+        Assert.Equal(headless, drawn);
+    }
+
     /// <summary>The state hash every 5 s of a match the autopilot plays, with a key script on top.</summary>
-    static List<ulong> Play(int seed)
+    static List<ulong> Play(int seed) => Play(seed, draws: false, StateHash);
+
+    static List<ulong> Play(int seed, bool draws, Func<GameHost, ulong> hash)
     {
         var script = new ScriptedInput();
-        using var host = new GameHost(new GameHostOptions { Seed = seed, FrameDelta = 1f / 60f, Input = script });
+        using var host = new GameHost(new GameHostOptions { Seed = seed, FrameDelta = 1f / 60f, Input = script, DrawsFrames = draws });
         host.GetSystem<AutopilotSwitch>().Enabled = true;
         GameScenes.Launch(host, GameScenes.Level1);
         var hashes = new List<ulong>();
@@ -35,11 +47,38 @@ public sealed class DeterminismTests
             // Keys at fixed frames on top of the autopilot: whatever the match makes of them, it makes the same in both runs.
             if (f % 97 == 0) script.Tap(Key.Space);
             host.Step();
-            if (f % 300 == 0) hashes.Add(StateHash(host));
+            if (f % 300 == 0) hashes.Add(hash(host));
         }
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
         Assert.True(Ball.totalPlayerPoints > 0, "the autopilot scored nothing");
         return hashes;
+    }
+
+    /// <summary>What the rules see: every object that takes part in physics (pose, tag, on or off), the scores and the report.</summary>
+    static ulong MatchHash(GameHost host)
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(int v) { h ^= (uint)v; h *= 1099511628211UL; }
+        void MixV(Vector3 v) { Mix(BitConverter.SingleToInt32Bits(v.X)); Mix(BitConverter.SingleToInt32Bits(v.Y)); Mix(BitConverter.SingleToInt32Bits(v.Z)); }
+        var objects = new List<GameObject>();
+        host.CollectObjects(objects);
+        foreach (var o in objects)
+        {
+            if (o.GetComponent<Collider>() is null && o.GetComponent<Rigidbody>() is null) continue;
+            Mix(o.Name.GetHashCode(StringComparison.Ordinal) ^ (o.ActiveInHierarchy ? 1 : 0));
+            Mix(o.Tag.GetHashCode(StringComparison.Ordinal));
+            MixV(o.Transform.Position);
+            var q = o.Transform.Rotation;
+            MixV(new Vector3(q.X, q.Y, q.Z));
+        }
+        Mix(Ball.totalPlayerPoints);
+        Mix(BitConverter.SingleToInt32Bits(Ball.ballpower));
+        foreach (var score in new[] { SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4 })
+            Mix(BitConverter.SingleToInt32Bits(score));
+        var report = host.GetSystem<ReportBuilder>().Build();
+        Mix(report["player"]!.ToJsonString().GetHashCode(StringComparison.Ordinal));
+        Mix(report["rivals"]!.ToJsonString().GetHashCode(StringComparison.Ordinal));
+        return h;
     }
 
     static ulong StateHash(GameHost host)

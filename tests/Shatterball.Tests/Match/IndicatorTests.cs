@@ -86,7 +86,7 @@ public class IndicatorTests
     [Fact]
     public void Component_HidesItsArrowForAnObjectInView_AndShowsItForOneBehind()
     {
-        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f });
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, DrawsFrames = true });
         var cam = new GameObject(host, "Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         var arrow = new GameObject(host, "Arrow");

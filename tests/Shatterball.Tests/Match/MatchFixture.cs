@@ -11,9 +11,9 @@ sealed class MatchFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public MatchFixture(string scene = GamePlayScript.MatchScene, Action<MatchFixture>? build = null, IInputSource? input = null)
+    public MatchFixture(string scene = GamePlayScript.MatchScene, Action<MatchFixture>? build = null, IInputSource? input = null, bool draws = false)
     {
-        Host = new GameHost(new GameHostOptions { Seed = 7, FrameDelta = Step, Input = input });
+        Host = new GameHost(new GameHostOptions { Seed = 7, FrameDelta = Step, Input = input, DrawsFrames = draws });
         Host.Scenes.Register(GameScenes.MainMenu, h => new GameObject(h, "Menu"));
         Host.Scenes.Register(scene, _ =>
         {

@@ -11,7 +11,8 @@ public class MatchFrameAllocationTests
 {
     static MatchFixture Match()
     {
-        var fx = new MatchFixture(build: f =>
+        // Drawn, so the arrows and name tags do their per-frame work too.
+        var fx = new MatchFixture(draws: true, build: f =>
         {
             var h = f.Host;
             var cam = new GameObject(h, "Camera") { Tag = Camera.MainCameraTag };

@@ -6,7 +6,7 @@ namespace Shatterball.Tests.Navigation;
 /// <summary>Small yards for the navigation tests: flat ground with a top face at height 0 and boxes on it.</summary>
 static class NavFixtures
 {
-    public static GameHost NewHost() => new(new GameHostOptions { FrameDelta = 0.02f });
+    public static GameHost NewHost(bool draws = false) => new(new GameHostOptions { FrameDelta = 0.02f, DrawsFrames = draws });
 
     public static OrientedBox Ground(float width = 40f, float depth = 40f, float x = 0f, float z = 0f) =>
         new(new Vector3(x, -0.5f, z), new Vector3(width, 1f, depth));

@@ -60,7 +60,7 @@ public class FollowCameraTests
     [Fact]
     public void Rotators_TurnAboutTheirOwnAxisAtTheirRate()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var z = new GameObject(host, "sign").AddComponent<Rotator>();
         z.speed = 90;
         var y = new GameObject(host, "fan").AddComponent<Rotator1>();

@@ -56,7 +56,7 @@ public class RadarTests
     [Fact]
     public void Update_WithinRangeIncludingItsEdge_ShowsTheMarker_BeyondItTheBorderMarkerOnTheRim()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var f = Build(host);
 
         host.Step();
@@ -76,7 +76,7 @@ public class RadarTests
     [Fact]
     public void Update_FollowsThePlayerWithTheMapCamera_WhileMarkersStayWhereTheyWereBuilt()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var f = Build(host);
         host.Step();
 
@@ -100,7 +100,7 @@ public class RadarTests
     [Fact]
     public void ChangeEnemies_DoublesTheMarkers_AndOnlyTheNewestSetIsUpdated()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var f = Build(host);
         host.Step();
         var oldFar = f.Radar.radarObjects[2];
@@ -118,7 +118,7 @@ public class RadarTests
     [Fact]
     public void Update_DestroyedMarker_IsSkipped()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var f = Build(host);
         host.Step();
 

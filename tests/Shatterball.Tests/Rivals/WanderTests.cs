@@ -21,7 +21,7 @@ public class WanderTests
     [InlineData(100f, 70f, 130f)]
     public void NewHeadingRoutine_DrawsFromTheClampedRange_NeverWrapped(float start, float low, float high)
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var wander = Spawn(host, Vector3.Zero);
         float min = float.MaxValue, max = float.MinValue;
 
@@ -41,7 +41,7 @@ public class WanderTests
     [Fact]
     public void Awake_FacesAWholeDegreeHeading_AndDrawsTheFirstTarget()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var wander = Spawn(host, Vector3.Zero);
         var first = wander.targetRotation.Y;
 
@@ -53,7 +53,7 @@ public class WanderTests
     [Fact]
     public void Update_From350Towards10_TurnsBackThrough180()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var wander = Spawn(host, Vector3.Zero);
         wander.Transform.EulerAngles = new Vector3(0f, 350f, 0f);
         wander.targetRotation = new Vector3(0f, 10f, 0f);
@@ -67,7 +67,7 @@ public class WanderTests
     [Fact]
     public void Update_OnGround_WalksForwardAtItsSpeedAndStopsAtWalls()
     {
-        using var host = NavFixtures.NewHost();
+        using var host = NavFixtures.NewHost(draws: true);
         var geometry = host.GetSystem<StaticGeometry>();
         geometry.AddGround(NavFixtures.Ground());
         var wall = new OrientedBox(new Vector3(0f, 2f, 6f), new Vector3(40f, 4f, 1f));

@@ -26,7 +26,7 @@ public class CityLifeTests
 
     static Town Build()
     {
-        var town = new Town { Host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Seed = 7 }) };
+        var town = new Town { Host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Seed = 7, DrawsFrames = true }) };
         var host = town.Host;
         // Built as a scene builder builds: nothing wakes until the whole town stands.
         host.BeginConstruction();
