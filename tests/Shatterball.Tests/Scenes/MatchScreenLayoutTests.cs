@@ -56,7 +56,7 @@ public class MatchScreenLayoutTests
     [InlineData(720, 1280)]
     public void Level1_ResizedMidMatch_EveryRivalArrowSitsOnTheNewScreensEdge(int width, int height)
     {
-        using var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 0.02f });
+        using var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 0.02f, DrawsFrames = true });
         GameScenes.Register(host);
         host.LoadSceneNow(GameScenes.Level1);
         host.Step(); // the match resets its statics as it starts
