@@ -39,10 +39,15 @@ public sealed class Ball : Component
     Rigidbody? body;
     GamePlayScript? controller;
     int shownSeconds = int.MinValue;
+    // Every clock text of the match (up to an hour), made once at the start, so the ticking clock allocates nothing.
+    string[] clockTexts = [];
+    const int MostClockTexts = 3600;
 
     protected override void Start()
     {
         body = GetComponent<Rigidbody>();
+        clockTexts = new string[Math.Clamp((int)totalTime, 0, MostClockTexts) + 1];
+        for (int i = 0; i < clockTexts.Length; i++) clockTexts[i] = ToMinuteSeconds(i);
         ballpower = 1.0f;
         totalPlayerPoints = 0;
         PlayerPoints = 0f;
@@ -58,7 +63,7 @@ public sealed class Ball : Component
             if (whole != shownSeconds && timeText != null)
             {
                 shownSeconds = whole;
-                timeText.Value = ToMinuteSeconds(totalTime);
+                timeText.Value = whole >= 0 && whole < clockTexts.Length ? clockTexts[whole] : ToMinuteSeconds(totalTime);
             }
         }
         if (totalTime <= 0f && !GamePlayScript.isGameComplete)

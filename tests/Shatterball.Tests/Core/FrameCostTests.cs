@@ -44,11 +44,7 @@ public class FrameCostTests
         }
 
         host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        FrameAllocations.AssertNone(() => host.Step(120));
         Assert.All(idle, c => Assert.True(c.Woke && c.phaseSlots.All(s => s < 0), "an idle component was scheduled"));
         Assert.All(ticking, t => Assert.True(t.Calls > 180 * 3));
     }

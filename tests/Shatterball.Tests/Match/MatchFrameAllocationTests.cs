@@ -57,12 +57,10 @@ public class MatchFrameAllocationTests
         var ball = fx.Host.FindObjectOfType<Ball>()!;
         var start = ball.Transform.Position;
 
-        // Within one second of the clock, so the time text keeps its digits.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.Step(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Windows of one second each, so the clock's tick lands in every one; four of them end before the
+        // autopilot reaches its first prop (a shatter makes its effect and may allocate).
+        FrameAllocations.AssertNone(() => fx.Host.Step(50), windows: 4);
 
-        Assert.Equal(0, allocated);
         Assert.True(Vector3.Distance(start, ball.Transform.Position) > 2f, "the autopilot drove the ball meanwhile");
         Assert.Equal(0, ball.shattered);
     }

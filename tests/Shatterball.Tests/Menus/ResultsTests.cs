@@ -131,9 +131,7 @@ public class ResultsTests
         host.LoadSceneNow("Match");
         host.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameAllocations.AssertNone(() => host.Step(60));
         Assert.Equal(("12", "Pat"), (score.aiScore3!.Value, score.aiScore3name!.Value));
     }
 

@@ -36,12 +36,11 @@ public class NavFrameAllocationTests
         var hit = new NavHit();
         host.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        for (int i = 0; i < 100; i++) surface.SamplePosition(new Vector3(i * 0.3f - 15f, 1f, 3f), 4f, NavAreas.AllAreas, out hit);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        FrameAllocations.AssertNone(() =>
+        {
+            host.Step(60);
+            for (int i = 0; i < 100; i++) surface.SamplePosition(new Vector3(i * 0.3f - 15f, 1f, 3f), 4f, NavAreas.AllAreas, out hit);
+        });
         Assert.True(hit.Hit);
         Assert.True(agent.HasPath);
     }

@@ -46,10 +46,10 @@ public class StepCostTests
         for (int s = 0; s < 200; s++) { Steer(s); host.Step(); }
 
         // New touches allocate their event objects; the balls roll along clear lanes so only the step itself is measured.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int s = 200; s < 300; s++) { Steer(s); world.OnPhysicsStep(0.02f); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        int step = 200;
+        FrameAllocations.AssertNone(() =>
+        {
+            for (int end = step + 100; step < end; step++) { Steer(step); world.OnPhysicsStep(0.02f); }
+        });
     }
 }

@@ -158,11 +158,9 @@ public class ShardfallLayoutTests
         var (effect, _, _) = Explode(host, ShatterFixture.Cube(), s => s.useGravity = true);
         host.Step(30); // into the fade, routines and materials settled
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(50);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The effect lives for about eighty frames: five windows of ten frames fit into its flight and fade.
+        FrameAllocations.AssertNone(() => host.Step(10));
 
         Assert.True(GameObject.Exists(effect));
-        Assert.Equal(0, allocated);
     }
 }

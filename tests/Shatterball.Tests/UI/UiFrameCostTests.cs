@@ -70,11 +70,8 @@ public class UiFrameCostTests
         speaker.Play();
 
         host.Step(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        FrameAllocations.AssertNone(() => host.Step(120));
 
         Assert.True(host.GetSystem<TouchJoystick>().IsTouching);
-        Assert.Equal(0, allocated);
     }
 }
