@@ -7,7 +7,9 @@ namespace Shatterball.Desktop;
 /// An input script for headless runs and bug reports, one action a line:
 /// <c>SECONDS click NAME</c>, <c>SECONDS key KEY</c> (one frame), <c>SECONDS down KEY</c> and
 /// <c>SECONDS up KEY</c> (held in between), <c>SECONDS stick X Y</c> (the on-screen stick),
-/// <c>SECONDS pad X Y</c> (the gamepad's left stick), <c>SECONDS type TEXT</c>.
+/// <c>SECONDS pad X Y</c> (the gamepad's left stick), <c>SECONDS type TEXT</c>,
+/// <c>SECONDS touch N X Y</c> (finger N down, or moved, at window pixels X, Y counted from the
+/// top-left as in a screenshot, held until <c>SECONDS release N</c>; several fingers at once).
 /// Blank lines and lines starting with '#' are skipped. Times are seconds of the run (real time,
 /// not game time, so a paused match does not hold the script up) and never go back.
 /// </summary>
@@ -64,11 +66,20 @@ public static class InputScript
                 if (xy.Length != 2 || !TryAxis(xy[0], out float x) || !TryAxis(xy[1], out float y))
                     throw new ScriptException(number, $"{parts[1].ToLowerInvariant()} needs two numbers from -1 to 1, got '{rest}'");
                 return new ScriptLine(number, seconds, parts[1].Equals("pad", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Pad : ScriptVerb.Stick, X: x, Y: y);
+            case "touch":
+                var fxy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (fxy.Length != 3 || !TryFinger(fxy[0], out int finger) || !TryPixel(fxy[1], out float px) || !TryPixel(fxy[2], out float py))
+                    throw new ScriptException(number, $"touch needs a finger from 0 to {MaxFinger} and two pixel positions (like 'touch 1 1200 650'), got '{rest}'");
+                return new ScriptLine(number, seconds, ScriptVerb.Touch, X: px, Y: py, Finger: finger);
+            case "release":
+                if (!TryFinger(rest, out int lifted))
+                    throw new ScriptException(number, $"release needs a finger from 0 to {MaxFinger}, got '{rest}'");
+                return new ScriptLine(number, seconds, ScriptVerb.Release, Finger: lifted);
             case "type":
                 if (rest.Length == 0) throw new ScriptException(number, "type needs the text to type");
                 return new ScriptLine(number, seconds, ScriptVerb.Type, rest);
             default:
-                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad or type)");
+                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad, touch, release or type)");
         }
     }
 
@@ -82,6 +93,14 @@ public static class InputScript
 
     static bool TryAxis(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= -1f && value <= 1f;
+
+    public const int MaxFinger = 9;
+
+    static bool TryFinger(string text, out int finger) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out finger) && finger <= MaxFinger;
+
+    static bool TryPixel(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && value <= 100000f;
 
     static string Show(float seconds) => NumberText.Format(seconds);
 }

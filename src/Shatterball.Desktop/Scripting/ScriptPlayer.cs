@@ -10,7 +10,8 @@ namespace Shatterball.Desktop;
 /// for one frame, a down line holds it until its up line; a stick holds the on-screen stick (and,
 /// where no scene takes the steering, the two named axes) until the next stick line (0 0 lets go); a
 /// pad tilts the gamepad's left stick until the next pad line, through the same dead zone as a real
-/// one; typed text goes to the field being edited. A line that cannot be carried out stops the run.
+/// one; a touch puts a finger down (or moves it) until its release, as a touch screen reports it
+/// (began, then moved or stationary, then ended); typed text goes to the field being edited. A line that cannot be carried out stops the run.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
@@ -19,6 +20,7 @@ public sealed class ScriptPlayer : IInputSource
     readonly IReadOnlyList<ScriptLine> lines;
     readonly List<Key> releaseNext = new();
     readonly List<Key> held = new();
+    readonly List<ScriptFinger> fingers = new();
     Vector2 pad;
     int next;
     double elapsed;
@@ -57,6 +59,7 @@ public sealed class ScriptPlayer : IInputSource
             catch (ScriptException e) { Fail(e); }
         }
         foreach (var key in held) state.SetKey(key, true);
+        AddFingers(state);
         // Held keys and the pad steer as the devices do, so the axes and the steering are worked out again.
         if (held.Count > 0 || pad != Vector2.Zero) InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
         if (stickHeld)
@@ -100,11 +103,48 @@ public sealed class ScriptPlayer : IInputSource
                 pad = new Vector2(line.X, line.Y);
                 InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
                 break;
+            case ScriptVerb.Touch:
+                // Script pixels count from the top-left like a screenshot's; the engine's from the bottom-left.
+                var at = new Vector2(line.X, host.Screen.Height - line.Y);
+                int index = fingers.FindIndex(f => f.Id == line.Finger && !f.Lifting);
+                if (index < 0) fingers.Add(new ScriptFinger { Id = line.Finger, Position = at, Previous = at, Began = true });
+                else fingers[index].Position = at;
+                break;
+            case ScriptVerb.Release:
+                var finger = fingers.Find(f => f.Id == line.Finger && !f.Lifting)
+                    ?? throw new ScriptException(line.Number, $"finger {line.Finger} is not down");
+                finger.Lifting = true;
+                break;
             case ScriptVerb.Type:
                 state.TypedText += line.Text;
                 break;
         }
         host.Log.Debug($"Script line {line.Number}: {line.Verb.ToString().ToLowerInvariant()} {Describe(line)}");
+    }
+
+    /// <summary>The script's fingers join whatever the devices report this frame; a lifted one reports its end once.</summary>
+    void AddFingers(InputState state)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var f = fingers[i];
+            TouchPhase phase = f.Began ? TouchPhase.Began
+                : f.Lifting ? TouchPhase.Ended
+                : f.Position == f.Previous ? TouchPhase.Stationary : TouchPhase.Moved;
+            state.AddTouch(new Touch(f.Id, f.Position, f.Position - f.Previous, phase));
+            f.Previous = f.Position;
+            // A finger that went down and up between two frames still begins on one and ends on the next.
+            if (f.Began) f.Began = false;
+            else if (f.Lifting) f.Done = true;
+        }
+        fingers.RemoveAll(static f => f.Done);
+    }
+
+    sealed class ScriptFinger
+    {
+        public int Id;
+        public Vector2 Position, Previous;
+        public bool Began, Lifting, Done;
     }
 
     void Click(ScriptLine line)
@@ -136,6 +176,8 @@ public sealed class ScriptPlayer : IInputSource
     {
         ScriptVerb.Key or ScriptVerb.Down or ScriptVerb.Up => line.Key.ToString(),
         ScriptVerb.Stick or ScriptVerb.Pad => NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
+        ScriptVerb.Touch => line.Finger + " " + NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
+        ScriptVerb.Release => line.Finger.ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => line.Text,
     };
 }

@@ -53,6 +53,11 @@ public class InputScriptTests : IDisposable
     [InlineData("1 pad x", 1, "pad needs two numbers from -1 to 1")]
     [InlineData("2 click A\n1 click B", 2, "time 1 comes before the line above it (2)")]
     [InlineData("3", 1, "expected 'SECONDS ACTION ...'")]
+    [InlineData("1 touch 1 100", 1, "touch needs a finger from 0 to 9 and two pixel positions")]
+    [InlineData("1 touch 12 100 100", 1, "touch needs a finger from 0 to 9")]
+    [InlineData("1 touch 1 -5 100", 1, "touch needs a finger from 0 to 9")]
+    [InlineData("1 release", 1, "release needs a finger from 0 to 9")]
+    [InlineData("1 release x", 1, "release needs a finger from 0 to 9")]
     public void Parse_RefusesABadLine_NamingItsNumber(string text, int line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text));

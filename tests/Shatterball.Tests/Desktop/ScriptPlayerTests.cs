@@ -38,6 +38,44 @@ public class ScriptPlayerTests
         Assert.Null(player.Failure);
     }
 
+    /// <summary>
+    /// Fingers of a script report as a touch screen does: began, then stationary or moved while
+    /// held, ended once; two fingers at once; pixels from the top-left turned to the engine's bottom-left.
+    /// </summary>
+    [Fact]
+    public void Touch_HoldsEachFingerUntilItsRelease_SeveralAtOnce()
+    {
+        var (w, player) = Play("0.1 touch 1 100 20\n0.2 touch 2 500 700\n0.3 touch 1 120 20\n0.4 release 1\n0.5 release 2\n");
+        using var _ = w;
+        var seen = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            w.Host.Step();
+            var input = w.Host.Input;
+            for (int t = 0; t < input.TouchCount; t++)
+            {
+                var touch = input.GetTouch(t);
+                if (touch.Phase != TouchPhase.Stationary) seen.Add($"{touch.FingerId} {touch.Phase} {touch.Position.X} {touch.Position.Y}");
+            }
+        }
+        int h = w.Host.Screen.Height;
+        Assert.Equal(new[]
+        {
+            $"1 Began 100 {h - 20}", $"2 Began 500 {h - 700}", $"1 Moved 120 {h - 20}", $"1 Ended 120 {h - 20}", $"2 Ended 500 {h - 700}",
+        }, seen);
+        Assert.Null(player.Failure);
+    }
+
+    [Fact]
+    public void Release_OfAFingerThatIsNotDown_StopsTheScript()
+    {
+        var (w, player) = Play("0.1 release 3\n");
+        using var _ = w;
+        w.Run(0.3f);
+        Assert.Equal(1, player.Failure!.Line);
+        Assert.True(w.Host.Log.Contains("finger 3 is not down"));
+    }
+
     [Fact]
     public void Type_GoesIntoTheFieldTheScriptClicked()
     {
