@@ -14,6 +14,7 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var options = GameCommandLine.Parse(args, output, error, out int exitCode);
+        if (options?.ExportSounds is { } folder) return SoundFiles.Export(folder, output, error);
         return options is null ? exitCode : GameRunner.Run(options, error);
     }
 }

@@ -32,6 +32,9 @@ public sealed record RunOptions
     /// </summary>
     public WindowSize? WindowSize { get; init; }
 
+    /// <summary>A folder to write the game's sounds into as WAV files instead of playing.</summary>
+    public string? ExportSounds { get; init; }
+
     /// <summary>No vertical sync and no 60 fps cap: the window draws as fast as it can (frame-rate benchmarks).</summary>
     public bool UncappedFrameRate { get; init; }
 }

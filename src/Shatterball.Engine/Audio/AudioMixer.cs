@@ -1,38 +1,129 @@
 namespace Shatterball.Engine;
 
 /// <summary>One clip played once through a source (<see cref="AudioSource.PlayOneShot"/>).</summary>
-public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float VolumeScale);
+public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float VolumeScale, float PitchScale = 1f);
 
 /// <summary>
-/// The host's sound: the master volume (0 silences everything, 1 is full) and every enabled audio
-/// source. Each frame it advances the sources' playback; the window's back end reads
-/// <see cref="Sources"/> and takes the one-shots started since it last looked.
+/// The host's sound, mixed in code: every enabled audio source and the one-shots they start play as
+/// voices into the music or effects bus, the buses into the master, the master through a soft limiter.
+/// Each bus has a volume (master 0 silences everything). Nothing is mixed until a back end calls
+/// <see cref="StartOutput"/>; from then on the end of each frame hands the frame's changes to the
+/// voices, and <see cref="Render"/> (the sound device's thread, or a test) pulls samples.
+/// <para>
+/// Bursts are kept from piling up: at most <see cref="MaxStartsPerFrame"/> one-shots start in one
+/// frame (the latest asked for), those that start together share out their loudness, and at most
+/// <see cref="MaxOneShots"/> sound at once (the oldest fades out to make room).
+/// </para>
 /// </summary>
 public sealed class AudioMixer : HostSystem
 {
-    float masterVolume = 1f;
-    readonly List<AudioSource> sources = new();
-    readonly List<OneShot> pendingOneShots = new();
-    int oneShotFrame = -1;
+    public const int MaxVoices = 48;
+    /// <summary>Seconds a looping sound takes to fade in, and every stopped sound to fade out.</summary>
+    public const float StartFade = 0.025f, StopFade = 0.03f;
+    /// <summary>Seconds a one-shot dropped for a newer one takes to fade out.</summary>
+    public const float DropFade = 0.02f;
+    const int Block = 256;
 
-    public float MasterVolume { get => masterVolume; set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+    readonly float[] volumes = [1f, 1f, 1f];
+    readonly List<AudioSource> sources = new();
+    readonly List<OneShot> pendingOneShots = new(64);
+    readonly List<OneShot> queued = new(64);
+    readonly SoundVoice[] voices = new SoundVoice[MaxVoices];
+    readonly float[] busGains = [1f, 1f, 1f];
+    readonly float[] music = new float[Block], effects = new float[Block], direct = new float[Block];
+    readonly object gate = new();
+    int oneShotFrame = -1;
+    int outputRate;
+    float gainSmoothing, pauseGain = 1f, pauseStep;
+    long order;
+    SoftLimiter? limiter;
+
+    /// <summary>Volume of the master bus (0..1).</summary>
+    public float MasterVolume { get => volumes[(int)AudioBus.Master]; set => SetVolume(AudioBus.Master, value); }
+
+    public float GetVolume(AudioBus bus) => volumes[(int)bus];
+
+    public void SetVolume(AudioBus bus, float value) => volumes[(int)bus] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>How loud a bus comes out: its volume times the master's (the master's alone for the master).</summary>
+    public float VolumeOf(AudioBus bus) => bus == AudioBus.Master ? MasterVolume : volumes[(int)bus] * MasterVolume;
+
+    /// <summary>At most this many one-shots start in one frame.</summary>
+    public int MaxStartsPerFrame { get; set; } = 4;
+
+    /// <summary>At most this many one-shots sound at once.</summary>
+    public int MaxOneShots { get; set; } = 10;
+
+    /// <summary>Random numbers for variations that are only heard, apart from the match's.</summary>
+    public SoundRandom Variation { get; } = new();
+
+    /// <summary>Fades the whole mix to silence and holds every voice where it is (a minimised window).</summary>
+    public bool Paused { get; set; }
 
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    /// <summary>One-shots started in the last frame, for the back end to play.</summary>
+    /// <summary>One-shots started in the last frame.</summary>
     public IReadOnlyList<OneShot> PendingOneShots => pendingOneShots;
+
+    /// <summary>Samples per second of <see cref="Render"/>; 0 until <see cref="StartOutput"/>.</summary>
+    public int OutputRate => outputRate;
+
+    /// <summary>Voices sounding now (fading ones too).</summary>
+    public int SoundingVoices
+    {
+        get
+        {
+            lock (gate)
+            {
+                int n = 0;
+                foreach (var v in voices) if (!v.Free) n++;
+                return n;
+            }
+        }
+    }
+
+    /// <summary>Whether any voice still plays <paramref name="clip"/> (so the mixer keeps it alive).</summary>
+    public bool Holds(AudioClip clip)
+    {
+        lock (gate)
+            foreach (var v in voices) if (ReferenceEquals(v.Clip, clip)) return true;
+        return false;
+    }
+
+    /// <summary>Starts mixing for a back end that will pull mono samples at <paramref name="sampleRate"/>.</summary>
+    public void StartOutput(int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        lock (gate)
+        {
+            outputRate = sampleRate;
+            limiter = new SoftLimiter(sampleRate);
+            gainSmoothing = 1f - MathF.Exp(-1f / (0.01f * sampleRate));
+            pauseStep = 1f / (StopFade * sampleRate);
+            for (int i = 0; i < 3; i++) busGains[i] = volumes[i];
+        }
+    }
 
     internal void Add(AudioSource s)
     {
-        if (!sources.Contains(s)) sources.Add(s);
+        if (s.Listed) return;
+        s.Listed = true;
+        sources.Add(s);
     }
 
-    internal void Remove(AudioSource s) => sources.Remove(s);
+    internal void Remove(AudioSource s)
+    {
+        if (!s.Listed) return;
+        s.Listed = false;
+        sources.Remove(s);
+    }
 
-    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale)
     {
         if (oneShotFrame != Host.Time.FrameCount) { pendingOneShots.Clear(); oneShotFrame = Host.Time.FrameCount; }
-        pendingOneShots.Add(new OneShot(source, clip, Math.Clamp(volumeScale, 0f, 1f)));
+        var shot = new OneShot(source, clip, Math.Clamp(volumeScale, 0f, 1f), float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.1f, 4f) : 1f);
+        pendingOneShots.Add(shot);
+        if (outputRate > 0) queued.Add(shot);
     }
 
     protected internal override void OnFrameStart()
@@ -44,5 +135,174 @@ public sealed class AudioMixer : HostSystem
     {
         float dt = Host.Time.UnscaledDeltaTime;
         for (int i = 0; i < sources.Count; i++) sources[i].Advance(dt);
+    }
+
+    /// <summary>After the frame's destructions (and again after a scene's teardown): the voices take up what changed.</summary>
+    protected internal override void OnEndOfFrame()
+    {
+        if (outputRate == 0) return;
+        lock (gate)
+        {
+            for (int i = 0; i < voices.Length; i++)
+            {
+                ref var v = ref voices[i];
+                if (v.Owner is { } owner && (!owner.Listed || !owner.IsPlaying || owner.PlayCount != v.PlayCount || !ReferenceEquals(owner.Clip, v.Clip)))
+                {
+                    owner.VoiceSlot = -1;
+                    v.Release(StopFade, outputRate);
+                }
+            }
+            for (int i = 0; i < sources.Count; i++) SyncSource(sources[i]);
+            StartQueued();
+        }
+    }
+
+    void SyncSource(AudioSource source)
+    {
+        if (!source.IsPlaying || source.Clip is null) return;
+        int slot = source.VoiceSlot;
+        if (slot < 0 || !ReferenceEquals(voices[slot].Owner, source))
+        {
+            bool resumed = source.VoicedPlayCount == source.PlayCount;
+            // A clip that played out on the device is done, even if the frame clock has not caught up with it.
+            if (resumed && !source.Loop) return;
+            slot = Claim();
+            ref var fresh = ref voices[slot];
+            Start(ref fresh, source.Clip, source.Loop ? StartFade : 0f);
+            fresh.Owner = source;
+            fresh.PlayCount = source.PlayCount;
+            // A new play starts at the top; a loop whose voice was taken picks up where the source is.
+            if (resumed) fresh.Position = Math.Clamp(source.PlaybackTime, 0f, source.Clip.Length) * source.Clip.SampleRate % source.Clip.FrameCount;
+            source.VoiceSlot = slot;
+            source.VoicedPlayCount = source.PlayCount;
+        }
+        ref var v = ref voices[slot];
+        v.Loop = source.Loop;
+        v.Bus = source.Bus;
+        v.Pitch = source.EffectivePitch;
+        v.TargetGain = source.Mute ? 0f : source.Volume;
+    }
+
+    void StartQueued()
+    {
+        int first = Math.Max(0, queued.Count - Math.Max(0, MaxStartsPerFrame));
+        int together = queued.Count - first;
+        // Bursts of one frame share the loudness of about two: each at 1/sqrt(n), never louder than alone.
+        float share = together > 1 ? 1f / MathF.Sqrt(together) : 1f;
+        for (int i = first; i < queued.Count; i++)
+        {
+            var shot = queued[i];
+            DropOldOneShots(MaxOneShots - 1);
+            int slot = Claim();
+            ref var v = ref voices[slot];
+            Start(ref v, shot.Clip, 0f);
+            v.OneShot = true;
+            v.Bus = shot.Source.Bus;
+            v.Pitch = MathF.Max(0.01f, shot.Source.EffectivePitch) * shot.PitchScale;
+            v.Pitch = MathF.Min(v.Pitch, AudioSource.MaxPitch);
+            v.TargetGain = v.Gain = (shot.Source.Mute ? 0f : shot.Source.Volume) * shot.VolumeScale * share;
+        }
+        queued.Clear();
+    }
+
+    /// <summary>Fades out the oldest one-shots until no more than <paramref name="keep"/> are left sounding.</summary>
+    void DropOldOneShots(int keep)
+    {
+        while (true)
+        {
+            int alive = 0, oldest = -1;
+            for (int i = 0; i < voices.Length; i++)
+            {
+                ref var v = ref voices[i];
+                if (v.Free || !v.OneShot || v.Releasing) continue;
+                alive++;
+                if (oldest < 0 || v.Order < voices[oldest].Order) oldest = i;
+            }
+            if (alive <= Math.Max(0, keep)) return;
+            voices[oldest].Release(DropFade, outputRate);
+        }
+    }
+
+    void Start(ref SoundVoice v, AudioClip clip, float fadeIn)
+    {
+        v.Clear();
+        v.Clip = clip;
+        v.Order = ++order;
+        v.FadeTarget = 1f;
+        if (fadeIn > 0f) { v.Fade = 0f; v.FadeStep = 1f / (fadeIn * outputRate); }
+        else v.Fade = 1f;
+    }
+
+    /// <summary>A free slot; when none is left, the oldest fading voice's, else the oldest one-shot's, else the oldest's.</summary>
+    int Claim()
+    {
+        int fading = -1, shot = -1, any = 0;
+        for (int i = 0; i < voices.Length; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.Free) return i;
+            if (v.Releasing && (fading < 0 || v.Order < voices[fading].Order)) fading = i;
+            if (v.OneShot && (shot < 0 || v.Order < voices[shot].Order)) shot = i;
+            if (v.Order < voices[any].Order) any = i;
+        }
+        int slot = fading >= 0 ? fading : shot >= 0 ? shot : any;
+        if (voices[slot].Owner is { } owner) owner.VoiceSlot = -1;
+        voices[slot].Clear();
+        return slot;
+    }
+
+    /// <summary>
+    /// Mixes the next <paramref name="output"/>.Length mono samples at <see cref="OutputRate"/>: silence
+    /// before <see cref="StartOutput"/>. Safe to call from the sound device's thread.
+    /// </summary>
+    public void Render(Span<float> output)
+    {
+        lock (gate)
+        {
+            if (outputRate == 0 || limiter is null) { output.Clear(); return; }
+            while (output.Length > 0)
+            {
+                int n = Math.Min(Block, output.Length);
+                RenderBlock(output[..n]);
+                output = output[n..];
+            }
+        }
+    }
+
+    void RenderBlock(Span<float> output)
+    {
+        int n = output.Length;
+        if (Paused && pauseGain <= 0f) { output.Clear(); return; }
+        var m = music.AsSpan(0, n);
+        var e = effects.AsSpan(0, n);
+        var d = direct.AsSpan(0, n);
+        m.Clear(); e.Clear(); d.Clear();
+        for (int i = 0; i < voices.Length; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.Free) continue;
+            v.Render(v.Bus switch { AudioBus.Music => m, AudioBus.Effects => e, _ => d }, outputRate, gainSmoothing);
+        }
+
+        // Volumes glide over the block, so a slider or a mute never steps the wave.
+        float master0 = busGains[(int)AudioBus.Master], music0 = busGains[(int)AudioBus.Music], effects0 = busGains[(int)AudioBus.Effects];
+        for (int b = 0; b < 3; b++) busGains[b] = volumes[b];
+        float master1 = busGains[(int)AudioBus.Master], music1 = busGains[(int)AudioBus.Music], effects1 = busGains[(int)AudioBus.Effects];
+        float inv = 1f / n;
+        for (int i = 0; i < n; i++)
+        {
+            float t = (i + 1) * inv;
+            if (Paused) pauseGain = MathF.Max(0f, pauseGain - pauseStep);
+            else if (pauseGain < 1f) pauseGain = MathF.Min(1f, pauseGain + pauseStep);
+            float mixed = m[i] * (music0 + (music1 - music0) * t) + e[i] * (effects0 + (effects1 - effects0) * t) + d[i];
+            output[i] = mixed * (master0 + (master1 - master0) * t) * pauseGain;
+        }
+        limiter!.Process(output);
+    }
+
+    /// <summary>The limiter's gain now (1: not limiting).</summary>
+    public float LimiterGain
+    {
+        get { lock (gate) return limiter?.Gain ?? 1f; }
     }
 }

@@ -3,41 +3,59 @@ using Shatterball.Engine;
 namespace Shatterball.Game.Presentation;
 
 /// <summary>
-/// Every sound of the match, made in code: a burst per shattered prop (deeper for bigger props), a thud
-/// for a clash, a tick per countdown digit, and the match and menu music loops. Each clip is made once
-/// and kept for the run; bursts come in a few sizes so a shatter never builds a clip.
+/// Every sound of the match, made in code: a burst per shattered prop (deeper for bigger props, a
+/// clang of its own for a light pole), a thud for a clash, a tick per countdown digit, the shop's
+/// click and the match and menu music loops. Each clip is made once and kept for the run; bursts come
+/// in a few sizes and <see cref="Variants"/> variants of each, so a shatter never builds a clip.
 /// </summary>
 public static class GameSounds
 {
     /// <summary>Bursts are made for sizes rounded to this many steps per doubling.</summary>
     const int StepsPerOctave = 3;
 
+    /// <summary>Different takes of every burst, so props of one size do not all sound the same.</summary>
+    public const int Variants = 3;
+
+    /// <summary>The smallest and largest size steps a burst is made for (0.1 m and 100 m).</summary>
+    internal static readonly int SmallestStep = SizeStep(0.1f), LargestStep = SizeStep(100f);
+
     static readonly Dictionary<int, AudioClip> bursts = new();
+    static readonly AudioClip?[] poles = new AudioClip?[Variants];
     static readonly object gate = new();
     static AudioClip? thud, tick, matchMusic, menuMusic;
 
     /// <summary>The burst for a prop about <paramref name="size"/> metres across: a crack of noise over a falling thump.</summary>
-    public static AudioClip Burst(float size)
+    public static AudioClip Burst(float size, int variant = 0)
     {
         int step = SizeStep(size);
+        variant = Math.Clamp(variant, 0, Variants - 1);
         lock (gate)
         {
-            if (!bursts.TryGetValue(step, out var clip))
-                bursts[step] = clip = MakeBurst(step, MathF.Pow(2f, (float)step / StepsPerOctave));
+            int key = step * Variants + variant;
+            if (!bursts.TryGetValue(key, out var clip))
+                bursts[key] = clip = EffectClips.Burst(MathF.Pow(2f, (float)step / StepsPerOctave), variant);
             return clip;
         }
     }
 
-    /// <summary>The burst for a prop, sized by the largest side of its mesh's box at the prop's scale (1 m without a mesh).</summary>
-    public static AudioClip BurstFor(GameObject prop)
+    /// <summary>A light pole's clang.</summary>
+    public static AudioClip PoleBurst(int variant = 0)
     {
+        variant = Math.Clamp(variant, 0, Variants - 1);
+        lock (gate) return poles[variant] ??= EffectClips.Pole(variant);
+    }
+
+    /// <summary>The burst for a prop: a light pole's own, else sized by the largest side of its mesh's box at the prop's scale (1 m without a mesh).</summary>
+    public static AudioClip BurstFor(GameObject prop, int variant = 0)
+    {
+        if (prop.CompareTag("LightPole")) return PoleBurst(variant);
         float size = 1f;
         if (prop.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
         {
             var s = mesh.Bounds.Size * prop.Transform.LossyScale;
             size = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
-        return Burst(size);
+        return Burst(size, variant);
     }
 
     /// <summary>Pitch of the burst's thump in hertz: about 300 Hz for a flower, under 100 Hz for a house.</summary>
@@ -46,60 +64,19 @@ public static class GameSounds
     internal static int SizeStep(float size) =>
         (int)MathF.Round(MathF.Log2(Math.Clamp(float.IsFinite(size) ? size : 1f, 0.1f, 100f)) * StepsPerOctave);
 
-    public static AudioClip Thud => Once(ref thud, MakeThud);
-    public static AudioClip Tick => Once(ref tick, MakeTick);
+    /// <summary>The size in metres a step's bursts are made for.</summary>
+    internal static float StepSize(int step) => MathF.Pow(2f, (float)step / StepsPerOctave);
+
+    public static AudioClip Thud => Once(ref thud, EffectClips.Thud);
+    public static AudioClip Tick => Once(ref tick, EffectClips.Tick);
     public static AudioClip MatchMusic => Once(ref matchMusic, MusicLoops.Match);
     public static AudioClip MenuMusic => Once(ref menuMusic, MusicLoops.Menu);
+
+    /// <summary>A fresh click for a scene to own (it goes when the scene goes).</summary>
+    public static AudioClip MakeClick() => EffectClips.Click();
 
     static AudioClip Once(ref AudioClip? slot, Func<AudioClip> make)
     {
         lock (gate) return slot ??= make();
-    }
-
-    static AudioClip MakeBurst(int step, float size)
-    {
-        float pitch = BurstPitch(size);
-        float length = Math.Clamp(0.22f + 0.12f * MathF.Log2(1f + size), 0.2f, 1.1f);
-        var synth = new SoundSynth((uint)(step + 1000) * 2654435761u);
-        var buffer = new float[SoundSynth.Samples(length)];
-        // Smaller props crack brighter: the noise is smoothed less.
-        float smooth = Math.Clamp(0.15f + 0.12f * MathF.Log2(1f + size), 0.15f, 0.85f);
-        float low = 0f, phase = 0f;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            float t = SoundSynth.Seconds(i);
-            low += (synth.Noise() - low) * (1f - smooth);
-            float crack = low * SoundSynth.Pluck(t, 0.002f, length * 0.12f);
-            phase += MathF.Tau * pitch * (1f - 0.5f * t / length) / SoundSynth.SampleRate;
-            float thump = MathF.Sin(phase) * SoundSynth.Pluck(t, 0.004f, length * 0.2f);
-            buffer[i] = 0.7f * crack + 0.8f * thump;
-        }
-        return AudioClip.Create($"burst {size:0.##} m", SoundSynth.Edges(SoundSynth.Normalise(buffer, 0.8f)), 1, SoundSynth.SampleRate);
-    }
-
-    static AudioClip MakeThud()
-    {
-        var synth = new SoundSynth(7u);
-        var buffer = new float[SoundSynth.Samples(0.35f)];
-        float phase = 0f, low = 0f;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            float t = SoundSynth.Seconds(i);
-            phase += MathF.Tau * (110f - 60f * MathF.Min(1f, t / 0.2f)) / SoundSynth.SampleRate;
-            low += (synth.Noise() - low) * 0.08f;
-            buffer[i] = (MathF.Sin(phase) + 0.6f * low) * SoundSynth.Pluck(t, 0.003f, 0.06f);
-        }
-        return AudioClip.Create("thud", SoundSynth.Edges(SoundSynth.Normalise(buffer, 0.85f)), 1, SoundSynth.SampleRate);
-    }
-
-    static AudioClip MakeTick()
-    {
-        var buffer = new float[SoundSynth.Samples(0.09f)];
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            float t = SoundSynth.Seconds(i);
-            buffer[i] = SoundSynth.Warm(MathF.Tau * 1320f * t) * SoundSynth.Pluck(t, 0.001f, 0.018f);
-        }
-        return AudioClip.Create("tick", SoundSynth.Edges(SoundSynth.Normalise(buffer, 0.6f)), 1, SoundSynth.SampleRate);
     }
 }

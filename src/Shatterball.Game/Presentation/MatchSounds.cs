@@ -4,10 +4,15 @@ namespace Shatterball.Game.Presentation;
 
 /// <summary>
 /// The match's sound hooks: a burst per shatter (deeper for bigger props), a thud for a clash, a tick
-/// per countdown digit and the music loop. Everything plays under the master volume.
+/// per countdown digit and the music loop. Each burst plays one of its size's variants, a little
+/// higher or lower and louder or softer each time, chosen by the mixer's own random numbers so the
+/// match's stay untouched. Everything plays under the master volume.
 /// </summary>
 public sealed class MatchSounds : Component
 {
+    /// <summary>How far a burst's pitch and level stray from the clip: ±5 % and down to −1.5 dB.</summary>
+    const float PitchSpread = 0.05f, QuietestLevel = 0.84f;
+
     public AudioSource? effects;
     public AudioSource? music;
 
@@ -18,10 +23,18 @@ public sealed class MatchSounds : Component
     public void Burst(GameObject prop)
     {
         bursts++;
-        effects?.PlayOneShot(GameSounds.BurstFor(prop));
+        if (effects is null) return;
+        var random = Host.GetSystem<AudioMixer>().Variation;
+        var clip = GameSounds.BurstFor(prop, random.Index(GameSounds.Variants));
+        effects.PlayOneShot(clip, random.Range(QuietestLevel, 1f), random.Range(1f - PitchSpread, 1f + PitchSpread));
     }
 
-    public void Thud() => effects?.PlayOneShot(GameSounds.Thud);
+    public void Thud()
+    {
+        if (effects is null) return;
+        var random = Host.GetSystem<AudioMixer>().Variation;
+        effects.PlayOneShot(GameSounds.Thud, random.Range(QuietestLevel, 1f), random.Range(1f - PitchSpread, 1f + PitchSpread));
+    }
 
     public void Tick() => effects?.PlayOneShot(GameSounds.Tick, 0.8f);
 
@@ -33,5 +46,6 @@ public sealed class MatchSounds : Component
         music.Play();
     }
 
+    /// <summary>Stops the loop; the mixer fades it out rather than cutting it.</summary>
     public void StopMusic() => music?.Stop();
 }

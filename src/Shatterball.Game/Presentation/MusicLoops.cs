@@ -8,23 +8,47 @@ namespace Shatterball.Game.Presentation;
 /// </summary>
 internal static class MusicLoops
 {
-    /// <summary>Four bars at 120 beats a minute (8 s): C, G, A minor, F with bass, arpeggio, kick and hats.</summary>
+    /// <summary>
+    /// Eight bars at 120 beats a minute (16 s): C, G, A minor, F, then a second section on F, G, E minor,
+    /// A minor with a lead over it; bass, arpeggio, kick, snare and hats throughout. The bass and kick
+    /// carry strong harmonics, so the groove is heard on speakers that play nothing under 100 Hz.
+    /// </summary>
     public static AudioClip Match()
     {
         const int beat = SoundSynth.SampleRate / 2;
-        var buffer = new float[16 * beat];
-        int[][] chords = [[48, 52, 55], [43, 47, 50], [45, 48, 52], [41, 45, 48]];
+        const int bars = 8;
+        var buffer = new float[bars * 4 * beat];
+        int[][] chords = [[48, 52, 55], [43, 47, 50], [45, 48, 52], [41, 45, 48], [41, 45, 48], [43, 47, 50], [40, 43, 47], [45, 48, 52]];
+        int[] lead = [69, 72, 71, 74, 71, 67, 72, 76];
         var synth = new SoundSynth(11u);
-        for (int bar = 0; bar < 4; bar++)
+        for (int bar = 0; bar < bars; bar++)
         {
             var chord = chords[bar];
+            bool second = bar >= 4;
             for (int b = 0; b < 4; b++)
             {
                 int at = (bar * 4 + b) * beat;
                 float bass = SoundSynth.Note(chord[0] - 12 + (b == 3 ? 7 : 0));
-                SoundSynth.AddWrapped(buffer, at, beat, t => 0.5f * SoundSynth.Warm(MathF.Tau * bass * t) * SoundSynth.Pluck(t, 0.005f, 0.12f));
+                SoundSynth.AddWrapped(buffer, at, beat, t => 0.45f * Growl(MathF.Tau * bass * t) * SoundSynth.Pluck(t, 0.005f, 0.12f));
                 if (b % 2 == 0)
-                    SoundSynth.AddWrapped(buffer, at, beat / 2, t => 0.7f * MathF.Sin(MathF.Tau * (50f + 90f * MathF.Exp(-t * 30f)) * t) * SoundSynth.Pluck(t, 0.002f, 0.05f));
+                    SoundSynth.AddWrapped(buffer, at, beat / 2, t =>
+                    {
+                        float phase = MathF.Tau * (55f * t + 1.6f * (1f - MathF.Exp(-t * 40f)));
+                        return 0.5f * Growl(phase) * SoundSynth.Pluck(t, 0.002f, 0.05f);
+                    });
+                else
+                {
+                    var snare = new float[beat / 3];
+                    float low = 0f;
+                    for (int i = 0; i < snare.Length; i++)
+                    {
+                        float n = synth.Noise();
+                        low += (n - low) * 0.35f;
+                        float t = SoundSynth.Seconds(i);
+                        snare[i] = (0.22f * low + 0.12f * MathF.Sin(MathF.Tau * 190f * t)) * SoundSynth.Pluck(t, 0.001f, 0.04f);
+                    }
+                    SoundSynth.AddWrapped(buffer, at, snare.Length, t => snare[Math.Min(snare.Length - 1, (int)(t * SoundSynth.SampleRate))]);
+                }
                 var hat = new float[beat / 8];
                 for (int i = 0; i < hat.Length; i++) hat[i] = synth.Noise() * 0.12f * SoundSynth.Pluck(SoundSynth.Seconds(i), 0.001f, 0.01f);
                 SoundSynth.AddWrapped(buffer, at + beat / 2, hat.Length, t => hat[Math.Min(hat.Length - 1, (int)(t * SoundSynth.SampleRate))]);
@@ -34,9 +58,20 @@ internal static class MusicLoops
                     SoundSynth.AddWrapped(buffer, at + e * beat / 2, beat, t => 0.22f * MathF.Sin(MathF.Tau * f * t) * SoundSynth.Pluck(t, 0.004f, 0.09f));
                 }
             }
+            if (!second) continue;
+            for (int k = 0; k < 2; k++)
+            {
+                float f = SoundSynth.Note(lead[(bar - 4) * 2 + k]);
+                SoundSynth.AddWrapped(buffer, (bar * 4 + k * 2) * beat, 2 * beat, t =>
+                    0.2f * SoundSynth.Warm(MathF.Tau * f * t) * MathF.Min(1f, t / 0.01f) * SoundSynth.Pluck(t, 0.01f, 0.35f));
+            }
         }
-        return AudioClip.Create("match music", SoundSynth.Normalise(buffer, 0.7f), 1, SoundSynth.SampleRate);
+        return AudioClip.Create("match music", SoundSynth.Normalise(SoundSynth.RemoveDc(buffer), 0.7f), 1, SoundSynth.SampleRate);
     }
+
+    /// <summary>A low note with its harmonics up to the fourth as loud as it, so small speakers keep the line.</summary>
+    static float Growl(float phase) =>
+        MathF.Sin(phase) + 0.7f * MathF.Sin(2f * phase) + 0.5f * MathF.Sin(3f * phase) + 0.3f * MathF.Sin(4f * phase);
 
     /// <summary>Four slow bars at 84 beats a minute: soft pads over A minor, F, C, G and a few bell notes.</summary>
     public static AudioClip Menu()
@@ -58,7 +93,7 @@ internal static class MusicLoops
                     (t < barSeconds ? 1f : MathF.Max(0f, 1f - (t - barSeconds) / SoundSynth.Seconds(beat))));
             }
             float root = SoundSynth.Note(chords[i][0] - 24);
-            SoundSynth.AddWrapped(buffer, i * bar, bar, t => 0.3f * MathF.Sin(MathF.Tau * root * t) * SoundSynth.Pluck(t, 0.02f, 0.8f));
+            SoundSynth.AddWrapped(buffer, i * bar, bar, t => 0.22f * Growl(MathF.Tau * root * t) * SoundSynth.Pluck(t, 0.02f, 0.8f));
             for (int k = 0; k < 2; k++)
             {
                 float bell = SoundSynth.Note(melody[i * 2 + k]);
@@ -66,6 +101,6 @@ internal static class MusicLoops
                     0.2f * (MathF.Sin(MathF.Tau * bell * t) + 0.25f * MathF.Sin(MathF.Tau * bell * 2.76f * t)) * SoundSynth.Pluck(t, 0.003f, 0.25f));
             }
         }
-        return AudioClip.Create("menu music", SoundSynth.Normalise(buffer, 0.6f), 1, SoundSynth.SampleRate);
+        return AudioClip.Create("menu music", SoundSynth.Normalise(SoundSynth.RemoveDc(buffer), 0.6f), 1, SoundSynth.SampleRate);
     }
 }

@@ -56,6 +56,16 @@ internal sealed class SoundSynth
         return buffer;
     }
 
+    /// <summary>Takes out the clip's average, so a clip's end and silence meet at zero.</summary>
+    public static float[] RemoveDc(float[] buffer)
+    {
+        double sum = 0;
+        foreach (var s in buffer) sum += s;
+        float mean = (float)(sum / buffer.Length);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] -= mean;
+        return buffer;
+    }
+
     /// <summary>Short linear ramps at both ends, so a one-shot starts and stops without a click.</summary>
     public static float[] Edges(float[] buffer, float seconds = 0.004f)
     {

@@ -38,6 +38,7 @@ public static class MainMenuScene
         var music = new GameObject(host, "MainMenuSound");
         var source = music.AddComponent<AudioSource>();
         source.Clip = Presentation.GameSounds.MenuMusic;
+        source.Bus = AudioBus.Music;
         source.Loop = true;
         source.PlayOnAwake = true;
         music.AddComponent<MenuMusic>();

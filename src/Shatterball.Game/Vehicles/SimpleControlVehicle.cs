@@ -52,6 +52,7 @@ public sealed class SimpleControlVehicle : Component
         Log.Debug("Mobile Platform detected", GameObject);
         body = GetComponent<Rigidbody2D>() ?? AddComponent<Rigidbody2D>();
         engineAudio = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        engineAudio.MinPitch = EngineSound.MinPitch;
         if (engineSound != null) engineAudio.Clip = engineSound;
     }
 

@@ -17,29 +17,75 @@ public class GameSoundsTests
         Assert.Same(GameSounds.Burst(float.NaN), GameSounds.Burst(1f));
     }
 
-    public static TheoryData<string> Clips => new() { "burst", "thud", "tick", "match", "menu" };
+    public static TheoryData<string> Clips => new() { "burst", "big burst", "pole", "thud", "tick", "click", "match", "menu", "engine" };
 
     static AudioClip ClipNamed(string name) => name switch
     {
         "burst" => GameSounds.Burst(2f),
+        "big burst" => GameSounds.Burst(60f, 2),
+        "pole" => GameSounds.PoleBurst(1),
         "thud" => GameSounds.Thud,
         "tick" => GameSounds.Tick,
+        "click" => GameSounds.MakeClick(),
         "match" => GameSounds.MatchMusic,
+        "engine" => Shatterball.Game.Vehicles.EngineSound.Clip,
         _ => GameSounds.MenuMusic,
     };
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clips_AreAudibleAndNeverClip(string name)
+    public void Clips_AreAudible_LeaveHeadroom_AndHaveNoOffset(string name)
     {
         var clip = ClipNamed(name);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));
-        Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f);
-        Assert.InRange(clip.Length, 0.05f, name is "match" or "menu" ? 15f : 1.2f);
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        float peak = clip.Samples.Max(MathF.Abs);
+        // Effects peak about 6 dB under full scale, so one alone never reaches the limiter.
+        Assert.InRange(peak, 0.2f, name is "match" or "menu" ? 0.75f : 0.56f);
+        Assert.True(MathF.Abs(clip.Samples.Average()) < 0.01f * peak);
+        Assert.InRange(clip.Length, 0.05f, name is "match" or "menu" ? 17f : 1.2f);
+    }
+
+    /// <summary>Small speakers play nothing under about 100 Hz: each sound keeps most of its energy above that.</summary>
+    [Theory]
+    [InlineData("big burst", 0.6f)]
+    [InlineData("thud", 0.3f)]
+    [InlineData("match", 0.4f)]
+    [InlineData("menu", 0.4f)]
+    [InlineData("engine", 0.3f)]
+    public void Sounds_KeepTheirEnergyAbove100Hz(string name, float mostBelow)
+    {
+        var clip = ClipNamed(name);
+        // Two one-pole low-passes at 100 Hz: what a speaker without bass would lose.
+        float k = 1f - MathF.Exp(-MathF.Tau * 100f / clip.SampleRate), a = 0f, b = 0f;
+        double low = 0, all = 0;
+        foreach (var s in clip.Samples)
+        {
+            a += (s - a) * k;
+            b += (a - b) * k;
+            low += b * b;
+            all += s * s;
+        }
+        Assert.True(low / all < mostBelow, $"{low / all:P0} of '{name}' is under 100 Hz");
+    }
+
+    [Fact]
+    public void Variants_DifferFromEachOther_AndLightPolesHaveTheirOwn()
+    {
+        var takes = Enumerable.Range(0, GameSounds.Variants).Select(v => GameSounds.Burst(3f, v)).ToArray();
+        Assert.Equal(GameSounds.Variants, takes.Select(c => c.Samples.Length).Distinct().Count());
+        Assert.Same(takes[1], GameSounds.Burst(3f, 1));
+        Assert.Same(GameSounds.Burst(3f, GameSounds.Variants - 1), GameSounds.Burst(3f, 99));
+
+        using var host = new GameHost(new GameHostOptions());
+        var pole = new GameObject(host, "pole") { Tag = "LightPole" };
+        var tree = new GameObject(host, "tree") { Tag = "Tree" };
+        Assert.Same(GameSounds.PoleBurst(2), GameSounds.BurstFor(pole, 2));
+        Assert.NotSame(GameSounds.BurstFor(tree, 2), GameSounds.BurstFor(pole, 2));
+        Assert.NotSame(GameSounds.PoleBurst(0), GameSounds.PoleBurst(1));
     }
 
     [Theory]
-    [InlineData("match", 8f)]
+    [InlineData("match", 16f)]
     [InlineData("menu", 16 * 60f / 84f)]
     public void MusicLoops_AreWholeBars_AndJoinWithoutAJump(string name, float seconds)
     {

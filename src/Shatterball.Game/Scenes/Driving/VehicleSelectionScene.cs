@@ -29,11 +29,12 @@ public static class VehicleSelectionScene
             // The menu's music plays on in the shop; the shop turns it down when "Music" is off.
             var music = new GameObject(host, "MainMenuSound").AddComponent<AudioSource>();
             music.Clip = Presentation.GameSounds.MenuMusic;
+            music.Bus = AudioBus.Music;
             music.Loop = true;
             music.PlayOnAwake = true;
         }
         var click = new GameObject(host, "BittonClick").AddComponent<AudioSource>();
-        click.Clip = AudioClip.Tone("Click", 880f, 0.06f, 0.4f);
+        click.Clip = Presentation.GameSounds.MakeClick();
 
         var canvas = SceneUi.Canvas(host);
         var shop = canvas.AddComponent<VehicleSelectionScript>();
