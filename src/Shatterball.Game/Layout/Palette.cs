@@ -21,6 +21,8 @@ public static class Palette
     /// <summary>Bad news: "LOCKED", the kill line, a refused purchase.</summary>
     public static readonly Color Alarm = new(1f, 0.35f, 0.3f);
     public static readonly Color Notice = new(1f, 0.45f, 0.4f);
+    /// <summary>The "+ points" that rise from a shatter.</summary>
+    public static readonly Color Gain = new(0.4f, 1f, 0.4f);
     public static readonly Color Dim = new(0.8f, 0.8f, 0.8f);
 
     // Backdrops.

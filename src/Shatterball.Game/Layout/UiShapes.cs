@@ -71,6 +71,10 @@ public readonly partial struct Ui
         return (bubble, bubble.Label("ToastText", Place.Fill(), text, Palette.Body));
     }
 
+    /// <summary>The menus' loading screen: a hidden cover saying "Loading...", on its own canvas above the other screens.</summary>
+    public static Ui Loading(GameHost host) =>
+        Canvas(host, "LoadingCanvas", 40).Cover("Loading", Palette.Cover, "Loading...", 60f, Palette.Bright);
+
     /// <summary>A hidden full-screen cover that catches every press, with one centred text (a loading screen).</summary>
     public Ui Cover(string name, Color color, string text, float size, Color? textColor = null)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Presentation;
 
 namespace Shatterball.Game.Scenes;
@@ -10,9 +11,6 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public sealed class MatchHud
 {
-    static readonly Color Ink = Color.White;
-    static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
-
     public required GameObject Canvas { get; init; }
     public required Text Counter { get; init; }
     public required GameObject PlayScreen { get; init; }
@@ -50,75 +48,72 @@ public sealed class MatchHud
 
     public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
     {
-        var canvas = UiKit.Canvas(host, "Hud");
+        var canvas = Ui.Canvas(host, "Hud").Object;
         // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
         var stick = host.GetSystem<TouchJoystick>();
         stick.KeyRestPosition = new Vector2(1280f - 170f, 170f);
         // Every scene with this screen rolls the ball by the stick: the keys and the gamepad go to it alone.
         stick.TakesSteering = true;
-        var c = canvas.Transform;
-        var play = UiKit.Group(host, "PlayScreen", c);
-        var p = play.Transform;
+        var screen = Ui.Into(canvas);
+        var play = screen.Group("PlayScreen");
         // First under the play screen, so the rivals' name tags pass under the panels, not over them.
-        var tags = UiKit.Group(host, "NameTags", p).Transform;
+        var tags = play.Group("NameTags");
 
-        UiKit.Panel(host, "TimePanel", p, new(0.5f, 1f), new(0f, -10f), new(180f, 60f), Shade);
-        var time = UiKit.Label(host, "Time", p, new(0.5f, 1f), new(0f, -10f), new(180f, 60f), Match.Ball.ToMinuteSeconds(totalTime), 40f, Ink);
+        play.Panel("TimePanel", Place.Top(0, -10, 180, 60), Palette.Shade, Clicks.PassThrough);
+        var time = play.Label("Time", Place.Top(0, -10, 180, 60), Match.Ball.ToMinuteSeconds(totalTime), Palette.Heading);
 
-        UiKit.Panel(host, "PlayerPanel", p, new(0f, 1f), new(10f, -10f), new(260f, 120f), Shade);
-        var name = UiKit.Label(host, "PlayerName", p, new(0f, 1f), new(20f, -14f), new(240f, 36f), "", 30f, new Color(1f, 0.9f, 0.3f), TextAlignment.MiddleLeft);
-        var points = UiKit.Label(host, "Points", p, new(0f, 1f), new(20f, -50f), new(240f, 34f), "0", 28f, Ink, TextAlignment.MiddleLeft);
-        var power = UiKit.Label(host, "Power", p, new(0f, 1f), new(20f, -86f), new(240f, 34f), "1", 24f, new Color(0.6f, 0.9f, 1f), TextAlignment.MiddleLeft);
-        UiKit.Label(host, "PointsCaption", p, new(0f, 1f), new(150f, -50f), new(100f, 34f), "points", 20f, Ink, TextAlignment.MiddleRight);
-        UiKit.Label(host, "PowerCaption", p, new(0f, 1f), new(150f, -86f), new(100f, 34f), "power", 20f, Ink, TextAlignment.MiddleRight);
+        // The player's panel: name, then points and power, each with its caption on the right.
+        play.Panel("PlayerPanel", Place.TopLeft(10, -10, 260, 120), Palette.Shade, Clicks.PassThrough);
+        var name = play.Label("PlayerName", Place.TopLeft(20, -14, 240, 36), "", Palette.ButtonText, Palette.PlayerName, TextAlignment.MiddleLeft);
+        var points = play.Label("Points", Place.TopLeft(20, -50, 240, 34), "0", Palette.Line, align: TextAlignment.MiddleLeft);
+        var power = play.Label("Power", Place.TopLeft(20, -86, 240, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleLeft);
+        play.Label("PointsCaption", Place.TopLeft(150, -50, 100, 34), "points", 20f, align: TextAlignment.MiddleRight);
+        play.Label("PowerCaption", Place.TopLeft(150, -86, 100, 34), "power", 20f, align: TextAlignment.MiddleRight);
 
-        var kill = UiKit.Label(host, "KillText", p, new(0.5f, 0.5f), new(0f, 170f), new(900f, 60f), "", 40f, new Color(1f, 0.35f, 0.3f));
-        var floating = UiKit.Group(host, "FloatingTexts", p);
+        var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm);
+        var floating = play.Group("FloatingTexts");
 
         // Above the ball, which sits just under the screen centre.
-        var counter = UiKit.Label(host, "Counter", c, new(0.5f, 0.5f), new(0f, 130f), new(300f, 220f), "", 180f, new Color(1f, 0.85f, 0.2f));
+        var counter = screen.Label("Counter", Place.Center(0, 130, 300, 220), "", 180f, Palette.Bright);
 
         var hud = new MatchHud
         {
-            Canvas = canvas, Counter = counter, PlayScreen = play, GameEndScreen = EndScreen(host, c),
+            Canvas = canvas, Counter = counter, PlayScreen = play, GameEndScreen = EndScreen(screen),
             Time = time, Points = points, Power = power, PlayerName = name, Kill = kill, FloatingParent = floating.Transform,
         };
         if (withRivals)
         {
-            UiKit.Panel(host, "RivalPanel", p, new(1f, 1f), new(-10f, -10f), new(260f, 160f), Shade);
+            play.Panel("RivalPanel", Place.TopRight(-10, -10, 260, 160), Palette.Shade, Clicks.PassThrough);
             for (int i = 0; i < 4; i++)
             {
-                float y = -14f - i * 36f;
-                hud.RivalNames[i] = UiKit.Label(host, "Ai" + (i + 1), p, new(1f, 1f), new(-90f, y), new(160f, 34f), "", 26f, RivalColours[i], TextAlignment.MiddleLeft);
-                hud.RivalPoints[i] = UiKit.Label(host, "Ai" + (i + 1) + "Points", p, new(1f, 1f), new(-20f, y), new(70f, 34f), "0", 26f, Ink, TextAlignment.MiddleRight);
-                var tag = UiKit.Label(host, "Ai" + (i + 1) + "Screen", tags, new(0f, 0f), Vector2.Zero, new(200f, 30f), "", 24f, RivalColours[i]);
-                tag.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-                hud.RivalTags[i] = tag;
-                hud.Arrows[i] = EdgeArrow(host, c, i);
+                var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
+                string ai = "Ai" + (i + 1);
+                hud.RivalNames[i] = play.Label(ai, line.Moved(-90, 0).Sized(160, 34), "", Palette.Body, RivalColours[i], TextAlignment.MiddleLeft);
+                hud.RivalPoints[i] = play.Label(ai + "Points", line.Moved(-20, 0).Sized(70, 34), "0", Palette.Body, align: TextAlignment.MiddleRight);
+                // Hung by its bottom centre from the point the name tag follows.
+                hud.RivalTags[i] = tags.Label(ai + "Screen", Place.BottomLeft(0, 0, 200, 30).Pivoted(0.5f, 0f), "", Palette.Note, RivalColours[i]);
+                hud.Arrows[i] = EdgeArrow(screen, i);
             }
         }
-        play.SetActive(false);
+        play.Hide();
         return hud;
     }
 
-    static GameObject EdgeArrow(GameHost host, Transform canvas, int rival)
+    static GameObject EdgeArrow(Ui screen, int rival)
     {
-        var image = UiKit.Panel(host, "Arrow" + (rival + 1), canvas, Vector2.Zero, Vector2.Zero, new(48f, 48f), RivalColours[rival]);
-        image.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        image.Sprite = EdgeArrowSprite.Get();
+        var image = screen.Picture("Arrow" + (rival + 1), Place.BottomLeft(0, 0, 48, 48).Centred(), EdgeArrowSprite.Get(), RivalColours[rival]);
         image.GameObject.SetActive(false);
         return image.GameObject;
     }
 
-    static GameObject EndScreen(GameHost host, Transform canvas)
+    static GameObject EndScreen(Ui screen)
     {
-        var end = UiKit.Group(host, "GameEndScreen", canvas);
-        var e = end.Transform;
-        UiKit.Panel(host, "EndShade", e, new(0.5f, 0.5f), Vector2.Zero, new(520f, 300f), new Color(0f, 0f, 0f, 0.6f));
-        UiKit.Label(host, "EndTitle", e, new(0.5f, 0.5f), new(0f, 70f), new(500f, 80f), "Time's up!", 56f, new Color(1f, 0.85f, 0.2f));
-        UiKit.Button(host, "EndMenu", e, new(0.5f, 0.5f), new(0f, -60f), new(240f, 70f), "Menu",
-            () => host.Scenes.LoadScene(GameScenes.MainMenu), "MainMenu");
-        end.SetActive(false);
+        var end = screen.Group("GameEndScreen");
+        end.Panel("EndShade", Place.Center(0, 0, 520, 300), Palette.DeepShade, Clicks.PassThrough);
+        end.Label("EndTitle", Place.Center(0, 70, 500, 80), "Time's up!", 56f, Palette.Bright);
+        var scenes = screen.Host.Scenes;
+        end.Button("EndMenu", Place.Center(0, -60, 240, 70), "Menu", () => scenes.LoadScene(GameScenes.MainMenu), op: "MainMenu");
+        end.Hide();
         return end;
     }
 
@@ -126,13 +121,10 @@ public sealed class MatchHud
     public static Template PointsLabel() => new("UpdateText", h =>
     {
         var obj = new GameObject(h, "UpdateText");
-        var rect = obj.AddComponent<UiRect>();
-        rect.Anchor(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(0f, 40f);
-        rect.Size = new Vector2(220f, 50f);
+        Place.Center(0, 40, 220, 50).ApplyTo(obj.AddComponent<UiRect>());
         var text = obj.AddComponent<Text>();
         text.FontSize = 38f;
-        text.Color = new Color(0.4f, 1f, 0.4f);
+        text.Color = Palette.Gain;
         obj.AddComponent<FloatingLabel>();
         return obj;
     });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes.City;
 
@@ -37,8 +38,8 @@ public static class TatorialScene
         var sounds = MatchSoundsBuilder.Build(host);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, MatchClock.Default);
         ball.sounds = sounds;
-        var hint = UiKit.Label(host, "TutorialHint", hud.PlayScreen.Transform, new(0.5f, 0f), new(0f, 40f), new(1100f, 50f),
-            "Drag anywhere, or hold the arrow keys, to roll into the flower", 30f, Color.White);
+        var hint = Ui.Into(hud.PlayScreen).Label("TutorialHint", Place.Bottom(0, 40, 1100, 50),
+            "Drag anywhere, or hold the arrow keys, to roll into the flower", Palette.ButtonText);
         hint.GameObject.AddComponent<Presentation.TutorialHint>().ball = ball;
         // The inner faces of the four edges round the road.
         MatchBalls.KeepInside(ball, new Vector2(-7f, -15f), new Vector2(7f, 55f));

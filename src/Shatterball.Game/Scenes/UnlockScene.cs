@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Scenes;
@@ -14,8 +15,6 @@ public static class UnlockScene
     /// <summary>Points prices of items 1 to 9.</summary>
     public static readonly int[] Prices = { 200, 300, 400, 500, 650, 800, 1000, 1250, 1500 };
 
-    static readonly Color Gold = new(1f, 0.84f, 0.2f);
-
     public static void Build(GameHost host)
     {
         var camera = new GameObject(host, "Unlock Camera") { Tag = Camera.MainCameraTag };
@@ -23,15 +22,15 @@ public static class UnlockScene
         cam.BackgroundColor = new Color(0.22f, 0.14f, 0.26f);
         camera.Transform.Position = new Vector3(0f, 0.55f, -4.2f);
         camera.Transform.LookAt(new Vector3(0f, 0.25f, 0f));
-        SceneKit.Sunlight(host);
+        Scenery.Sunlight(host);
         var pedestal = MeshObject.CreatePrimitive(host, PrimitiveType.Cylinder, "Pedestal",
             new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.42f, 0.33f, 0.48f) });
         pedestal.Transform.Position = new Vector3(0f, -0.75f, 0f);
         pedestal.Transform.LocalScale = new Vector3(2.2f, 0.12f, 2.2f);
         new GameObject(host, "BackKey").AddComponent<BackToMenu>();
 
-        var canvas = UiKit.Canvas(host, "UnlockCanvas");
-        var c = canvas.Transform;
+        var screen = Ui.Canvas(host, "UnlockCanvas");
+        var canvas = screen.Object;
         var selector = canvas.AddComponent<CarSelector>();
         var shop = canvas.AddComponent<Buy>();
         shop.price = (int[])Prices.Clone();
@@ -46,35 +45,30 @@ public static class UnlockScene
             shop.Bikes[k] = item;
         }
 
-        UiKit.Label(host, "Title", c, new(0.5f, 1f), new(0f, -20f), new(700f, 70f), "Unlock items", 54f, Gold);
-        UiKit.Label(host, "PointsCaption", c, new(0.5f, 1f), new(-80f, -90f), new(140f, 50f), "Points", 30f, Color.White, TextAlignment.MiddleRight);
-        shop.scoretext = UiKit.Label(host, "ScoreText", c, new(0.5f, 1f), new(100f, -90f), new(200f, 50f), "", 36f, Gold, TextAlignment.MiddleLeft);
-        MainMenuScene.Caption(host, c, 0f).items = selector;
-        shop.scoretext1 = UiKit.Label(host, "PriceText", c, new(0.5f, 0.5f), new(0f, -150f), new(300f, 56f), "", 44f, Gold);
+        screen.Label("Title", Place.Top(0, -20, 700, 70), "Unlock items", 54f, Palette.Gold);
+        screen.Label("PointsCaption", Place.Top(-80, -90, 140, 50), "Points", Palette.ButtonText, align: TextAlignment.MiddleRight);
+        shop.scoretext = screen.Label("ScoreText", Place.Top(100, -90, 200, 50), "", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
+        MainMenuScene.Caption(screen, 0f).items = selector;
+        shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
 
-        UiKit.Button(host, "Previous", c, new(0.5f, 0.5f), new(-250f, 40f), new(90f, 120f), "<", selector.previus, nameof(CarSelector.previus));
-        UiKit.Button(host, "Next", c, new(0.5f, 0.5f), new(250f, 40f), new(90f, 120f), ">", selector.Next, nameof(CarSelector.Next));
+        screen.Button("Previous", Place.Center(-250, 40, 90, 120), "<", selector.previus);
+        screen.Button("Next", Place.Center(250, 40, 90, 120), ">", selector.Next);
 
         var levelLoad = canvas.AddComponent<LevelLoad>();
         for (int k = 0; k < LevelLoad.SpinnersConsulted; k++) levelLoad.spinner[k] = selector.BIkes[k];
+        // Play and Unlock share a place: one shows, by whether the item on show is bought.
+        var deal = Place.Center(0, -225, 240, 76);
         // The loader hands over the first eight items' balls; the last two are handed over first, by number.
-        var play = UiKit.Button(host, "Playbtn", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Play",
-            () => DataHandler._instance?.selectCar(selector.count + 1), "HandOverItem");
-        play.OnClick.Add(levelLoad.LoadLevel, nameof(LevelLoad.LoadLevel));
-        play.GetComponent<Image>()!.Color = MenuDialogs.Yes;
-        shop.Playbtn = play.GameObject;
-        var buy = UiKit.Button(host, "Buybtn1", c, new(0.5f, 0.5f), new(0f, -225f), new(240f, 76f), "Unlock", shop.Buy1, nameof(Buy.Buy1));
-        buy.GetComponent<Image>()!.Color = new Color(0.95f, 0.55f, 0.1f);
-        shop.Buybtn1 = buy.GameObject;
-        buy.GameObject.SetActive(false);
+        shop.Playbtn = screen.Button("Playbtn", deal, "Play", () => DataHandler._instance?.selectCar(selector.count + 1), op: "HandOverItem",
+            color: Palette.Yes).Then(levelLoad.LoadLevel).GameObject;
+        shop.Buybtn1 = screen.Button("Buybtn1", deal, "Unlock", shop.Buy1, color: Palette.Spend).GameObject;
+        shop.Buybtn1.SetActive(false);
 
-        UiKit.Button(host, "Back", c, new(0f, 1f), new(20f, -20f), new(160f, 64f), "Back", levelLoad.Quit, nameof(LevelLoad.Quit));
-        UiKit.Button(host, "Watchvideo", c, new(1f, 0f), new(-20f, 40f), new(300f, 64f), "Video: +60 points", shop.Watchvideo, nameof(Buy.Watchvideo));
+        screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit);
+        screen.Button("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", shop.Watchvideo);
 
-        var dialogs = UiKit.Canvas(host, "UnlockDialogs", 30).Transform;
-        var (notBought, box) = MenuDialogs.Dialog(host, dialogs, "NotBought", "Not enough points!");
-        MenuDialogs.Choice(host, box, "NotBoughtOk", "OK", 0f, MenuDialogs.Yes, shop.okpanel, nameof(Buy.okpanel));
-        shop.NotBought = notBought;
-        levelLoad.loading = MenuDialogs.Loading(host);
+        shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",
+            buttons: new DialogButton("NotBoughtOk", "OK", Palette.Yes, shop.okpanel)).Object;
+        levelLoad.loading = Ui.Loading(host);
     }
 }

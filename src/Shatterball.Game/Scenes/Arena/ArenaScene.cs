@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Rivals;
@@ -24,8 +25,8 @@ public static class ArenaScene
     public static void Build(GameHost host)
     {
         var random = host.Random;
-        SceneKit.Sunlight(host);
-        SceneKit.WalledGround(host, Size, Size, new Color(0.62f, 0.62f, 0.6f), new Color(0.72f, 0.3f, 0.25f));
+        Scenery.Sunlight(host);
+        Scenery.WalledGround(host, Size, Size, new Color(0.62f, 0.62f, 0.6f), new Color(0.72f, 0.3f, 0.25f));
 
         var small = new GameObject(host, "SmallObjects");
         var all = new GameObject(host, "AllObjects");
@@ -49,17 +50,18 @@ public static class ArenaScene
         follow.offset = new Vector3(0f, 9f, -12f);
 
         var blast = MatchEffects.Blast(host);
-        var board = hud.PlayScreen.Transform;
-        UiKit.Panel(host, "RivalPanel", board, new(1f, 1f), new(-10f, -10f), new(330f, 20f + 36f * Rivals), new Color(0f, 0f, 0f, 0.45f));
+        var board = Ui.Into(hud.PlayScreen);
+        board.Panel("RivalPanel", Place.TopRight(-10, -10, 330, 20 + 36 * Rivals), Palette.Shade, Clicks.PassThrough);
         for (int i = 0; i < Rivals; i++)
         {
             float angle = MathF.PI / 2f + i * MathF.Tau / Rivals;
             var at = new Vector3(MathF.Cos(angle) * 12f, 0.6f, MathF.Sin(angle) * 12f);
             var ai = Rival(host, i, at, small, all, blast);
-            float y = -14f - i * 36f;
-            UiKit.Label(host, "Rival" + (i + 1), board, new(1f, 1f), new(-235f, y), new(90f, 34f), "Rival " + (i + 1), 24f, Legible(MatchHud.RivalColours[i]), TextAlignment.MiddleLeft);
-            ai.playerpointsText = UiKit.Label(host, "Rival" + (i + 1) + "Points", board, new(1f, 1f), new(-110f, y), new(110f, 34f), "0", 24f, Color.White, TextAlignment.MiddleRight);
-            ai.AiballPower = UiKit.Label(host, "Rival" + (i + 1) + "Power", board, new(1f, 1f), new(-20f, y), new(80f, 34f), "1", 24f, new Color(0.6f, 0.9f, 1f), TextAlignment.MiddleRight);
+            var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
+            string rival = "Rival " + (i + 1);
+            board.Label("Rival" + (i + 1), line.Moved(-235, 0).Sized(90, 34), rival, Palette.Note, Legible(MatchHud.RivalColours[i]), TextAlignment.MiddleLeft);
+            ai.playerpointsText = board.Label("Rival" + (i + 1) + "Points", line.Moved(-110, 0).Sized(110, 34), "0", Palette.Note, align: TextAlignment.MiddleRight);
+            ai.AiballPower = board.Label("Rival" + (i + 1) + "Power", line.Moved(-20, 0).Sized(80, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleRight);
         }
         hud.Canvas.AddComponent<BackToMenu>();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 
@@ -16,11 +17,11 @@ public static class PracticeScene
 
     public static void Build(GameHost host)
     {
-        SceneKit.Sunlight(host);
-        SceneKit.WalledGround(host, 24f, 24f, new Color(0.3f, 0.55f, 0.35f), new Color(0.75f, 0.72f, 0.65f));
+        Scenery.Sunlight(host);
+        Scenery.WalledGround(host, 24f, 24f, new Color(0.3f, 0.55f, 0.35f), new Color(0.75f, 0.72f, 0.65f));
 
         var ball = MeshObject.CreatePrimitive(host, PrimitiveType.Sphere, "Player",
-            SceneKit.Colored("Ball", new Color(0.95f, 0.8f, 0.1f), "Standard"));
+            Scenery.Colored("Ball", new Color(0.95f, 0.8f, 0.1f), "Standard"));
         ball.Tag = "Player";
         ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
         ball.AddComponent<SphereCollider>();
@@ -46,12 +47,12 @@ public static class PracticeScene
             pickup.AddComponent<Rotator1>().speed = 60;
         }
 
-        var camera = SceneKit.MainCamera(host, new Vector3(0f, 14f, -13f), Vector3.Zero);
+        var camera = Scenery.MainCamera(host, new Vector3(0f, 14f, -13f), Vector3.Zero);
         camera.GameObject.AddComponent<CameraController>().player = ball;
 
-        var canvas = SceneKit.Canvas(host);
-        canvas.AddComponent<BackToMenu>();
-        controller.countText = SceneKit.Label(host, canvas, "Count Text", 0f, 1f, new Vector2(120f, -40f), new Vector2(220f, 50f), 32f);
-        controller.winText = SceneKit.Label(host, canvas, "Win Text", 0.5f, 0.5f, new Vector2(0f, 60f), new Vector2(500f, 90f), 64f);
+        var screen = Ui.Canvas(host, "Canvas");
+        screen.Object.AddComponent<BackToMenu>();
+        controller.countText = screen.Label("Count Text", Place.TopLeft(10, -15, 220, 50), "", Palette.Value);
+        controller.winText = screen.Label("Win Text", Place.Center(0, 60, 500, 90), "", 64f);
     }
 }

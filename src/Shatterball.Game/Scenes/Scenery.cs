@@ -3,8 +3,8 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.Scenes;
 
-/// <summary>Small building blocks the hand-made scenes (practice, arena) share: solid boxes, a lit sky, screen texts.</summary>
-static class SceneKit
+/// <summary>The 3D pieces the hand-made scenes (practice, arena, the menus' stands) share: solid boxes, walled ground, the light, the camera.</summary>
+static class Scenery
 {
     public static Material Colored(string name, Color color, string shader = "Diffuse") => new(shader) { Name = name, Color = color };
 
@@ -45,28 +45,5 @@ static class SceneKit
         obj.Transform.Position = position;
         obj.Transform.LookAt(lookAt);
         return camera;
-    }
-
-    public static GameObject Canvas(GameHost host)
-    {
-        var canvas = new GameObject(host, "Canvas");
-        canvas.AddComponent<Canvas>();
-        return canvas;
-    }
-
-    /// <summary>A text anchored at (anchorX, anchorY) of its parent, offset by <paramref name="position"/> pixels.</summary>
-    public static Text Label(GameHost host, GameObject parent, string name, float anchorX, float anchorY, Vector2 position,
-        Vector2 size, float fontSize, string value = "")
-    {
-        var obj = new GameObject(host, name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var rect = obj.AddComponent<UiRect>().Anchor(anchorX, anchorY);
-        rect.AnchoredPosition = position;
-        rect.Size = size;
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = Color.White;
-        return text;
     }
 }
