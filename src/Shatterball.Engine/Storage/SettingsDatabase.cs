@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
@@ -35,9 +36,6 @@ internal sealed class SettingsDatabase : IDisposable
     /// <summary>Opens (or creates) the file, checks it is a sound settings file and prepares it for writes.</summary>
     public static SettingsDatabase Open(string path)
     {
-        if (File.Exists(path) && new FileInfo(path).Length > 0)
-            Inspect(path);
-
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
@@ -53,23 +51,40 @@ internal sealed class SettingsDatabase : IDisposable
     }
 
     /// <summary>
-    /// Checks an existing file through a read-only connection first. Closing a writable connection
-    /// to a bad file can checkpoint into it or delete its WAL, and a file that is moved aside should
-    /// be moved exactly as it was found. Only a verdict of "not a database", "corrupt" or "not our
-    /// tables" counts here; anything else is left to the writable open to decide.
+    /// Opens an existing file for reading only and checks it: a file that is not a database, is torn, or
+    /// holds someone else's tables throws <see cref="SqliteException"/> (corrupt, not a database) or
+    /// <see cref="InvalidDataException"/>. Nothing is written, so a file checked here and then moved aside
+    /// moves exactly as it was found. Where SQLite cannot make its shared-memory index beside the file (a
+    /// read-only folder, a full disk) the file is read as it stands on disk.
     /// </summary>
-    static void Inspect(string path)
+    public static SettingsDatabase OpenReadOnly(string path)
     {
+        SqliteConnection connection;
         try
         {
-            using var db = new SettingsDatabase(Connect(path, SqliteOpenMode.ReadOnly));
-            db.CheckIntegrity();
-            db.CheckSchema();
+            connection = Connect(path, SqliteOpenMode.ReadOnly);
+            try { _ = new SettingsDatabase(connection).Scalar("PRAGMA schema_version"); }
+            catch { connection.Dispose(); throw; }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB))
         {
+            connection = Connect(new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+        }
+        try
+        {
+            var db = new SettingsDatabase(connection) { readOnly = true };
+            db.CheckIntegrity();
+            db.empty = db.CheckSchema();
+            return db;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
         }
     }
+
+    bool readOnly, empty;
 
     static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
@@ -143,6 +158,7 @@ internal sealed class SettingsDatabase : IDisposable
     public Dictionary<string, StoredSetting> LoadAll(Action<string> reportBadRow)
     {
         var rows = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
+        if (empty) return rows;
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM settings";
         using var reader = cmd.ExecuteReader();
@@ -151,7 +167,8 @@ internal sealed class SettingsDatabase : IDisposable
             if (reader.IsDBNull(0)) { reportBadRow("a row without a key"); continue; }
             var key = reader.GetString(0);
             if (TryDecode(reader, out var setting)) rows[key] = setting;
-            else reportBadRow($"'{key}' (kind {reader.GetValue(1)}, value {reader.GetValue(2)})");
+            else reportBadRow($"'{LogText.Escape(key)}' (kind {LogText.Escape(Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture))}, " +
+                              $"value {LogText.Escape(Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture))})");
         }
         return rows;
     }
@@ -184,6 +201,7 @@ internal sealed class SettingsDatabase : IDisposable
     /// <summary>Writes the rows in one transaction; when this returns they are on disk.</summary>
     public void Write(IReadOnlyCollection<KeyValuePair<string, StoredSetting>> rows)
     {
+        if (readOnly) throw new InvalidOperationException("the settings file was opened for reading only");
         using var transaction = rows.Count > 1 ? connection.BeginTransaction() : null;
         upsert.Transaction = transaction;
         foreach (var (key, setting) in rows)

@@ -1,19 +1,19 @@
-using Microsoft.Data.Sqlite;
-
 namespace Shatterball.Engine;
 
 /// <summary>
 /// Stored settings in one SQLite file ("settings.db" in the data folder). Every row is loaded into
 /// memory at open and every read is served from there; every changed write is committed to the
 /// file before the call returns, so killing the game loses nothing already set. Writing a value
-/// that is already stored does not touch the disk.
+/// that is already stored does not touch the disk. Writes inside a batch are committed together
+/// when the batch ends.
 ///
 /// Each key keeps the type it was first written with. A read with another type gets the default,
 /// a write with another type is refused and logged; the stored value stays.
 ///
-/// Nothing here throws into game code for a bad file or a failing disk: a file that cannot be opened
-/// or read is moved aside and replaced by a fresh one, and a write that fails is logged and kept in
-/// memory (and tried again with the next write), so the run goes on with the value it set.
+/// Nothing here throws into game code for a bad file or a failing disk. Only a damaged file is moved
+/// aside (see <see cref="SettingsFileOpener"/>); for any other failure at open the file is left alone
+/// and the run goes on without saving (<see cref="Mode"/>, <see cref="Notice"/>). A write that fails
+/// is logged and kept in memory (and tried again with the next write, and at close).
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore
 {
@@ -24,28 +24,48 @@ public sealed class SqliteSettingsStore : ISettingsStore
     readonly Dictionary<string, StoredSetting> cache;
     // Values set in memory whose commit failed; they go out with the next write that works.
     readonly Dictionary<string, StoredSetting> unsaved = new(StringComparer.Ordinal);
+    // Values written inside the open batch, committed together when it ends.
+    readonly Dictionary<string, StoredSetting> batched = new(StringComparer.Ordinal);
     // Type clashes are reported once per key, so a clash in a per-frame read does not flood the log.
     readonly HashSet<string> reportedClashes = new(StringComparer.Ordinal);
+    readonly StoredFloatCheck floats;
     SettingsDatabase? database;
+    int batchDepth;
     bool failing;
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder and file as needed.</summary>
-    public static SqliteSettingsStore OpenInFolder(string dataFolder, GameLog log) =>
-        new(System.IO.Path.Combine(dataFolder, FileName), log);
+    public static SqliteSettingsStore OpenInFolder(string dataFolder, GameLog log, bool readOnly = false) =>
+        new(System.IO.Path.Combine(dataFolder, FileName), log, readOnly);
 
-    public SqliteSettingsStore(string path, GameLog log)
+    /// <summary>
+    /// Opens the file at <paramref name="path"/>. With <paramref name="readOnly"/> (another copy of the
+    /// game holds the data folder) the stored values are read and nothing is ever written.
+    /// </summary>
+    public SqliteSettingsStore(string path, GameLog log, bool readOnly = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
-        cache = Open() ?? new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
+        floats = new StoredFloatCheck(log);
+        var opening = new SettingsFileOpener(Path, log).Open(readOnly);
+        database = opening.Database;
+        cache = opening.Rows;
+        Mode = opening.Mode;
+        Notice = opening.Notice;
+        QuarantinedTo = opening.QuarantinedTo;
     }
 
     /// <summary>Full path of the settings file.</summary>
     public string Path { get; }
 
-    /// <summary>False when no file could be used at all and the store only lives in memory this run.</summary>
+    /// <summary>Whether this run saves its settings, or plays with what could be read, or in memory only.</summary>
+    public SettingsMode Mode { get; }
+
+    /// <summary>The one line that tells the player why settings are not saved this run; null while all is well.</summary>
+    public string? Notice { get; }
+
+    /// <summary>False when no file is written this run (read-only or memory only).</summary>
     public bool IsPersistent
     {
         get { lock (gate) return database is not null; }
@@ -54,8 +74,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Number of commits made to the file since open (unchanged writes make none).</summary>
     public int DiskWrites { get; private set; }
 
-    /// <summary>Where a bad file found at open was moved to, or null.</summary>
-    public string? QuarantinedTo { get; private set; }
+    /// <summary>Values whose write failed and that wait for the next write that works (or the close).</summary>
+    public int UnsavedCount
+    {
+        get { lock (gate) return unsaved.Count; }
+    }
+
+    /// <summary>Where a damaged file found at open was moved to, or null.</summary>
+    public string? QuarantinedTo { get; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -66,7 +92,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (gate)
-            return TryRead(key, SettingKind.Float, out var s) ? s.FloatValue : defaultValue;
+            return TryRead(key, SettingKind.Float, out var s) ? floats.Usable(key, s.FloatValue, defaultValue) : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -91,13 +117,30 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
+    public void BeginBatch()
+    {
+        lock (gate) batchDepth++;
+    }
+
+    public void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch");
+            if (--batchDepth > 0 || batched.Count == 0) return;
+            foreach (var (key, value) in batched) unsaved[key] = value;
+            batched.Clear();
+            CommitUnsaved(firstKey: null);
+        }
+    }
+
     bool TryRead(string key, SettingKind kind, out StoredSetting setting)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!cache.TryGetValue(key, out setting)) return false;
         if (setting.Kind == kind) return true;
         if (reportedClashes.Add(key))
-            log.Warning($"Setting '{key}' holds {StoredSetting.KindName(setting.Kind)}; " +
+            log.Warning($"Setting '{LogText.Escape(key)}' holds {StoredSetting.KindName(setting.Kind)}; " +
                         $"read as {StoredSetting.KindName(kind)}, it gives the default");
         return false;
     }
@@ -112,32 +155,32 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 if (old.Kind != value.Kind)
                 {
                     if (reportedClashes.Add(key))
-                        log.Error($"Setting '{key}' holds {StoredSetting.KindName(old.Kind)}; " +
+                        log.Error($"Setting '{LogText.Escape(key)}' holds {StoredSetting.KindName(old.Kind)}; " +
                                   $"{StoredSetting.KindName(value.Kind)} write was refused");
                     return;
                 }
-                if (old == value && !unsaved.ContainsKey(key)) return;
+                if (old == value && !unsaved.ContainsKey(key) && !batched.ContainsKey(key)) return;
             }
             cache[key] = value;
-            Commit(key, value);
+            if (database is null) return;
+            if (batchDepth > 0)
+            {
+                batched[key] = value;
+                return;
+            }
+            unsaved[key] = value;
+            CommitUnsaved(key);
         }
     }
 
-    void Commit(string key, StoredSetting value)
+    /// <summary>Commits every value waiting in <see cref="unsaved"/> in one transaction; on failure they keep waiting.</summary>
+    void CommitUnsaved(string? firstKey)
     {
-        if (database is null) return;
+        if (database is null || unsaved.Count == 0) return;
         try
         {
-            if (unsaved.Count == 0)
-            {
-                database.Write(key, value);
-            }
-            else
-            {
-                unsaved[key] = value;
-                database.Write(unsaved);
-                unsaved.Clear();
-            }
+            database.Write(unsaved);
+            unsaved.Clear();
             DiskWrites++;
             if (failing)
             {
@@ -147,86 +190,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         catch (Exception e)
         {
-            unsaved[key] = value;
             // One error per failing stretch: a full disk under per-frame writes must not bury the log.
             if (!failing)
-                log.Error($"Could not save setting '{key}' to {Path}: {e.Message}. " +
+                log.Error($"Could not save setting '{LogText.Escape(firstKey ?? unsaved.Keys.First())}' to {Path}: {e.Message}. " +
                           "The value is kept for this run and saved with the next write that succeeds");
             failing = true;
-        }
-    }
-
-    Dictionary<string, StoredSetting>? Open()
-    {
-        try
-        {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e)
-        {
-            log.Error($"Could not create the settings folder for {Path}: {e.Message}. Settings will not be saved this run");
-            return null;
-        }
-
-        try
-        {
-            return Load();
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
-        {
-            // Another running copy holds the file: it is not ours to move.
-            log.Error($"Settings file {Path} is in use by another process ({e.Message}). Settings will not be saved this run");
-            return null;
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
-        {
-            return Recover(e);
-        }
-    }
-
-    Dictionary<string, StoredSetting> Load()
-    {
-        var db = SettingsDatabase.Open(Path);
-        try
-        {
-            var rows = db.LoadAll(bad => log.Error($"Settings file {Path}: skipped the malformed row {bad}"));
-            if (!string.Equals(db.JournalMode, "wal", StringComparison.OrdinalIgnoreCase))
-                log.Warning($"Settings file {Path} runs in journal mode \"{db.JournalMode}\" (WAL unavailable)");
-            database = db;
-            return rows;
-        }
-        catch
-        {
-            db.Dispose();
-            throw;
-        }
-    }
-
-    Dictionary<string, StoredSetting>? Recover(Exception cause)
-    {
-        try
-        {
-            QuarantinedTo = SettingsFileQuarantine.MoveAside(Path, DateTime.UtcNow);
-        }
-        catch (Exception e)
-        {
-            log.Error($"Settings file {Path} cannot be read ({cause.Message}) and could not be moved aside ({e.Message}). " +
-                      "Settings will not be saved this run");
-            return null;
-        }
-
-        log.Error(QuarantinedTo is null
-            ? $"Settings file {Path} cannot be opened ({cause.Message}); starting with fresh settings"
-            : $"Settings file {Path} cannot be read ({cause.Message}); moved it to {QuarantinedTo} and started with fresh settings");
-        try
-        {
-            return Load();
-        }
-        catch (Exception e)
-        {
-            log.Error($"Could not create a fresh settings file at {Path}: {e.Message}. Settings will not be saved this run");
-            return null;
         }
     }
 
@@ -236,6 +204,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (gate)
         {
             if (database is null) return;
+            foreach (var (key, value) in batched) unsaved[key] = value;
+            batched.Clear();
             if (unsaved.Count > 0)
             {
                 try

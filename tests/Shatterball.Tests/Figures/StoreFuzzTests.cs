@@ -96,7 +96,9 @@ public sealed class StoreFuzzTests : IDisposable
     {
         model.TryGetValue(key, out var expected);
         Assert.Equal(expected as int? ?? 0, store.GetInt(key));
-        Assert.Equal(BitConverter.SingleToInt32Bits(expected as float? ?? 0f), BitConverter.SingleToInt32Bits(store.GetFloat(key)));
+        // Floats no rule can use (NaN, infinities) read as the default.
+        var usable = expected is float f && float.IsFinite(f) ? f : 0f;
+        Assert.Equal(BitConverter.SingleToInt32Bits(usable), BitConverter.SingleToInt32Bits(store.GetFloat(key)));
         Assert.Equal(expected as string ?? "", store.GetString(key));
     }
 }

@@ -163,6 +163,7 @@ public sealed class SqliteSettingsRecoveryTests : IDisposable
 
         Assert.False(store.IsPersistent);
         Assert.Equal(9, store.GetInt("Cash"));
-        Assert.True(log.Contains("Settings will not be saved this run", LogLevel.Error));
+        Assert.Equal(SettingsMode.MemoryOnly, store.Mode);
+        Assert.True(log.Contains("saves nothing", LogLevel.Error));
     }
 }

@@ -70,7 +70,11 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using (var store = Open()) store.SetFloat("BarVal", value);
 
         using var reopened = Open();
-        Assert.Equal(bits, BitConverter.SingleToInt32Bits(reopened.GetFloat("BarVal")));
+        Assert.Equal(bits, BitConverter.SingleToInt32Bits((float)reopened.Snapshot()["BarVal"]));
+        // A value no rule can use (NaN, an infinity) reads as the default; the file keeps it as it was.
+        var expected = float.IsFinite(value) ? bits : BitConverter.SingleToInt32Bits(0.5f);
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(reopened.GetFloat("BarVal", 0.5f)));
+        Assert.Equal(float.IsFinite(value) ? 0 : 1, log.Count(LogLevel.Warning));
     }
 
     [Theory]
