@@ -10,11 +10,16 @@ using Shatterball.SettingsWriter;
 // Usage: Shatterball.SettingsWriter game <data folder> <seed> <first> <count>
 // Makes the writes first, first+1, ... of GameWrites.Make(seed, ...), printing each index once its
 // write has returned; the parent kills it at a random moment and checks the store against the list.
+//
+// Usage: Shatterball.SettingsWriter results <data folder> <count>
+// Shows the results screen count times (see ResultsWrites), printing each index once its pay returned.
+if (args.Length == 3 && args[0] == "results")
+    return ResultsWrites.Run(args[1], Number(args[2]));
 if (args.Length == 5 && args[0] == "game")
     return RunGameWrites(args[1], Number(args[2]), Number(args[3]), Number(args[4]));
 if (args.Length != 2 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var count))
 {
-    Console.Error.WriteLine("usage: Shatterball.SettingsWriter <data folder> <count> | game <data folder> <seed> <first> <count>");
+    Console.Error.WriteLine("usage: Shatterball.SettingsWriter <data folder> <count> | game <data folder> <seed> <first> <count> | results <data folder> <count>");
     return 2;
 }
 

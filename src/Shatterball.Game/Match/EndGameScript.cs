@@ -37,12 +37,17 @@ public sealed class EndGameScript : Component
             new[] { playerScoreText, aiScore1, aiScore2, aiScore3, aiScore4 });
 
         int p = Ball.totalPlayerPoints;
-        for (int row = 0; row < BandPay.Length; row++)
+        // The pay, the running total and the level bar reach the file in one commit: a kill at any
+        // moment leaves either all of this match's results or none of them.
+        using (Settings.Batch())
         {
-            bool inBand = row < BandPay.Length - 1
-                ? EndSore[row] <= p && p <= EndSore[row + 1]
-                : p >= EndSore[row];
-            if (inBand) Pay(BandPay[row]);
+            for (int row = 0; row < BandPay.Length; row++)
+            {
+                bool inBand = row < BandPay.Length - 1
+                    ? EndSore[row] <= p && p <= EndSore[row + 1]
+                    : p >= EndSore[row];
+                if (inBand) Pay(BandPay[row]);
+            }
         }
     }
 
@@ -56,7 +61,7 @@ public sealed class EndGameScript : Component
 
     public void UpdateLevel(float val)
     {
-        float b = Settings.GetFloat("BarVal") + val;
+        float b = LevelBar.Read(Host) + val;
         if (fillBar != null) fillBar.FillAmount = b + fillBar.FillAmount;
         Settings.SetFloat("BarVal", b);
         if (fillBar != null && fillBar.FillAmount == 1f)

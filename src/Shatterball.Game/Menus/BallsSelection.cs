@@ -48,7 +48,7 @@ public sealed class BallsSelection : Component
             Settings.SetInt("CurrentLevel", 1);
         }
         SetText(levelNoText, NumberText.Format(Settings.GetInt("CurrentLevel")));
-        if (fillBar != null) fillBar.FillAmount = Settings.GetFloat("BarVal");
+        if (fillBar != null) fillBar.FillAmount = Match.LevelBar.Read(Host);
         DefaultVehicle = 1;
         Time.TimeScale = 1f;
         HideAllVehicles();
@@ -115,9 +115,14 @@ public sealed class BallsSelection : Component
     public void ConfirmBuy()
     {
         Show(BuyDialog, false);
-        Settings.SetInt(OwnershipKey(DefaultVehicle), 1);
-        int cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
-        Settings.SetInt("Cash", cash);
+        int cash;
+        // Ownership and the charge in one commit: never a ball paid for and not owned, nor owned for free.
+        using (Settings.Batch())
+        {
+            Settings.SetInt(OwnershipKey(DefaultVehicle), 1);
+            cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
+            Settings.SetInt("Cash", cash);
+        }
         Show(BuyButton, false);
         SetText(cashText, NumberText.Format(cash));
         SetText(BallPriceText, "");

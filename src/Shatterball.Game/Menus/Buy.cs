@@ -69,9 +69,12 @@ public sealed class Buy : Component
     /// <summary>Match cash joins the points balance: "Highscore" takes "Cash", which goes to 0.</summary>
     void FoldBalance()
     {
-        score = Settings.GetInt("Cash") + Settings.GetInt("Highscore");
-        Settings.SetInt("Highscore", score);
-        Settings.SetInt("Cash", 0);
+        using (Settings.Batch())
+        {
+            score = Settings.GetInt("Cash") + Settings.GetInt("Highscore");
+            Settings.SetInt("Highscore", score);
+            Settings.SetInt("Cash", 0);
+        }
         ShowScore();
     }
 
@@ -100,12 +103,15 @@ public sealed class Buy : Component
             return;
         }
         var (key, value) = UnlockKey(k);
-        Settings.SetInt(key, value);
-        Settings.SetInt("lock1", k);
+        using (Settings.Batch())
+        {
+            Settings.SetInt(key, value);
+            Settings.SetInt("lock1", k);
+            score -= PriceOf(k);
+            Settings.SetInt("Highscore", score);
+        }
         Buybtn1?.SetActive(false);
-        score -= PriceOf(k);
         ShowScore();
-        Settings.SetInt("Highscore", score);
         Log.Debug(NumberText.Format(score), GameObject);
         DataHandler._instance?.selectCar(k + 1);
     }

@@ -25,11 +25,16 @@ public sealed class RewardPlayer : Component
     public void GiveReward()
     {
         if (Settings.GetInt("isRewardedVideo", 1) != 1) return;
-        Settings.SetInt("isRewardedVideo", 0);
-        score = Settings.GetInt("Highscore") + score1;
-        Settings.SetInt("Highscore", score);
-        Log.Debug($"Rewarded video paid {NumberText.Format(score1)} points; points now {NumberText.Format(score)}");
-        RewardPaid?.Invoke();
+        // The paid flag, the points and what the store counts for the video (a pack's counter and
+        // cash) go to the file together, so a kill never pays twice or half.
+        using (Settings.Batch())
+        {
+            Settings.SetInt("isRewardedVideo", 0);
+            score = Settings.GetInt("Highscore") + score1;
+            Settings.SetInt("Highscore", score);
+            Log.Debug($"Rewarded video paid {NumberText.Format(score1)} points; points now {NumberText.Format(score)}");
+            RewardPaid?.Invoke();
+        }
     }
 
     /// <summary>Forgets the instance of an earlier run (each host is a run of its own).</summary>

@@ -41,11 +41,18 @@ public sealed class StoreScript : Component
     {
         if (Settings.GetInt("fff") == 0)
         {
+            using var batch = Settings.Batch();
             Settings.SetInt("fff", 1);
             for (int pack = 1; pack <= 5; pack++) Settings.SetInt("Video" + NumberText.Format(pack), pack + 1);
         }
         for (int pack = 1; pack <= 5; pack++) SetText(StatusText(pack), Settings.GetInt("Video" + NumberText.Format(pack)));
         ShowCash();
+    }
+
+    // The cash figure follows the stored value whoever changes it (a ball bought on the menu, a claim).
+    protected override void Update()
+    {
+        if (cashText != null && Settings.GetInt("Cash") != shownCash) ShowCash();
     }
 
     public void ShowRewardedAd(int i) => VideoStatus = i;
@@ -87,6 +94,8 @@ public sealed class StoreScript : Component
             return;
         }
         if (pack >= 2) Log.Debug("LIKH");
+        // The counter and the pack's cash go to the file in one commit.
+        using var batch = Settings.Batch();
         string key = "Video" + NumberText.Format(pack);
         int counter = Settings.GetInt(key) - 1;
         SetLastCounted(pack, counter);
@@ -118,7 +127,13 @@ public sealed class StoreScript : Component
     }
 
     /// <summary>Shows the stored cash balance (after a pack pays or earnings are claimed).</summary>
-    public void ShowCash() => SetText(cashText, Settings.GetInt("Cash"));
+    public void ShowCash()
+    {
+        shownCash = Settings.GetInt("Cash");
+        SetText(cashText, shownCash);
+    }
+
+    int shownCash;
 
     Text? StatusText(int pack) => pack switch
     {

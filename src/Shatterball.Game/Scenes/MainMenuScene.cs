@@ -48,6 +48,7 @@ public static class MainMenuScene
         for (int i = 0; i < 4; i++) levelLoad.spinner[i] = balls.BallModels[i];
         var handOff = canvas.AddComponent<BallHandOff>();
         handOff.balls = balls;
+        handOff.levelLoad = levelLoad;
         balls.SelectButton!.GetComponent<Button>()!.Then(handOff.Select);
 
         StorePanelBuilder.Build(host);
@@ -151,7 +152,7 @@ public static class MainMenuScene
         // The side column: Play, a little apart and taller, then the other places to go.
         var side = Place.Left(20, 96, 260, 64);
         Place Side(int row) => side.Nth(row, 0, -76).Moved(0, row > 0 ? -20 : 0);
-        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", levelLoad.LoadLevel, color: Palette.Go);
+        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, color: Palette.Go);
         menu.Button("Tutorial", Side(1), "Tutorial", balls.Tutorial, color: Palette.Away);
         menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away);
         menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away);

@@ -101,9 +101,13 @@ public sealed class VehicleSelectionScript : Component
     {
         Show(BuyDialog, false);
         if (DefaultVehicle < 2) return;
-        Settings.SetInt(StatusKey(DefaultVehicle), 1);
-        int cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
-        Settings.SetInt("Cash", cash);
+        int cash;
+        using (Settings.Batch())
+        {
+            Settings.SetInt(StatusKey(DefaultVehicle), 1);
+            cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
+            Settings.SetInt("Cash", cash);
+        }
         Show(BuyButton, false);
         SetText(cashText, NumberText.Format(cash));
         SetText(VehiclePriceText, "");

@@ -35,7 +35,8 @@ public sealed class OfflineEarningsTests
     {
         var clock = new FixedClock(10, 0, 0);
         var settings = new MemorySettingsStore(new GameLog());
-        settings.SetInt("PreTime", (int)new TimeSpan(9, 0, 0).TotalSeconds);
+        settings.SetInt(offlineEarnings.StampKey, (int)new TimeSpan(9, 0, 0).TotalSeconds);
+        settings.SetInt("PreTime", 1234);
         settings.SetInt("Cash", 100);
         using var world = new AdsWorld(fill: 0f, clock: clock, settings: settings, withStore: true);
         var earnings = world.Host.FindObjectOfType<offlineEarnings>()!;
@@ -56,12 +57,79 @@ public sealed class OfflineEarningsTests
         Assert.False(dialog.panel.ActiveSelf);
         Assert.True(earnings.isClaim);
 
-        // The claim stamps its own moment, and the quit after a claim leaves the stamp alone.
-        int claimedAt = (int)clock.TimeOfDay.TotalSeconds;
-        Assert.Equal(claimedAt, world.Host.Settings.GetInt("PreTime"));
+        // "PreTime" follows its own rule: a claim leaves it alone, and so does the quit after a claim;
+        // the earnings' own stamp moves to the claim and then to the quit.
+        Assert.Equal(1234, world.Host.Settings.GetInt("PreTime"));
+        Assert.Equal((int)clock.TimeOfDay.TotalSeconds, world.Host.Settings.GetInt(offlineEarnings.StampKey));
+        Assert.Equal(0, world.Host.Settings.GetInt(offlineEarnings.BankKey));
         clock.Advance(TimeSpan.FromMinutes(30));
         world.Host.Quit();
-        Assert.Equal(claimedAt, world.Host.Settings.GetInt("PreTime"));
+        Assert.Equal(1234, world.Host.Settings.GetInt("PreTime"));
+        Assert.Equal((int)clock.TimeOfDay.TotalSeconds, world.Host.Settings.GetInt(offlineEarnings.StampKey));
+    }
+
+    static int At(int h, int m) => (int)new TimeSpan(h, m, 0).TotalSeconds;
+
+    [Fact]
+    public void TimeSpentPlayingAfterAClaim_IsNeverPaidAsTimeAway()
+    {
+        // Claim at 10:00, play until 13:00, quit, come back at 13:01: one minute away pays nothing.
+        var settings = new MemorySettingsStore(new GameLog());
+        settings.SetInt(offlineEarnings.StampKey, At(8, 0));
+        var clock = new FixedClock(10, 0, 0);
+        using (var morning = new AdsWorld(fill: 0f, clock: clock, settings: settings))
+        {
+            var earnings = morning.Host.FindObjectOfType<offlineEarnings>()!;
+            Assert.Equal(120, earnings.pendingCash);
+            earnings.Claim();
+            Assert.Equal(120, settings.GetInt("Cash"));
+            clock.TimeOfDay = new TimeSpan(13, 0, 0);
+            morning.Host.RunFor(offlineEarnings.StampInterval + 1f);
+            morning.Host.Quit();
+        }
+
+        clock.TimeOfDay = new TimeSpan(13, 1, 0);
+        using var afternoon = new AdsWorld(fill: 0f, clock: clock, settings: settings);
+        Assert.Equal(0, afternoon.Host.FindObjectOfType<offlineEarnings>()!.pendingCash);
+        Assert.Equal(120, settings.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void AKilledRun_NeitherPaysItsPlayNorPaysOneAbsenceTwice()
+    {
+        var settings = new MemorySettingsStore(new GameLog());
+        settings.SetInt(offlineEarnings.StampKey, At(9, 0));
+        var clock = new FixedClock(10, 0, 0);
+        // A run that starts with an hour away banks it, plays for an hour without claiming, and is killed (no quit).
+        using (var killed = new AdsWorld(fill: 0f, clock: clock, settings: settings))
+        {
+            Assert.Equal(60, killed.Host.FindObjectOfType<offlineEarnings>()!.pendingCash);
+            for (int minute = 0; minute < 60; minute++)
+            {
+                clock.Advance(TimeSpan.FromMinutes(1));
+                killed.Host.RunFor(offlineEarnings.StampInterval * 2);
+            }
+        }
+
+        // Back five minutes after the kill: the banked hour is still there, once, and the hour of play is not paid.
+        clock.Advance(TimeSpan.FromMinutes(5));
+        using var next = new AdsWorld(fill: 0f, clock: clock, settings: settings);
+        var earnings = next.Host.FindObjectOfType<offlineEarnings>()!;
+        Assert.Equal(60, earnings.pendingCash);
+        earnings.Claim();
+        Assert.Equal(60, settings.GetInt("Cash"));
+        Assert.Equal(0, settings.GetInt(offlineEarnings.BankKey));
+    }
+
+    [Fact]
+    public void ComingBackAtTheStampsOwnSecond_PaysNothing()
+    {
+        var settings = new MemorySettingsStore(new GameLog());
+        settings.SetInt(offlineEarnings.StampKey, At(10, 0));
+        using var world = new AdsWorld(fill: 0f, clock: new FixedClock(10, 0, 0), settings: settings);
+
+        Assert.Equal(0, world.Host.FindObjectOfType<offlineEarnings>()!.pendingCash);
+        Assert.Equal(0, OfflineEarningsRule.CashFor(At(10, 0), At(10, 0)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Shatterball.Game.Menus;
 using System.Text.Json.Nodes;
 using Shatterball.Desktop;
 using Shatterball.Engine;
@@ -139,6 +140,7 @@ public class CommandLineTests : IDisposable
             json.Remove("log");
             json.Remove("phases");
             json["settings"]!.AsObject().Remove("PreTime");
+            json["settings"]!.AsObject().Remove(offlineEarnings.StampKey);
             return json.ToJsonString();
         }
         var first = Play("a");

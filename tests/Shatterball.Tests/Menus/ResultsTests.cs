@@ -177,6 +177,26 @@ public class ResultsTests
         Assert.Equal(NumberText.Format(pay), r.End.totalPointsText!.Value);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1e30f)]
+    [InlineData(-0.5f)]
+    public void AStoredBarNoRuleCanMoveOn_ReadsAsEmpty_SoTheLevelStillRises(float stored)
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("BarVal", stored);
+        store.SetInt("CurrentLevel", 1);
+        for (int match = 1; match <= 4; match++)
+        {
+            using var r = new Results(Bands[4] + 50, store);
+            r.Show();
+            Assert.Equal(match == 4 ? 0f : match * 0.25f, store.GetFloat("BarVal"));
+            if (match == 1 && stored < 0) Assert.True(r.Host.Log.Contains("below an empty bar", LogLevel.Warning));
+        }
+        Assert.Equal(2, store.GetInt("CurrentLevel"));
+    }
+
     [Fact]
     public void FourthPaidMatch_FillsTheBar_AndRaisesTheLevel()
     {

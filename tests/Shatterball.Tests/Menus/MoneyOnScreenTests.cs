@@ -1,0 +1,74 @@
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Menus;
+
+/// <summary>Every cash figure on the menu follows the stored value, and Play never lets an unbought ball roll.</summary>
+[Collection("Game")]
+public sealed class MoneyOnScreenTests
+{
+    static int Price(int ball) => MainMenuScene.BallPrices[ball - 2];
+
+    [Fact]
+    public void AfterBuyingABall_EveryCashFigureShowsTheNewBalance()
+    {
+        using var w = new MenuWorld();
+        w.Settings.SetInt("Cash", Price(2) + 25);
+        w.Host.Step();
+        var store = w.Host.FindObjectOfType<StoreScript>()!;
+        Assert.Equal(NumberText.Format(Price(2) + 25), store.cashText!.Value);
+
+        w.Click("RightArrow"); w.Host.Step();
+        w.Click("BuyButton"); w.Host.Step();
+        Assert.True(w.Click("BuyYes"));
+        w.Host.Step();
+
+        Assert.Equal(25, w.Settings.GetInt("Cash"));
+        Assert.Equal("25", w.Balls.cashText!.Value);
+        Assert.Equal("25", store.cashText.Value);
+    }
+
+    [Fact]
+    public void CashChangedBehindTheStoresBack_ShowsOnItsNextFrame()
+    {
+        using var w = new MenuWorld();
+        var store = w.Host.FindObjectOfType<StoreScript>()!;
+        w.Settings.SetInt("Cash", 4321);
+        w.Host.Step();
+        Assert.Equal("4321", store.cashText!.Value);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(7)]
+    public void Play_OnABallWhoseOwnershipIsNeitherZeroNorOne_RollsNothing(int stored)
+    {
+        using var w = new MenuWorld();
+        w.Settings.SetInt("Vehicle2Status", stored);
+        w.Click("RightArrow");
+        w.Host.Step();
+        // The badge keeps ball 1's look, as the rule says; Play asks the store itself.
+        Assert.False(w.Active("Locked"));
+        Assert.False(w.Interactable("Play"));
+        w.Host.FindObjectOfType<BallHandOff>()!.Play();
+        w.Run(1.5f);
+        Assert.Equal(GameScenes.MainMenu, w.Scene);
+        Assert.True(w.Host.Log.Contains("Play refused", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Play_OnAnOwnedBall_StartsTheMatchWithIt()
+    {
+        using var w = new MenuWorld();
+        w.Settings.SetInt("Vehicle2Status", 1);
+        w.Click("RightArrow");
+        w.Host.Step();
+        Assert.True(w.Interactable("Play"));
+        Assert.True(w.Click("Play"));
+        w.Run(1.5f);
+        Assert.Equal("Level1", w.Scene);
+        Assert.Equal(2, DataHandler.carSel);
+    }
+}
