@@ -58,6 +58,9 @@ public sealed partial class GameHost : IDisposable
     /// </summary>
     internal int StaticPoseStamp;
 
+    /// <summary>Moves on whenever a transform that a walker collision box follows may have changed (see <see cref="StaticGeometry"/>).</summary>
+    internal int WalkerBoxStamp;
+
     /// <summary>
     /// True while something draws this host's frames (the window sets it; headless runs, tests and the bench
     /// leave it off). Work that only feeds the picture (animations, screen markers, spinning decorations) skips

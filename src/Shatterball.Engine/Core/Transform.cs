@@ -34,6 +34,9 @@ public sealed class Transform
     /// <summary>A static physics body mirrors this transform: its changes bump the host's <see cref="GameHost.StaticPoseStamp"/>.</summary>
     internal bool MirroredByStaticBody { get; set; }
 
+    /// <summary>A walker collision box follows this transform: its changes bump the host's <see cref="GameHost.WalkerBoxStamp"/>.</summary>
+    internal bool FollowedByWalkerBox { get; set; }
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Invalidate(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Invalidate(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Invalidate(); } }
@@ -172,6 +175,7 @@ public sealed class Transform
     {
         Version++;
         if (MirroredByStaticBody) GameObject.Host.StaticPoseStamp++;
+        if (FollowedByWalkerBox) GameObject.Host.WalkerBoxStamp++;
         // A dirty transform's whole subtree is already dirty (refreshing a child refreshes its parent
         // first), so the walk can stop here; the bumped version still tells observers it moved.
         if (dirty) return;

@@ -43,6 +43,7 @@ public sealed class StaticGeometry : HostSystem
     readonly List<Entry> entries = new();
     readonly StaticGeometryIndex index = new();
     int nextHandle = 1;
+    int seenWalkerBoxStamp = -1;
 
     public int Count => entries.Count;
 
@@ -67,6 +68,8 @@ public sealed class StaticGeometry : HostSystem
             Role = role, Area = area, Owner = collider.GameObject, Collider = collider,
             Version = collider.Transform.Version, Handle = handle,
         };
+        collider.Transform.FollowedByWalkerBox = true;
+        seenWalkerBoxStamp = -1;
         entries.Add(entry);
         index.Dirty = true;
         return handle;
@@ -106,10 +109,20 @@ public sealed class StaticGeometry : HostSystem
     /// <summary>Once a frame: boxes of colliders that were moved follow them, and the index is redone if any did.</summary>
     protected internal override void OnFrameStart()
     {
+        // The followed transforms bump one stamp when they move: a frame in which none did looks at no box.
+        int stamp = Host.WalkerBoxStamp;
+        if (stamp == seenWalkerBoxStamp) return;
+        bool allCaughtUp = true;
         // The version first: it is one read, and nearly every box stands still, so the solidity checks
         // (a walk to the object) run only for a box that moved.
         foreach (ref var e in Entries)
-            if (e.Collider is { } c && c.Transform.Version != e.Version && e.IsSolid && e.Refresh()) index.Dirty = true;
+        {
+            if (e.Collider is not { } c || c.Transform.Version == e.Version) continue;
+            // A moved box that does not count now is looked at again in later frames, until it counts.
+            if (!e.IsSolid) { allCaughtUp = false; continue; }
+            if (e.Refresh()) index.Dirty = true;
+        }
+        if (allCaughtUp) seenWalkerBoxStamp = stamp;
     }
 
     internal Span<Entry> Entries => CollectionsMarshal.AsSpan(entries);

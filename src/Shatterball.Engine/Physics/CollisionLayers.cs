@@ -41,6 +41,8 @@ internal sealed class CollisionLayers : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        // Resting props against each other or the ground: no lookups for a pair that can never touch.
+        if (a.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Static } && b.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Static }) return false;
         var ca = world.ColliderOf(a.ShapeId);
         var cb = world.ColliderOf(b.ShapeId);
         if (ca is null || cb is null) return true;

@@ -37,8 +37,20 @@ public sealed partial class PhysicsWorld3D : HostSystem
         triggers = new TriggerTracker(this);
         layers = new CollisionLayers(this);
         world.BroadPhaseFilter = layers;
+        // Two static bodies never need a contact: keeping such pairs out of the tree's pair search keeps a
+        // city of props out of every step's pair visits, so the step's cost does not grow with the props.
+        world.DynamicTree.Filter = PairSearchFilter;
         world.SubstepCount = 2; // our fixed step (0.02 s) is longer than the library likes for one solve
         world.Gravity = new Vector3(0f, -9.81f, 0f);
+    }
+
+    static bool PairSearchFilter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not Jitter2.Collision.Shapes.RigidBodyShape sa || b is not Jitter2.Collision.Shapes.RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        return ba is null || bb is null || ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static;
     }
 
     public Vector3 Gravity

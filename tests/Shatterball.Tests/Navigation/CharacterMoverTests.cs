@@ -115,6 +115,36 @@ public class CharacterMoverTests
         Assert.True(walker.Transform.Position.X > 4f);
     }
 
+    [Theory]
+    [InlineData("while off")]
+    [InlineData("by its parent")]
+    public void Move_BoxMovedAfterQuietFrames_IsFollowed(string how)
+    {
+        using var host = NavFixtures.NewHost();
+        var geometry = Yard(host);
+        var holder = new GameObject(host, "holder");
+        var wall = new GameObject(host, "fence");
+        wall.Transform.SetParent(holder.Transform, false);
+        wall.Transform.Position = new Vector3(3f, 1f, 0f);
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1f, 2f, 10f);
+        geometry.AddCollider(collider, NavRole.Obstacle);
+        host.RunFor(0.5f); // frames in which nothing moved
+
+        if (how == "while off")
+        {
+            collider.Enabled = false;
+            wall.Transform.Position = new Vector3(2.5f, 1f, 0f);
+            host.RunFor(0.3f);
+            collider.Enabled = true;
+        }
+        else holder.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+        var walker = Spawn(host, Vector3.Zero, new Vector3(5f, 0f, 0f));
+        host.RunFor(1f);
+
+        Assert.InRange(walker.Transform.Position.X, 1.4f, 1.6f);
+    }
+
     [Fact]
     public void Move_BoxAddedWhileWalking_BlocksFromTheNextMove()
     {

@@ -52,4 +52,16 @@ public class StepCostTests
             for (int end = step + 100; step < end; step++) { Steer(step); world.OnPhysicsStep(0.02f); }
         });
     }
+
+    [Fact]
+    public void PairSearch_LeavesPairsOfStaticBodiesOut_SoPropsOnTheGroundCostNoPairs()
+    {
+        var (host, balls) = City(400, 10);
+        using var _ = host;
+        host.Step(5);
+        // Every prop stands on the ground (400 static pairs); only the balls' pairs with the ground and each other remain.
+        var pairs = host.World().Jitter.DynamicTree.HashSetInfo;
+        Assert.InRange(pairs.Count, 1, 3 * balls.Count);
+        Assert.All(balls, b => Assert.InRange(b.Transform.Position.Y, 0.45f, 0.55f)); // still resting on the ground
+    }
 }
