@@ -8,5 +8,8 @@ public static class DrivingLayers
     /// <summary>The first of the test drive's three vehicle layers (one each, so parked vehicles never collide).</summary>
     public const int Vehicle = 13;
 
+    /// <summary>The side view's sky and far hills, which the chase camera leaves out.</summary>
+    public const int Backdrop = 16;
+
     public const int GroundMask = 1 << Ground;
 }

@@ -22,8 +22,10 @@ public static class DrivingScene
         float startX = 0f;
         var vehicle = VehicleBuilder.Build(host, design, new Vector2(startX, track.Height(startX) + design.WheelRadius + design.Height + 0.6f), DrivingLayers.Vehicle);
         var touch = vehicle.AddComponent<MobileControl>();
+        LandingDust.Build(host, vehicle, SideBackdrop.Mix(track.Soil, Color.White, 0.35f));
 
         var camera = SideCamera(host, vehicle.Transform, track.Sky);
+        SideBackdrop.Build(host, camera, track);
         var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
         OnScreenControls.Build(host, camera, touch, canvas);
         Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
@@ -70,13 +72,13 @@ public static class DrivingScene
         return camera;
     }
 
-    static void ChaseCamera(GameHost host, Transform target)
+    internal static void ChaseCamera(GameHost host, Transform target)
     {
         var obj = new GameObject(host, "Chase Camera");
         var camera = obj.AddComponent<Camera>();
         camera.Rect = new Rect(0.72f, 0.64f, 0.26f, 0.32f);
         camera.Depth = 1f;
-        camera.CullingMask = ~(1 << DrivingLayers.Controls);
+        camera.CullingMask = ~(1 << DrivingLayers.Controls | 1 << DrivingLayers.Backdrop);
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.6f, 0.8f, 0.95f);
         var chase = obj.AddComponent<MyVehicleCameraController>();

@@ -6,8 +6,8 @@ namespace Shatterball.Game.Scenes.Driving;
 /// <summary>
 /// The ground of a track: solid for the physics, one four-sided column per step of the hill line
 /// down to the bottom, so a wheel pushed into it (a hard landing, a vehicle righted in place) comes
-/// back out on top; an open line would push a wheel that crossed it further down. A mesh for the eye
-/// (a soil face towards the side camera, a grass strip on top for the chase camera). Walls at both
+/// back out on top; an open line would push a wheel that crossed it further down. Meshes for the eye
+/// (the painted face towards the side camera, a grass strip on top for the chase camera). Walls at both
 /// ends keep the vehicle on the track.
 /// </summary>
 public static class HillGround
@@ -35,8 +35,9 @@ public static class HillGround
         Wall(ground, points[1], -1f);
         Wall(ground, points[^2], 1f);
 
-        Looks.Solid(host, "Soil", ground.Transform, Face(points, 0.35f, Bottom), track.Soil, Vector3.Zero);
-        Looks.Solid(host, "Turf", ground.Transform, Face(points, 0f, 0.35f), track.Grass, new Vector3(0, 0, -0.01f));
+        var surface = points[1..^1];
+        foreach (var face in GroundFace.Build(surface, -Depth / 2, Bottom, track.Grass, track.Soil))
+            Looks.Solid(host, "Face", ground.Transform, face, Color.White, Vector3.Zero, shader: "Unlit/Color");
         Looks.Solid(host, "Grass", ground.Transform, Top(points), track.Grass, Vector3.Zero);
         return ground;
     }
@@ -50,22 +51,6 @@ public static class HillGround
         float near = foot.X, far = foot.X + side * WallThickness;
         ground.AddComponent<PolygonCollider2D>().Points = new[]
             { new Vector2(near, Bottom), new Vector2(far, Bottom), new Vector2(far, foot.Y + WallHeight), new Vector2(near, foot.Y + WallHeight) };
-    }
-
-    // A band of the side face at z = -Depth/2 facing the viewer (−z), from <paramref name="from"/> below
-    // the hill line down to <paramref name="to"/> below it, or down to the bottom when that is lower.
-    static Mesh Face(Vector2[] line, float from, float to)
-    {
-        var strip = new StripMesh();
-        var n = -Vector3.UnitZ;
-        float z = -Depth / 2;
-        for (int i = 1; i < line.Length - 2; i++)
-        {
-            var a = line[i]; var b = line[i + 1];
-            float aLow = to <= Bottom ? Bottom : a.Y - to, bLow = to <= Bottom ? Bottom : b.Y - to;
-            strip.Quad(new(a.X, aLow, z), new(a.X, a.Y - from, z), new(b.X, b.Y - from, z), new(b.X, bLow, z), n);
-        }
-        return strip.Build("Hill face");
     }
 
     // The grass on top, across the track's depth, facing up along the slope's normal.

@@ -24,12 +24,16 @@ internal sealed class StripMesh
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color) => Quad(a, b, c, d, normal, color, color);
 
     /// <summary>A quad shaded from <paramref name="low"/> at a and d to <paramref name="high"/> at b and c.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color low, Color high)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color low, Color high) =>
+        Quad(a, b, c, d, normal, low, high, high, low);
+
+    /// <summary>A quad with a colour at each corner, blended across it.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color ca, Color cb, Color cc, Color cd)
     {
         int i = positions.Count;
         positions.AddRange(new[] { a, b, c, d });
         for (int k = 0; k < 4; k++) normals.Add(normal);
-        colors.Add(low); colors.Add(high); colors.Add(high); colors.Add(low);
+        colors.Add(ca); colors.Add(cb); colors.Add(cc); colors.Add(cd);
         Triangle(i, i + 1, i + 2, normal);
         Triangle(i, i + 2, i + 3, normal);
     }

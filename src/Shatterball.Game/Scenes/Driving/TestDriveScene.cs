@@ -31,6 +31,7 @@ public static class TestDriveScene
         var gray = Park(host, VehicleDesign.GrayCar, -8f, 2);
 
         var camera = DrivingScene.SideCamera(host, red.Transform, Ground.Sky);
+        SideBackdrop.Build(host, camera, Ground);
         var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
         var speedometer = Speedometer.Build(host, camera, police, new Vector2(0.5f, 0.17f)).GameObject;
 
@@ -47,6 +48,10 @@ public static class TestDriveScene
         report.run = DrivingScene.Run(host, Ground, red, selector);
     }
 
-    static SimpleControlVehicle Park(GameHost host, VehicleDesign design, float x, int slot) =>
-        VehicleBuilder.Build(host, design, new Vector2(x, design.WheelRadius + design.Height + 0.5f), DrivingLayers.Vehicle + slot);
+    static SimpleControlVehicle Park(GameHost host, VehicleDesign design, float x, int slot)
+    {
+        var vehicle = VehicleBuilder.Build(host, design, new Vector2(x, design.WheelRadius + design.Height + 0.5f), DrivingLayers.Vehicle + slot);
+        LandingDust.Build(host, vehicle, SideBackdrop.Mix(Ground.Soil, Color.White, 0.35f));
+        return vehicle;
+    }
 }
