@@ -77,7 +77,7 @@ public static class TrackMarks
         float near = x, far = x + side * HillGround.WallThickness;
         float x0 = MathF.Min(near, far), x1 = MathF.Max(near, far);
         int k = 0;
-        for (float y = foot - 6f; y < foot + HillGround.WallHeight; y += 1f, k++)
+        for (float y = foot - 30f; y < foot + HillGround.WallHeight; y += 1f, k++)
             strip.Box(new(x0, y, -Depth / 2 - 0.2f), new(x1, y + 1f, Depth / 2 + 0.2f), k % 2 == 0 ? Red : White);
         Looks.Solid(host, name, parent, strip.Build(name), Color.White, Vector3.Zero);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Vehicles;
 
@@ -11,6 +12,9 @@ namespace Shatterball.Game.Scenes.Driving;
 /// </summary>
 public sealed class TrackRun : Component
 {
+    /// <summary>Speed taken off every physics step past the finish, on top of the vehicle's own brake.</summary>
+    const float FinishBrake = 0.15f;
+
     public SimpleControlVehicle? vehicle;
     /// <summary>In a test drive: whichever vehicle the switcher drives is the one timed.</summary>
     public GUIVehicleSelector? selector;
@@ -55,8 +59,11 @@ public sealed class TrackRun : Component
         }
         if (finished)
         {
-            // Brake to a stop, then let go before braking would turn into reversing.
-            v.horizontal = v.Body.Velocity.X > v.acceleration ? -1f : 0f;
+            // Brake to a stop, then let go before braking would turn into reversing. The vehicle's own
+            // brake works only while a wheel touches, so a bumpy run-off gets a firmer hand as well.
+            var velocity = v.Body.Velocity;
+            v.horizontal = velocity.X > v.acceleration ? -1f : 0f;
+            if (velocity.X > 0f) v.Body.Velocity = new Vector2(MathF.Max(0f, velocity.X - FinishBrake), velocity.Y);
             return;
         }
         float x = v.Body.Position.X;
