@@ -15,5 +15,15 @@ sealed class FrameTimes
         return FormattableString.Invariant($"median {Pct(0.5):F2} ms, p95 {Pct(0.95):F2} ms, min {sorted[0]:F2} ms");
     }
 
+    /// <summary>The value below which the fraction <paramref name="p"/> of the frames fall (1 is the slowest).</summary>
+    public double Percentile(double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+
+    public int Count => values.Count;
+
     public double Median => values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
 }

@@ -14,6 +14,7 @@ public static class Program
           match | city | shatter | window | memory | nav      one group of those rows
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
+          render-shatter [--burst N] [--shots DIR]            N shatters at once in the city (frame times, screenshots), animation cost
         """;
 
     static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav"];
@@ -29,6 +30,11 @@ public static class Program
         if (args[0] == MemoryBench.ChildCommand) return MemoryBench.Child();
         if (args[0] == WindowBench.ChildCommand) return WindowBench.Child(args[1..]);
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
+        if (args[0] == "render-shatter")
+        {
+            try { return ShatterWindowBench.Run(args[1..]); }
+            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException) { Console.Error.WriteLine(e.Message + "\n" + Usage); return 2; }
+        }
         try
         {
             var options = BenchOptions.Parse(args[1..]);

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Shatterball.Desktop;
+using Shatterball.Engine;
+using Shatterball.Game.Rivals;
+using Shatterball.Game.Scenes;
+using Camera = Shatterball.Engine.Camera;
+using Color = Shatterball.Engine.Color;
+using Material = Shatterball.Engine.Material;
+
+namespace Shatterball.Bench;
+
+/// <summary>
+/// The shatter effect in a real window, stepped at a fixed 1/60 s so two runs of one build show the same frames:
+/// the match city with a burst of many shatters at once next to the ball (whole-frame times from the burst on,
+/// and screenshots of set frames after it), then the animation's own cost with twenty live effects against none.
+/// </summary>
+static class ShatterWindowBench
+{
+    const int Width = 1280, Height = 720, LifeFrames = 160;
+
+    /// <summary>Frames after the burst at which a screenshot is taken: opaque and flying, fading, nearly gone.</summary>
+    static readonly int[] ShotFrames = [6, 20, 45, 90, 130];
+
+    public static int Run(string[] args)
+    {
+        int burst = 320;
+        string? shots = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--burst": burst = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture); break;
+                case "--shots": shots = Next(); break;
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Shatterball bench");
+        var renderer = new SceneRenderer();
+        try
+        {
+            Burst(renderer, burst, shots);
+            Animation(renderer, 0);
+            Animation(renderer, ShatterBench.Effects);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static void Burst(SceneRenderer renderer, int count, string? shots)
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 1 });
+        host.DrawsFrames = true;
+        GameScenes.Launch(host, GameScenes.Level1);
+        host.Scenes.Register(GameScenes.Level1, ShatterBurst.BuildScene);
+        const float burstAt = 4f;
+        // Into the match, then past the countdown, with the burst-maker quiet until its time.
+        var frames = new FrameTimes();
+        var clock = Stopwatch.StartNew();
+        int shattered = -1, frame = 0, lastLive = 0;
+        // The rivals shatter props too: the burst is the frame where most of its effects appear at once, and the
+        // figure covers the effects' whole life from there (2.5 s, and a little more).
+        while (frame < 60 * 30 && (shattered < 0 || frame - shattered < LifeFrames))
+        {
+            var burster = ShatterBurst.Last;
+            if (burster != null && shattered < 0) { burster.Count = count; burster.FirstAt = burstAt; burster.Every = 1e6f; }
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            host.Step();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(host);
+            int live = host.FindObjectsOfType<ShardfallMotion>().Count;
+            if (shattered < 0 && live - lastLive >= count / 2) shattered = frame;
+            lastLive = live;
+            int after = frame - shattered;
+            if (shattered >= 0 && shots != null && ShotFrames.Contains(after))
+                Screenshot.Save(Path.Combine(shots, $"burst-{after:D3}.png"));
+            Raylib.EndDrawing();
+            double t1 = clock.Elapsed.TotalMilliseconds;
+            if (shattered >= 0) frames.Add(t1 - t0);
+            frame++;
+        }
+        Console.WriteLine($"burst of {count} shatters in Level1 at {Width}x{Height}, {frames.Count} frames from the burst on");
+        Console.WriteLine($"  whole frame: {frames.Summary()}, p99 {frames.Percentile(0.99):F2} ms, max {frames.Percentile(1):F2} ms");
+    }
+
+    /// <summary>The host's step (where the animation runs) over a quiet scene holding <paramref name="effects"/> effects that never fade.</summary>
+    static void Animation(SceneRenderer renderer, int effects)
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 3 });
+        host.DrawsFrames = true;
+        var camera = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(120f, 60f, -90f);
+        camera.Transform.LookAt(new Vector3(120f, 0f, 0f));
+        camera.FarClipPlane = 500f;
+        MeshObject.Create(host, "Ground", Primitives.Plane(400f, 400f, 4), new Material("Diffuse") { Color = new Color(0.3f, 0.3f, 0.33f) });
+        for (int i = 0; i < effects; i++)
+        {
+            var prop = PropKit.Create(host, "large_buildings", new Vector3(i * 12f, 0f, 0f), 0f)!;
+            var shards = prop.AddComponent<Shardfall>();
+            shards.fadeTime = 0f;
+            shards.useGravity = true;
+            shards.Explode();
+            prop.SetActive(false);
+        }
+        var step = new FrameTimes();
+        var clock = Stopwatch.StartNew();
+        for (int f = 0; f < 900; f++)
+        {
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            host.Step();
+            double t1 = clock.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(host);
+            Raylib.EndDrawing();
+            if (f >= 300) step.Add((t1 - t0) * 1000.0);
+        }
+        Console.WriteLine($"animation with {effects} live effects (large_buildings), host step in µs: {step.Summary().Replace(" ms", "")}");
+    }
+}
