@@ -36,6 +36,8 @@ public static class ShatterBench
             // No fading: the effects stay for the whole measurement, each rewritten every frame.
             shards.fadeTime = 0f;
             shards.useGravity = true;
+            // The CPU kernel's figure: every effect rewrites its own mesh copy.
+            shards.moveVerticesOnCpu = true;
             var effect = shards.Explode() ?? throw new InvalidOperationException("nothing to shatter");
             prop.SetActive(false);
             effects.Add(effect.GetComponent<ShardfallMotion>()!.mesh!);

@@ -65,6 +65,8 @@ static class ShatterWindowBench
         const float burstAt = 4f;
         // Into the match, then past the countdown, with the burst-maker quiet until its time.
         var frames = new FrameTimes();
+        var calm = new FrameTimes();
+        var worst = new List<(double Ms, int After)>();
         var clock = Stopwatch.StartNew();
         int shattered = -1, frame = 0, lastLive = 0;
         // The rivals shatter props too: the burst is the frame where most of its effects appear at once, and the
@@ -86,11 +88,14 @@ static class ShatterWindowBench
                 Screenshot.Save(Path.Combine(shots, $"burst-{after:D3}.png"));
             Raylib.EndDrawing();
             double t1 = clock.Elapsed.TotalMilliseconds;
-            if (shattered >= 0) frames.Add(t1 - t0);
+            if (shattered >= 0) { frames.Add(t1 - t0); worst.Add((t1 - t0, frame - shattered)); }
+            else if (frame > 60) calm.Add(t1 - t0);
             frame++;
         }
         Console.WriteLine($"burst of {count} shatters in Level1 at {Width}x{Height}, {frames.Count} frames from the burst on");
         Console.WriteLine($"  whole frame: {frames.Summary()}, p99 {frames.Percentile(0.99):F2} ms, max {frames.Percentile(1):F2} ms");
+        Console.WriteLine($"  before the burst: {calm.Summary()}");
+        Console.WriteLine("  slowest: " + string.Join(", ", worst.OrderByDescending(w => w.Ms).Take(5).Select(w => $"{w.Ms:F1} ms at +{w.After}")));
     }
 
     /// <summary>The host's step (where the animation runs) over a quiet scene holding <paramref name="effects"/> effects that never fade.</summary>

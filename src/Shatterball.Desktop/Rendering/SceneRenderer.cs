@@ -21,12 +21,15 @@ public sealed class SceneRenderer : IDisposable
     const float BlobLift = 0.03f;
 
     readonly SceneShader shader = new();
+    readonly ShardfallProgram shardfall = new();
     readonly GpuMeshCache meshes = new();
+    readonly MotionTextures motionTextures = new();
     readonly InstanceStream stream = new();
     readonly Dictionary<BatchKey, DrawBatch> batches = new();
     readonly List<DrawBatch> activeBatches = new();
     readonly List<BatchKey> droppedKeys = new();
     readonly List<TransparentDraw> transparent = new();
+    readonly List<TransparentDraw> moving = new();
     readonly BackToFront backToFront = new();
     readonly InstanceData single = new();
     readonly InstanceData shadows = new();
@@ -47,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Meshes currently held on the GPU.</summary>
     public int GpuMeshCount => meshes.Count;
+
+    /// <summary>Records textures of moving renderers currently held on the GPU.</summary>
+    public int MotionTextureCount => motionTextures.Count;
 
     public void Draw(GameHost host)
     {
@@ -69,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
 
         RestoreState(width, height);
         meshes.Sweep(frame);
+        motionTextures.Sweep(frame);
     }
 
     void SortCameras(IReadOnlyList<Camera> cameras)
@@ -100,6 +107,14 @@ public sealed class SceneRenderer : IDisposable
         float fogEnd = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd : float.PositiveInfinity;
         Collect(host, camera.CullingMask, renderers, frustum, eye, fogEnd, settings);
 
+        bool anyMotion = moving.Count > 0;
+        for (int i = 0; i < transparent.Count && !anyMotion; i++) anyMotion = transparent[i].Motion != null;
+        if (anyMotion)
+        {
+            // Uniforms stay with their program: the camera's values are set once for each, then a draw only picks one.
+            shardfall.Shader.Bind();
+            shardfall.Shader.SetCamera(viewProjection, eye, settings);
+        }
         shader.Bind();
         shader.SetCamera(viewProjection, eye, settings);
         Rlgl.EnableDepthTest();
@@ -113,6 +128,12 @@ public sealed class SceneRenderer : IDisposable
             shader.SetMode(batch.Mode, true);
             CullFor(batch.Mirrored);
             DrawInstances(batch.Gpu, batch.Submesh, batch.Instances);
+        }
+        if (moving.Count > 0)
+        {
+            shardfall.Shader.Bind();
+            foreach (var item in moving) DrawSingle(item, true);
+            shader.Bind();
         }
 
         // Blended from here on, without writing depth, so overlapping see-through surfaces all show.
@@ -131,15 +152,30 @@ public sealed class SceneRenderer : IDisposable
         }
 
         transparent.Sort(backToFront);
+        bool movingBound = false;
         foreach (var item in transparent)
         {
-            single.Clear();
-            single.Add(item.Model, item.Color);
-            shader.SetMode(item.Mode, false);
-            CullFor(item.Mirrored);
-            DrawInstances(item.Gpu, item.Submesh, single);
+            if ((item.Motion != null) != movingBound)
+            {
+                movingBound = item.Motion != null;
+                (movingBound ? shardfall.Shader : shader).Bind();
+            }
+            DrawSingle(item, false);
         }
+        if (movingBound) ShardfallProgram.ReleaseUnit();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One submesh with its own instance record, under whichever program is bound (the moving one when it has a motion).</summary>
+    void DrawSingle(in TransparentDraw item, bool opaque)
+    {
+        single.Clear();
+        single.Add(item.Model, item.Color);
+        var active = item.Motion != null ? shardfall.Shader : shader;
+        if (item.Motion != null) shardfall.SetEffect(item.Motion, item.Records);
+        active.SetMode(item.Mode, opaque);
+        CullFor(item.Mirrored);
+        DrawInstances(item.Gpu, item.Submesh, single);
     }
 
     static void Clear(Camera camera, int x, int y, int w, int h)
@@ -163,6 +199,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in activeBatches) batch.Instances.Clear();
         activeBatches.Clear();
         transparent.Clear();
+        moving.Clear();
         shadows.Clear();
 
         for (int i = 0; i < renderers.Count; i++)
@@ -178,6 +215,10 @@ public sealed class SceneRenderer : IDisposable
             bool mirrored = model.GetDeterminant() < 0f;
             var gpu = meshes.Get(mesh, frame, host.Log);
             if (gpu == null) continue;
+            // A motion this window has no program for leaves the mesh drawn as it stands.
+            var motion = renderer.Motion is { } m && ShardfallProgram.Draws(m) ? m : null;
+            uint records = motion != null ? motionTextures.Get(motion, frame) : 0;
+            if (motion != null && records == 0) continue;
             renderer.IsVisible = true;
 
             int submeshes = Math.Min(gpu.SubmeshCount, materials.Length);
@@ -194,6 +235,15 @@ public sealed class SceneRenderer : IDisposable
                     {
                         Gpu = gpu, Submesh = s, Mode = mode, Mirrored = mirrored, Model = model, Color = color,
                         DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center), Sequence = transparent.Count,
+                        Motion = motion, Records = records,
+                    });
+                }
+                else if (motion != null)
+                {
+                    moving.Add(new TransparentDraw
+                    {
+                        Gpu = gpu, Submesh = s, Mode = mode, Mirrored = mirrored, Model = model, Color = color,
+                        Motion = motion, Records = records,
                     });
                 }
                 else
@@ -288,7 +338,9 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        motionTextures.Dispose();
         stream.Dispose();
+        shardfall.Dispose();
         shader.Dispose();
     }
 }

@@ -17,7 +17,12 @@ sealed unsafe class SceneShader : IDisposable
     // Lighting is done per vertex: the props are flat-shaded low-poly meshes, for which a directional light gives
     // the same colour at every corner of a face, and a software rasteriser pays for every fragment-stage operation.
     // Fog stays per fragment, since distance does not interpolate linearly across the large ground triangles.
-    const string VertexSource = """
+    /// <summary>
+    /// The vertex stage around a placement step: <paramref name="placement"/> declares any uniforms it needs and
+    /// defines <c>void place(inout vec3 position, inout vec3 normal)</c>, which moves a vertex in the mesh's own space
+    /// before the model transform.
+    /// </summary>
+    public static string VertexSource(string placement) => """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
@@ -34,25 +39,34 @@ sealed unsafe class SceneShader : IDisposable
         out vec3 worldPosition;
         out vec4 surfaceColor;
         out vec2 local;
+
+        """ + placement + """
+
         void main()
         {
-            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            place(position, normal);
+            vec4 p = vec4(position, 1.0);
             worldPosition = vec3(dot(modelRow0, p), dot(modelRow1, p), dot(modelRow2, p));
             vec4 color = vertexColor * instanceColor;
             if (mode == 0)
             {
                 // The model's linear part carries the normal: exact for rotations and uniform scale, and still right
                 // in direction for flat faces of boxes scaled along their own axes.
-                vec3 n = vec3(dot(modelRow0.xyz, vertexNormal), dot(modelRow1.xyz, vertexNormal), dot(modelRow2.xyz, vertexNormal));
+                vec3 n = vec3(dot(modelRow0.xyz, normal), dot(modelRow1.xyz, normal), dot(modelRow2.xyz, normal));
                 float len = length(n);
                 float diffuse = len > 0.0 ? max(dot(n / len, -lightDirection), 0.0) : 0.0;
                 color.rgb *= ambientColor + lightColor * diffuse;
             }
             surfaceColor = color;
-            local = vertexPosition.xz;
+            local = position.xz;
             gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
+
+    /// <summary>Vertices stay where the mesh has them.</summary>
+    const string StillPlacement = "void place(inout vec3 position, inout vec3 normal) { }";
 
     const string FragmentSource = """
         #version 330
@@ -86,9 +100,12 @@ sealed unsafe class SceneShader : IDisposable
     readonly Shader shader;
     readonly int viewProjection, mode, lightDirection, lightColor, ambientColor, cameraPosition, fogColor, fogRange, opaque;
 
-    public SceneShader()
+    public SceneShader() : this(StillPlacement) { }
+
+    /// <summary>The program with its own placement step (see <see cref="VertexSource"/>).</summary>
+    public SceneShader(string placement)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(VertexSource(placement), FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The scene shader did not compile; see the GL log above.");
         viewProjection = Location("viewProjection");
@@ -102,7 +119,7 @@ sealed unsafe class SceneShader : IDisposable
         opaque = Location("opaque");
     }
 
-    int Location(string name) => Raylib.GetShaderLocation(shader, name);
+    public int Location(string name) => Raylib.GetShaderLocation(shader, name);
 
     public void Bind() => Rlgl.EnableShader(shader.Id);
 

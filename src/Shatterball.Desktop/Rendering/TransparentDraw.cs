@@ -3,9 +3,14 @@ using Shatterball.Engine;
 
 namespace Shatterball.Desktop;
 
-/// <summary>One alpha-blended submesh to draw, with its distance from the camera for the back-to-front order.</summary>
+/// <summary>
+/// One submesh drawn on its own: alpha-blended (with its distance from the camera for the back-to-front order), or
+/// moved by a vertex program (<see cref="Motion"/> with its records texture), which no batch can share.
+/// </summary>
 struct TransparentDraw
 {
+    public MeshMotion? Motion;
+    public uint Records;
     public GpuMesh Gpu;
     public int Submesh;
     public int Mode;

@@ -57,6 +57,18 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh drawn: the object's mesh holder's mesh, or null.</summary>
     public Mesh? DrawnMesh => (filter ??= GetComponent<MeshFilter>())?.SharedMesh;
 
+    /// <summary>
+    /// When set, the drawn vertices are moved by this motion where they are drawn, the mesh staying as it is; its box
+    /// replaces the mesh's in <see cref="Bounds"/>.
+    /// </summary>
+    public MeshMotion? Motion
+    {
+        get => motion;
+        set { motion = value; boundsTransformVersion = -1; }
+    }
+
+    MeshMotion? motion;
+
     /// <summary>The world-space box around the drawn mesh (a zero box at the object's position without a mesh).</summary>
     public Bounds Bounds
     {
@@ -65,13 +77,14 @@ public sealed class MeshRenderer : Component
             var mesh = DrawnMesh;
             var t = Transform;
             if (mesh == null) return new Bounds(t.Position, Vector3.Zero);
+            int version = motion?.Version ?? mesh.Version;
             // Asked for every renderer by every camera each frame; most props never move, so keep the last answer.
-            if (t.Version != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion)
+            if (t.Version != boundsTransformVersion || !ReferenceEquals(mesh, boundsMesh) || version != boundsMeshVersion)
             {
-                worldBounds = mesh.Bounds.Transformed(t.LocalToWorld);
+                worldBounds = (motion?.LocalBounds ?? mesh.Bounds).Transformed(t.LocalToWorld);
                 boundsTransformVersion = t.Version;
                 boundsMesh = mesh;
-                boundsMeshVersion = mesh.Version;
+                boundsMeshVersion = version;
             }
             return worldBounds;
         }

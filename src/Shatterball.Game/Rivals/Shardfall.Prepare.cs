@@ -93,15 +93,23 @@ public sealed partial class Shardfall
 
         var directions = new Vector3[total];
         var centroids = new Vector3[total];
+        var radii = new float[total];
         for (int i = 0; i < total; i++)
         {
             int o = 6 * i;
             var centre = (outPos[o] + outPos[o + 1] + outPos[o + 2]) / 3f;
             centroids[i] = centre;
+            radii[i] = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(outPos[o], centre),
+                MathF.Max(Vector3.DistanceSquared(outPos[o + 1], centre), Vector3.DistanceSquared(outPos[o + 2], centre))));
             directions[i] = !useNormals || outNrm is null
                 ? SafeNormalize(centre - boundsCenter)
                 : SafeNormalize((outNrm[o] + outNrm[o + 1] + outNrm[o + 2]) / 3f);
         }
+
+        var rest = mesh.Clone();
+        rest.Name = src.Name + " (exploded, at rest)";
+        ShardfallMotion.SetBackTriangleVertices(rest.EditVertices(), rest.EditNormals(), rest.EditTangents(), total);
+        rest.RecalculateBounds();
 
         return new ShardfallPreparation
         {
@@ -109,6 +117,8 @@ public sealed partial class Shardfall
             triangleNormals = directions,
             triangleCentroids = centroids,
             totalFrontTriangles = total,
+            restMesh = rest,
+            triangleRadii = radii,
         };
     }
 

@@ -31,6 +31,16 @@ public sealed partial class Shardfall
         /// <summary>Physics mode: how many triangles each source submesh had.</summary>
         public int[]? frontMeshTrianglesPerSubMesh;
 
+        /// <summary>
+        /// Visual mode: the exploded mesh as the fragments stand at the burst (each back face mirrored from its
+        /// front), shared by every effect that is not moved on the CPU: the window moves its vertices where they
+        /// are drawn, and without a window nothing moves them.
+        /// </summary>
+        public Mesh? restMesh;
+
+        /// <summary>Visual mode: how far each triangle's farthest corner lies from its centre (spinning never takes it farther).</summary>
+        public float[]? triangleRadii;
+
         public readonly bool IsEmpty => startMesh is null && physicsMeshes is null;
     }
 }

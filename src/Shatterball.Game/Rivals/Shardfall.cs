@@ -29,6 +29,12 @@ public sealed partial class Shardfall : Component
     public bool useMeshBoundsCenter;
     public bool allowShadows;
     public bool shadersAlreadyHandleTransparency;
+
+    /// <summary>
+    /// Visual mode: each effect moves the vertices of its own mesh copy on the CPU every frame, for code that reads
+    /// their real positions. Off, effects share the prepared mesh and the window moves the fragments as it draws them.
+    /// </summary>
+    public bool moveVerticesOnCpu;
     public ShardfallPreparation preparation;
 
     /// <summary>Prepared data by source mesh (by identity), for the whole run: a kind of prop is prepared once.</summary>
@@ -66,8 +72,9 @@ public sealed partial class Shardfall : Component
             return null;
         }
         var effect = SetUpExplosionPiece(name, true);
-        effect.AddComponent<ShardfallMotion>()
-            .Go(preparation, minSpeed, maxSpeed, minRotationSpeed, maxRotationSpeed, useGravity);
+        var motion = effect.AddComponent<ShardfallMotion>();
+        motion.moveVerticesOnCpu = moveVerticesOnCpu;
+        motion.Go(preparation, minSpeed, maxSpeed, minRotationSpeed, maxRotationSpeed, useGravity);
         return effect;
     }
 

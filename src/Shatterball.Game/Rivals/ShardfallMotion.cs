@@ -5,32 +5,57 @@ using Shatterball.Engine;
 namespace Shatterball.Game.Rivals;
 
 /// <summary>
-/// Flies, spins and drops every triangle of a shattered prop's exploded mesh, one step per frame.
-/// It works on its own copy of the exploded mesh, writing straight into that mesh's storage, so a step
-/// allocates nothing and copies nothing.
+/// Flies, spins and drops every triangle of a shattered prop. Where frames are drawn, the effect shares the
+/// prepared mesh and hands the window a <see cref="MeshMotion"/> (each fragment's start once, two clocks per frame)
+/// whose vertex program places the fragments; where nothing draws it keeps only the clocks. With
+/// <see cref="moveVerticesOnCpu"/> it moves the vertices of its own mesh copy instead, every frame
+/// (<see cref="ShardfallKernel"/>), for code that needs their real positions. All three follow one motion: after
+/// t seconds a triangle's corner p stands at spin(rate × t) × (p − c) + c + direction × speed × t + g × fallTime,
+/// where fallTime sums the time since the burst times the frame length over the frames.
 /// </summary>
 public sealed class ShardfallMotion : Component
 {
+    /// <summary>The vertex program the window moves the fragments with.</summary>
+    public const string ProgramName = "Shardfall";
+
+    /// <summary>Per triangle: (centre, spin rate in radians per second), (velocity, 0), (spin axis, 0).</summary>
+    public const int RecordsPerTriangle = 3;
+
     public Shardfall.ShardfallPreparation preparation;
 
-    /// <summary>This effect's own copy of the exploded mesh; its channels are the working copies the steps rewrite.</summary>
+    /// <summary>This effect's own copy of the exploded mesh, moved on the CPU; null when the effect shares the prepared mesh.</summary>
     public Mesh? mesh;
 
     public Vector3[]? triangleRotationAxes;
     public float[]? triangleSpeeds;
     public float[]? triangleRotationSpeeds;
+
+    /// <summary>Where each triangle's centre is now; kept up to date only when the vertices move on the CPU.</summary>
     public Vector3[]? triangleCurrentCentroids;
     public bool useGravity;
 
     /// <summary>Seconds since <see cref="Go"/>.</summary>
     public float explosionTime;
 
+    /// <summary>The sum over the frames since <see cref="Go"/> of <see cref="explosionTime"/> × the frame's length: gravity's share of the fall.</summary>
+    public float fallTime;
+
+    /// <summary>Set before <see cref="Go"/>: move the vertices of an own mesh copy every frame instead of sharing the prepared mesh.</summary>
+    public bool moveVerticesOnCpu;
+
+    /// <summary>What the window draws the fragments with; null unless frames were drawn when the effect started.</summary>
+    public MeshMotion? Motion { get; private set; }
+
     Transform? placement;
-    bool tangentsDropped;
+    bool started, tangentsDropped;
 
     // Each triangle's spin over one frame, kept while the frame length stays the same (it usually does).
     Vector128<float>[]? spins;
     float spinsDt = float.NaN;
+
+    // The box the fragments start in (corners reach from the centres) and the extremes of their velocities, so the
+    // box at any time is worked out without visiting the triangles.
+    Vector3 reachMin, reachMax, velocityMin, velocityMax;
 
     /// <summary>Starts the animation of a prepared explosion and puts the fragments in place at once.</summary>
     public void Go(Shardfall.ShardfallPreparation prep, float minSpeed, float maxSpeed, float minRotationSpeed, float maxRotationSpeed, bool useGravity)
@@ -40,11 +65,11 @@ public sealed class ShardfallMotion : Component
         triangleRotationAxes = new Vector3[n];
         triangleSpeeds = new float[n];
         triangleRotationSpeeds = new float[n];
-        spins = new Vector128<float>[3 * n];
-        spinsDt = float.NaN;
         this.useGravity = useGravity;
         explosionTime = 0f;
+        fallTime = 0f;
 
+        // The same draws in the same order whichever way the fragments are moved, so the match's random stream is the same.
         var random = Random;
         for (int i = 0; i < n; i++)
         {
@@ -53,22 +78,64 @@ public sealed class ShardfallMotion : Component
             triangleRotationSpeeds[i] = Shardfall.UniformBetween(random, minRotationSpeed, maxRotationSpeed);
         }
 
-        mesh = prep.startMesh?.Clone() ?? new Mesh();
         var holder = GetComponent<MeshFilter>() ?? AddComponent<MeshFilter>();
-        holder.Mesh = mesh;
-        triangleCurrentCentroids = prep.triangleCentroids is { } c ? (Vector3[])c.Clone() : new Vector3[n];
         placement = Transform;
-        tangentsDropped = !mesh.HasTangents;
+        started = true;
+        if (moveVerticesOnCpu || prep.restMesh is null)
+        {
+            mesh = prep.startMesh?.Clone() ?? new Mesh();
+            holder.Mesh = mesh;
+            triangleCurrentCentroids = prep.triangleCentroids is { } c ? (Vector3[])c.Clone() : new Vector3[n];
+            spins = new Vector128<float>[3 * n];
+            spinsDt = float.NaN;
+            tangentsDropped = !mesh.HasTangents;
+        }
+        else if (Host.DrawsFrames)
+        {
+            holder.SharedMesh = prep.restMesh;
+            Motion = StartMotion(n);
+            if (GetComponent<MeshRenderer>() is { } renderer) renderer.Motion = Motion;
+        }
+        else
+        {
+            holder.SharedMesh = prep.startMesh;
+        }
 
         Step();
     }
 
+    MeshMotion StartMotion(int n)
+    {
+        var records = new Vector4[RecordsPerTriangle * n];
+        var centres = preparation.triangleCentroids.AsSpan();
+        var directions = preparation.triangleNormals.AsSpan();
+        var radii = preparation.triangleRadii.AsSpan();
+        reachMin = velocityMin = new Vector3(float.PositiveInfinity);
+        reachMax = velocityMax = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < n; i++)
+        {
+            var centre = centres[i];
+            var velocity = directions[i] * triangleSpeeds![i];
+            records[3 * i] = new Vector4(centre, triangleRotationSpeeds![i] * Rotations.Deg2Rad);
+            records[3 * i + 1] = new Vector4(velocity, 0f);
+            records[3 * i + 2] = new Vector4(triangleRotationAxes![i], 0f);
+            var r = new Vector3(radii[i]);
+            reachMin = Vector3.Min(reachMin, centre - r);
+            reachMax = Vector3.Max(reachMax, centre + r);
+            velocityMin = Vector3.Min(velocityMin, velocity);
+            velocityMax = Vector3.Max(velocityMax, velocity);
+        }
+        var motion = new MeshMotion(ProgramName, RecordsPerTriangle);
+        motion.SetRecords(records, n);
+        return motion;
+    }
+
     protected override void Update() => Step();
 
-    /// <summary>One animation step over every triangle; the frame's duration is the step's length.</summary>
+    /// <summary>One animation step; the frame's duration is the step's length.</summary>
     void Step()
     {
-        if (mesh is null)
+        if (!started)
         {
             Log.Error("The " + nameof(ShardfallMotion) + " component should not be used directly. Add the " + nameof(Shardfall) +
                       " component to your object and it will take care of creating the explosion object and adding the " +
@@ -79,14 +146,28 @@ public sealed class ShardfallMotion : Component
 
         float dt = Time.FrameDeltaTime;
         explosionTime += dt;
-        var fall = Vector3.Zero;
-        if (useGravity)
-        {
-            var g = (placement ?? Transform).InverseTransformDirection(WorldGravity());
-            fall = g * (explosionTime * dt);
-        }
+        fallTime += explosionTime * dt;
+        if (mesh != null) MoveVertices(dt);
+        else if (Motion != null) PlaceMotion();
+    }
 
-        var vertices = mesh.EditVertices();
+    /// <summary>The clocks and the gravity for the vertex program, and the box the fragments can have reached by now.</summary>
+    void PlaceMotion()
+    {
+        var motion = Motion!;
+        var g = useGravity ? LocalGravity() : Vector3.Zero;
+        motion.Values = new Vector4(explosionTime, fallTime, 0f, 0f);
+        motion.Direction = g;
+        // Each corner stays within its radius of its centre, and the centre has moved by velocity × t + g × fallTime:
+        // the smallest and largest velocities bound every triangle's share of that.
+        var fall = g * fallTime;
+        motion.LocalBounds = Bounds.FromMinMax(reachMin + velocityMin * explosionTime + fall, reachMax + velocityMax * explosionTime + fall);
+    }
+
+    void MoveVertices(float dt)
+    {
+        var fall = useGravity ? LocalGravity() * (explosionTime * dt) : Vector3.Zero;
+        var vertices = mesh!.EditVertices();
         var normals = mesh.EditNormals();
         var tangents = tangentsDropped ? Span<Vector4>.Empty : mesh.EditTangents();
         int count = Math.Min(vertices.Length / 6, preparation.totalFrontTriangles);
@@ -97,9 +178,12 @@ public sealed class ShardfallMotion : Component
         mesh.Bounds = bounds;
     }
 
-    /// <summary>The physics world's gravity; the usual pull when the scene has no physics world.</summary>
-    Vector3 WorldGravity() =>
-        Host.TryGetSystem<PhysicsWorld3D>(out var world) ? world.Gravity : new Vector3(0f, -9.81f, 0f);
+    /// <summary>The physics world's gravity (the usual pull when the scene has none) in the effect's own frame.</summary>
+    Vector3 LocalGravity()
+    {
+        var world = Host.TryGetSystem<PhysicsWorld3D>(out var physics) ? physics.Gravity : new Vector3(0f, -9.81f, 0f);
+        return (placement ?? Transform).InverseTransformDirection(world);
+    }
 
     /// <summary>
     /// Mirrors the front face of each of the first <paramref name="totalFrontTriangles"/> triangles into its back face:

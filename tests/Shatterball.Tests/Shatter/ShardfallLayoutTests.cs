@@ -7,10 +7,12 @@ namespace Shatterball.Tests.Shatter;
 [Collection("Game")]
 public class ShardfallLayoutTests
 {
+    /// <summary>An effect whose vertices move on the CPU, so the steps can be read from its mesh.</summary>
     static (GameObject effect, ShardfallMotion motion, Shardfall shardfall) Explode(GameHost host, Mesh mesh, Action<Shardfall>? setUp = null)
     {
         var prop = ShatterFixture.Prop(host, mesh);
         var shardfall = prop.AddComponent<Shardfall>();
+        shardfall.moveVerticesOnCpu = true;
         setUp?.Invoke(shardfall);
         var effect = shardfall.Explode()!;
         Assert.NotNull(effect);
@@ -150,12 +152,16 @@ public class ShardfallLayoutTests
         Assert.Equal(Vector3.One, effect.Transform.LocalScale);
     }
 
-    [Fact]
-    public void Step_AllocatesNothing_WhileTheFragmentsFlyAndFade()
+    [Theory]
+    [InlineData(true, false)]   // the vertices moved on the CPU
+    [InlineData(false, true)]   // the window's motion
+    [InlineData(false, false)]  // nothing drawn: the clocks only
+    public void Step_AllocatesNothing_WhileTheFragmentsFlyAndFade(bool onCpu, bool drawn)
     {
         using var host = ShatterFixture.NewHost();
+        host.DrawsFrames = drawn;
         host.Step();
-        var (effect, _, _) = Explode(host, ShatterFixture.Cube(), s => s.useGravity = true);
+        var (effect, _, _) = Explode(host, ShatterFixture.Cube(), s => { s.useGravity = true; s.moveVerticesOnCpu = onCpu; });
         host.Step(30); // into the fade, routines and materials settled
 
         // The effect lives for about eighty frames: five windows of ten frames fit into its flight and fade.

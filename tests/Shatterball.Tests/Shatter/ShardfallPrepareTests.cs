@@ -28,11 +28,15 @@ public class ShardfallPrepareTests
         Assert.Same(first.preparation.startMesh, shardfall.preparation.startMesh);
         Assert.Same(first.preparation.triangleNormals, shardfall.preparation.triangleNormals);
 
-        // Each explosion still gets its own copy of the exploded mesh.
+        // Explosions share the prepared mesh; one whose vertices move on the CPU gets its own copy.
         var a = first.Explode()!.GetComponent<MeshFilter>()!.SharedMesh;
         var b = shardfall.Explode()!.GetComponent<MeshFilter>()!.SharedMesh;
-        Assert.NotSame(a, b);
-        Assert.NotSame(first.preparation.startMesh, a);
+        Assert.Same(a, b);
+        Assert.Same(first.preparation.startMesh, a);
+        shardfall.moveVerticesOnCpu = true;
+        var c = shardfall.Explode()!.GetComponent<MeshFilter>()!.SharedMesh;
+        Assert.NotSame(first.preparation.startMesh, c);
+        Assert.Equal(first.preparation.startMesh!.VertexCount, c!.VertexCount);
     }
 
     [Fact]

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using Shatterball.Desktop;
+using Shatterball.Engine;
+using Shatterball.Game.Rivals;
+using Shatterball.Tests.Desktop;
+using Camera = Shatterball.Engine.Camera;
+using Color = Shatterball.Engine.Color;
+using Material = Shatterball.Engine.Material;
+using Mesh = Shatterball.Engine.Mesh;
+
+namespace Shatterball.Tests.Rendering;
+
+/// <summary>
+/// The window's shatter program in a real window (under xvfb-run): the fragments show where the motion has taken
+/// them, opaque and while fading, and no longer where they started.
+/// </summary>
+[Collection("Game")]
+public class ShardfallDrawTests
+{
+    const int Width = 320, Height = 180;
+
+    /// <summary>Two triangles either side of the origin, facing the camera, about a unit across.</summary>
+    static Mesh Pair()
+    {
+        var mesh = new Mesh("pair");
+        mesh.SetVertices(new Vector3[]
+        {
+            new(-2f, -0.5f, 0f), new(-1.5f, 0.5f, 0f), new(-1f, -0.5f, 0f),
+            new(1f, -0.5f, 0f), new(1.5f, 0.5f, 0f), new(2f, -0.5f, 0f),
+        });
+        mesh.SetNormals(Enumerable.Repeat(-Vector3.UnitZ, 6).ToArray());
+        // The program tints the vertex colour by the material's; a mesh without colours would come out black.
+        mesh.SetColors(Enumerable.Repeat(Color.White, 6).ToArray());
+        mesh.SetIndices(new[] { 0, 1, 2, 3, 4, 5 }, 0);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    static ShardfallMotion Shatter(GameHost host, Vector3 at, Color color, float fadeWait)
+    {
+        var prop = new GameObject(host, "pair");
+        prop.Transform.Position = at;
+        prop.AddComponent<MeshFilter>().SharedMesh = Pair();
+        prop.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit/Color") { Color = color };
+        var shards = prop.AddComponent<Shardfall>();
+        shards.minSpeed = shards.maxSpeed = 4f;
+        shards.minRotationSpeed = shards.maxRotationSpeed = 60f;
+        shards.fadeWaitTime = fadeWait;
+        var effect = shards.Explode()!;
+        prop.SetActive(false);
+        return effect.GetComponent<ShardfallMotion>()!;
+    }
+
+    [DisplayFact]
+    public void Fragments_ShowWhereTheMotionTookThem_OpaqueAndFading()
+    {
+        Shardfall.ClearCache();
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+        host.DrawsFrames = true;
+        host.GetSystem<RenderSettings>().BlobShadows = false;
+        var cameraObject = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 0f);
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -12f);
+        var opaque = Shatter(host, new Vector3(0f, 2f, 0f), new Color(1f, 0f, 0f), fadeWait: 10f);
+        var fading = Shatter(host, new Vector3(0f, -2f, 0f), new Color(0f, 1f, 0f), fadeWait: 0f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "shatter test");
+        var renderer = new SceneRenderer();
+        try
+        {
+            for (int f = 0; f < 30; f++) Draw(renderer, host, null);
+            (byte r, byte g, byte b)[,] frame = new (byte, byte, byte)[1, 1];
+            Draw(renderer, host, image => frame = image);
+            Assert.InRange(opaque.explosionTime, 0.45f, 0.55f);
+
+            foreach (var (motion, lit) in new[] { (opaque, 0), (fading, 1) })
+            {
+                var place = motion.Transform.LocalToWorld;
+                for (int t = 0; t < 2; t++)
+                {
+                    var start = motion.preparation.triangleCentroids![t];
+                    var now = start + motion.preparation.triangleNormals![t] * (4f * motion.explosionTime);
+                    var seen = At(frame, camera.WorldToScreenPoint(Vector3.Transform(now, place)));
+                    byte channel = lit == 0 ? seen.r : seen.g;
+                    Assert.True(channel > 100, $"triangle {t} of the {(lit == 0 ? "opaque" : "fading")} effect missing at its place now: {seen}");
+                    Assert.Equal(((byte)0, (byte)0, (byte)0), At(frame, camera.WorldToScreenPoint(Vector3.Transform(start, place))));
+                }
+            }
+            // Half faded: about three quarters of the green over black.
+            var half = At(frame, camera.WorldToScreenPoint(Vector3.Transform(
+                fading.preparation.triangleCentroids![0] + fading.preparation.triangleNormals![0] * (4f * fading.explosionTime), fading.Transform.LocalToWorld)));
+            Assert.InRange(half.g, (byte)170, (byte)215);
+            Assert.Equal(2, renderer.MotionTextureCount);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void Draw(SceneRenderer renderer, GameHost host, Action<(byte r, byte g, byte b)[,]>? read)
+    {
+        host.Step();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Magenta);
+        renderer.Draw(host);
+        if (read != null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            var pixels = new (byte, byte, byte)[image.Width, image.Height];
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    pixels[x, y] = (c.R, c.G, c.B);
+                }
+            Raylib.UnloadImage(image);
+            read(pixels);
+        }
+        Raylib.EndDrawing();
+    }
+
+    static (byte r, byte g, byte b) At((byte r, byte g, byte b)[,] frame, Vector3 screen) =>
+        frame[(int)screen.X, Height - 1 - (int)screen.Y];
+}
