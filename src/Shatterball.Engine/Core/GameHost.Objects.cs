@@ -5,6 +5,8 @@ public sealed partial class GameHost
 {
     readonly List<GameObject?> objects = new();
     int objectTombstones;
+    long nextSerial;
+    readonly TagIndex tags = new();
     int constructionDepth;
     readonly List<GameObject> constructionQueue = new();
     readonly List<Component> pendingStarts = new();
@@ -37,12 +39,19 @@ public sealed partial class GameHost
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of the type on every active object.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var o in objects)
         {
             if (o is null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.components) if (c is T t && !c.destroyed) list.Add(t);
+            foreach (var c in o.components) if (c is T t && !c.destroyed) results.Add(t);
         }
-        return list;
     }
 
     /// <summary>The first active object with that name.</summary>
@@ -53,25 +62,35 @@ public sealed partial class GameHost
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in objects)
-            if (o is { IsDestroyed: false, ActiveInHierarchy: true } && o.Tag == tag) return o;
-        return null;
-    }
+    /// <summary>The first active object (in creation order) with that tag.</summary>
+    public GameObject? FindWithTag(string tag) => tags.FirstActive(tag);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in objects)
-            if (o is { IsDestroyed: false, ActiveInHierarchy: true } && o.Tag == tag) list.Add(o);
+        FindAllWithTag(tag, list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active objects of that tag, in creation order.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        tags.CollectActive(tag, results);
+    }
+
+    internal void OnTagChanged(GameObject obj, string oldTag)
+    {
+        tags.Remove(obj, oldTag);
+        tags.Add(obj);
     }
 
     internal void RegisterObject(GameObject obj)
     {
         obj.slot = objects.Count;
+        obj.serial = nextSerial++;
         objects.Add(obj);
+        tags.Add(obj);
         if (constructionDepth > 0)
         {
             obj.inConstruction = true;
@@ -246,6 +265,7 @@ public sealed partial class GameHost
                 c.destroyed = true;
             }
             o.IsDestroyed = true;
+            tags.Remove(o, o.Tag);
             if (o.slot >= 0 && o.slot < objects.Count && objects[o.slot] == o)
             {
                 objects[o.slot] = null;

@@ -11,6 +11,12 @@ public sealed class GameObject
     internal bool inConstruction;
     internal bool surviveLoads;
     internal int slot = -1;
+    string tag = UntaggedTag;
+    // Creation order (never reused) and place in the host's tag index.
+    internal long serial;
+    internal int tagSlot = -1;
+
+    const string UntaggedTag = "Untagged";
 
     public GameObject(string name = "GameObject") : this(GameHost.Current, name) { }
 
@@ -24,7 +30,19 @@ public sealed class GameObject
 
     public GameHost Host { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The object's tag; the host indexes objects by it, so finding by tag does not scan the scene.</summary>
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (tag == value) return;
+            string old = tag;
+            tag = value;
+            if (!IsDestroyed) Host.OnTagChanged(this, old);
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
@@ -111,9 +129,16 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.destroyed) list.Add(t);
+        GetComponents(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of the type; allocates nothing once the list has room.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) results.Add(t);
     }
 
     /// <summary>The first component of the type on this object or below it (depth first).</summary>
@@ -135,6 +160,13 @@ public sealed class GameObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of the type on this object and below it, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
     readonly List<Rigidbody> forced = new();
     readonly List<PhysicsBody> massChanged = new();
     readonly List<PhysicsBody> resized = new();
+    readonly List<Collider> refreshScratch = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly ContactRecorder contacts;
     readonly TriggerTracker triggers;
@@ -213,7 +214,9 @@ public sealed partial class PhysicsWorld3D : HostSystem
             RemoveBody(rb.Body!);
             rb.ForgetBody();
         }
-        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) MarkDirty(c);
+        rb.GameObject.GetComponentsInChildren(refreshScratch, includeInactive: true);
+        foreach (var c in refreshScratch) MarkDirty(c);
+        refreshScratch.Clear();
     }
 
     void RefreshCollider(Collider c)
