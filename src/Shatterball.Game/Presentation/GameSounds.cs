@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Presentation;
 
@@ -48,7 +49,7 @@ public static class GameSounds
     /// <summary>The burst for a prop: a light pole's own, else sized by the largest side of its mesh's box at the prop's scale (1 m without a mesh).</summary>
     public static AudioClip BurstFor(GameObject prop, int variant = 0)
     {
-        if (prop.CompareTag("LightPole")) return PoleBurst(variant);
+        if (prop.CompareTag(PropCatalogue.LightPole)) return PoleBurst(variant);
         float size = 1f;
         if (prop.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
         {

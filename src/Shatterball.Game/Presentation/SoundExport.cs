@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Vehicles;
 
@@ -67,7 +68,7 @@ public static class SoundExport
         {
             var prop = MeshObject.CreatePrimitive(host, PrimitiveType.Cube, $"prop {i}");
             prop.Transform.LocalScale = Vector3.One * (0.4f + 0.9f * i);
-            if (i % 5 == 4) prop.Tag = "LightPole";
+            if (i % 5 == 4) prop.Tag = PropCatalogue.LightPole;
             props[i] = prop;
         }
         if (withMusic) sounds.StartMusic();
