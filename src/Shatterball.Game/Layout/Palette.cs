@@ -92,4 +92,7 @@ public static class Palette
     public const float Heading = 40f;
     public const float Price = 44f;
     public const float Title = 52f;
+
+    /// <summary>The height of a label holding one line of text of <paramref name="size"/>, with room above and below.</summary>
+    public static float LineHeight(float size) => size * 1.6f;
 }

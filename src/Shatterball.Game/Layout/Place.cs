@@ -34,6 +34,9 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Offset, Vector2 Size
     public static Place Bottom(float x, float y, float width, float height) => At(0.5f, 0f, x, y, width, height);
     public static Place BottomRight(float x, float y, float width, float height) => At(1f, 0f, x, y, width, height);
 
+    /// <summary>Centred on a point of the parent (fractions 0..1), such as a viewport point a label follows.</summary>
+    public static Place On(float anchorX, float anchorY, float width, float height) => At(anchorX, anchorY, 0f, 0f, width, height).Centred();
+
     /// <summary>Over the whole parent, <paramref name="inset"/> px in from every side.</summary>
     public static Place Fill(float inset = 0f) => new(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), inset, Fills: true);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes.Driving;
@@ -26,12 +27,11 @@ public static class DrivingScene
 
         var camera = SideCamera(host, vehicle.Transform, track.Sky);
         SideBackdrop.Build(host, camera, track);
-        var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
+        var canvas = Ui.Canvas(host, "Dashboard Canvas");
         OnScreenControls.Build(host, camera, touch, canvas);
         Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
-        SceneUi.Label(host, canvas, "Track", track.Title, new Vector2(0.5f, 1f), new Vector2(0, -30), 26f, Color.White);
-        SceneUi.Button(host, canvas, "Back", "Back", new Vector2(0f, 1f), new Vector2(200, -44), new Vector2(110, 50), new Color(0.2f, 0.2f, 0.25f, 0.8f),
-            (() => host.Scenes.LoadScene(VehicleScenes.LevelSelection), "BackToLevels"));
+        canvas.Label("Track", Place.Top(0, -30, 600, Palette.LineHeight(Palette.Body)).Centred(), track.Title, Palette.Body);
+        BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
         ChaseCamera(host, vehicle.Transform);
 
         var run = Run(host, track, vehicle, null);
@@ -49,6 +49,14 @@ public static class DrivingScene
         run.startX = HillTrack.StartX;
         run.finishX = track.FinishX;
         return run;
+    }
+
+    /// <summary>The small Back button of a drive, to the track choice.</summary>
+    internal static void BackButton(Ui canvas, Place at)
+    {
+        var scenes = canvas.Host.Scenes;
+        canvas.Button("Back", at, "Back", () => scenes.LoadScene(VehicleScenes.LevelSelection), op: "BackToLevels",
+            color: Palette.DriveBack, size: 25f, textColor: Palette.Ink);
     }
 
     internal static void Lighting(GameHost host)

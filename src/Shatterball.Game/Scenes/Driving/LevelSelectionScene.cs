@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Scenes.Driving;
 
@@ -12,17 +13,14 @@ public static class LevelSelectionScene
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.16f, 0.22f, 0.3f);
 
-        var canvas = SceneUi.Canvas(host);
-        var menu = canvas.AddComponent<LevelSelectionMenu>();
-        SceneUi.Label(host, canvas, "Title", "Choose a track", new Vector2(0.5f, 1f), new Vector2(0, -90), 52f);
-        var green = new Color(0.25f, 0.6f, 0.25f);
-        SceneUi.Button(host, canvas, "Track1", HillTrack.GreenHills.Title, new Vector2(0.5f, 0.5f), new Vector2(-170, 60), new Vector2(300, 120),
-            green, (menu.OpenTrack1, nameof(LevelSelectionMenu.OpenTrack1)));
-        SceneUi.Button(host, canvas, "Track2", HillTrack.DesertDunes.Title, new Vector2(0.5f, 0.5f), new Vector2(170, 60), new Vector2(300, 120),
-            new Color(0.8f, 0.6f, 0.2f), (menu.OpenTrack2, nameof(LevelSelectionMenu.OpenTrack2)));
-        SceneUi.Button(host, canvas, "TestDrive", "Test drive", new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(300, 80),
-            new Color(0.35f, 0.35f, 0.6f), (menu.OpenTestDrive, nameof(LevelSelectionMenu.OpenTestDrive)));
-        SceneUi.Button(host, canvas, "Back", "Back", new Vector2(0f, 0f), new Vector2(100, 60), new Vector2(160, 64),
-            new Color(0.3f, 0.3f, 0.35f), (menu.Back, nameof(LevelSelectionMenu.Back)));
+        var screen = Ui.Canvas(host, "Canvas");
+        var menu = screen.Object.AddComponent<LevelSelectionMenu>();
+        screen.Label("Title", Place.Top(0, -90, 600, Palette.LineHeight(Palette.Title)).Centred(), "Choose a track", Palette.Title);
+        // The two tracks side by side, the test drive under them.
+        var track = Place.Center(0, 60, 300, 120);
+        screen.Button("Track1", track.Spread(0, 2, 340), HillTrack.GreenHills.Title, menu.OpenTrack1, color: Palette.TrackGreen, textColor: Palette.Ink);
+        screen.Button("Track2", track.Spread(1, 2, 340), HillTrack.DesertDunes.Title, menu.OpenTrack2, color: Palette.TrackDesert, textColor: Palette.Ink);
+        screen.Button("TestDrive", Place.Center(0, -110, 300, 80), "Test drive", menu.OpenTestDrive, color: Palette.TrackTest, textColor: Palette.Ink);
+        screen.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.TrackBack, textColor: Palette.Ink);
     }
 }

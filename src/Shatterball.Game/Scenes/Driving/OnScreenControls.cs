@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes.Driving;
@@ -46,7 +47,7 @@ public static class OnScreenControls
         box.Size = new Vector2(Size, Size);
         box.IsTrigger = true;
 
-        var label = SceneUi.Label(host, labels, name + " Label", caption, viewport, Vector2.Zero, 18f, Color.White, 120f);
+        var label = Ui.Into(labels).Label(name + " Label", Place.On(viewport.X, viewport.Y, 120, Palette.LineHeight(Palette.Fine)), caption, Palette.Fine);
         label.GameObject.AddComponent<ScreenLabel>().target = obj.Transform;
         return box;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes.Driving;
@@ -43,16 +44,17 @@ public static class Speedometer
         pointer.Transform.LocalPosition = Vector3.Transform(new Vector3(Radius * (RingInner + RingOuter) / 2f, 0, 0), pointer.Transform.LocalRotation);
         pointer.Layer = DrivingLayers.Controls;
 
-        var canvas = SceneUi.Canvas(host, "Dashboard Texts", sortOrder: 1);
+        var canvas = Ui.Canvas(host, "Dashboard Texts", sortOrder: 1);
         canvas.Transform.SetParent(root.Transform, false);
+        Place On(float size) => Place.On(viewport.X, viewport.Y, 140, Palette.LineHeight(size));
 
         var dash = root.AddComponent<DashGUI>();
         dash.vehicleControl = vehicle;
         dash.speedArrow = needle;
         dash.speedPanel = root.Transform;
-        dash.speed = SceneUi.Label(host, canvas, "Speed", "0", viewport, Vector2.Zero, 34f, Color.White, 140f);
-        dash.kmText = SceneUi.Label(host, canvas, "Km", "km/h", viewport, Vector2.Zero, 16f, new Color(0.8f, 0.8f, 0.8f), 140f);
-        dash.gear = SceneUi.Label(host, canvas, "Gear", "1", viewport, Vector2.Zero, 22f, new Color(1f, 0.8f, 0.2f), 140f);
+        dash.speed = canvas.Label("Speed", On(Palette.Message), "0", Palette.Message);
+        dash.kmText = canvas.Label("Km", On(16f), "km/h", 16f, Palette.Dim);
+        dash.gear = canvas.Label("Gear", On(Palette.Small), "1", Palette.Small, Palette.DriveGear);
         // All three inside the needle's ring; the gear low in the gap between the ends of the scale.
         dash.speedOffset = new Vector3(0f, 0.18f, 0f);
         dash.kmOffset = new Vector3(0f, -0.32f, 0f);

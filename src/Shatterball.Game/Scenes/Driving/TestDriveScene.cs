@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes.Driving;
@@ -32,7 +33,7 @@ public static class TestDriveScene
 
         var camera = DrivingScene.SideCamera(host, red.Transform, Ground.Sky);
         SideBackdrop.Build(host, camera, Ground);
-        var canvas = SceneUi.Canvas(host, "Dashboard Canvas");
+        var canvas = Ui.Canvas(host, "Dashboard Canvas");
         var speedometer = Speedometer.Build(host, camera, police, new Vector2(0.5f, 0.17f)).GameObject;
 
         var selector = camera.GameObject.AddComponent<GUIVehicleSelector>();
@@ -40,8 +41,7 @@ public static class TestDriveScene
         selector.policeCar = police.GameObject;
         selector.grayCar = gray.GameObject;
         selector.speedometer = speedometer;
-        SceneUi.Button(host, canvas, "Back", "Back", new Vector2(1f, 1f), new Vector2(-70, -40), new Vector2(110, 50), new Color(0.2f, 0.2f, 0.25f, 0.8f),
-            (() => host.Scenes.LoadScene(VehicleScenes.LevelSelection), "BackToLevels"));
+        DrivingScene.BackButton(canvas, Place.TopRight(-15, -15, 110, 50));
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = red;
         report.selector = selector;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes.Driving;
@@ -36,48 +37,45 @@ public static class VehicleSelectionScene
         var click = new GameObject(host, "BittonClick").AddComponent<AudioSource>();
         click.Clip = Presentation.GameSounds.MakeClick();
 
-        var canvas = SceneUi.Canvas(host);
-        var shop = canvas.AddComponent<VehicleSelectionScript>();
+        var screen = Ui.Canvas(host, "Canvas");
+        var shop = screen.Object.AddComponent<VehicleSelectionScript>();
         shop.VehiclePrices = new List<int>(Prices);
         foreach (var design in VehicleDesign.Shop) shop.Vehicles.Add(Model(host, design));
 
-        var dark = new Color(0.15f, 0.15f, 0.2f, 0.9f);
-        var accent = new Color(0.95f, 0.55f, 0.1f);
-        SceneUi.Label(host, canvas, "Title", "Choose your vehicle", new Vector2(0.5f, 1f), new Vector2(0, -60), 46f);
-        SceneUi.Label(host, canvas, "CashCaption", "Cash", new Vector2(1f, 1f), new Vector2(-260, -50), 24f, width: 120f);
-        shop.cashText = SceneUi.Label(host, canvas, "CashText", "", new Vector2(1f, 1f), new Vector2(-130, -50), 30f, new Color(1f, 0.85f, 0.3f), 180f);
-        shop.VehiclePriceText = SceneUi.Label(host, canvas, "VehiclePriceText", "", new Vector2(0.5f, 0f), new Vector2(0, 190), 40f, new Color(1f, 0.85f, 0.3f));
+        // Every button of the shop clicks first, then does its work.
+        Button Clicky(Ui parent, string name, Place at, string caption, Action onClick, Color color) =>
+            parent.Button(name, at, caption, shop.ButtonClick, color: color, textColor: Palette.Ink).Then(onClick);
+        static Place Line(Place at, float size, float width = 600f) => at.Sized(width, Palette.LineHeight(size)).Centred();
 
-        shop.Locked = SceneUi.Panel(host, canvas, "Locked", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(220, 70), new Color(0f, 0f, 0f, 0.6f));
-        SceneUi.Label(host, shop.Locked, "LockedText", "LOCKED", new Vector2(0.5f, 0.5f), Vector2.Zero, 36f, new Color(1f, 0.35f, 0.3f), 220f);
+        screen.Label("Title", Line(Place.Top(0, -60, 0, 0), 46f), "Choose your vehicle", 46f);
+        screen.Label("CashCaption", Line(Place.TopRight(-260, -50, 0, 0), Palette.Note, 120f), "Cash", Palette.Note);
+        shop.cashText = screen.Label("CashText", Line(Place.TopRight(-130, -50, 0, 0), Palette.ButtonText, 180f), "", Palette.ButtonText, Palette.DriveCash);
+        shop.VehiclePriceText = screen.Label("VehiclePriceText", Line(Place.Bottom(0, 190, 0, 0), Palette.Heading), "", Palette.Heading, Palette.DriveCash);
 
-        (Action, string) Click() => (shop.ButtonClick, nameof(VehicleSelectionScript.ButtonClick));
-        shop.left = SceneUi.Button(host, canvas, "Left", "<", new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(100, 120), dark,
-            Click(), (shop.LeftClicked, nameof(VehicleSelectionScript.LeftClicked)));
-        shop.right = SceneUi.Button(host, canvas, "Right", ">", new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(100, 120), dark,
-            Click(), (shop.RightClicked, nameof(VehicleSelectionScript.RightClicked)));
-        shop.BuyButton = SceneUi.Button(host, canvas, "BuyButton", "Buy", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(240, 80), accent,
-            Click(), (shop.BuyButtonClicked, nameof(VehicleSelectionScript.BuyButtonClicked)));
-        shop.SelectButton = SceneUi.Button(host, canvas, "SelectButton", "Select", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(240, 80),
-            new Color(0.2f, 0.65f, 0.3f), Click(), (shop.SelectButtonClicked, nameof(VehicleSelectionScript.SelectButtonClicked)));
+        var locked = screen.Panel("Locked", Place.Center(0, 40, 220, 70), Palette.DeepShade, Clicks.Block);
+        locked.Label("LockedText", Line(Place.Center(0, 0, 0, 0), Palette.Large, 220f), "LOCKED", Palette.Large, Palette.Alarm);
+        shop.Locked = locked;
+
+        shop.left = Clicky(screen, "Left", Place.Left(40, 0, 100, 120), "<", shop.LeftClicked, Palette.DriveButton).GameObject;
+        shop.right = Clicky(screen, "Right", Place.Right(-40, 0, 100, 120), ">", shop.RightClicked, Palette.DriveButton).GameObject;
+        // Buy and Select share a place: one shows, by whether the vehicle on show is owned.
+        var deal = Place.Bottom(0, 60, 240, 80);
+        shop.BuyButton = Clicky(screen, "BuyButton", deal, "Buy", shop.BuyButtonClicked, Palette.Spend).GameObject;
+        shop.SelectButton = Clicky(screen, "SelectButton", deal, "Select", shop.SelectButtonClicked, Palette.DriveGo).GameObject;
         shop.BuyButton.SetActive(false); // vehicle 1 is on show first, and it is free
-        SceneUi.Button(host, canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(100, -50), new Vector2(160, 64), dark,
-            Click(), (shop.BackButtonClicked, nameof(VehicleSelectionScript.BackButtonClicked)));
+        Clicky(screen, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton);
 
-        shop.BuyDialog = Dialog(host, canvas, "BuyDialog", "Buy this vehicle?");
-        SceneUi.Button(host, shop.BuyDialog, "Yes", "Yes", new Vector2(0.5f, 0f), new Vector2(-90, 60), new Vector2(150, 64), new Color(0.2f, 0.65f, 0.3f),
-            Click(), (shop.ConfirmBuy, nameof(VehicleSelectionScript.ConfirmBuy)));
-        SceneUi.Button(host, shop.BuyDialog, "No", "No", new Vector2(0.5f, 0f), new Vector2(90, 60), new Vector2(150, 64), dark,
-            Click(), (shop.CancleBuy, nameof(VehicleSelectionScript.CancleBuy)));
+        var choice = Place.Bottom(0, 28, 150, 64);
+        var buy = Dialog(screen, "BuyDialog", "Buy this vehicle?");
+        Clicky(buy, "Yes", choice.Spread(0, 2, 180), "Yes", shop.ConfirmBuy, Palette.DriveGo);
+        Clicky(buy, "No", choice.Spread(1, 2, 180), "No", shop.CancleBuy, Palette.DriveButton);
+        shop.BuyDialog = buy;
 
-        shop.NotEnoughCashDialog = Dialog(host, canvas, "NotEnoughCashDialog", "Not enough cash!");
-        shop.OkBtn = SceneUi.Button(host, shop.NotEnoughCashDialog, "OkBtn", "OK", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(150, 64), accent,
-            Click(), (shop.NocashClicked, nameof(VehicleSelectionScript.NocashClicked)));
+        var poor = Dialog(screen, "NotEnoughCashDialog", "Not enough cash!");
+        shop.OkBtn = Clicky(poor, "OkBtn", choice, "OK", shop.NocashClicked, Palette.Spend).GameObject;
+        shop.NotEnoughCashDialog = poor;
 
-        shop.Loading = SceneUi.Panel(host, canvas, "Loading", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.85f));
-        shop.Loading.GetComponent<UiRect>()!.Fill();
-        SceneUi.Label(host, shop.Loading, "LoadingText", "Loading...", new Vector2(0.5f, 0.5f), Vector2.Zero, 48f);
-        shop.Loading.SetActive(false);
+        shop.Loading = screen.Cover("Loading", Palette.DriveCover, "Loading...", 48f);
     }
 
     static GameObject Model(GameHost host, VehicleDesign design)
@@ -92,11 +90,12 @@ public static class VehicleSelectionScene
         return model;
     }
 
-    static GameObject Dialog(GameHost host, GameObject canvas, string name, string message)
+    /// <summary>A hidden box in the middle that catches presses, with its message near the top; its buttons go along the bottom.</summary>
+    static Ui Dialog(Ui screen, string name, string message)
     {
-        var dialog = SceneUi.Panel(host, canvas, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 260), new Color(0.1f, 0.12f, 0.18f, 0.96f));
-        SceneUi.Label(host, dialog, "Message", message, new Vector2(0.5f, 1f), new Vector2(0, -70), 36f, width: 500f);
-        dialog.SetActive(false);
+        var dialog = screen.Panel(name, Place.Center(0, 0, 520, 260), Palette.DriveDialog, Clicks.Block);
+        dialog.Label("Message", Place.Top(0, -70, 500, Palette.LineHeight(Palette.Large)).Centred(), message, Palette.Large);
+        dialog.Hide();
         return dialog;
     }
 }
