@@ -39,7 +39,13 @@ public sealed class MatchReport : HostSystem, IReportContributor
         ["points"] = Ball.totalPlayerPoints,
         ["power"] = Ball.ballpower,
         ["shattered"] = match?.Player?.GetComponent<Ball>()?.shattered ?? 0,
+        ["wallHolds"] = Area?.wallHolds ?? 0,
+        ["fellThrough"] = Area?.fellThrough ?? 0,
+        ["covered"] = Area is { } a && a.coveredMin.X <= a.coveredMax.X ? new[] { a.coveredMin.X, a.coveredMin.Y, a.coveredMax.X, a.coveredMax.Y } : Array.Empty<float>(),
+        ["walls"] = Area is { } w ? new[] { w.min.X, w.min.Y, w.max.X, w.max.Y } : Array.Empty<float>(),
     };
+
+    PlayArea? Area => match?.Player?.GetComponent<PlayArea>();
 
     List<Dictionary<string, object>> RivalFigures()
     {

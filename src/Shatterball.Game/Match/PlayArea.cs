@@ -24,6 +24,12 @@ public sealed class PlayArea : Component
 
     Vector3 start;
 
+    /// <summary>Steps and frames in which the ball pressed past a wall and was held, and times it fell through.</summary>
+    public int wallHolds, fellThrough;
+
+    /// <summary>The corners of the ground the ball's centre has covered (x, z): the run report shows play stayed inside.</summary>
+    public Vector2 coveredMin = new(float.PositiveInfinity), coveredMax = new(float.NegativeInfinity);
+
     protected override void Start() => start = Transform.Position;
 
     protected override void LateUpdate() => Hold();
@@ -38,12 +44,16 @@ public sealed class PlayArea : Component
         var p = Transform.Position;
         if (p.Y < floor) { PutBack(); return; }
         float x = Limit(p.X, min.X, max.X, r), z = Limit(p.Z, min.Y, max.Y, r);
+        coveredMin = Vector2.Min(coveredMin, new Vector2(x, z));
+        coveredMax = Vector2.Max(coveredMax, new Vector2(x, z));
         if (x == p.X && z == p.Z) return;
+        wallHolds++;
         Transform.Position = new Vector3(x, p.Y, z);
     }
 
     void PutBack()
     {
+        fellThrough++;
         Log.Warning("The player's ball fell through the ground; it goes back to a spawn point", GameObject);
         var controller = Host.FindObjectOfType<GamePlayScript>();
         if (controller is { Positions.Count: > 0 }) controller.resetball();
