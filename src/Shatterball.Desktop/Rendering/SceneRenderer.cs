@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     readonly InstanceData shadows = new();
     readonly List<Camera> cameraOrder = new();
     readonly Mesh blobMesh = Primitives.Plane(1f, 1f, 1);
+    readonly SkyDome sky = new();
     int frame;
 
     public SceneRenderer()
@@ -117,6 +118,7 @@ public sealed class SceneRenderer : IDisposable
         }
         shader.Bind();
         shader.SetCamera(viewProjection, eye, settings);
+        if (settings.Sky && camera.ClearFlags == CameraClearFlags.Skybox && !camera.Orthographic) DrawSky(host, camera, eye, settings);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
@@ -176,6 +178,24 @@ public sealed class SceneRenderer : IDisposable
         active.SetMode(item.Mode, opaque);
         CullFor(item.Mirrored);
         DrawInstances(item.Gpu, item.Submesh, single);
+    }
+
+    /// <summary>The sky dome round the eye, first and without depth, so everything after draws over it.</summary>
+    void DrawSky(GameHost host, Camera camera, Vector3 eye, RenderSettings settings)
+    {
+        sky.Paint(settings);
+        var gpu = meshes.Get(sky.Mesh, frame, host.Log);
+        if (gpu is null) return;
+        float radius = (camera.NearClipPlane + camera.FarClipPlane) / 2f;
+        single.Clear();
+        single.Add(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye), Color.White);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        shader.SetMode(SceneShader.ModeSky, true);
+        DrawInstances(gpu, 0, single);
+        Rlgl.EnableDepthMask();
     }
 
     static void Clear(Camera camera, int x, int y, int w, int h)

@@ -8,11 +8,11 @@ namespace Shatterball.Desktop;
 
 /// <summary>
 /// The one GPU program every scene surface is drawn with: instanced, one directional light (Lambert) plus ambient,
-/// linear distance fog. Modes: lit, unlit, and the soft round blob shadow drawn on a flat unit quad in x-z.
+/// linear distance fog. Modes: lit, unlit, the soft round blob shadow drawn on a flat unit quad in x-z, and the sky (unlit, no fog).
 /// </summary>
 sealed unsafe class SceneShader : IDisposable
 {
-    public const int ModeLit = 0, ModeUnlit = 1, ModeBlob = 2;
+    public const int ModeLit = 0, ModeUnlit = 1, ModeBlob = 2, ModeSky = 3;
 
     // Lighting is done per vertex: the props are flat-shaded low-poly meshes, for which a directional light gives
     // the same colour at every corner of a face, and a software rasteriser pays for every fragment-stage operation.
@@ -87,7 +87,8 @@ sealed unsafe class SceneShader : IDisposable
                 // No discard: one in the program would cost every surface the early depth test.
                 color.a *= 1.0 - smoothstep(0.45, 1.0, length(local * 2.0));
             }
-            if (fogRange.y > fogRange.x)
+            // The sky is the far distance itself: fog would only wash it to one colour.
+            if (mode != 3 && fogRange.y > fogRange.x)
             {
                 float f = clamp((distance(worldPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 color.rgb = mix(color.rgb, fogColor, f);

@@ -32,6 +32,15 @@ public sealed class RenderSettings : HostSystem
     public float FogStart { get; set; }
     public float FogEnd { get; set; }
 
+    /// <summary>
+    /// A sky drawn behind everything for cameras that clear to the sky: <see cref="SkyHorizonColor"/> at and
+    /// below the horizon (give the fog the same colour, so far ground melts into it), blending up to
+    /// <see cref="SkyZenithColor"/> overhead. Off: the camera's background colour alone.
+    /// </summary>
+    public bool Sky { get; set; }
+    public Color SkyHorizonColor { get; set; }
+    public Color SkyZenithColor { get; set; }
+
     /// <summary>Soft dark spots on the ground under objects that cast shadows.</summary>
     public bool BlobShadows { get; set; }
 
@@ -55,6 +64,9 @@ public sealed class RenderSettings : HostSystem
         FogColor = new Color(0.62f, 0.75f, 0.88f);
         FogStart = 40f;
         FogEnd = 160f;
+        Sky = false;
+        SkyHorizonColor = new Color(0.78f, 0.86f, 0.93f);
+        SkyZenithColor = new Color(0.3f, 0.52f, 0.85f);
         BlobShadows = true;
         ShadowStrength = 0.45f;
         ShadowGroundHeight = 0f;

@@ -26,6 +26,7 @@ public static class Level1Scene
         ball.sounds = sounds;
         float inner = plan.Extent / 2f + CityBuilder.EdgeWallOffset - 1f;
         MatchBalls.KeepInside(ball, new Vector2(-inner, -inner), new Vector2(inner, inner));
+        Horizon.Build(host, HorizonPlace.City, new Vector2(-inner, -inner), new Vector2(inner, inner));
         var rivals = new[]
         {
             MatchBalls.Rival<SimpleAi1>(host, 1, RivalSpot(world, 1, 0), hud, world.StreetProps),

@@ -55,6 +55,7 @@ public static class MatchBalls
         pivot.Transform.LocalPosition = new Vector3(0f, 7f, -9f);
         camera.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         camera.Transform.LocalRotation = Rotations.Euler(36f, 0f, 0f);
+        camera.AddComponent<CameraFraming>().ball = player.Transform;
 
         var roll = player.AddComponent<BallRoll>();
         roll.model = model.Transform;

@@ -43,6 +43,7 @@ public static class TatorialScene
         hint.GameObject.AddComponent<Presentation.TutorialHint>().ball = ball;
         // The inner faces of the four edges round the road.
         MatchBalls.KeepInside(ball, new Vector2(-7f, -15f), new Vector2(7f, 55f));
+        Horizon.Build(host, HorizonPlace.Street, new Vector2(-7f, -15f), new Vector2(7f, 55f));
 
         var arrows = new List<GameObject>
         {

@@ -42,12 +42,15 @@ public static class ArenaScene
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -Size / 2f + 11f), hud, totalTime: 1f);
         ball.Enabled = true;
         MatchBalls.KeepInside(ball, new Vector2(-Size / 2f, -Size / 2f), new Vector2(Size / 2f, Size / 2f));
+        Horizon.Build(host, HorizonPlace.Arena, new Vector2(-Size / 2f, -Size / 2f), new Vector2(Size / 2f, Size / 2f));
         // A smoothed follow camera instead of the match's rigid pivot: the arena is small and open.
         var camera = host.FindWithTag(Camera.MainCameraTag)!;
         camera.Transform.SetParent(null, worldPositionStays: true);
         var follow = camera.AddComponent<MyCameraScript>();
         follow.target = ball.Transform;
-        follow.offset = new Vector3(0f, 9f, -12f);
+        follow.offset = new Vector3(0f, 10f, -11f);
+        var framing = camera.GetComponent<CameraFraming>()!;
+        (framing.follow, framing.baseOffset, framing.model) = (follow, follow.offset, Ball.SelectedBall!.Transform);
 
         var blast = MatchEffects.Blast(host);
         var board = Ui.Into(hud.PlayScreen);

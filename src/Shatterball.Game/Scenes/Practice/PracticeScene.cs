@@ -49,6 +49,7 @@ public static class PracticeScene
 
         var camera = Scenery.MainCamera(host, new Vector3(0f, 14f, -13f), Vector3.Zero);
         camera.GameObject.AddComponent<CameraController>().player = ball;
+        Horizon.Build(host, HorizonPlace.Practice, new Vector2(-12f, -12f), new Vector2(12f, 12f));
 
         var screen = Ui.Canvas(host, "Canvas");
         screen.Object.AddComponent<BackToMenu>();
