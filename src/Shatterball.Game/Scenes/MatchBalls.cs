@@ -83,6 +83,8 @@ public static class MatchBalls
         area.min = min;
         area.max = max;
         area.radius = PlayerRadius;
+        // The camera looks ahead over the far wall: it frames the play area up to there.
+        if (ball.Host.FindObjectOfType<CameraFraming>() is { } framing) framing.farEdge = max.Y;
     }
 
     /// <summary>Rival N's ball (1..4), its behaviour and edge arrow switched off until the countdown ends.</summary>
