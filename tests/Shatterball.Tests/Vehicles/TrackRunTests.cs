@@ -117,3 +117,64 @@ public class TrackRunTests
         Assert.True(TrackRun.StoredBest(host.Settings, "TestDrive", "Red Car") > 0f);
     }
 }
+
+public class FinishCardTests
+{
+    static (GameHost host, ScriptedInput input, TrackRun run) DriveToFinish(string scene)
+    {
+        var input = new ScriptedInput();
+        var host = new GameHost(new GameHostOptions { Input = input });
+        VehicleScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.Step(2);
+        var run = host.FindObjectOfType<TrackRun>()!;
+        var track = HillTrack.All.Append(TestDriveScene.Ground).First(t => t.Scene == scene);
+        var vehicle = run.Driven!;
+        vehicle.Transform.Position = new Vector3(track.FinishX - 25f, track.Height(track.FinishX - 25f) + 1.6f, 0f);
+        input.Hold(Key.Right);
+        for (int i = 0; i < 40 && !run.finished; i++) host.RunFor(0.5f);
+        Assert.True(run.finished);
+        return (host, input, run);
+    }
+
+    [Theory]
+    [InlineData("HillTrack1")]
+    [InlineData("TestDrive")]
+    public void AtTheFinish_TheCardShowsTimeAndBest_AndAgainDrivesTheSameTrack(string scene)
+    {
+        var (host, _, run) = DriveToFinish(scene);
+        using var _h = host;
+        var card = host.FindObjectOfType<FinishCard>()!;
+        Assert.False(card.card!.ActiveSelf);
+        host.RunFor(FinishCard.Delay + 0.1f);
+        Assert.True(card.card.ActiveSelf);
+        Assert.Equal(RunTimeText.Format(run.time), card.timeText!.Value);
+        Assert.Equal(RunTimeText.Format(run.bestTime), card.bestText!.Value);
+        Assert.True(card.newBest!.ActiveSelf);
+        var hud = host.FindObjectOfType<TrackHud>()!;
+        Assert.StartsWith(NumberText.Format((int)run.Length) + " m of ", hud.distanceText!.Value);
+
+        Assert.True(host.GetSystem<UiSystem>().Click("Again"));
+        host.Step(1);
+        Assert.Equal(scene, host.Scenes.ActiveScene.Name);
+        Assert.False(host.FindObjectOfType<TrackRun>()!.finished);
+    }
+
+    [Fact]
+    public void Menu_GoesBackToTheTrackChoice()
+    {
+        var (host, _, _) = DriveToFinish("HillTrack2");
+        using var _h = host;
+        host.RunFor(FinishCard.Delay + 0.1f);
+        Assert.True(host.GetSystem<UiSystem>().Click("Menu"));
+        host.Step(1);
+        Assert.Equal(VehicleScenes.LevelSelection, host.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(7.456f, "7.46 s")]
+    [InlineData(59.994f, "59.99 s")]
+    [InlineData(65.2f, "1:05.20")]
+    [InlineData(-1f, "-")]
+    public void RunTimes_ReadAsSecondsOrMinutes(float seconds, string text) => Assert.Equal(text, RunTimeText.Format(seconds));
+}

@@ -48,6 +48,8 @@ public static class DrivingScene
         run.trackScene = track.Scene;
         run.startX = HillTrack.StartX;
         run.finishX = track.FinishX;
+        TrackHud.Build(host, run, selector is null ? 58f : 84f);
+        FinishCard.Build(host, run, track.Title);
         return run;
     }
 
