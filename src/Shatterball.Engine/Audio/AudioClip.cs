@@ -49,5 +49,18 @@ public sealed class AudioClip
         return new AudioClip(name, samples, 1, sampleRate);
     }
 
+    /// <summary>
+    /// A mono sine tone to loop: a whole number of cycles (the frequency is rounded to fit) and no fades,
+    /// so its end runs straight into its start.
+    /// </summary>
+    public static AudioClip LoopTone(string name, float frequency, float seconds, float amplitude = 0.5f, int sampleRate = 44100)
+    {
+        int count = Math.Max(1, (int)(seconds * sampleRate));
+        float cycles = MathF.Max(1f, MathF.Round(frequency * count / sampleRate));
+        var samples = new float[count];
+        for (int i = 0; i < count; i++) samples[i] = amplitude * MathF.Sin(2f * MathF.PI * cycles * i / count);
+        return new AudioClip(name, samples, 1, sampleRate);
+    }
+
     public override string ToString() => $"AudioClip '{Name}' ({Length:0.###} s)";
 }

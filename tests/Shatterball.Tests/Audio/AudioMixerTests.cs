@@ -5,8 +5,7 @@ namespace Shatterball.Tests.Audio;
 public class AudioMixerTests
 {
     /// <summary>A tone of whole cycles: it loops cleanly, so any jump or hole in the render is the mixer's.</summary>
-    static AudioClip LoopTone(float frequency = 450f, float seconds = 0.1f, int rate = 22050) =>
-        AudioClip.Create("loop", Enumerable.Range(0, (int)(seconds * rate)).Select(i => 0.5f * MathF.Sin(MathF.Tau * frequency * i / rate)).ToArray(), 1, rate);
+    static AudioClip LoopTone(float frequency = 450f) => AudioClip.LoopTone("loop", frequency, 0.1f, 0.5f, 22050);
 
     static AudioClip Burst(float peak = 0.5f, float seconds = 0.3f) =>
         AudioClip.Create("burst", Enumerable.Range(0, (int)(seconds * 22050)).Select(i => peak * (i % 40 < 20 ? 1f : -1f) * MathF.Exp(-i / 4000f)).ToArray(), 1, 22050);

@@ -49,6 +49,34 @@ public sealed class MatchSoundsTests
         Assert.Equal(silent, Play(withSound: true));
     }
 
+    [Fact]
+    public void ClipsMadeForAScene_GoWithTheScene()
+    {
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 1f / 60f });
+        var mixer = host.GetSystem<AudioMixer>();
+        mixer.StartOutput(44100);
+        var block = new float[735];
+        GameScenes.Launch(host, GameScenes.Sandbox);
+        for (int f = 0; f < 30; f++) { host.Step(); mixer.Render(block); }
+        var hum = SceneClip(host, mixer);
+
+        host.Scenes.LoadScene(GameScenes.MainMenu);
+        for (int f = 0; f < 30; f++) { host.Step(); mixer.Render(block); }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(hum.IsAlive, "the sandbox's hum outlived its scene");
+    }
+
+    /// <summary>The sandbox's own hum, held only weakly (and out of line, so no local keeps it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference SceneClip(GameHost host, AudioMixer mixer)
+    {
+        var clip = host.Find("Canvas")!.GetComponent<AudioSource>()!.Clip!;
+        Assert.True(mixer.Holds(clip));
+        return new WeakReference(clip);
+    }
+
     static (int points, int bursts, string where) Play(bool withSound)
     {
         using var host = new GameHost(new GameHostOptions { Seed = 9, FrameDelta = 1f / 60f });

@@ -25,7 +25,7 @@ public static class SandboxScene
         canvas.AddComponent<Canvas>();
         var hud = canvas.AddComponent<SandboxHud>();
         var hum = canvas.AddComponent<AudioSource>();
-        hum.Clip = AudioClip.Tone("hum", 110f, 1f, amplitude: 0.3f);
+        hum.Clip = AudioClip.LoopTone("hum", 110f, 1f, amplitude: 0.3f);
         hum.Loop = true;
         hum.Volume = 0.2f;
         hum.PlayOnAwake = true;
