@@ -22,6 +22,7 @@ public sealed partial class GameHost : IDisposable
         Log = Options.Log ?? new GameLog();
         Log.Clock = () => (Time.TimeAsDouble, Time.FrameCount);
         Random = new GameRandom(Options.Seed);
+        VisualRandom = new GameRandom(Options.Seed ^ VisualStream);
         Settings = Options.Settings ?? new MemorySettingsStore(Log);
         Platform = Options.Platform ?? PlatformServices.Headless();
         InputSource = Options.Input;
@@ -41,6 +42,14 @@ public sealed partial class GameHost : IDisposable
     public GameTime Time { get; } = new();
     public GameLog Log { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// A second stream from the same seed, for effects that only show (sparks, bits flying): their draws
+    /// never shift <see cref="Random"/>, so whether and how often they run leaves the match as it is.
+    /// </summary>
+    public GameRandom VisualRandom { get; }
+
+    const int VisualStream = 0x5A11_0F5E;
     public ISettingsStore Settings { get; }
     public PlatformServices Platform { get; }
     public InputState Input { get; } = new();
@@ -57,6 +66,13 @@ public sealed partial class GameHost : IDisposable
     /// skip looking at a whole city of resting props in a step where none of them was touched.
     /// </summary>
     internal int StaticPoseStamp;
+
+    /// <summary>
+    /// Moves on whenever what a tree of objects holds may have changed: a component came alive or stopped
+    /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented, or a
+    /// UI element's visibility or a canvas's order changed. The UI rebuilds its element list only then.
+    /// </summary>
+    public int HierarchyStamp { get; internal set; }
 
     /// <summary>Moves on whenever a transform that a walker collision box follows may have changed (see <see cref="StaticGeometry"/>).</summary>
     internal int WalkerBoxStamp;

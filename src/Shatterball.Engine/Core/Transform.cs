@@ -97,6 +97,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
 
         Vector3 worldPos = Position; Quaternion worldRot = Rotation; Vector3 worldScale = LossyScale;
+        GameObject.Host.HierarchyStamp++;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -206,6 +207,7 @@ public sealed class Transform
 
     internal void RemoveFromParentSilently()
     {
+        GameObject.Host.HierarchyStamp++;
         Parent?.children.Remove(this);
         Parent = null;
     }

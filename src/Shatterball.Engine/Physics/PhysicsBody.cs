@@ -23,6 +23,8 @@ internal sealed class PhysicsBody
     public int ChildColliderCount;
     /// <summary>Slot in the world's body list.</summary>
     public int Index = -1;
+    /// <summary>A kinematic body carried to its transform's pose by velocities in the last step (to be stopped unless moved again).</summary>
+    public bool DrivenByVelocity;
     bool reportedBadPose;
 
     public PhysicsBody(JitterBody body, Transform transform, Rigidbody? owner)
@@ -59,6 +61,51 @@ internal sealed class PhysicsBody
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>Farther than this in one step, a code-made move of a kinematic body is a teleport, not motion.</summary>
+    const float MaxDrivenStep = 4f;
+
+    /// <summary>
+    /// Before a step, for a kinematic body that code moved: instead of setting the pose (which refits its
+    /// bounds, drops its saved contacts and wakes what it touches every time), gives it the velocities that
+    /// carry it to the transform's pose by the end of this step, so it moves as a body moves and pushes
+    /// what it meets. A jump too far for one step, or a body in no state to move, is placed instead.
+    /// </summary>
+    public void DriveToTransform(float dt)
+    {
+        var t = Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        Vector3 from = Body.Position;
+        Quaternion at = Body.Orientation;
+        var move = position - from;
+        if (!(dt > 0f) || !IsFinite(position) || move.LengthSquared() > MaxDrivenStep * MaxDrivenStep)
+        {
+            PlaceAtTransform();
+            StopDriving();
+            return;
+        }
+        SyncedVersion = t.Version;
+        // The turn from the body's orientation to the transform's, the short way round, as a spin over the step.
+        var turn = rotation * Quaternion.Conjugate(at);
+        if (turn.W < 0f) turn = new Quaternion(-turn.X, -turn.Y, -turn.Z, -turn.W);
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        float sin = axis.Length();
+        var spin = sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, turn.W) / dt) : Vector3.Zero;
+        Body.Velocity = move / dt;
+        Body.AngularVelocity = spin;
+        if (!Body.IsActive) Body.SetActivationState(true);
+        DrivenByVelocity = true;
+    }
+
+    /// <summary>After a driven step with no new move: the body stops where its transform is.</summary>
+    public void StopDriving()
+    {
+        if (!DrivenByVelocity) return;
+        DrivenByVelocity = false;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>Writes the simulated pose to the transform.</summary>
     public void WriteToTransform()
     {
@@ -72,11 +119,16 @@ internal sealed class PhysicsBody
     /// changed size or place (the mass then has to be worked out again); a collider whose change
     /// needs a new shape is handed back to the world for a rebuild.
     /// </summary>
-    public bool SyncFromTransform()
+    public bool SyncFromTransform(float driveStep = 0f)
     {
         bool moved = Transform.Version != SyncedVersion;
+        if (!moved) StopDriving();
         if (!moved && !ScaleCheckNeeded && ChildColliderCount == 0) return false;
-        if (moved) PlaceAtTransform();
+        if (moved)
+        {
+            if (driveStep > 0f && Owner is { IsKinematic: true }) DriveToTransform(driveStep);
+            else { PlaceAtTransform(); StopDriving(); }
+        }
         bool shapesChanged = false;
         if (moved || ScaleCheckNeeded || ChildColliderCount > 0)
         {

@@ -119,7 +119,11 @@ public sealed partial class PhysicsWorld3D : HostSystem
     {
         var phases = Host.Phases;
         long t = FramePhases.Now();
-        Synchronize();
+        stepDrive = dt;
+        Flush();
+        PushTransforms();
+        Flush();
+        stepDrive = 0f;
         for (int i = 0; i < forced.Count; i++) forced[i].ApplyPendingForces(dt);
         forced.Clear();
         phases.End(rowSync, t);
@@ -141,7 +145,10 @@ public sealed partial class PhysicsWorld3D : HostSystem
 
     protected internal override void OnEndOfFrame() => Flush();
 
-    /// <summary>Brings every code-made change into the world: new and removed colliders and bodies, then moves and resizes.</summary>
+    /// <summary>
+    /// Brings every code-made change into the world: new and removed colliders and bodies, then moves and
+    /// resizes (for a query: every body placed where its transform is now, kinematic ones too).
+    /// </summary>
     internal void Synchronize()
     {
         Flush();
@@ -164,7 +171,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
         for (int i = 0; i < resized.Count; i++)
         {
             var pb = resized[i];
-            if (pb.Index >= 0 && pb.SyncFromTransform() && pb.Owner is { } owner) owner.ApplyMass();
+            if (pb.Index >= 0 && pb.SyncFromTransform(stepDrive) && pb.Owner is { } owner) owner.ApplyMass();
             pb.ScaleCheckNeeded = false;
         }
         resized.Clear();
@@ -315,6 +322,10 @@ public sealed partial class PhysicsWorld3D : HostSystem
         if (!body.IsStatic) movingBodies.Remove(body);
     }
 
+    /// <summary>The length of the step being prepared (0 outside that): kinematic bodies then move by velocities during it.</summary>
+    float stepDrive;
+
+    /// <summary>Code-made moves into the bodies.</summary>
     void PushTransforms()
     {
         // Static bodies keep their own body and never move by themselves: when none of their transforms
@@ -325,7 +336,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
         {
             var pb = list[i];
             bool moved = pb.Transform.Version != pb.SyncedVersion;
-            if (pb.SyncFromTransform() && pb.Owner is { } rb) rb.ApplyMass();
+            if (pb.SyncFromTransform(stepDrive) && pb.Owner is { } rb) rb.ApplyMass();
             if (!moved && pb.ChildColliderCount == 0) continue;
             // Re-parenting can put a collider under a rigid body or take it away from one.
             for (int k = 0; k < pb.Colliders.Count; k++)

@@ -25,6 +25,7 @@ public sealed partial class Rigidbody : Component
     float drag;
     float angularDrag = 0.05f;
     bool startAsleep;
+    bool freezeRotation;
     Vector3 velocity, angularVelocity;
     Vector3 pendingAcceleration, pendingTorque, pendingAngularAcceleration;
 
@@ -136,6 +137,18 @@ public sealed partial class Rigidbody : Component
                 ApplyMass();
                 b.Body.SetActivationState(true);
             }
+        }
+    }
+
+    /// <summary>Nothing turns the body (contacts, spin, torques): a ball steered "in its own axes" stays upright without being set upright.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            if (freezeRotation == value) return;
+            freezeRotation = value;
+            if (Body is { } b) b.Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
         }
     }
 
@@ -261,6 +274,7 @@ public sealed partial class Rigidbody : Component
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
         b.EnableCcd = continuous;
+        if (freezeRotation) b.AllowedMotion = MotionAxes.Linear;
         b.Velocity = velocity;
         b.AngularVelocity = angularVelocity;
         ApplyDamping();

@@ -8,7 +8,18 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            Host.HierarchyStamp++;
+        }
+    }
+
+    int sortOrder;
     public float ReferenceWidth { get; set; } = 1280f;
     public float ReferenceHeight { get; set; } = 720f;
 

@@ -19,7 +19,18 @@ public sealed class UiRect : Component
     public Vector2 Size { get; set; } = new(100f, 100f);
 
     /// <summary>When off, the rectangle and everything under it is neither drawn nor hit, but keeps running.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            Host.HierarchyStamp++;
+        }
+    }
+
+    bool visible = true;
 
     /// <summary>Puts both anchors on one point of the parent (0..1 each way).</summary>
     public UiRect Anchor(float x, float y)

@@ -16,8 +16,11 @@ public sealed class UiSystem : HostSystem
     readonly List<UiRect> elements = new();
     readonly List<Press> presses = new();
     readonly List<WorldLabel> labels = new();
-    int refreshedFrame = -1;
-    bool stale;
+    // The element list is rebuilt only when the host's hierarchy stamp moved since (or a canvas came or went).
+    int refreshedStamp = -1;
+
+    /// <summary>How many times the element list was rebuilt (for tests of when it is).</summary>
+    internal int Rebuilds { get; private set; }
     int processedFrame = -1;
     UiRect? hoverTarget;
 
@@ -40,7 +43,7 @@ public sealed class UiSystem : HostSystem
     {
         get
         {
-            if (stale || refreshedFrame != Host.Time.FrameCount) Refresh();
+            RefreshIfChanged();
             return elements;
         }
     }
@@ -143,13 +146,13 @@ public sealed class UiSystem : HostSystem
     internal void AddCanvas(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);
-        refreshedFrame = -1;
+        refreshedStamp = -1;
     }
 
     internal void RemoveCanvas(Canvas c)
     {
         canvases.Remove(c);
-        refreshedFrame = -1;
+        refreshedStamp = -1;
     }
 
     protected internal override void OnFrameStart() => ProcessPointer();
@@ -162,11 +165,7 @@ public sealed class UiSystem : HostSystem
             try { labels[i].Follow(); }
             catch (Exception e) { Host.ReportCallbackFailure(labels[i], "Follow", e); }
         }
-        stale = true;
     }
-
-    /// <summary>Objects made, shown, hidden or destroyed during the frame: the next look at the elements sees them.</summary>
-    protected internal override void OnEndOfFrame() => stale = true;
 
     internal void AddLabel(WorldLabel label)
     {
@@ -177,7 +176,7 @@ public sealed class UiSystem : HostSystem
 
     protected internal override void OnSceneUnloading()
     {
-        stale = true;
+        refreshedStamp = -1;
         presses.Clear();
         hoverTarget = null;
         FocusedField = null;
@@ -188,7 +187,7 @@ public sealed class UiSystem : HostSystem
     {
         if (processedFrame == Host.Time.FrameCount) return;
         processedFrame = Host.Time.FrameCount;
-        Refresh();
+        RefreshIfChanged();
         var input = Host.Input;
 
         if (FocusedField is { } editing)
@@ -271,10 +270,11 @@ public sealed class UiSystem : HostSystem
         return false;
     }
 
-    void Refresh()
+    void RefreshIfChanged()
     {
-        refreshedFrame = Host.Time.FrameCount;
-        stale = false;
+        if (refreshedStamp == Host.HierarchyStamp) return;
+        refreshedStamp = Host.HierarchyStamp;
+        Rebuilds++;
         ordered.Clear();
         foreach (var c in canvases)
         {

@@ -20,6 +20,9 @@ public sealed class BallRoll : Component
     protected override void Start()
     {
         body = GetComponent<Rigidbody>();
+        // Held upright by the physics itself: setting the turn back every step would place the body by
+        // hand each time (refitting it and dropping its contacts).
+        if (body != null) body.FreezeRotation = true;
         lastPosition = Transform.Position;
     }
 

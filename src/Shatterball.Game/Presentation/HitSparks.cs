@@ -5,7 +5,8 @@ namespace Shatterball.Game.Presentation;
 
 /// <summary>
 /// A short spray of small pieces from a point: each child flies out on its own heading, falls and
-/// shrinks to nothing over <see cref="lifetime"/>. Whoever made the effect removes it.
+/// shrinks to nothing over <see cref="lifetime"/>. Whoever made the effect removes it. It only shows: its
+/// headings come from the host's visual random stream, and while nothing draws the pieces stay put.
 /// </summary>
 public sealed class HitSparks : Component
 {
@@ -26,15 +27,16 @@ public sealed class HitSparks : Component
         for (int i = 0; i < n; i++)
         {
             pieces[i] = Transform.GetChild(i);
-            var dir = Random.OnUnitSphere();
+            var dir = Host.VisualRandom.OnUnitSphere();
             dir.Y = MathF.Abs(dir.Y) + 0.3f;
-            velocities[i] = Vector3.Normalize(dir) * speed * Random.Range(0.6f, 1.2f);
+            velocities[i] = Vector3.Normalize(dir) * speed * Host.VisualRandom.Range(0.6f, 1.2f);
         }
         if (n > 0) startScale = pieces[0].LocalScale;
     }
 
     protected override void Update()
     {
+        if (!Host.DrawsFrames) return;
         float dt = Time.DeltaTime;
         age += dt;
         float left = MathF.Max(0f, 1f - age / lifetime);
