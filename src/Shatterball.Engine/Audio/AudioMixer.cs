@@ -161,8 +161,10 @@ public sealed class AudioMixer : HostSystem
     {
         if (!source.IsPlaying || source.Clip is null) return;
         int slot = source.VoiceSlot;
+        bool started = false;
         if (slot < 0 || !ReferenceEquals(voices[slot].Owner, source))
         {
+            started = true;
             bool resumed = source.VoicedPlayCount == source.PlayCount;
             // A clip that played out on the device is done, even if the frame clock has not caught up with it.
             if (resumed && !source.Loop) return;
@@ -181,6 +183,8 @@ public sealed class AudioMixer : HostSystem
         v.Bus = source.Bus;
         v.Pitch = source.EffectivePitch;
         v.TargetGain = source.Mute ? 0f : source.Volume;
+        // A new voice starts at its level (a loop's fade-in does the ramp); later changes glide.
+        if (started) v.Gain = v.TargetGain;
     }
 
     void StartQueued()
