@@ -30,6 +30,7 @@ public static class Palette
     public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
     /// <summary>The full-screen dark under a dialog.</summary>
     public static readonly Color DialogShade = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color HalfShade = new(0f, 0f, 0f, 0.5f);
     public static readonly Color DeepShade = new(0f, 0f, 0f, 0.6f);
     public static readonly Color LockShade = new(0f, 0f, 0f, 0.65f);
     public static readonly Color DialogBox = new(0.1f, 0.12f, 0.2f, 0.97f);
@@ -56,6 +57,8 @@ public static class Palette
     public static readonly Color No = new(0.45f, 0.47f, 0.55f);
     public static readonly Color Pack = new(0.16f, 0.45f, 0.85f);
     public static readonly Color Claim = new(0.2f, 0.7f, 0.3f);
+    /// <summary>A bar that fills as something grows (the sandbox's power).</summary>
+    public static readonly Color Growth = new(0.2f, 0.85f, 0.3f);
 
     // The ad stand-ins.
     public static readonly Color AdScreen = new(0.02f, 0.02f, 0.05f, 0.97f);

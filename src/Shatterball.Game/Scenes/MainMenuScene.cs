@@ -152,7 +152,8 @@ public static class MainMenuScene
         // The side column: Play, a little apart and taller, then the other places to go.
         var side = Place.Left(20, 96, 260, 64);
         Place Side(int row) => side.Nth(row, 0, -76).Moved(0, row > 0 ? -20 : 0);
-        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, color: Palette.Go);
+        // Scripts have long clicked it as "LoadLevel", what it ends in.
+        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
         menu.Button("Tutorial", Side(1), "Tutorial", balls.Tutorial, color: Palette.Away);
         menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away);
         menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
