@@ -7,8 +7,9 @@ namespace Shatterball.Game.Scenes.Driving;
 
 /// <summary>
 /// "VehicleSelection": the vehicle shop. The four models stand on a turntable before the camera, one
-/// shown at a time; the screen has the cash, the price, the lock sign, arrows, buy, select and back,
-/// the two purchase dialogs and the loading overlay. Every button clicks first.
+/// shown at a time; the screen has the vehicle's name and its figures as bars, the cash, the price, the
+/// lock sign beside the model, arrows, buy, select and back, the two purchase dialogs and the loading
+/// overlay. Every button clicks first.
 /// </summary>
 public static class VehicleSelectionScene
 {
@@ -52,9 +53,8 @@ public static class VehicleSelectionScene
         shop.cashText = screen.Label("CashText", Line(Place.TopRight(-130, -50, 0, 0), Palette.ButtonText, 180f), "", Palette.ButtonText, Palette.DriveCash);
         shop.VehiclePriceText = screen.Label("VehiclePriceText", Line(Place.Bottom(0, 190, 0, 0), Palette.Heading), "", Palette.Heading, Palette.DriveCash);
 
-        var locked = screen.Panel("Locked", Place.Center(0, 40, 220, 70), Palette.DeepShade, Clicks.Block);
-        locked.Label("LockedText", Line(Place.Center(0, 0, 0, 0), Palette.Large, 220f), "LOCKED", Palette.Large, Palette.Alarm);
-        shop.Locked = locked;
+        shop.Locked = LockSign(screen);
+        VehicleSpecs.Build(screen, shop, VehicleDesign.Shop);
 
         shop.left = Clicky(screen, "Left", Place.Left(40, 0, 100, 120), "<", shop.LeftClicked, Palette.DriveButton).GameObject;
         shop.right = Clicky(screen, "Right", Place.Right(-40, 0, 100, 120), ">", shop.RightClicked, Palette.DriveButton).GameObject;
@@ -76,6 +76,20 @@ public static class VehicleSelectionScene
         shop.NotEnoughCashDialog = poor;
 
         shop.Loading = screen.Cover("Loading", Palette.DriveCover, "Loading...", 48f);
+    }
+
+    // A padlock and "LOCKED" beside the model, to the right of it, so the vehicle itself stays in full view.
+    static GameObject LockSign(Ui screen)
+    {
+        var sign = screen.Panel("Locked", Place.Center(300, 40, 200, 170), Palette.DeepShade, Clicks.PassThrough);
+        var steel = new Color(0.8f, 0.82f, 0.86f);
+        sign.Panel("ShackleLeft", Place.Top(-22, -18, 10, 44), steel, Clicks.PassThrough);
+        sign.Panel("ShackleRight", Place.Top(22, -18, 10, 44), steel, Clicks.PassThrough);
+        sign.Panel("ShackleTop", Place.Top(0, -14, 54, 10), steel, Clicks.PassThrough);
+        var body = sign.Panel("LockBody", Place.Top(0, -56, 78, 56), Palette.Alarm, Clicks.PassThrough);
+        body.Panel("Keyhole", Place.Center(0, 4, 10, 22), Palette.DeepShade, Clicks.PassThrough);
+        sign.Label("LockedText", Place.Bottom(0, 8, 200, Palette.LineHeight(Palette.Line)), "LOCKED", Palette.Line, Palette.Alarm);
+        return sign;
     }
 
     static GameObject Model(GameHost host, VehicleDesign design)

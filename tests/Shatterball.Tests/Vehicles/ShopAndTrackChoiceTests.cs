@@ -1,0 +1,78 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Tests.Vehicles;
+
+public class ShopAndTrackChoiceTests
+{
+    static GameHost Open(string scene, ISettingsStore? store = null)
+    {
+        var host = new GameHost(new GameHostOptions { Input = new ScriptedInput(), Settings = store });
+        VehicleScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void Shop_ShowsTheNameAndBarsOfTheVehicleOnShow_FromItsDrivingFigures()
+    {
+        using var host = Open(VehicleScenes.VehicleSelection);
+        var specs = host.FindObjectOfType<VehicleSpecs>()!;
+        var ui = host.GetSystem<UiSystem>();
+        var best = VehicleDesign.Shop.Select(VehicleSpecs.Figures).Aggregate((a, b) => a.Zip(b, MathF.Max).ToArray());
+        for (int n = 1; n <= VehicleDesign.Shop.Count; n++)
+        {
+            var design = VehicleDesign.Shop[n - 1];
+            Assert.Equal(design.Name, specs.nameText!.Value);
+            var figures = VehicleSpecs.Figures(design);
+            for (int k = 0; k < figures.Length; k++) Assert.Equal(figures[k] / best[k], specs.bars[k].FillAmount, 3);
+            if (n < VehicleDesign.Shop.Count) { Assert.True(ui.Click("RightClicked")); host.Step(1); }
+        }
+        // The fastest shows a full top-speed bar, and the pickup's figures are its gearbox's.
+        Assert.Equal(5f * 24f, VehicleSpecs.Figures(VehicleDesign.Shop[1])[0]);
+        Assert.Equal(5f * 22f, VehicleSpecs.Figures(VehicleDesign.Shop[2])[0]);
+        Assert.Equal(0.2f * 50f * 5f, VehicleSpecs.Figures(VehicleDesign.Shop[2])[1], 3);
+    }
+
+    [Fact]
+    public void Shop_TheLockSignStandsBesideTheModel_NotOnIt()
+    {
+        using var host = Open(VehicleScenes.VehicleSelection);
+        host.GetSystem<UiSystem>().Click("RightClicked");
+        host.Step(1);
+        var locked = host.Find("Locked")!;
+        Assert.True(locked.ActiveSelf);
+        var sign = locked.GetComponent<UiRect>()!.ScreenRect;
+        var camera = Camera.Main(host)!;
+        var model = host.Find("Buggy Model")!;
+        // The model's widest reach while it turns: its length from the turntable's centre.
+        float reach = VehicleDesign.Shop[1].Length / 2f + 0.3f;
+        float right = camera.WorldToScreenPoint(model.Transform.Position + new Vector3(reach, 0, -reach)).X;
+        Assert.True(sign.X > right, $"sign from {sign.X}, model to {right}");
+    }
+
+    [Fact]
+    public void TrackChoice_ShowsEachTracksProfile_AndTheChosenVehiclesBestTime()
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat(TrackRun.BestTimeKey("HillTrack2", "Monster"), 31.5f);
+        store.SetFloat(TrackRun.BestTimeKey("HillTrack2", "Jeep"), 40.25f);
+        store.SetInt("SelectedVehicle", 4);
+        using var host = Open(VehicleScenes.LevelSelection, store);
+        Assert.Equal("Best 31.50 s", host.Find("Track2Best")!.GetComponent<Text>()!.Value);
+        Assert.Equal("No best time yet", host.Find("Track1Best")!.GetComponent<Text>()!.Value);
+        List<Transform> Columns(string profile)
+        {
+            var t = host.Find(profile)!.Transform;
+            return Enumerable.Range(0, t.ChildCount).Select(t.GetChild).Where(c => c.GameObject.Name.StartsWith("Column")).ToList();
+        }
+        foreach (var name in new[] { "Track1Profile", "Track2Profile", "TestDriveProfile" })
+            Assert.Equal(TrackPreview.Columns, Columns(name).Count);
+        // The profile follows the hill line: the green hills end higher than they start.
+        var columns = Columns("Track1Profile");
+        Assert.True(columns[^1].GameObject.GetComponent<UiRect>()!.Size.Y > columns[0].GameObject.GetComponent<UiRect>()!.Size.Y);
+    }
+}
