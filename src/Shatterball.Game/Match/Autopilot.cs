@@ -6,7 +6,8 @@ namespace Shatterball.Game.Match;
 /// <summary>
 /// Plays the match for demos, soak runs and benchmarks: a finger on the on-screen stick steers the
 /// player's ball, along the streets, to the nearest prop it can shatter now. It sits in front of the
-/// host's input source, so the stick sees its finger exactly as it would see a player's.
+/// host's input source, so the stick sees its finger exactly as it would see a player's. A plan searches
+/// out from the ball only until the nearest prop is found, and the blocked cells are redone only when they change.
 /// </summary>
 public sealed class Autopilot : Component, IInputSource
 {
@@ -29,6 +30,8 @@ public sealed class Autopilot : Component, IInputSource
     readonly float[] avoidedUntil = new float[8];
     int avoidNext;
     ShatterRule[] table = ShatterTables.City;
+    readonly AutopilotTargets targets = new();
+    long blockedFor = long.MinValue;
 
     public GameObject? Goal => goal;
 
@@ -97,24 +100,45 @@ public sealed class Autopilot : Component, IInputSource
     GameObject? ChooseGoal(Vector3 pos, float now)
     {
         if (grid is null) return NearestInReach(pos, now);
-        grid.ClearBlocks();
+        // The blocked cells change only when a building falls or the ball grows strong enough for one.
+        long blocks = 17;
         for (int i = 0; i < footprints.Count; i++)
         {
             var f = footprints[i];
             if (PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(table, f.Building.Tag, Ball.ballpower) is null)
-                grid.Block(f.Min, f.Max, 0.6f);
+                blocks = blocks * 31 + i + 1;
         }
-        grid.Search(grid.CellOf(pos));
+        if (blocks != blockedFor)
+        {
+            blockedFor = blocks;
+            grid.ClearBlocks();
+            for (int i = 0; i < footprints.Count; i++)
+            {
+                var f = footprints[i];
+                if (PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(table, f.Building.Tag, Ball.ballpower) is null)
+                    grid.Block(f.Min, f.Max, 0.6f);
+            }
+        }
+        targets.Update(grid, props, blocks);
+
+        // Out from the ball, cell by cell in order of steps: a prop's cost is its steps plus a hundredth of its
+        // distance, so once the steps pass the best cost found no later cell can beat it.
+        grid.BeginSearch(grid.CellOf(pos));
         GameObject? best = null;
         float bestCost = float.PositiveInfinity;
-        for (int i = 0; i < props.Count; i++)
+        for (int q = 0; q < grid.Queued; q++)
         {
-            var p = props[i];
-            if (!Wanted(p, now)) continue;
-            int cell = grid.NearestOpenAround(grid.CellOf(p.Transform.Position));
-            if (cell < 0) continue;
-            float cost = grid.Distance(cell) + Flat(p.Transform.Position - pos).Length() * 0.01f;
-            if (cost < bestCost) { bestCost = cost; best = p; }
+            int cell = grid.QueuedCell(q);
+            int steps = grid.Distance(cell);
+            if (steps > bestCost) break;
+            foreach (int k in targets.At(cell))
+            {
+                var p = props[k];
+                if (!Wanted(p, now)) continue;
+                float cost = steps + Flat(p.Transform.Position - pos).Length() * 0.01f;
+                if (cost < bestCost) { bestCost = cost; best = p; }
+            }
+            grid.Expand(cell);
         }
         return best;
     }

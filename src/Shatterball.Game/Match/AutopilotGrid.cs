@@ -61,27 +61,48 @@ public sealed class AutopilotGrid
     /// <summary>Breadth-first search from the cell (which counts as open even if blocked).</summary>
     public void Search(int start)
     {
+        BeginSearch(start);
+        for (int i = 0; i < queued; i++) Expand(queue[i]);
+    }
+
+    int queued;
+
+    /// <summary>
+    /// Starts a search that the caller drives: <see cref="QueuedCell"/> hands out the cells in order of their
+    /// step count, and <see cref="Expand"/> queues a cell's neighbours, so a search can stop as soon as what
+    /// it looks for is found. Cells it never reached keep −1.
+    /// </summary>
+    public void BeginSearch(int start)
+    {
         Array.Fill(distance, -1);
-        int head = 0, tail = 0;
+        queued = 0;
         distance[start] = 0;
         parent[start] = start;
-        queue[tail++] = start;
-        while (head < tail)
+        queue[queued++] = start;
+    }
+
+    /// <summary>Cells queued so far by the search.</summary>
+    public int Queued => queued;
+
+    public int QueuedCell(int i) => queue[i];
+
+    public bool IsBlocked(int cell) => blocked[cell];
+
+    /// <summary>Queues the open neighbours of a reached cell that the search has not reached yet.</summary>
+    public void Expand(int c)
+    {
+        int cx = c % Width, cz = c / Width;
+        for (int k = 0; k < 8; k++)
         {
-            int c = queue[head++];
-            int cx = c % Width, cz = c / Width;
-            for (int k = 0; k < 8; k++)
-            {
-                int nx = cx + StepX[k], nz = cz + StepZ[k];
-                if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
-                int n = nz * Width + nx;
-                if (distance[n] >= 0 || blocked[n]) continue;
-                // No cutting across the corner of a blocked cell.
-                if (k >= 4 && (blocked[cz * Width + nx] || blocked[nz * Width + cx])) continue;
-                distance[n] = distance[c] + 1;
-                parent[n] = c;
-                queue[tail++] = n;
-            }
+            int nx = cx + StepX[k], nz = cz + StepZ[k];
+            if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
+            int n = nz * Width + nx;
+            if (distance[n] >= 0 || blocked[n]) continue;
+            // No cutting across the corner of a blocked cell.
+            if (k >= 4 && (blocked[cz * Width + nx] || blocked[nz * Width + cx])) continue;
+            distance[n] = distance[c] + 1;
+            parent[n] = c;
+            queue[queued++] = n;
         }
     }
 
