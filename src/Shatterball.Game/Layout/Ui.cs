@@ -8,7 +8,7 @@ namespace Shatterball.Game.Layout;
 /// <code>
 /// var menu = Ui.Canvas(host, "MenuCanvas");
 /// var panel = menu.Panel("LevelPanel", Place.TopLeft(10, -10, 380, 190), Palette.Shade, Clicks.PassThrough);
-/// menu.Label("LevelCaption", Place.TopLeft(24, -16, 120, 40), "Level", Palette.Button, align: TextAlignment.MiddleLeft);
+/// menu.Label("LevelCaption", Place.TopLeft(24, -16, 120, 40), "Level", Palette.ButtonText, align: TextAlignment.MiddleLeft);
 /// menu.Button("Play", Place.Left(20, 96, 260, 84), "Play", levelLoad.LoadLevel, color: Palette.Go);
 /// </code>
 /// <list type="bullet">

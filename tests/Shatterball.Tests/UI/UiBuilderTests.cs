@@ -108,4 +108,32 @@ public class UiBuilderTests
         Assert.True(f.Ui.Click("AskNo"));
         Assert.False(dialog.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void Shapes_SitWhereTheySay_AndCatchPressesOnlyWhenTheyCover()
+    {
+        using var f = new UiFixture();
+        var actions = new Actions();
+        var ui = Ui.Into(f.Canvas);
+        ui.Button("Behind", Place.Fill(), "Behind", actions.Sound);
+        var (banner, _) = ui.Banner("Strip", top: false, height: 75);
+        var (bubble, toastText) = ui.Toast("Bubble", "Saved");
+        var cover = ui.Cover("Wait", Palette.Cover, "Loading...", 60f);
+        var card = ui.Card("Pick", Place.Center(0, 0, 300, 200), title: "Ball 2");
+
+        Assert.Equal(new Rect(0, 0, 1280, 75), banner.Rect.ScreenRect);
+        Assert.Equal(new Rect(340, 102, 600, 56), bubble.Rect.ScreenRect);
+        Assert.Equal("Saved", toastText.Value);
+        Assert.False(cover.Object.ActiveSelf);
+        Assert.Equal("Ball 2", card.Object.GetComponentInChildren<Text>()!.Value);
+
+        f.Tap(640, 40);   // on the banner
+        f.Tap(640, 360);  // on the card
+        Assert.Empty(actions.Log);
+        f.Tap(640, 120);  // on the toast, which lets it through
+        Assert.Single(actions.Log);
+        cover.Object.SetActive(true);
+        f.Tap(100, 600);
+        Assert.Single(actions.Log);
+    }
 }
