@@ -24,6 +24,8 @@ public static class Palette
     /// <summary>The "+ points" that rise from a shatter.</summary>
     public static readonly Color Gain = new(0.4f, 1f, 0.4f);
     public static readonly Color Dim = new(0.8f, 0.8f, 0.8f);
+    /// <summary>The band behind the player's own row of a ranking.</summary>
+    public static readonly Color PlayerRow = new(1f, 0.82f, 0.2f, 0.3f);
 
     // Backdrops.
     /// <summary>The see-through dark behind texts on the 3D view.</summary>

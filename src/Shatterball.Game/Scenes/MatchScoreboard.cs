@@ -16,6 +16,10 @@ public static class MatchScoreboard
         var board = Ui.Into(hud.PlayScreen).Group("Scoreboard");
         var score = board.Object.AddComponent<GameplayScore>();
         board.Panel("ScoreboardPanel", Place.TopRight(-10, -10, 280, 196), Palette.Shade, Clicks.PassThrough);
+        var place = board.Object.AddComponent<PlayerPlace>();
+        place.live = true;
+        for (int r = 0; r < 5; r++)
+            place.rowMarks[r] = board.Panel("PlayerRow" + NumberText.Format(r + 1), Place.TopRight(-14, -16, 272, 34).Nth(r, 0, -36), Palette.PlayerRow, Clicks.PassThrough);
         var names = new Text[5];
         var points = new Text[5];
         for (int r = 0; r < 5; r++)

@@ -19,7 +19,12 @@ public static class ResultsScreen
         var box = screen.Panel("ResultsBox", Place.Center(0, 0, 820, 560), Palette.DialogBox, Clicks.PassThrough);
         var end = screen.Object.AddComponent<EndGameScript>();
         end.EndSore = (int[])Bands.Clone();
-        box.Label("ResultsTitle", Place.Top(0, -16, 600, 64), "Time's up!", Palette.Title, Palette.Gold);
+        var title = box.Label("ResultsTitle", Place.Top(0, -16, 600, 64), "Time's up!", Palette.Title, Palette.Gold);
+        // The title becomes the player's place, and the player's row is lit, when the results show.
+        var place = screen.Object.AddComponent<PlayerPlace>();
+        place.title = title;
+        for (int r = 0; r < 5; r++)
+            place.rowMarks[r] = box.Panel("PlayerRow" + NumberText.Format(r + 1), Place.TopLeft(28, -100, 420, 42).Nth(r, 0, -46), Palette.PlayerRow, Clicks.PassThrough);
 
         // The ranking: place, name and points on each line.
         var names = new Text[5];

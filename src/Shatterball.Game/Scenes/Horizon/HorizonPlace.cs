@@ -25,7 +25,7 @@ public sealed record HorizonPlace(HorizonKind Kind, float FogStart, float FogEnd
     /// <summary>The tutorial's short street.</summary>
     public static HorizonPlace Street { get; } = new(HorizonKind.Town, 70f, 420f, 75f, 170f, 230f, 400f);
 
-    public static HorizonPlace Arena { get; } = new(HorizonKind.Park, 55f, 380f, 36f, 90f, 160f, 340f);
+    public static HorizonPlace Arena { get; } = new(HorizonKind.Park, 55f, 380f, 29f, 90f, 160f, 340f);
 
     public static HorizonPlace Practice { get; } = new(HorizonKind.Shore, 40f, 340f, 7f, 60f, 170f, 320f);
 }

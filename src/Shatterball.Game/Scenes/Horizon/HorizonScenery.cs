@@ -22,7 +22,7 @@ static class HorizonScenery
     public static Mesh Fields(Vector2 centre, float reach, float level)
     {
         var m = new HorizonMesh();
-        const int cells = 18;
+        const int cells = 36;
         float size = 2f * reach / cells;
         for (int j = 0; j < cells; j++)
             for (int i = 0; i < cells; i++)
@@ -124,8 +124,24 @@ static class HorizonScenery
             var p = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
             var colour = TowerColours[(int)(HorizonMesh.Hash(i, 6) * TowerColours.Length)];
             m.Box(new Vector3(p.X - w / 2f, 0f, p.Y - d / 2f), new Vector3(p.X + w / 2f, h, p.Y + d / 2f), colour, Shade(colour, 0.8f));
+            Windows(m, p, w, d, h, Shade(colour, 0.62f));
         }
         return m.Build("Skyline");
+    }
+
+    /// <summary>Bands of windows round a tower, one every few floors, standing a hair off its walls.</summary>
+    static void Windows(HorizonMesh m, Vector2 p, float w, float d, float h, Color glass)
+    {
+        const float every = 6f, band = 2.2f, off = 0.05f;
+        float x0 = p.X - w / 2f - off, x1 = p.X + w / 2f + off, z0 = p.Y - d / 2f - off, z1 = p.Y + d / 2f + off;
+        for (float y = 3f; y + band < h - 1f; y += every)
+        {
+            float y1 = y + band;
+            m.Quad(new(x0 + 1f, y, z0), new(x0 + 1f, y1, z0), new(x1 - 1f, y1, z0), new(x1 - 1f, y, z0), -Vector3.UnitZ, glass);
+            m.Quad(new(x0 + 1f, y, z1), new(x0 + 1f, y1, z1), new(x1 - 1f, y1, z1), new(x1 - 1f, y, z1), Vector3.UnitZ, glass);
+            m.Quad(new(x0, y, z0 + 1f), new(x0, y1, z0 + 1f), new(x0, y1, z1 - 1f), new(x0, y, z1 - 1f), -Vector3.UnitX, glass);
+            m.Quad(new(x1, y, z0 + 1f), new(x1, y1, z0 + 1f), new(x1, y1, z1 - 1f), new(x1, y, z1 - 1f), Vector3.UnitX, glass);
+        }
     }
 
     /// <summary>Clumps of low-poly trees round a park, none inside the walls.</summary>
@@ -134,7 +150,7 @@ static class HorizonScenery
         var m = new HorizonMesh();
         var trunk = new Color(0.42f, 0.3f, 0.2f);
         var greens = new[] { new Color(0.2f, 0.45f, 0.22f), new Color(0.28f, 0.52f, 0.25f), new Color(0.16f, 0.38f, 0.2f) };
-        for (int i = 0; i < 140; i++)
+        for (int i = 0; i < 220; i++)
         {
             float angle = HorizonMesh.Hash(i, 21) * MathF.Tau;
             float r = near + (far - near) * MathF.Sqrt(HorizonMesh.Hash(i, 22));
