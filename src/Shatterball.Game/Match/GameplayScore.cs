@@ -43,6 +43,13 @@ public sealed class GameplayScore : Component
         standings.Show(scores, Names, nameRows, scoreRows);
     }
 
+    /// <summary>The on-screen pause button: what the back key does, for mouse and touch.</summary>
+    public void PauseClicked()
+    {
+        Time.TimeScale = 0f;
+        PausedDialouge?.SetActive(true);
+    }
+
     public void ResumeClicked()
     {
         Time.TimeScale = 1f;

@@ -44,6 +44,7 @@ public static class Level1Scene
         Wire(controller, hud, sounds);
         MatchBallModels.Build(host, ball);
         var score = MatchScoreboard.Build(host, hud);
+        MatchHelp.Build(hud, score);
         controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));

@@ -55,7 +55,8 @@ public static class MainMenuScene
         ClaimDialogBuilder.Build(host);
 
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
-        Buttons(menu, balls, levelLoad, handOff);
+        var controls = ControlsCard.Build(dialogs);
+        Buttons(menu, balls, levelLoad, handOff, controls);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls); // last, so the exit dialog of the back key shows above any other
         balls.loading = Ui.Loading(host);
@@ -146,7 +147,7 @@ public static class MainMenuScene
         return caption;
     }
 
-    static void Buttons(Ui menu, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff)
+    static void Buttons(Ui menu, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff, GameObject controls)
     {
         var scenes = menu.Host.Scenes;
         // The side column: Play, a little apart and taller, then the other places to go.
@@ -154,7 +155,10 @@ public static class MainMenuScene
         Place Side(int row) => side.Nth(row, 0, -76).Moved(0, row > 0 ? -20 : 0);
         // Scripts have long clicked it as "LoadLevel", what it ends in.
         handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
-        menu.Button("Tutorial", Side(1), "Tutorial", balls.Tutorial, color: Palette.Away);
+        menu.Button("Tutorial", Side(1).Sized(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
+        var howTo = Side(1).Moved(120, 0).Sized(140, 64);
+        menu.Button("HowToPlay", howTo, "How to play", () => controls.SetActive(true),
+            op: "ShowControls", color: Palette.Away, size: Palette.Small);
         menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away);
         menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
         menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor);

@@ -52,8 +52,8 @@ public static class MatchScoreboard
     static GameObject PauseDialog(Ui canvas, GameplayScore score)
     {
         // Tall enough that the last button keeps the same room below it as the title has above.
-        var dialog = canvas.Dialog("PausedDialouge", "Paused", 440f);
-        var choice = Place.Center(0, 45, 300, 70);
+        var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f);
+        var choice = Place.Center(0, 88, 300, 70);
         dialog.Box.Button("ResumeButton", choice, "Resume", score.ResumeClicked);
         dialog.Box.Button("RestartButton", choice.Nth(1, 0, -85), "Restart", score.RestartClicked);
         dialog.Box.Button("HomeButton", choice.Nth(2, 0, -85), "Home", score.HomeClicked);

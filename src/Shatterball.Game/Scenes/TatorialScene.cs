@@ -38,9 +38,7 @@ public static class TatorialScene
         var sounds = MatchSoundsBuilder.Build(host);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, MatchClock.Default);
         ball.sounds = sounds;
-        var hint = Ui.Into(hud.PlayScreen).Label("TutorialHint", Place.Bottom(0, 40, 1100, 50),
-            "Drag anywhere, or hold the arrow keys, to roll into the flower", Palette.ButtonText);
-        hint.GameObject.AddComponent<Presentation.TutorialHint>().ball = ball;
+        TutorialScreens.Build(hud, ball);
         // The inner faces of the four edges round the road.
         MatchBalls.KeepInside(ball, new Vector2(-7f, -15f), new Vector2(7f, 55f));
         Horizon.Build(host, HorizonPlace.Street, new Vector2(-7f, -15f), new Vector2(7f, 55f));

@@ -53,20 +53,39 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Hint_ShowsWithThePlayScreen_AndGoesWithTheFirstBurst()
+    public void EachStepHasItsHint_TheClockIsHidden_AndWellDoneShowsUntilTheMenuReturns()
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
         host.LoadSceneNow(GameScenes.Tatorial);
         host.RunFor(3.2f);
-        var hint = host.Find("TutorialHint")!;
-        Assert.True(hint.ActiveInHierarchy);
+        var hint = host.Find("TutorialHint")!.GetComponent<Text>()!;
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.Equal(Game.Presentation.TutorialHint.Steps[0], hint.Value);
+        // Time does not run in the tutorial, so it shows no clock.
+        Assert.Null(host.Find("Time"));
+        Assert.Null(host.Find("TimePanel"));
 
         var ball = host.FindObjectOfType<Ball>()!;
-        MatchFixture.Touch(ball, host.Find("TutorialProps")!.Transform.GetChild(0).GameObject);
+        var props = host.Find("TutorialProps")!.Transform;
+        string[] seen = new string[2];
+        for (int step = 0; step < 2; step++)
+        {
+            MatchFixture.Touch(ball, props.GetChild(step).GameObject);
+            host.Step();
+            seen[step] = hint.Value;
+        }
+        Assert.Equal(Game.Presentation.TutorialHint.Steps[1..], seen);
+        Assert.Null(host.Find(TutorialScreens.DoneCard));
+
+        MatchFixture.Touch(ball, props.GetChild(2).GameObject);
         host.Step();
-        Assert.Equal(1, ball.shattered);
-        Assert.False(hint.ActiveSelf);
+        Assert.False(hint.GameObject.ActiveInHierarchy);
+        Assert.True(host.Find(TutorialScreens.DoneCard)!.ActiveInHierarchy);
+        host.RunFor(1.9f);
+        Assert.NotNull(host.Find(TutorialScreens.DoneCard));
+        host.RunFor(0.2f);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
     }
 
     [Fact]

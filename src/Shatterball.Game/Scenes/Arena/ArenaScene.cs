@@ -67,6 +67,7 @@ public static class ArenaScene
             ai.AiballPower = board.Label("Rival" + (i + 1) + "Power", line.Moved(-20, 0).Sized(80, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleRight);
         }
         hud.Canvas.AddComponent<BackToMenu>();
+        GoalBanner.Build(Ui.Into(hud.Canvas), "Grow on the purple flowers and yellow cars, then bump a rival weaker than you");
     }
 
     /// <summary>A rival's colour lifted towards white: the pure ball colours (the purple above all) read poorly on the dark panel.</summary>

@@ -55,5 +55,13 @@ public static class PracticeScene
         screen.Object.AddComponent<BackToMenu>();
         controller.countText = screen.Label("Count Text", Place.TopLeft(10, -15, 220, 50), "", Palette.Value);
         controller.winText = screen.Label("Win Text", Place.Center(0, 60, 500, 90), "", 64f);
+        GoalBanner.Build(screen, "Roll into all twelve cars");
+        var win = screen.Object.AddComponent<PracticeWin>();
+        win.controller = controller;
+        var choices = screen.Group("WinButtons");
+        choices.Button("AgainButton", Place.Center(-130, -40, 220, 70), "Again", win.PlayAgain, color: Palette.Go);
+        choices.Button("MenuButton", Place.Center(130, -40, 220, 70), "Menu", win.BackToMenu, color: Palette.Minor, textColor: Palette.Ink);
+        choices.Hide();
+        win.buttons = choices.Object;
     }
 }

@@ -1,0 +1,29 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Match;
+using Shatterball.Game.Presentation;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>
+/// The city match's help: the controls line under the countdown of a player's first matches, an
+/// on-screen pause button for mouse and touch (between the clock and the scoreboard), and the
+/// controls card that the pause dialog's "Controls" opens.
+/// </summary>
+public static class MatchHelp
+{
+    public const string HintText = "Drag to roll  ·  arrow keys / WASD / gamepad  ·  Esc pauses";
+
+    public static void Build(MatchHud hud, GameplayScore score)
+    {
+        var canvas = Ui.Into(hud.Canvas);
+        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 56), Palette.Shade, Clicks.PassThrough);
+        hint.Label("CountdownHintText", Place.Fill(), HintText, Palette.Line);
+        hint.Object.AddComponent<CountdownHint>();
+
+        Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink);
+        var card = ControlsCard.Build(canvas);
+        if (score.PausedDialouge?.Transform.Find(score.PausedDialouge.Name + "Box") is { } box)
+            Ui.Into(box.GameObject).Button("ControlsButton", Place.Center(0, -167, 300, 70), "Controls", () => card.SetActive(true), op: "ShowControls", color: Palette.Away);
+    }
+}

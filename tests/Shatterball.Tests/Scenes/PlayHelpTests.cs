@@ -1,0 +1,112 @@
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Presentation;
+using Shatterball.Game.Scenes;
+using Shatterball.Tests.Menus;
+
+namespace Shatterball.Tests.Scenes;
+
+/// <summary>The help a new player meets: the controls card, the countdown hint, the pause button, the side scenes' goals.</summary>
+[Collection("Game")]
+public class PlayHelpTests
+{
+    static GameHost Load(string scene, ISettingsStore? settings = null)
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f, Settings = settings });
+        GameScenes.Register(host);
+        host.LoadSceneNow(scene);
+        return host;
+    }
+
+    static void Click(GameHost host, string name) => host.Find(name)!.GetComponent<Button>()!.Click();
+
+    [Fact]
+    public void CountdownHint_ShowsInTheFirstThreeMatchesOnly_AndGoesWhenTheMatchStarts()
+    {
+        var store = new MemorySettingsStore();
+        var shown = new List<bool>();
+        for (int match = 0; match < 4; match++)
+        {
+            using var host = Load(GameScenes.Level1, store);
+            host.RunFor(1f);
+            shown.Add(host.Find("CountdownHint") != null);
+            if (match == 0)
+            {
+                // It lets presses through, and the match starts on time under it.
+                Assert.False(host.Find("CountdownHint")!.GetComponent<Image>()!.RaycastTarget);
+                host.RunFor(2.1f);
+                Assert.True(GamePlayScript.isGameStart);
+                Assert.Null(host.Find("CountdownHint"));
+            }
+        }
+        Assert.Equal(new[] { true, true, true, false }, shown);
+        Assert.Equal(3, store.GetInt(CountdownHint.ShownKey));
+    }
+
+    [Fact]
+    public void PauseButton_PausesAsTheBackKeyDoes_AndControlsOpensTheCardOverThePauseDialog()
+    {
+        using var host = Load(GameScenes.Level1);
+        host.RunFor(3.2f);
+        Click(host, "PauseButton");
+        host.Step();
+        Assert.Equal(0f, host.Time.TimeScale);
+        Assert.NotNull(host.Find("PausedDialouge"));
+
+        Click(host, "ControlsButton");
+        host.Step();
+        Assert.NotNull(host.Find(ControlsCard.Name));
+        Click(host, "ControlsClose");
+        host.Step();
+        Assert.Null(host.Find(ControlsCard.Name));
+        Assert.NotNull(host.Find("PausedDialouge"));
+        Click(host, "ResumeButton");
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Menu_HowToPlay_OpensTheControlsCard()
+    {
+        using var w = new MenuWorld();
+        Assert.Null(w.Host.Find(ControlsCard.Name));
+        Click(w.Host, "HowToPlay");
+        w.Host.Step();
+        Assert.NotNull(w.Host.Find(ControlsCard.Name));
+        Click(w.Host, "ControlsClose");
+        w.Host.Step();
+        Assert.Null(w.Host.Find(ControlsCard.Name));
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Arena, "Grow on the purple flowers and yellow cars, then bump a rival weaker than you")]
+    [InlineData(GameScenes.Practice, "Roll into all twelve cars")]
+    public void SideScenes_OpenWithTheirGoal_ThatStepsAsideAfterAWhile(string scene, string goal)
+    {
+        using var host = Load(scene);
+        host.Step();
+        var banner = host.Find(GoalBanner.Name)!;
+        Assert.Equal(goal, banner.GetComponentInChildren<Text>()!.Value);
+        Assert.False(banner.GetComponent<Image>()!.RaycastTarget);
+        host.RunFor(8.1f);
+        Assert.Null(host.Find(GoalBanner.Name));
+    }
+
+    [Fact]
+    public void PracticeWin_OffersAgainAndMenu()
+    {
+        using var host = Load(GameScenes.Practice);
+        host.Step();
+        Assert.Null(host.Find("AgainButton"));
+        host.Find("Win Text")!.GetComponent<Text>()!.Value = "You Win!";
+        host.Step();
+        Click(host, "AgainButton");
+        host.Step(2);
+        Assert.Equal(GameScenes.Practice, host.Scenes.ActiveScene.Name);
+        Assert.Null(host.Find("AgainButton"));
+        host.Find("Win Text")!.GetComponent<Text>()!.Value = "You Win!";
+        host.Step();
+        Click(host, "MenuButton");
+        host.Step(2);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+    }
+}
