@@ -14,7 +14,7 @@ public static class Program
           match | city | shatter | window | memory | nav      one group of those rows
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
-          render-shatter [--burst N] [--shots DIR]            N shatters at once in the city (frame times, screenshots), animation cost
+          render-shatter [--burst N] [--shots DIR] [--cpu]      N shatters at once in the city (frame times, screenshots), animation cost
         """;
 
     static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav"];

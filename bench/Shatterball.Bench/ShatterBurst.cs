@@ -15,6 +15,9 @@ public sealed class ShatterBurst : Component
     public int Count = 20;
     public float FirstAt = 4f;
     public float Every = 2.5f;
+
+    /// <summary>Each effect moves its own mesh copy on the CPU (the reference path) instead of being moved where it is drawn.</summary>
+    public bool OnCpu;
     public GameObject? streetProps;
     public Transform? player;
     public readonly FrameStats Frames = new();
@@ -42,6 +45,7 @@ public sealed class ShatterBurst : Component
         {
             var shards = prop.AddComponent<Shardfall>();
             shards.useGravity = true;
+            shards.moveVerticesOnCpu = OnCpu;
             shards.Explode();
             prop.Tag = "Untagged";
             prop.SetActive(false);

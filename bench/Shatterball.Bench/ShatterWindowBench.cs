@@ -27,6 +27,7 @@ static class ShatterWindowBench
     public static int Run(string[] args)
     {
         int burst = 320;
+        bool onCpu = false;
         string? shots = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -35,6 +36,7 @@ static class ShatterWindowBench
             {
                 case "--burst": burst = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture); break;
                 case "--shots": shots = Next(); break;
+                case "--cpu": onCpu = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
@@ -44,7 +46,7 @@ static class ShatterWindowBench
         var renderer = new SceneRenderer();
         try
         {
-            Burst(renderer, burst, shots);
+            Burst(renderer, burst, shots, onCpu);
             Animation(renderer, 0);
             Animation(renderer, ShatterBench.Effects);
         }
@@ -56,7 +58,7 @@ static class ShatterWindowBench
         return 0;
     }
 
-    static void Burst(SceneRenderer renderer, int count, string? shots)
+    static void Burst(SceneRenderer renderer, int count, string? shots, bool onCpu)
     {
         using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 1 });
         host.DrawsFrames = true;
@@ -66,6 +68,7 @@ static class ShatterWindowBench
         // Into the match, then past the countdown, with the burst-maker quiet until its time.
         var frames = new FrameTimes();
         var calm = new FrameTimes();
+        var submits = new FrameTimes();
         var worst = new List<(double Ms, int After)>();
         var clock = Stopwatch.StartNew();
         int shattered = -1, frame = 0, lastLive = 0;
@@ -74,31 +77,42 @@ static class ShatterWindowBench
         while (frame < 60 * 30 && (shattered < 0 || frame - shattered < LifeFrames))
         {
             var burster = ShatterBurst.Last;
-            if (burster != null && shattered < 0) { burster.Count = count; burster.FirstAt = burstAt; burster.Every = 1e6f; }
+            if (burster != null && shattered < 0) { burster.Count = count; burster.FirstAt = burstAt; burster.Every = 1e6f; burster.OnCpu = onCpu; }
             double t0 = clock.Elapsed.TotalMilliseconds;
             host.Step();
+            double stepped = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(host);
+            double submitted = clock.Elapsed.TotalMilliseconds;
             int live = host.FindObjectsOfType<ShardfallMotion>().Count;
-            if (shattered < 0 && live - lastLive >= count / 2) shattered = frame;
+            if (shattered < 0 && live - lastLive >= count / 2)
+            {
+                shattered = frame;
+                Console.WriteLine($"  the burst's frame: host step {stepped - t0:F1} ms, draw submission {submitted - stepped:F1} ms");
+            }
             lastLive = live;
             int after = frame - shattered;
             if (shattered >= 0 && shots != null && ShotFrames.Contains(after))
                 Screenshot.Save(Path.Combine(shots, $"burst-{after:D3}.png"));
             Raylib.EndDrawing();
             double t1 = clock.Elapsed.TotalMilliseconds;
-            if (shattered >= 0) { frames.Add(t1 - t0); worst.Add((t1 - t0, frame - shattered)); }
+            // A frame that saved a screenshot is left out of the times.
+            if (shattered >= 0 && (shots == null || !ShotFrames.Contains(frame - shattered))) { frames.Add(t1 - t0); worst.Add((t1 - t0, frame - shattered)); submits.Add(submitted - stepped); }
             else if (frame > 60) calm.Add(t1 - t0);
             frame++;
         }
-        Console.WriteLine($"burst of {count} shatters in Level1 at {Width}x{Height}, {frames.Count} frames from the burst on");
+        Console.WriteLine($"burst of {count} shatters{(onCpu ? " moved on the CPU" : "")} in Level1 at {Width}x{Height}, {frames.Count} frames from the burst on");
         Console.WriteLine($"  whole frame: {frames.Summary()}, p99 {frames.Percentile(0.99):F2} ms, max {frames.Percentile(1):F2} ms");
         Console.WriteLine($"  before the burst: {calm.Summary()}");
+        Console.WriteLine($"  draw submission from the burst on: {submits.Summary()}");
         Console.WriteLine("  slowest: " + string.Join(", ", worst.OrderByDescending(w => w.Ms).Take(5).Select(w => $"{w.Ms:F1} ms at +{w.After}")));
     }
 
-    /// <summary>The host's step (where the animation runs) over a quiet scene holding <paramref name="effects"/> effects that never fade.</summary>
+    /// <summary>
+    /// The host's step (where the animation runs) over a quiet scene of twenty props gone, <paramref name="effects"/>
+    /// of them shattered into effects that never fade: the same scene either way but for the effects.
+    /// </summary>
     static void Animation(SceneRenderer renderer, int effects)
     {
         using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 3 });
@@ -108,13 +122,16 @@ static class ShatterWindowBench
         camera.Transform.LookAt(new Vector3(120f, 0f, 0f));
         camera.FarClipPlane = 500f;
         MeshObject.Create(host, "Ground", Primitives.Plane(400f, 400f, 4), new Material("Diffuse") { Color = new Color(0.3f, 0.3f, 0.33f) });
-        for (int i = 0; i < effects; i++)
+        for (int i = 0; i < ShatterBench.Effects; i++)
         {
             var prop = PropKit.Create(host, "large_buildings", new Vector3(i * 12f, 0f, 0f), 0f)!;
-            var shards = prop.AddComponent<Shardfall>();
-            shards.fadeTime = 0f;
-            shards.useGravity = true;
-            shards.Explode();
+            if (i < effects)
+            {
+                var shards = prop.AddComponent<Shardfall>();
+                shards.fadeTime = 0f;
+                shards.useGravity = true;
+                shards.Explode();
+            }
             prop.SetActive(false);
         }
         var step = new FrameTimes();

@@ -6,8 +6,9 @@ namespace Shatterball.Desktop;
 /// </summary>
 sealed class DrawBatch
 {
-    public DrawBatch(GpuMesh gpu, int submesh, int mode, bool mirrored)
+    public DrawBatch(GpuMesh gpu, int submesh, int mode, bool mirrored, bool moving = false)
     {
+        Instances = new InstanceData(moving);
         Gpu = gpu;
         Submesh = submesh;
         Mode = mode;
@@ -18,7 +19,8 @@ sealed class DrawBatch
     public int Submesh { get; }
     public int Mode { get; }
     public bool Mirrored { get; }
-    public InstanceData Instances { get; } = new();
+    /// <summary>Moving instances carry their motion records too and are drawn with the moving program.</summary>
+    public InstanceData Instances { get; }
 }
 
 readonly record struct BatchKey(GpuMesh Gpu, int Submesh, int Mode, bool Mirrored);

@@ -23,13 +23,18 @@ public sealed class SceneRenderer : IDisposable
     readonly SceneShader shader = new();
     readonly ShardfallProgram shardfall = new();
     readonly GpuMeshCache meshes = new();
-    readonly MotionTextures motionTextures = new();
+    readonly MotionRecords motionRecords = new();
     readonly InstanceStream stream = new();
     readonly Dictionary<BatchKey, DrawBatch> batches = new();
     readonly List<DrawBatch> activeBatches = new();
+    // Moving renderers of one mesh, submesh and shading share a batch too: opaque ones, and fading ones (see DrawTransparent).
+    readonly Dictionary<BatchKey, DrawBatch> movingBatches = new();
+    readonly Dictionary<BatchKey, DrawBatch> fadingBatches = new();
+    readonly List<DrawBatch> activeMoving = new();
+    readonly List<DrawBatch> activeFading = new();
+    readonly List<(int Item, DrawBatch? Batch)> transparentSteps = new();
     readonly List<BatchKey> droppedKeys = new();
     readonly List<TransparentDraw> transparent = new();
-    readonly List<TransparentDraw> moving = new();
     readonly BackToFront backToFront = new();
     readonly InstanceData single = new();
     readonly InstanceData shadows = new();
@@ -52,8 +57,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes currently held on the GPU.</summary>
     public int GpuMeshCount => meshes.Count;
 
-    /// <summary>Records textures of moving renderers currently held on the GPU.</summary>
-    public int MotionTextureCount => motionTextures.Count;
+    /// <summary>Moving renderers whose records are currently held on the GPU.</summary>
+    public int MotionsOnGpu => motionRecords.Count;
 
     public void Draw(GameHost host)
     {
@@ -76,7 +81,7 @@ public sealed class SceneRenderer : IDisposable
 
         RestoreState(width, height);
         meshes.Sweep(frame);
-        motionTextures.Sweep(frame);
+        motionRecords.Sweep(frame);
     }
 
     void SortCameras(IReadOnlyList<Camera> cameras)
@@ -108,13 +113,14 @@ public sealed class SceneRenderer : IDisposable
         float fogEnd = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd : float.PositiveInfinity;
         Collect(host, camera.CullingMask, renderers, frustum, eye, fogEnd, settings);
 
-        bool anyMotion = moving.Count > 0;
+        bool anyMotion = activeMoving.Count > 0;
         for (int i = 0; i < transparent.Count && !anyMotion; i++) anyMotion = transparent[i].Motion != null;
         if (anyMotion)
         {
             // Uniforms stay with their program: the camera's values are set once for each, then a draw only picks one.
             shardfall.Shader.Bind();
             shardfall.Shader.SetCamera(viewProjection, eye, settings);
+            shardfall.UseRecords(motionRecords.Texture);
         }
         shader.Bind();
         shader.SetCamera(viewProjection, eye, settings);
@@ -131,10 +137,10 @@ public sealed class SceneRenderer : IDisposable
             CullFor(batch.Mirrored);
             DrawInstances(batch.Gpu, batch.Submesh, batch.Instances);
         }
-        if (moving.Count > 0)
+        if (activeMoving.Count > 0)
         {
             shardfall.Shader.Bind();
-            foreach (var item in moving) DrawSingle(item, true);
+            foreach (var batch in activeMoving) DrawMoving(batch, true);
             shader.Bind();
         }
 
@@ -153,31 +159,70 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        transparent.Sort(backToFront);
-        bool movingBound = false;
-        foreach (var item in transparent)
-        {
-            if ((item.Motion != null) != movingBound)
-            {
-                movingBound = item.Motion != null;
-                (movingBound ? shardfall.Shader : shader).Bind();
-            }
-            DrawSingle(item, false);
-        }
-        if (movingBound) ShardfallProgram.ReleaseUnit();
+        DrawTransparent();
+        if (anyMotion) ShardfallProgram.ReleaseUnit();
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>One submesh with its own instance record, under whichever program is bound (the moving one when it has a motion).</summary>
-    void DrawSingle(in TransparentDraw item, bool opaque)
+    /// <summary>
+    /// Back to front. Fading moving renderers of one mesh, submesh and shading are one instanced draw, placed where
+    /// its farthest member falls in the order; its instances keep the back-to-front order among themselves.
+    /// </summary>
+    void DrawTransparent()
     {
-        single.Clear();
-        single.Add(item.Model, item.Color);
-        var active = item.Motion != null ? shardfall.Shader : shader;
-        if (item.Motion != null) shardfall.SetEffect(item.Motion, item.Records);
-        active.SetMode(item.Mode, opaque);
-        CullFor(item.Mirrored);
-        DrawInstances(item.Gpu, item.Submesh, single);
+        transparent.Sort(backToFront);
+        foreach (var batch in activeFading) batch.Instances.Clear();
+        activeFading.Clear();
+        transparentSteps.Clear();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var item = transparent[i];
+            if (item.Motion is not { } motion) { transparentSteps.Add((i, null)); continue; }
+            var batch = MovingBatch(fadingBatches, activeFading, item.Gpu, item.Submesh, item.Mode, item.Mirrored, out bool first);
+            if (first) transparentSteps.Add((-1, batch));
+            var (a, b) = ShardfallProgram.InstanceRecords(motion, item.Place);
+            batch.Instances.Add(item.Model, item.Color, a, b);
+        }
+
+        bool movingBound = false;
+        foreach (var (index, batch) in transparentSteps)
+        {
+            if ((batch != null) != movingBound)
+            {
+                movingBound = batch != null;
+                (movingBound ? shardfall.Shader : shader).Bind();
+            }
+            if (batch != null) { DrawMoving(batch, false); continue; }
+            var item = transparent[index];
+            single.Clear();
+            single.Add(item.Model, item.Color);
+            shader.SetMode(item.Mode, false);
+            CullFor(item.Mirrored);
+            DrawInstances(item.Gpu, item.Submesh, single);
+        }
+        if (movingBound) shader.Bind();
+    }
+
+    /// <summary>One batch of moving instances under the moving program, which must be bound.</summary>
+    void DrawMoving(DrawBatch batch, bool opaque)
+    {
+        shardfall.Shader.SetMode(batch.Mode, opaque);
+        CullFor(batch.Mirrored);
+        DrawInstances(batch.Gpu, batch.Submesh, batch.Instances);
+        InstanceStream.EndMoving();
+    }
+
+    static DrawBatch MovingBatch(Dictionary<BatchKey, DrawBatch> all, List<DrawBatch> active, GpuMesh gpu, int submesh, int mode, bool mirrored, out bool first)
+    {
+        var key = new BatchKey(gpu, submesh, mode, mirrored);
+        if (!all.TryGetValue(key, out var batch))
+        {
+            batch = new DrawBatch(gpu, submesh, mode, mirrored, moving: true);
+            all.Add(key, batch);
+        }
+        first = batch.Instances.Count == 0;
+        if (first) active.Add(batch);
+        return batch;
     }
 
     /// <summary>The sky dome round the eye, first and without depth, so everything after draws over it.</summary>
@@ -219,7 +264,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in activeBatches) batch.Instances.Clear();
         activeBatches.Clear();
         transparent.Clear();
-        moving.Clear();
+        foreach (var batch in activeMoving) batch.Instances.Clear();
+        activeMoving.Clear();
         shadows.Clear();
 
         for (int i = 0; i < renderers.Count; i++)
@@ -237,8 +283,8 @@ public sealed class SceneRenderer : IDisposable
             if (gpu == null) continue;
             // A motion this window has no program for leaves the mesh drawn as it stands.
             var motion = renderer.Motion is { } m && ShardfallProgram.Draws(m) ? m : null;
-            uint records = motion != null ? motionTextures.Get(motion, frame) : 0;
-            if (motion != null && records == 0) continue;
+            int place = motion != null ? motionRecords.Place(motion, frame) : -1;
+            if (motion != null && place < 0) continue;
             renderer.IsVisible = true;
 
             int submeshes = Math.Min(gpu.SubmeshCount, materials.Length);
@@ -255,16 +301,13 @@ public sealed class SceneRenderer : IDisposable
                     {
                         Gpu = gpu, Submesh = s, Mode = mode, Mirrored = mirrored, Model = model, Color = color,
                         DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center), Sequence = transparent.Count,
-                        Motion = motion, Records = records,
+                        Motion = motion, Place = place,
                     });
                 }
                 else if (motion != null)
                 {
-                    moving.Add(new TransparentDraw
-                    {
-                        Gpu = gpu, Submesh = s, Mode = mode, Mirrored = mirrored, Model = model, Color = color,
-                        Motion = motion, Records = records,
-                    });
+                    var (a, b) = ShardfallProgram.InstanceRecords(motion, place);
+                    MovingBatch(movingBatches, activeMoving, gpu, s, mode, mirrored, out _).Instances.Add(model, color, a, b);
                 }
                 else
                 {
@@ -328,17 +371,20 @@ public sealed class SceneRenderer : IDisposable
     void DrawInstances(GpuMesh gpu, int submesh, InstanceData instances)
     {
         if (instances.Count == 0) return;
-        stream.Bind(gpu.Vao, instances.Floats);
+        stream.Bind(gpu.Vao, instances.Floats, instances.Moving);
         unsafe { Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexStart(submesh), gpu.IndexCount(submesh), null, instances.Count); }
         DrawCalls++;
     }
 
     void DropBatches(GpuMesh gpu)
     {
-        foreach (var key in batches.Keys)
-            if (key.Gpu == gpu) droppedKeys.Add(key);
-        foreach (var key in droppedKeys) batches.Remove(key);
-        droppedKeys.Clear();
+        foreach (var all in (ReadOnlySpan<Dictionary<BatchKey, DrawBatch>>)[batches, movingBatches, fadingBatches])
+        {
+            foreach (var key in all.Keys)
+                if (key.Gpu == gpu) droppedKeys.Add(key);
+            foreach (var key in droppedKeys) all.Remove(key);
+            droppedKeys.Clear();
+        }
     }
 
     static void RestoreState(int width, int height)
@@ -358,7 +404,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        motionTextures.Dispose();
+        motionRecords.Dispose();
         stream.Dispose();
         shardfall.Dispose();
         shader.Dispose();

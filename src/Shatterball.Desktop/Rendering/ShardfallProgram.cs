@@ -9,7 +9,8 @@ namespace Shatterball.Desktop;
 /// The scene program with the shatter effect's motion in its vertex stage: every triangle of the shared exploded
 /// mesh is placed from its start record and the effect's two clocks, the same motion the CPU kernel steps frame by
 /// frame. Vertex 6t … 6t+5 belongs to triangle t (front face, then the mirrored back face), so the triangle is the
-/// vertex number over six; its three records are texels (0, t), (1, t), (2, t) of the effect's float texture.
+/// vertex number over six. The records of all effects share one float texture (<see cref="MotionRecords"/>); each
+/// instance brings its clocks, where its records start and its gravity, so every effect of one mesh is one draw.
 /// </summary>
 sealed unsafe class ShardfallProgram : IDisposable
 {
@@ -20,9 +21,10 @@ sealed unsafe class ShardfallProgram : IDisposable
     // gravity × fall, fall being the sum of (time since the burst × frame length) over the frames; its normal turns
     // with the same spin. The back face's rest corners mirror the front's, so they follow without a case of their own.
     const string Placement = """
+        layout(location = 12) in vec4 motionClock;   // seconds since the burst, the fall's time sum, first record place
+        layout(location = 13) in vec4 motionGravity; // gravity in the effect's own frame
         uniform sampler2D records;
-        uniform vec2 clock;
-        uniform vec3 gravity;
+        const int perRow = 128;
 
         vec3 turn(vec3 v, vec3 axis, float s, float c)
         {
@@ -31,25 +33,26 @@ sealed unsafe class ShardfallProgram : IDisposable
 
         void place(inout vec3 position, inout vec3 normal)
         {
-            int triangle = gl_VertexID / 6;
-            vec4 start = texelFetch(records, ivec2(0, triangle), 0);
-            vec3 velocity = texelFetch(records, ivec2(1, triangle), 0).xyz;
-            vec3 axis = texelFetch(records, ivec2(2, triangle), 0).xyz;
-            float angle = start.w * clock.x;
+            int triangle = int(motionClock.z) + gl_VertexID / 6;
+            ivec2 at = ivec2(3 * (triangle % perRow), triangle / perRow);
+            vec4 start = texelFetch(records, at, 0);
+            vec3 velocity = texelFetch(records, at + ivec2(1, 0), 0).xyz;
+            vec3 axis = texelFetch(records, at + ivec2(2, 0), 0).xyz;
+            float t = motionClock.x;
+            float angle = start.w * t;
             float s = sin(angle), c = cos(angle);
-            position = turn(position - start.xyz, axis, s, c) + start.xyz + velocity * clock.x + gravity * clock.y;
+            position = turn(position - start.xyz, axis, s, c) + start.xyz + velocity * t + motionGravity.xyz * motionClock.y;
             normal = turn(normal, axis, s, c);
         }
         """;
 
     readonly SceneShader shader = new(Placement);
-    readonly int records, clock, gravity;
+    readonly int records;
 
     public ShardfallProgram()
     {
+        if (MotionRecords.TrianglesPerRow != 128) throw new InvalidOperationException("The program counts 128 triangles a records row.");
         records = shader.Location("records");
-        clock = shader.Location("clock");
-        gravity = shader.Location("gravity");
     }
 
     public static bool Draws(MeshMotion motion) =>
@@ -57,18 +60,17 @@ sealed unsafe class ShardfallProgram : IDisposable
 
     public SceneShader Shader => shader;
 
-    /// <summary>One effect's clocks, gravity and records texture, for the draws that follow.</summary>
-    public void SetEffect(MeshMotion motion, uint recordsTexture)
+    /// <summary>What an instance of the moving renderer brings: its clocks and first record place, and its gravity.</summary>
+    public static (Vector4 a, Vector4 b) InstanceRecords(MeshMotion motion, int place) =>
+        (new Vector4(motion.Values.X, motion.Values.Y, place, 0f), new Vector4(motion.Direction, 0f));
+
+    /// <summary>Binds the records texture for the draws that follow (the program must be bound).</summary>
+    public void UseRecords(uint texture)
     {
-        var values = motion.Values;
-        var c = new Vector2(values.X, values.Y);
-        Rlgl.SetUniform(clock, &c, (int)ShaderUniformDataType.Vec2, 1);
-        var g = motion.Direction;
-        Rlgl.SetUniform(gravity, &g, (int)ShaderUniformDataType.Vec3, 1);
         int unit = RecordsUnit;
         Rlgl.SetUniform(records, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(RecordsUnit);
-        Rlgl.EnableTexture(recordsTexture);
+        Rlgl.EnableTexture(texture);
         Rlgl.ActiveTextureSlot(0);
     }
 

@@ -10,7 +10,7 @@ namespace Shatterball.Desktop;
 struct TransparentDraw
 {
     public MeshMotion? Motion;
-    public uint Records;
+    public int Place;
     public GpuMesh Gpu;
     public int Submesh;
     public int Mode;

@@ -12,7 +12,9 @@ namespace Shatterball.Tests.Rendering;
 /// <summary>
 /// Draws small fixture scenes in a real window (under xvfb-run) and reads the pixels back: what the camera maths
 /// says is at a pixel must be what the renderer put there. Each test opens and closes its own window on its own thread.
+/// They share the game's collection with the shatter drawing tests, so two windows never open at once in this process.
 /// </summary>
+[Collection("Game")]
 public class SceneRendererTests
 {
     const int Width = 320, Height = 180;

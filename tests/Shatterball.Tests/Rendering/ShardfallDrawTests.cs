@@ -37,11 +37,11 @@ public class ShardfallDrawTests
         return mesh;
     }
 
-    static ShardfallMotion Shatter(GameHost host, Vector3 at, Color color, float fadeWait)
+    static ShardfallMotion Shatter(GameHost host, Mesh mesh, Vector3 at, Color color, float fadeWait)
     {
         var prop = new GameObject(host, "pair");
         prop.Transform.Position = at;
-        prop.AddComponent<MeshFilter>().SharedMesh = Pair();
+        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
         prop.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit/Color") { Color = color };
         var shards = prop.AddComponent<Shardfall>();
         shards.minSpeed = shards.maxSpeed = 4f;
@@ -53,7 +53,7 @@ public class ShardfallDrawTests
     }
 
     [DisplayFact]
-    public void Fragments_ShowWhereTheMotionTookThem_OpaqueAndFading()
+    public void Fragments_ShowWhereTheMotionTookThem_OpaqueAndFading_OneDrawForEachMeshAndPass()
     {
         Shardfall.ClearCache();
         using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height });
@@ -64,8 +64,10 @@ public class ShardfallDrawTests
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0f, 0f, 0f);
         cameraObject.Transform.Position = new Vector3(0f, 0f, -12f);
-        var opaque = Shatter(host, new Vector3(0f, 2f, 0f), new Color(1f, 0f, 0f), fadeWait: 10f);
-        var fading = Shatter(host, new Vector3(0f, -2f, 0f), new Color(0f, 1f, 0f), fadeWait: 0f);
+        var mesh = Pair();
+        var opaque = Shatter(host, mesh, new Vector3(0f, 2f, 0f), new Color(1f, 0f, 0f), fadeWait: 10f);
+        var fading = Shatter(host, mesh, new Vector3(0f, -2f, 0f), new Color(0f, 1f, 0f), fadeWait: 0f);
+        var other = Shatter(host, mesh, new Vector3(0f, 5f, 0f), new Color(0f, 0f, 1f), fadeWait: 10f);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "shatter test");
@@ -77,7 +79,7 @@ public class ShardfallDrawTests
             Draw(renderer, host, image => frame = image);
             Assert.InRange(opaque.explosionTime, 0.45f, 0.55f);
 
-            foreach (var (motion, lit) in new[] { (opaque, 0), (fading, 1) })
+            foreach (var (motion, lit) in new[] { (opaque, 0), (fading, 1), (other, 2) })
             {
                 var place = motion.Transform.LocalToWorld;
                 for (int t = 0; t < 2; t++)
@@ -85,8 +87,8 @@ public class ShardfallDrawTests
                     var start = motion.preparation.triangleCentroids![t];
                     var now = start + motion.preparation.triangleNormals![t] * (4f * motion.explosionTime);
                     var seen = At(frame, camera.WorldToScreenPoint(Vector3.Transform(now, place)));
-                    byte channel = lit == 0 ? seen.r : seen.g;
-                    Assert.True(channel > 100, $"triangle {t} of the {(lit == 0 ? "opaque" : "fading")} effect missing at its place now: {seen}");
+                    byte channel = lit == 0 ? seen.r : lit == 1 ? seen.g : seen.b;
+                    Assert.True(channel > 100, $"triangle {t} of effect {lit} missing at its place now: {seen}");
                     Assert.Equal(((byte)0, (byte)0, (byte)0), At(frame, camera.WorldToScreenPoint(Vector3.Transform(start, place))));
                 }
             }
@@ -94,7 +96,9 @@ public class ShardfallDrawTests
             var half = At(frame, camera.WorldToScreenPoint(Vector3.Transform(
                 fading.preparation.triangleCentroids![0] + fading.preparation.triangleNormals![0] * (4f * fading.explosionTime), fading.Transform.LocalToWorld)));
             Assert.InRange(half.g, (byte)170, (byte)215);
-            Assert.Equal(2, renderer.MotionTextureCount);
+            Assert.Equal(3, renderer.MotionsOnGpu);
+            // The three share one mesh: the two opaque ones are one instanced draw, the fading one another.
+            Assert.Equal(2, renderer.DrawCalls);
         }
         finally
         {
