@@ -69,6 +69,12 @@ static class ShatterWindowBench
         var frames = new FrameTimes();
         var calm = new FrameTimes();
         var submits = new FrameTimes();
+        // Processor time of all the process's threads (the software rasteriser's too) per frame: what the frame costs,
+        // whatever else the machine is busy with.
+        var work = new FrameTimes();
+        var calmWork = new FrameTimes();
+        var calmSubmits = new FrameTimes();
+        using var process = Process.GetCurrentProcess();
         var worst = new List<(double Ms, int After)>();
         var clock = Stopwatch.StartNew();
         int shattered = -1, frame = 0, lastLive = 0;
@@ -79,6 +85,7 @@ static class ShatterWindowBench
             var burster = ShatterBurst.Last;
             if (burster != null && shattered < 0) { burster.Count = count; burster.FirstAt = burstAt; burster.Every = 1e6f; burster.OnCpu = onCpu; }
             double t0 = clock.Elapsed.TotalMilliseconds;
+            double cpu0 = process.TotalProcessorTime.TotalMilliseconds;
             host.Step();
             double stepped = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
@@ -97,6 +104,10 @@ static class ShatterWindowBench
                 Screenshot.Save(Path.Combine(shots, $"burst-{after:D3}.png"));
             Raylib.EndDrawing();
             double t1 = clock.Elapsed.TotalMilliseconds;
+            process.Refresh();
+            double cpu1 = process.TotalProcessorTime.TotalMilliseconds;
+            if (shattered >= 0) work.Add(cpu1 - cpu0);
+            else if (frame > 60) { calmWork.Add(cpu1 - cpu0); calmSubmits.Add(submitted - stepped); }
             // A frame that saved a screenshot is left out of the times.
             if (shattered >= 0 && (shots == null || !ShotFrames.Contains(frame - shattered))) { frames.Add(t1 - t0); worst.Add((t1 - t0, frame - shattered)); submits.Add(submitted - stepped); }
             else if (frame > 60) calm.Add(t1 - t0);
@@ -104,8 +115,9 @@ static class ShatterWindowBench
         }
         Console.WriteLine($"burst of {count} shatters{(onCpu ? " moved on the CPU" : "")} in Level1 at {Width}x{Height}, {frames.Count} frames from the burst on");
         Console.WriteLine($"  whole frame: {frames.Summary()}, p99 {frames.Percentile(0.99):F2} ms, max {frames.Percentile(1):F2} ms");
-        Console.WriteLine($"  before the burst: {calm.Summary()}");
+        Console.WriteLine($"  before the burst: {calm.Summary()}; processor time {calmWork.Summary()}; draw submission {calmSubmits.Summary()}");
         Console.WriteLine($"  draw submission from the burst on: {submits.Summary()}");
+        Console.WriteLine($"  processor time per frame from the burst on (all threads): {work.Summary()}, p99 {work.Percentile(0.99):F2} ms");
         Console.WriteLine("  slowest: " + string.Join(", ", worst.OrderByDescending(w => w.Ms).Take(5).Select(w => $"{w.Ms:F1} ms at +{w.After}")));
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Shatterball.Engine;
 
 namespace Shatterball.Game.Rivals;
@@ -20,7 +21,39 @@ public sealed class Fade : Component
     /// <summary>Every shader asked about so far and its transparent variant (or none), for the whole run.</summary>
     public static readonly Dictionary<Shader, Shader?> replacementShaders = new(ReferenceEqualityComparer.Instance);
 
-    protected override void Start() => StartRoutine(FadeOut());
+    protected override void Start() => StartRoutine(Run());
+
+    /// <summary>
+    /// Starts the fade from its beginning (an effect object used again), from the next frame on, where a new
+    /// component's start would begin it.
+    /// </summary>
+    public void Restart()
+    {
+        StopAllRoutines();
+        StartRoutine(FromNextFrame());
+    }
+
+    IEnumerator<Wait> FromNextFrame()
+    {
+        yield return Wait.NextFrame;
+        var run = Run();
+        while (run.MoveNext()) yield return run.Current;
+    }
+
+    /// <summary>Where nothing draws the alphas would never be seen: the fade is then a timed end, with the same wait, the same check of the materials and the same message.</summary>
+    IEnumerator<Wait> Run() => Host.DrawsFrames ? FadeOut() : EndAfterFade();
+
+    IEnumerator<Wait> EndAfterFade()
+    {
+        if (waitTime > 0f) yield return Wait.Seconds(waitTime);
+        if (!CouldFade())
+        {
+            Log.Error("Material does not have a color property '_Color' so it cannot be faded.", GameObject);
+            yield break;
+        }
+        yield return Wait.Seconds(fadeTime);
+        GameObject.SendMessage("FadeCompleted");
+    }
 
     IEnumerator<Wait> FadeOut()
     {
@@ -56,6 +89,18 @@ public sealed class Fade : Component
             yield return Wait.NextFrame;
             t += Time.FrameDeltaTime;
         }
+    }
+
+    /// <summary>Whether every material to fade would have "_Color" once its shader were swapped (nothing is changed).</summary>
+    bool CouldFade()
+    {
+        var own = materials is { Count: > 0 } ? CollectionsMarshal.AsSpan(materials) : GetComponent<MeshRenderer>() is { } r ? r.MaterialsSpan : default;
+        foreach (var m in own)
+        {
+            var shader = replaceShaders ? GetReplacementFor(m.Shader) ?? m.Shader : m.Shader;
+            if (!shader.HasColorProperty(Material.MainColor)) return false;
+        }
+        return true;
     }
 
     /// <summary>The transparent variant of a shader ("Transparent/" + its name without "Mobile/"), or none; remembered per shader.</summary>

@@ -71,8 +71,11 @@ public sealed partial class Shardfall : Component
             ExplodePhysics(name);
             return null;
         }
-        var effect = SetUpExplosionPiece(name, true);
-        var motion = effect.AddComponent<ShardfallMotion>();
+        // A fading effect ends; an ended one waits in the pool for this.
+        var effect = fadeTime != 0f && Host.GetSystem<ShardfallPool>().Take() is { } parked
+            ? ReuseExplosionPiece(parked, name)
+            : SetUpExplosionPiece(name, true);
+        var motion = effect.GetComponent<ShardfallMotion>() ?? effect.AddComponent<ShardfallMotion>();
         motion.moveVerticesOnCpu = moveVerticesOnCpu;
         motion.Go(preparation, minSpeed, maxSpeed, minRotationSpeed, maxRotationSpeed, useGravity);
         return effect;
@@ -85,6 +88,31 @@ public sealed partial class Shardfall : Component
         piece.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         piece.AddComponent<MeshFilter>();
         var renderer = piece.AddComponent<MeshRenderer>();
+        DrawLikeTheProp(renderer);
+        if (fadeTime != 0f && addFade)
+        {
+            SetUpFade(piece.AddComponent<Fade>());
+            piece.AddComponent<DestroyOnFadeCompletion>();
+        }
+        return piece;
+    }
+
+    /// <summary>A parked effect object made ready as <see cref="SetUpExplosionPiece"/> makes a new one, its fade started again.</summary>
+    GameObject ReuseExplosionPiece(GameObject piece, string name)
+    {
+        piece.Name = name;
+        piece.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        DrawLikeTheProp(piece.GetComponent<MeshRenderer>()!);
+        var fade = piece.GetComponent<Fade>()!;
+        SetUpFade(fade);
+        fade.materials = null;
+        piece.SetActive(true);
+        fade.Restart();
+        return piece;
+    }
+
+    void DrawLikeTheProp(MeshRenderer renderer)
+    {
         if (GetComponent<MeshRenderer>() is { } source)
         {
             renderer.CastShadows = source.CastShadows;
@@ -92,23 +120,18 @@ public sealed partial class Shardfall : Component
             renderer.SharedMaterials = source.SharedMaterials;
             renderer.UseLightProbes = source.UseLightProbes;
         }
-        if (fadeTime != 0f)
+        if (fadeTime != 0f && !allowShadows)
         {
-            if (addFade)
-            {
-                var fade = piece.AddComponent<Fade>();
-                fade.waitTime = fadeWaitTime;
-                fade.fadeTime = fadeTime;
-                fade.replaceShaders = !shadersAlreadyHandleTransparency;
-                piece.AddComponent<DestroyOnFadeCompletion>();
-            }
-            if (!allowShadows)
-            {
-                renderer.CastShadows = false;
-                renderer.ReceiveShadows = false;
-            }
+            renderer.CastShadows = false;
+            renderer.ReceiveShadows = false;
         }
-        return piece;
+    }
+
+    void SetUpFade(Fade fade)
+    {
+        fade.waitTime = fadeWaitTime;
+        fade.fadeTime = fadeTime;
+        fade.replaceShaders = !shadersAlreadyHandleTransparency;
     }
 
     /// <summary>min when the two are equal (no draw), else uniform in [min, max].</summary>

@@ -46,6 +46,8 @@ public sealed class ShardfallMotion : Component
     /// <summary>What the window draws the fragments with; null unless frames were drawn when the effect started.</summary>
     public MeshMotion? Motion { get; private set; }
 
+    // The motion of this object's last drawn effect, filled again when the object is used again.
+    MeshMotion? keptMotion;
     Transform? placement;
     bool started, tangentsDropped;
 
@@ -62,9 +64,10 @@ public sealed class ShardfallMotion : Component
     {
         preparation = prep;
         int n = prep.totalFrontTriangles;
-        triangleRotationAxes = new Vector3[n];
-        triangleSpeeds = new float[n];
-        triangleRotationSpeeds = new float[n];
+        // An effect object used again keeps its lists when they fit.
+        if (triangleRotationAxes?.Length != n) triangleRotationAxes = new Vector3[n];
+        if (triangleSpeeds?.Length != n) triangleSpeeds = new float[n];
+        if (triangleRotationSpeeds?.Length != n) triangleRotationSpeeds = new float[n];
         this.useGravity = useGravity;
         explosionTime = 0f;
         fallTime = 0f;
@@ -79,14 +82,18 @@ public sealed class ShardfallMotion : Component
         }
 
         var holder = GetComponent<MeshFilter>() ?? AddComponent<MeshFilter>();
+        var renderer = GetComponent<MeshRenderer>();
         placement = Transform;
         started = true;
+        mesh = null;
+        Motion = null;
+        if (renderer != null) renderer.Motion = null;
         if (moveVerticesOnCpu || prep.restMesh is null)
         {
             mesh = prep.startMesh?.Clone() ?? new Mesh();
             holder.Mesh = mesh;
             triangleCurrentCentroids = prep.triangleCentroids is { } c ? (Vector3[])c.Clone() : new Vector3[n];
-            spins = new Vector128<float>[3 * n];
+            if (spins?.Length != 3 * n) spins = new Vector128<float>[3 * n];
             spinsDt = float.NaN;
             tangentsDropped = !mesh.HasTangents;
         }
@@ -94,7 +101,7 @@ public sealed class ShardfallMotion : Component
         {
             holder.SharedMesh = prep.restMesh;
             Motion = StartMotion(n);
-            if (GetComponent<MeshRenderer>() is { } renderer) renderer.Motion = Motion;
+            if (renderer != null) renderer.Motion = Motion;
         }
         else
         {
@@ -106,7 +113,8 @@ public sealed class ShardfallMotion : Component
 
     MeshMotion StartMotion(int n)
     {
-        var records = new Vector4[RecordsPerTriangle * n];
+        var motion = keptMotion ??= new MeshMotion(ProgramName, RecordsPerTriangle);
+        var records = motion.Records.Length == RecordsPerTriangle * n ? motion.Records : new Vector4[RecordsPerTriangle * n];
         var centres = preparation.triangleCentroids.AsSpan();
         var directions = preparation.triangleNormals.AsSpan();
         var radii = preparation.triangleRadii.AsSpan();
@@ -125,7 +133,6 @@ public sealed class ShardfallMotion : Component
             velocityMin = Vector3.Min(velocityMin, velocity);
             velocityMax = Vector3.Max(velocityMax, velocity);
         }
-        var motion = new MeshMotion(ProgramName, RecordsPerTriangle);
         motion.SetRecords(records, n);
         return motion;
     }

@@ -35,6 +35,8 @@ public class ShardfallSharedMeshTests
         var shardfall = prop.AddComponent<Shardfall>();
         shardfall.useGravity = true;
         shardfall.moveVerticesOnCpu = onCpu;
+        // No fading: the fragments fly on for as long as the test looks.
+        shardfall.fadeTime = 0f;
         var effect = shardfall.Explode()!;
         return (effect.GetComponent<ShardfallMotion>()!, effect.GetComponent<MeshRenderer>()!);
     }
