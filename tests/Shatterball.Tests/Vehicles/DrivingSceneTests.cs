@@ -69,6 +69,21 @@ public class DrivingSceneTests
         Assert.Equal(1, (int)figures["gear"]!);
     }
 
+    // The touch controls clear the gear requests every frame; a key's request must still reach the gearbox.
+    [Fact]
+    public void InTheScene_ControlAndAltShiftOneGearEach_WithTheTouchControlsThere()
+    {
+        var (host, input) = Open(HillTrack.GreenHills.Scene, 3); // the pickup, three gears
+        using var _ = host;
+        var vehicle = host.FindObjectOfType<SimpleControlVehicle>()!;
+        foreach (var (key, gear) in new[] { (Key.LeftControl, 1), (Key.RightControl, 2), (Key.LeftControl, 2), (Key.LeftAlt, 1) })
+        {
+            input.Tap(key);
+            host.Step(4);
+            Assert.Equal(gear, vehicle.getActualGear());
+        }
+    }
+
     [Fact]
     public void LevelSelection_OpensBothTracksAndTheTestDrive()
     {

@@ -35,8 +35,8 @@ public sealed class TrackRun : Component
 
     public float Length => finishX - startX;
 
-    /// <summary>How far the timed vehicle is along the track, from 0 at the start line to the whole length at the finish.</summary>
-    public float Distance => Driven is { } v ? Math.Clamp(v.Body.Position.X - startX, 0f, Length) : 0f;
+    /// <summary>How far the timed vehicle is along the track, from 0 at the start line to the whole length at the finish (and after it).</summary>
+    public float Distance => finished ? Length : Driven is { } v ? Math.Clamp(v.Body.Position.X - startX, 0f, Length) : 0f;
 
     public SimpleControlVehicle? Driven => selector?.currentCar?.GetComponent<SimpleControlVehicle>() ?? vehicle;
 
