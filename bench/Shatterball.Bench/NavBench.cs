@@ -55,9 +55,7 @@ public static class NavBench
     {
         Row($"Navigation bake of the \"Level1\" city ({n.Cells} cells of 1 m, {n.Boxes} boxes): median", $"{n.BakeMs:0.0} ms", "a small part of the scene load");
         Row($"  a 200 x 200 m yard of 400 boxes at 0.5 m cells ({n.OpenCells} cells)", $"{n.OpenBakeMs:0.0} ms", "");
-        Row("  a path between two random points of the city (A* and smoothing)", $"{n.PathUs:0} µs", "");
-        Row("  nearest walkable point within 10 m", $"{n.SampleUs:0.0} µs", "");
-        Row($"  one character mover step among the city's boxes ({n.Walkers} pedestrians)", $"{n.MoveUs:0.0} µs", "");
+        // A path plan, a nearest point and a mover step are timed by `micro` (BenchmarkDotNet).
     }
 
     static void Row(string figure, string value, string target) => Console.WriteLine($"| {figure} | {value} | {target} |");

@@ -11,7 +11,10 @@ public static class Program
     const string Usage = """
         usage: Shatterball.Bench <benchmark> [options]
           figures                                             every row of the README's table of figures, in one run
-          match | city | shatter | window | memory | nav      one group of those rows
+                                                              (scenarios repeated 3 times: best and median), then the match's phases
+          match | city | window | memory | nav                one group of those rows
+          shatter                                             the shatter kernel's throughput against a plain copy
+          micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
           render-shatter [--burst N] [--shots DIR] [--cpu]      N shatters at once in the city (frame times, screenshots), animation cost
@@ -30,6 +33,7 @@ public static class Program
         if (args[0] == MemoryBench.ChildCommand) return MemoryBench.Child();
         if (args[0] == WindowBench.ChildCommand) return WindowBench.Child(args[1..]);
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
+        if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
         if (args[0] == "render-shatter")
         {
             try { return ShatterWindowBench.Run(args[1..]); }
@@ -57,11 +61,13 @@ public static class Program
         bool all = group == "figures";
         Console.WriteLine("| Figure | Value | Target |");
         Console.WriteLine("|---|---|---|");
-        MatchFigures? match = all || group == "match" ? MatchBench.Run() : null;
-        if (match != null) Report.Match(match);
+        MatchFigures? match = all || group == "match"
+            ? Report.Match(Enumerable.Range(0, Report.Repeats).Select(_ => MatchBench.Run()).ToList())
+            : null;
         if (all || group == "city") Report.City([500, 2000, 8000]);
-        if (all || group == "shatter") Report.Shatter(ShatterBench.Run());
-        if (all || group == "window") Report.Window(WindowBench.Run());
+        // The shatter kernel's throughput is a scenario of its own; its per-call figures are in `micro`.
+        if (group == "shatter") Report.Shatter(ShatterBench.Run());
+        if (all || group == "window") Report.Window(Enumerable.Range(0, Report.Repeats).Select(_ => WindowBench.Run()).ToList());
         if (all || group == "memory") Report.Memory(MemoryBench.Run());
         if (all || group == "nav") NavBench.Report(NavBench.Run());
         if (match != null) Report.Phases(match);

@@ -5,12 +5,29 @@ public static class Report
 {
     static void Row(string figure, string value, string target) => Console.WriteLine($"| {figure} | {value} | {target} |");
 
-    public static void Match(MatchFigures m)
+    /// <summary>Runs of one scenario are repeated: the rows give the best and the median run.</summary>
+    public const int Repeats = 3;
+
+    static double Median(IEnumerable<double> values)
     {
-        Row("Headless \"Level1\" match, autopilot: simulated seconds per wall second", $"{m.RealTimeFactor:0}x", "300x or better");
-        Row("  frame cost, median / 99th percentile", $"{m.Frames.MedianMs * 1000:0} / {m.Frames.P99Ms * 1000:0} µs", "");
+        var v = values.OrderBy(x => x).ToArray();
+        return v.Length == 0 ? 0 : v[v.Length / 2];
+    }
+
+    /// <summary>The match rows from repeated runs; returns the median run (by real-time factor), whose phases go beside the table.</summary>
+    public static MatchFigures Match(IReadOnlyList<MatchFigures> runs)
+    {
+        var byFactor = runs.OrderBy(r => r.RealTimeFactor).ToArray();
+        var m = byFactor[byFactor.Length / 2];
+        Row($"Headless \"Level1\" match, autopilot: simulated seconds per wall second, best / median of {runs.Count} runs",
+            $"{byFactor[^1].RealTimeFactor:0}x / {m.RealTimeFactor:0}x", "300x or better");
+        Row("  frame cost, median / 99th percentile (best run, median run)",
+            $"{runs.Min(r => r.Frames.MedianMs) * 1000:0} / {runs.Min(r => r.Frames.P99Ms) * 1000:0} µs, {Median(runs.Select(r => r.Frames.MedianMs)) * 1000:0} / {Median(runs.Select(r => r.Frames.P99Ms)) * 1000:0} µs", "");
         Row("  allocated per frame: all match frames / frames without a shatter", $"{m.AllocatedPerFrame:0} / {m.QuietAllocatedPerFrame:0} bytes", "");
-        Row("  street props, shattered by the player, match completed", $"{m.Props}, {m.Shattered}, {(m.Completed ? "yes" : "no")}", "");
+        var shattered = runs.Select(r => r.Shattered).Distinct().ToArray();
+        Row("  street props, shattered by the player, match completed",
+            $"{m.Props}, {string.Join(" / ", shattered)}{(shattered.Length == 1 ? $" (every run)" : "")}, {(runs.All(r => r.Completed) ? "yes" : "no")}", "");
+        return m;
     }
 
     /// <summary>The match's phases table (µs per frame over the match), printed beside the figures.</summary>
@@ -34,17 +51,19 @@ public static class Report
     {
         // A short match first, so the first size is not charged with compiling the game's code.
         MatchBench.Run(props: sizes[0], seconds: 10f);
-        MatchFigures? first = null;
+        (int Props, double Standing, double Play, double PlayP99)? first = null;
         foreach (var size in sizes)
         {
-            var m = MatchBench.Run(props: size, seconds: 30f);
+            var runs = Enumerable.Range(0, Repeats).Select(_ => MatchBench.Run(props: size, seconds: 30f)).ToList();
+            var m = (Props: runs[0].Props, Standing: Median(runs.Select(r => r.Countdown.MedianMs)),
+                Play: Median(runs.Select(r => r.Frames.MedianMs)), PlayP99: Median(runs.Select(r => r.Frames.P99Ms)));
             first ??= m;
-            double propRatio = (double)m.Props / first.Props;
-            Row($"City of {m.Props} props, standing (countdown): frame cost median, ratio to {first.Props} props",
-                $"{m.Countdown.MedianMs * 1000:0} µs, {m.Countdown.MedianMs / first.Countdown.MedianMs:0.00}x (props {propRatio:0}x)",
-                "grows no faster than the props");
+            double propRatio = (double)m.Props / first.Value.Props;
+            Row($"City of {m.Props} props, standing (countdown): frame cost median (median of {Repeats} runs), ratio to {first.Value.Props} props",
+                $"{m.Standing * 1000:0} µs, {m.Standing / first.Value.Standing:0.00}x (props {propRatio:0}x)",
+                "within 1.2x of 500 props");
             Row($"  in play (30 s, autopilot): frame cost median / p99, ratio of medians",
-                $"{m.Frames.MedianMs * 1000:0} / {m.Frames.P99Ms * 1000:0} µs, {m.Frames.MedianMs / first.Frames.MedianMs:0.00}x", "");
+                $"{m.Play * 1000:0} / {m.PlayP99 * 1000:0} µs, {m.Play / first.Value.Play:0.00}x", "within 1.2x of 500 props");
         }
     }
 
@@ -55,10 +74,12 @@ public static class Report
         Row($"  preparing \"{s.Kind}\": cold / from the cache", $"{s.ColdPrepareUs:0.0} / {s.CachedPrepareUs:0.00} µs ({s.ColdPrepareUs / s.CachedPrepareUs:0}x)", "");
     }
 
-    public static void Window(WindowBench.WindowFigures w)
+    public static void Window(IReadOnlyList<WindowBench.WindowFigures> runs)
     {
-        Row($"Window {w.Width}x{w.Height} under Xvfb ({w.Renderer}), full city, {w.Shatters} shatters at once: frames per second",
-            w.Error ?? $"{w.Fps:0} fps (frame median {w.MedianMs:0.0} ms, p99 {w.P99Ms:0.0} ms)", "60 fps or better");
+        var ok = runs.Where(r => r.Error is null).OrderBy(r => r.Fps).ToArray();
+        var w = ok.Length > 0 ? ok[ok.Length / 2] : runs[0];
+        Row($"Window {w.Width}x{w.Height} under Xvfb ({w.Renderer}), full city, {w.Shatters} shatters at once: frames per second, best / median of {runs.Count} runs",
+            ok.Length == 0 ? w.Error ?? "no run" : $"{ok[^1].Fps:0} / {w.Fps:0} fps (median run: frame median {w.MedianMs:0.0} ms, p99 {w.P99Ms:0.0} ms)", "60 fps or better");
     }
 
     public static void Memory(MemoryBench.MemoryFigures m)
