@@ -7,7 +7,8 @@ namespace Shatterball.Desktop;
 /// An input script for headless runs and bug reports, one action a line:
 /// <c>SECONDS click NAME</c>, <c>SECONDS key KEY</c> (one frame), <c>SECONDS down KEY</c> and
 /// <c>SECONDS up KEY</c> (held in between), <c>SECONDS stick X Y</c> (the on-screen stick),
-/// <c>SECONDS pad X Y</c> (the gamepad's left stick), <c>SECONDS type TEXT</c>,
+/// <c>SECONDS pad X Y</c> (the gamepad's left stick), <c>SECONDS padkey NAME</c> (a gamepad button for
+/// one frame: A, B, Start, Up, Down, Left, Right), <c>SECONDS type TEXT</c>,
 /// <c>SECONDS touch N X Y</c> (finger N down, or moved, at window pixels X, Y counted from the
 /// top-left as in a screenshot, held until <c>SECONDS release N</c>; several fingers at once).
 /// Blank lines and lines starting with '#' are skipped. Times are seconds of the run (real time,
@@ -66,6 +67,8 @@ public static class InputScript
                 if (xy.Length != 2 || !TryAxis(xy[0], out float x) || !TryAxis(xy[1], out float y))
                     throw new ScriptException(number, $"{parts[1].ToLowerInvariant()} needs two numbers from -1 to 1, got '{rest}'");
                 return new ScriptLine(number, seconds, parts[1].Equals("pad", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Pad : ScriptVerb.Stick, X: x, Y: y);
+            case "padkey":
+                return new ScriptLine(number, seconds, ScriptVerb.PadKey, PadButton: ParsePadButton(number, rest));
             case "touch":
                 var fxy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (fxy.Length != 3 || !TryFinger(fxy[0], out int finger) || !TryPixel(fxy[1], out float px) || !TryPixel(fxy[2], out float py))
@@ -79,7 +82,7 @@ public static class InputScript
                 if (rest.Length == 0) throw new ScriptException(number, "type needs the text to type");
                 return new ScriptLine(number, seconds, ScriptVerb.Type, rest);
             default:
-                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad, touch, release or type)");
+                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad, padkey, touch, release or type)");
         }
     }
 
@@ -89,6 +92,16 @@ public static class InputScript
         if (!Enum.TryParse<Key>(text, ignoreCase: true, out var key) || key is Key.None or Key.Count || text.All(char.IsDigit))
             throw new ScriptException(number, $"'{text}' is not a key (keys are named like Escape, Enter, Space, A, D1, F12, Left)");
         return key;
+    }
+
+    /// <summary>The buttons a script may press; Back stays out, as the window folds it into the back key like B.</summary>
+    static readonly PadButton[] ScriptPadButtons = { PadButton.A, PadButton.B, PadButton.Start, PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right };
+
+    static PadButton ParsePadButton(int number, string text)
+    {
+        foreach (var b in ScriptPadButtons)
+            if (string.Equals(b.ToString(), text, StringComparison.OrdinalIgnoreCase)) return b;
+        throw new ScriptException(number, $"'{text}' is not a gamepad button (use A, B, Start, Up, Down, Left or Right)");
     }
 
     static bool TryAxis(string text, out float value) =>

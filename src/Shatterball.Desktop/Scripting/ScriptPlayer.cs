@@ -10,7 +10,8 @@ namespace Shatterball.Desktop;
 /// for one frame, a down line holds it until its up line; a stick holds the on-screen stick (and,
 /// where no scene takes the steering, the two named axes) until the next stick line (0 0 lets go); a
 /// pad tilts the gamepad's left stick until the next pad line, through the same dead zone as a real
-/// one; a touch puts a finger down (or moves it) until its release, as a touch screen reports it
+/// one; a padkey presses a gamepad button for one frame (B is also the back key and A the "Jump"
+/// button, as on the window's gamepad); a touch puts a finger down (or moves it) until its release, as a touch screen reports it
 /// (began, then moved or stationary, then ended); typed text goes to the field being edited. A line that cannot be carried out stops the run.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
@@ -19,6 +20,7 @@ public sealed class ScriptPlayer : IInputSource
     IInputSource inner;
     readonly IReadOnlyList<ScriptLine> lines;
     readonly List<Key> releaseNext = new();
+    readonly List<PadButton> padReleaseNext = new();
     readonly List<Key> held = new();
     readonly List<ScriptFinger> fingers = new();
     Vector2 pad;
@@ -51,6 +53,12 @@ public sealed class ScriptPlayer : IInputSource
         inner.Fill(state, deltaTime);
         foreach (var key in releaseNext) state.SetKey(key, false);
         releaseNext.Clear();
+        foreach (var button in padReleaseNext)
+        {
+            state.SetPad(button, false);
+            if (button == PadButton.A) state.SetButton(InputAxes.Jump, false);
+        }
+        padReleaseNext.Clear();
         elapsed += deltaTime;
         while (Failure is null && next < lines.Count && lines[next].Seconds <= elapsed + 1e-6)
         {
@@ -102,6 +110,14 @@ public sealed class ScriptPlayer : IInputSource
             case ScriptVerb.Pad:
                 pad = new Vector2(line.X, line.Y);
                 InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
+                break;
+            case ScriptVerb.PadKey:
+                // A switched-off gamepad is not read, so its buttons do nothing, as on the window.
+                if (!state.Bindings.GamepadEnabled) break;
+                state.SetPad(line.PadButton, true);
+                padReleaseNext.Add(line.PadButton);
+                if (line.PadButton == PadButton.B) { state.SetKey(Key.Escape, true); releaseNext.Add(Key.Escape); }
+                if (line.PadButton == PadButton.A) state.SetButton(InputAxes.Jump, true);
                 break;
             case ScriptVerb.Touch:
                 // Script pixels count from the top-left like a screenshot's; the engine's from the bottom-left.
@@ -177,6 +193,7 @@ public sealed class ScriptPlayer : IInputSource
         ScriptVerb.Key or ScriptVerb.Down or ScriptVerb.Up => line.Key.ToString(),
         ScriptVerb.Stick or ScriptVerb.Pad => NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
         ScriptVerb.Touch => line.Finger + " " + NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
+        ScriptVerb.PadKey => line.PadButton.ToString(),
         ScriptVerb.Release => line.Finger.ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => line.Text,
     };

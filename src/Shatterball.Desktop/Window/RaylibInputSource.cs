@@ -26,7 +26,7 @@ public sealed class RaylibInputSource : IInputSource
     public void Fill(InputState state, float deltaTime)
     {
         const int pad = 0;
-        bool gamepad = Raylib.IsGamepadAvailable(pad);
+        bool gamepad = state.Bindings.GamepadEnabled && Raylib.IsGamepadAvailable(pad);
         // A key pressed and released between two frames is not down any more, but still counts as
         // pressed: it is held for this one frame so the game sees the tap.
         pressedThisFrame.Clear();
@@ -62,8 +62,22 @@ public sealed class RaylibInputSource : IInputSource
             stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             jump = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
         }
+        FillPad(state, gamepad, pad);
         bool typing = host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive;
         InputAxes.Apply(state, stick, jump, keyboardSteers: !typing);
+    }
+
+    static readonly (PadButton button, GamepadButton raylib)[] PadMap =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft), (PadButton.Right, GamepadButton.LeftFaceRight),
+    };
+
+    static void FillPad(InputState state, bool gamepad, int pad)
+    {
+        foreach (var (button, raylib) in PadMap) state.SetPad(button, gamepad && Raylib.IsGamepadButtonDown(pad, raylib));
     }
 
     void FillFinger(InputState state, Vector2 position)

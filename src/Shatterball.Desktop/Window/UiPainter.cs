@@ -29,6 +29,7 @@ public sealed class UiPainter
         {
             var elements = ui.Elements;
             for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], height, host.Time.UnscaledTime);
+            if (ui.FocusedControl is { } focused) DrawFocus(focused, height, host.Time.UnscaledTime);
         }
         if (host.TryGetSystem<TouchJoystick>(out var stick) && stick.IsInUse) DrawJoystick(stick, height);
         if (host.TryGetSystem<Gui>(out var gui)) DrawGui(gui);
@@ -50,6 +51,34 @@ public sealed class UiPainter
             DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color));
         if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
             DrawField(field, box, scale, time);
+        if (obj.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
+            DrawSlider(slider, box, scale);
+    }
+
+    /// <summary>A track across the middle of the rectangle, filled up to the value, with a round knob there.</summary>
+    static void DrawSlider(Slider slider, Rectangle box, float scale)
+    {
+        float thick = MathF.Max(4f, 10f * scale);
+        var track = new Rectangle(box.X, box.Y + (box.Height - thick) / 2f, box.Width, thick);
+        Raylib.DrawRectangleRec(track, ScreenSpace.ToRaylib(slider.TrackColor));
+        Raylib.DrawRectangleRec(track with { Width = track.Width * slider.Value }, ScreenSpace.ToRaylib(slider.FillColor));
+        var knob = new Vector2(box.X + box.Width * slider.Value, box.Y + box.Height / 2f);
+        Raylib.DrawCircleV(knob, MathF.Max(6f, box.Height * 0.32f), ScreenSpace.ToRaylib(slider.KnobColor));
+    }
+
+    /// <summary>
+    /// The keyboard focus: a white frame round the control with a gold one inside it, breathing a little
+    /// so it reads as the thing the keys act on and not as part of the button's paint.
+    /// </summary>
+    static void DrawFocus(UiRect focused, int height, float time)
+    {
+        var box = ScreenSpace.ToRaylib(focused.ScreenRect, height);
+        float scale = focused.ScaleFactor;
+        float grow = (3f + 2f * MathF.Sin(time * 5f)) * scale;
+        float line = MathF.Max(2f, 4f * scale);
+        var outer = new Rectangle(box.X - grow - line, box.Y - grow - line, box.Width + 2 * (grow + line), box.Height + 2 * (grow + line));
+        Raylib.DrawRectangleLinesEx(outer, line, Raylib_cs.Color.White);
+        Raylib.DrawRectangleLinesEx(Inset(outer, line), MathF.Max(1f, 2f * scale), new Raylib_cs.Color(255, 200, 40, 255));
     }
 
     void DrawImage(Image image, Rect rect, int height, Engine.Color color, UiRect element)

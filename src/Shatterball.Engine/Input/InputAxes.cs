@@ -4,12 +4,12 @@ namespace Shatterball.Engine;
 
 /// <summary>
 /// The named axes and buttons every input source publishes, and how they come from the keys.
-/// "Horizontal" and "Vertical" are raw: −1, 0 or 1 from the keys (A/D and Left/Right, S/W and
-/// Down/Up), plus the gamepad's left stick, clamped to −1..1; there is no smoothing, so a released key
+/// "Horizontal" and "Vertical" are raw: −1, 0 or 1 from the keys bound to the movement actions of
+/// <see cref="InputBindings"/> (by default A/D and Left/Right, S/W and Down/Up), plus the gamepad's left stick, clamped to −1..1; there is no smoothing, so a released key
 /// reads 0 in the very next frame. "Mouse X" and "Mouse Y" are the pointer's movement this frame (the
 /// first finger's on a touch screen) times <see cref="PointerAxisPerPixel"/>, y up; "Mouse
 /// ScrollWheel" is the wheel's notches times <see cref="ScrollAxisPerNotch"/>. The button "Jump" is
-/// Space or the gamepad's A button.
+/// the jump key (Space) or the gamepad's A button. The stick's dead zone is the bindings' own.
 /// </summary>
 public static class InputAxes
 {
@@ -23,8 +23,8 @@ public static class InputAxes
     public const float PointerAxisPerPixel = 0.1f;
     public const float ScrollAxisPerNotch = 0.1f;
 
-    /// <summary>Stick readings closer to the centre than this count as centred.</summary>
-    public const float StickDeadZone = 0.2f;
+    /// <summary>Stick readings closer to the centre than this count as centred, unless the bindings say otherwise.</summary>
+    public const float StickDeadZone = InputBindings.DefaultDeadZone;
 
     /// <summary>
     /// Publishes the standard axes and buttons from the keys already set in the state and the gamepad's
@@ -33,20 +33,21 @@ public static class InputAxes
     /// </summary>
     public static void Apply(InputState state, Vector2 leftStick = default, bool gamepadJump = false, bool keyboardSteers = true)
     {
+        var b = state.Bindings;
+        if (!b.GamepadEnabled) { leftStick = Vector2.Zero; gamepadJump = false; }
+        float zone = b.StickDeadZone;
         float k = keyboardSteers ? 1f : 0f;
-        float h = k * (KeyAxis(state, Key.D, Key.Right) - KeyAxis(state, Key.A, Key.Left)) + DeadZone(leftStick.X);
-        float v = k * (KeyAxis(state, Key.W, Key.Up) - KeyAxis(state, Key.S, Key.Down)) + DeadZone(leftStick.Y);
-        state.SetAxis(Horizontal, h);
-        state.SetAxis(Vertical, v);
-        state.Steer = SteerFrom(
-            k * new Vector2(KeyAxis(state, Key.D, Key.Right) - KeyAxis(state, Key.A, Key.Left), KeyAxis(state, Key.W, Key.Up) - KeyAxis(state, Key.S, Key.Down)),
-            leftStick);
+        var keys = k * new Vector2(KeyAxis(state, b, InputBindings.MoveRight) - KeyAxis(state, b, InputBindings.MoveLeft),
+            KeyAxis(state, b, InputBindings.MoveUp) - KeyAxis(state, b, InputBindings.MoveDown));
+        state.SetAxis(Horizontal, keys.X + DeadZone(leftStick.X, zone));
+        state.SetAxis(Vertical, keys.Y + DeadZone(leftStick.Y, zone));
+        state.Steer = SteerFrom(keys, leftStick, zone);
 
         var delta = state.TouchCount > 0 ? state.GetTouch(0).DeltaPosition : state.MouseDelta;
         state.SetAxisUnclamped(MouseX, delta.X * PointerAxisPerPixel);
         state.SetAxisUnclamped(MouseY, delta.Y * PointerAxisPerPixel);
         state.SetAxisUnclamped(MouseScrollWheel, state.ScrollDelta * ScrollAxisPerNotch);
-        state.SetButton(Jump, (keyboardSteers && state.GetKey(Key.Space)) || gamepadJump);
+        state.SetButton(Jump, (keyboardSteers && b.IsHeld(state, InputBindings.Jump)) || gamepadJump);
     }
 
     /// <summary>
@@ -54,17 +55,17 @@ public static class InputAxes
     /// diagonal is no faster than a straight line), the stick's with a round dead zone and the rest of
     /// its travel spread over 0..1, so a small tilt rolls slowly; the sum is held to length 1.
     /// </summary>
-    public static Vector2 SteerFrom(Vector2 keys, Vector2 stick)
+    public static Vector2 SteerFrom(Vector2 keys, Vector2 stick, float deadZone = StickDeadZone)
     {
         var steer = keys.LengthSquared() > 0f ? Vector2.Normalize(keys) : Vector2.Zero;
         float tilt = stick.Length();
-        if (float.IsFinite(tilt) && tilt > StickDeadZone)
-            steer += stick / tilt * (MathF.Min(tilt, 1f) - StickDeadZone) / (1f - StickDeadZone);
+        if (float.IsFinite(tilt) && tilt > deadZone)
+            steer += stick / tilt * (MathF.Min(tilt, 1f) - deadZone) / (1f - deadZone);
         float length = steer.Length();
         return length > 1f ? steer / length : steer;
     }
 
-    static float KeyAxis(InputState s, Key a, Key b) => s.GetKey(a) || s.GetKey(b) ? 1f : 0f;
+    static float KeyAxis(InputState s, InputBindings b, string action) => b.IsHeld(s, action) ? 1f : 0f;
 
-    static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+    static float DeadZone(float v, float zone) => MathF.Abs(v) < zone ? 0f : v;
 }

@@ -15,6 +15,12 @@ public sealed class InputState
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     readonly Dictionary<string, (bool held, bool down, bool up)> buttons = new(StringComparer.Ordinal);
     readonly List<Touch> touches = new();
+    readonly bool[] padHeld = new bool[(int)PadButton.Count];
+    readonly bool[] padWasHeld = new bool[(int)PadButton.Count];
+    readonly bool[] padDown = new bool[(int)PadButton.Count];
+
+    /// <summary>Which keys do what and how the gamepad is read; sources and game code consult it.</summary>
+    public InputBindings Bindings { get; } = new();
 
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseDelta { get; set; }
@@ -41,6 +47,8 @@ public sealed class InputState
         Array.Copy(held, wasHeld, held.Length);
         Array.Clear(down);
         Array.Clear(up);
+        Array.Copy(padHeld, padWasHeld, padHeld.Length);
+        Array.Clear(padDown);
         foreach (var name in buttonNames)
         {
             var b = buttons[name];
@@ -69,6 +77,31 @@ public sealed class InputState
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKeyUp(Key key) => up[(int)key];
+
+    /// <summary>
+    /// Takes this frame's press of the key away from everyone who reads after: the UI, having closed a
+    /// dialog on the back key, keeps the game from taking the same press as a new back.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => down[(int)key] = false;
+
+    /// <summary>The first key (in <see cref="Key"/> order) that went down this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        for (int k = 1; k < down.Length; k++) if (down[k]) return (Key)k;
+        return Key.None;
+    }
+
+    /// <summary>Sets whether a gamepad button is held this frame; the press edge compares with the last frame.</summary>
+    public void SetPad(PadButton button, bool isHeld)
+    {
+        int b = (int)button;
+        padHeld[b] = isHeld;
+        padDown[b] = isHeld && !padWasHeld[b];
+    }
+
+    public bool GetPad(PadButton button) => padHeld[(int)button];
+    public bool GetPadDown(PadButton button) => padDown[(int)button];
+    public void ConsumePadDown(PadButton button) => padDown[(int)button] = false;
 
     public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
 

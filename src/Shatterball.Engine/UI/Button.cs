@@ -10,6 +10,15 @@ public sealed class Button : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard and gamepad focus can land here; off for buttons on a screen whose keys steer.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The screen's main action: the focus starts here when it (re)appears.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>What the back key presses while this button is on the topmost screen (a dialog's No, Close, Resume).</summary>
+    public bool IsCancel { get; set; }
+
     public ClickEvent OnClick { get; } = new();
 
     public Color NormalTint { get; set; } = Color.White;

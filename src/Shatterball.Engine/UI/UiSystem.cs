@@ -23,14 +23,28 @@ public sealed class UiSystem : HostSystem
     internal int Rebuilds { get; private set; }
     int processedFrame = -1;
     UiRect? hoverTarget;
+    readonly UiFocus focus = new();
 
     struct Press
     {
         public int FingerId;
         public bool OverUi;
         public Button? Button;
+        public Slider? Slider;
         public bool Seen;
     }
+
+    /// <summary>The control the keyboard and gamepad act on (see <see cref="UiFocus"/>), or null.</summary>
+    public UiRect? FocusedControl
+    {
+        get { ProcessPointer(); return focus.Focused; }
+    }
+
+    /// <summary>Set while something takes every key for itself (a key being bound): the focus stays where it is.</summary>
+    public bool KeysTaken { get; set; }
+
+    /// <summary>Puts the keyboard focus on a control (a screen that knows better than the default).</summary>
+    public void FocusControl(UiRect? control) => focus.Set(control);
 
     /// <summary>The text field being edited, if any.</summary>
     public InputField? FocusedField { get; private set; }
@@ -180,6 +194,8 @@ public sealed class UiSystem : HostSystem
         presses.Clear();
         hoverTarget = null;
         FocusedField = null;
+        focus.Clear();
+        KeysTaken = false;
     }
 
     /// <summary>Handles this frame's touches, hover and typing; runs once per frame whoever asks first.</summary>
@@ -189,6 +205,7 @@ public sealed class UiSystem : HostSystem
         processedFrame = Host.Time.FrameCount;
         RefreshIfChanged();
         var input = Host.Input;
+        bool wasEditing = FocusedField != null;
 
         if (FocusedField is { } editing)
         {
@@ -201,6 +218,8 @@ public sealed class UiSystem : HostSystem
         for (int i = presses.Count - 1; i >= 0; i--) if (!presses[i].Seen) presses.RemoveAt(i);
 
         hoverTarget = HitTest(input.MousePosition);
+        // The Enter that ended an edit is not also a press of the focused button.
+        focus.Update(this, input, KeysTaken || wasEditing || FocusedField != null);
     }
 
     void HandleTouch(Touch touch)
@@ -221,6 +240,7 @@ public sealed class UiSystem : HostSystem
         }
         var current = presses[index];
         current.Seen = true;
+        if (current.Slider is { IsActiveAndEnabled: true, Interactable: true } sliding) sliding.PointAt(touch.Position.X);
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             if (touch.Phase == TouchPhase.Ended && current.Button is { } pressed && ButtonAt(touch.Position) == pressed)
@@ -237,7 +257,17 @@ public sealed class UiSystem : HostSystem
         if (field is { Interactable: true }) Focus(field);
         else Focus(null);
         var button = hit is null ? null : HandlerOf<Button>(hit.GameObject);
-        if (button is { Interactable: true, IsActiveAndEnabled: true }) press.Button = button;
+        if (button is { Interactable: true, IsActiveAndEnabled: true })
+        {
+            press.Button = button;
+            if (button.Navigable) focus.Set(button.Rect);
+        }
+        var slider = hit is null ? null : HandlerOf<Slider>(hit.GameObject);
+        if (slider is { Interactable: true, IsActiveAndEnabled: true })
+        {
+            press.Slider = slider;
+            if (slider.Navigable) focus.Set(slider.Rect);
+        }
     }
 
     int IndexOfPress(int fingerId)
@@ -265,7 +295,7 @@ public sealed class UiSystem : HostSystem
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c is Graphic g ? g.RaycastTarget : c is Button or InputField) return true;
+            if (c is Graphic g ? g.RaycastTarget : c is Button or InputField or Slider) return true;
         }
         return false;
     }

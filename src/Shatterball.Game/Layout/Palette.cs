@@ -62,6 +62,11 @@ public static class Palette
     /// <summary>A bar that fills as something grows (the sandbox's power).</summary>
     public static readonly Color Growth = new(0.2f, 0.85f, 0.3f);
 
+    /// <summary>A settings tab that is not the open one.</summary>
+    public static readonly Color Tab = new(0.25f, 0.28f, 0.38f);
+    /// <summary>A key bound to two actions that are used together.</summary>
+    public static readonly Color Conflict = new(0.85f, 0.25f, 0.2f);
+
     // The ad stand-ins.
     public static readonly Color AdScreen = new(0.02f, 0.02f, 0.05f, 0.97f);
     public static readonly Color AdCountdown = new(0.6f, 0.85f, 1f);

@@ -50,7 +50,8 @@ public sealed class GamePlayScript : Component
     {
         Host.GetSystem<MatchReport>().Track(this);
         Time.TimeScale = 1f;
-        Host.GetSystem<AudioMixer>().MasterVolume = Settings.GetInt("Music") == 1 ? 1f : 0f;
+        // The "Music" rule gates the master bus; the player's master volume scales within it.
+        Options.PlayerOptions.Of(Host).MasterGate = Settings.GetInt("Music") == 1 ? 1f : 0f;
 
         string playerName = Settings.GetString("PlayerName");
         if (playerName == "")

@@ -27,7 +27,8 @@ public sealed class GameplayScore : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // The gamepad's Start pauses as the back key does (its second press, on the dialog, resumes).
+        if (Input.GetKeyDown(Key.Escape) || (Input.Bindings.GamepadEnabled && Input.GetPadDown(PadButton.Start)))
         {
             Time.TimeScale = 0f;
             PausedDialouge?.SetActive(true);

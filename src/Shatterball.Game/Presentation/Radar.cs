@@ -19,6 +19,8 @@ public sealed class Radar : Component
     public Transform? lerpTrans;
     public GameObject? Player;
     public GameObject? mapCam;
+    /// <summary>A colour per tracked object for its markers (the colour-safe rival set), or null to keep the template's.</summary>
+    public Color[]? markerColours;
 
     int mapLayer, invisibleLayer;
 
@@ -38,16 +40,26 @@ public sealed class Radar : Component
         borderObjects = new List<GameObject>();
         if (radarObj is null) return;
         var flat = Rotations.Euler(90f, 0f, 0f);
-        foreach (var tracked in trackerObjs)
+        for (int i = 0; i < trackerObjs.Length; i++)
         {
-            var at = tracked.Transform.Position;
+            var at = trackerObjs[i].Transform.Position;
             var marker = radarObj.Instantiate(Host, at, flat);
             marker.Name = "Radar Obj";
             radarObjects.Add(marker);
             var border = radarObj.Instantiate(Host, at, flat);
             border.Name = "Border Obj";
             borderObjects.Add(border);
+            if (markerColours is { } colours && i < colours.Length)
+            {
+                Paint(marker, colours[i]);
+                Paint(border, colours[i]);
+            }
         }
+    }
+
+    static void Paint(GameObject marker, Color colour)
+    {
+        if (marker.GetComponent<MeshRenderer>() is { Material: { } m }) m.Color = colour;
     }
 
     protected override void Update()

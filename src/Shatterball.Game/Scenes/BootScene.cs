@@ -11,6 +11,8 @@ public static class BootScene
         boot.DontDestroyOnLoad();
         Ads.AdsBoot.Build(host, boot);
         Menus.MenuBoot.Build(boot);
+        Options.PlayerOptions.Of(host); // the player's volumes and keys are in force from the first scene
+
         host.Scenes.LoadScene(firstScene);
     }
 }

@@ -155,6 +155,7 @@ public static class MainMenuScene
         Place Side(int row) => side.Nth(row, 0, -76).Moved(0, row > 0 ? -20 : 0);
         // Scripts have long clicked it as "LoadLevel", what it ends in.
         handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
+        handOff.play.IsDefault = true;
         menu.Button("Tutorial", Side(1).Sized(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
         var howTo = Side(1).Moved(120, 0).Sized(140, 64);
         menu.Button("HowToPlay", howTo, "How to play", () => controls.SetActive(true),

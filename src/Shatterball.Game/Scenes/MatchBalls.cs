@@ -92,7 +92,7 @@ public static class MatchBalls
     {
         var rival = new GameObject(host, "Ball" + NumberText.Format(number));
         rival.Transform.Position = position;
-        var material = new Material("Standard") { Name = "Rival" + NumberText.Format(number), Color = MatchHud.RivalColours[number - 1] };
+        var material = new Material("Standard") { Name = "Rival" + NumberText.Format(number), Color = Options.RivalPalette.For(host)[number - 1] };
         var model = MeshObject.Create(host, "RivalModel", host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Sphere), material);
         model.Transform.SetParent(rival.Transform, worldPositionStays: false);
         rival.Transform.LocalScale = new Vector3(RivalStartScale);

@@ -26,10 +26,8 @@ public sealed class MatchHud
     public Text[] RivalTags { get; } = new Text[4];
     public GameObject[] Arrows { get; } = new GameObject[4];
 
-    public static readonly Color[] RivalColours =
-    {
-        new(0.9f, 0.2f, 0.2f), new(0.2f, 0.75f, 0.3f), new(0.65f, 0.3f, 0.9f), new(1f, 0.55f, 0.1f),
-    };
+    /// <summary>The rivals' standard colours; a built screen reads <see cref="Options.RivalPalette.For"/>, which follows the player's choice.</summary>
+    public static Color[] RivalColours => Options.RivalPalette.Standard;
 
     /// <summary>Room an edge arrow needs beyond the line it sits on, in pixels (a 48-pixel arrow turned at a corner).</summary>
     const float ArrowReach = 34f;
@@ -84,14 +82,15 @@ public sealed class MatchHud
         if (withRivals)
         {
             play.Panel("RivalPanel", Place.TopRight(-10, -10, 260, 160), Palette.Shade, Clicks.PassThrough);
+            var colours = Options.RivalPalette.For(host);
             for (int i = 0; i < 4; i++)
             {
                 var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
                 string ai = "Ai" + (i + 1);
-                hud.RivalNames[i] = play.Label(ai, line.Moved(-90, 0).Sized(160, 34), "", Palette.Body, RivalColours[i], TextAlignment.MiddleLeft);
+                hud.RivalNames[i] = play.Label(ai, line.Moved(-90, 0).Sized(160, 34), "", Palette.Body, colours[i], TextAlignment.MiddleLeft);
                 hud.RivalPoints[i] = play.Label(ai + "Points", line.Moved(-20, 0).Sized(70, 34), "0", Palette.Body, align: TextAlignment.MiddleRight);
                 // Hung by its bottom centre from the point the name tag follows.
-                hud.RivalTags[i] = tags.Label(ai + "Screen", Place.BottomLeft(0, 0, 200, 30).Pivoted(0.5f, 0f), "", Palette.Note, RivalColours[i]);
+                hud.RivalTags[i] = tags.Label(ai + "Screen", Place.BottomLeft(0, 0, 200, 30).Pivoted(0.5f, 0f), "", Palette.Note, colours[i]);
                 hud.Arrows[i] = EdgeArrow(screen, i);
             }
         }
@@ -101,7 +100,7 @@ public sealed class MatchHud
 
     static GameObject EdgeArrow(Ui screen, int rival)
     {
-        var image = screen.Picture("Arrow" + (rival + 1), Place.BottomLeft(0, 0, 48, 48).Centred(), EdgeArrowSprite.Get(), RivalColours[rival]);
+        var image = screen.Picture("Arrow" + (rival + 1), Place.BottomLeft(0, 0, 48, 48).Centred(), EdgeArrowSprite.Get(), Options.RivalPalette.For(screen.Host)[rival]);
         image.GameObject.SetActive(false);
         return image.GameObject;
     }

@@ -54,7 +54,9 @@ public static class MatchScoreboard
         // Tall enough that the last button keeps the same room below it as the title has above.
         var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f);
         var choice = Place.Center(0, 88, 300, 70);
-        dialog.Box.Button("ResumeButton", choice, "Resume", score.ResumeClicked);
+        var resume = dialog.Box.Button("ResumeButton", choice, "Resume", score.ResumeClicked);
+        // The focus starts on Resume, and the back key on the open dialog resumes, as a second press of pause does in most games.
+        (resume.IsDefault, resume.IsCancel) = (true, true);
         dialog.Box.Button("RestartButton", choice.Nth(1, 0, -85), "Restart", score.RestartClicked);
         dialog.Box.Button("HomeButton", choice.Nth(2, 0, -85), "Home", score.HomeClicked);
         return dialog.Object;

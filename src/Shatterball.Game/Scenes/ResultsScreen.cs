@@ -57,7 +57,7 @@ public static class ResultsScreen
         // Empty, so after a paid match the bar shows exactly the stored fraction.
         end.fillBar = box.Bar("LevelBar", Place.BottomLeft(250, 148, 520, 24), Palette.Gold, fill: 0f);
 
-        box.Button("HomeButton", Place.Bottom(-150, 30, 240, 76), "Home", actions.HomeClicked);
+        box.Button("HomeButton", Place.Bottom(-150, 30, 240, 76), "Home", actions.HomeClicked).IsDefault = true;
         box.Button("RestartButton", Place.Bottom(150, 30, 240, 76), "Restart", actions.RestartClicked);
         screen.Hide();
         return screen;

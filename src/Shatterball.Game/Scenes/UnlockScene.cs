@@ -64,7 +64,7 @@ public static class UnlockScene
         shop.Buybtn1 = screen.Button("Buybtn1", deal, "Unlock", shop.Buy1, color: Palette.Spend).GameObject;
         shop.Buybtn1.SetActive(false);
 
-        screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit);
+        screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
         screen.Button("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", shop.Watchvideo);
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",

@@ -1,9 +1,10 @@
 using Shatterball.Engine;
+using Shatterball.Game.Options;
 
 namespace Shatterball.Game.Vehicles;
 
 /// <summary>
-/// The desktop keys the controls box promises, fed through the vehicle's own setters the way the
+/// The desktop keys the controls box promises (as bound in the settings, Right/Left/Up/Down by default), fed through the vehicle's own setters the way the
 /// touch controls feed it: a pedal or tilt key sets its value when pressed and clears it when let go,
 /// so keys and touches can take turns. Control and Alt ask for one gear per press. Runs after every
 /// update, so a shift request set here is seen by the next frame's gearbox and cleared a frame later.
@@ -23,20 +24,22 @@ public sealed class VehicleKeyboard : Component
         if (requestedBack) { vehicle.setBackGear(false); requestedBack = false; }
         if (!vehicle.IsActiveAndEnabled) return;
 
-        Pedal(Key.Right, 1, horizontal: true);
-        Pedal(Key.Left, -1, horizontal: true);
-        Pedal(Key.Up, 1, horizontal: false);
-        Pedal(Key.Down, -1, horizontal: false);
+        var keys = Input.Bindings;
+        DriveBindings.Define(keys);
+        Pedal(keys, DriveBindings.Gas, 1, horizontal: true);
+        Pedal(keys, DriveBindings.Brake, -1, horizontal: true);
+        Pedal(keys, DriveBindings.TiltUp, 1, horizontal: false);
+        Pedal(keys, DriveBindings.TiltDown, -1, horizontal: false);
 
-        if (Input.GetKeyDown(Key.LeftControl) || Input.GetKeyDown(Key.RightControl)) { vehicle.setNextGear(true); requestedNext = true; }
-        if (Input.GetKeyDown(Key.LeftAlt) || Input.GetKeyDown(Key.RightAlt)) { vehicle.setBackGear(true); requestedBack = true; }
-        if (Input.GetKeyDown(Key.Space)) VehicleRighting.Right(vehicle);
+        if (keys.IsDown(Input, DriveBindings.GearUp)) { vehicle.setNextGear(true); requestedNext = true; }
+        if (keys.IsDown(Input, DriveBindings.GearDown)) { vehicle.setBackGear(true); requestedBack = true; }
+        if (keys.IsDown(Input, DriveBindings.Reset)) VehicleRighting.Right(vehicle);
     }
 
-    void Pedal(Key key, int value, bool horizontal)
+    void Pedal(InputBindings keys, string action, int value, bool horizontal)
     {
-        if (Input.GetKeyDown(key)) Set(value, horizontal);
-        else if (Input.GetKeyUp(key)) Set(0, horizontal);
+        if (keys.IsDown(Input, action)) Set(value, horizontal);
+        else if (keys.IsUp(Input, action)) Set(0, horizontal);
     }
 
     void Set(int value, bool horizontal)

@@ -58,6 +58,9 @@ public class InputScriptTests : IDisposable
     [InlineData("1 touch 1 -5 100", 1, "touch needs a finger from 0 to 9")]
     [InlineData("1 release", 1, "release needs a finger from 0 to 9")]
     [InlineData("1 release x", 1, "release needs a finger from 0 to 9")]
+    [InlineData("1 padkey X", 1, "'X' is not a gamepad button (use A, B, Start, Up, Down, Left or Right)")]
+    [InlineData("1 padkey", 1, "'' is not a gamepad button")]
+    [InlineData("1 padkey Back", 1, "'Back' is not a gamepad button")]
     public void Parse_RefusesABadLine_NamingItsNumber(string text, int line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text));

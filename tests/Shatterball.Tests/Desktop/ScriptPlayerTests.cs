@@ -97,4 +97,29 @@ public class ScriptPlayerTests
         Assert.Equal(0, w.Settings.GetInt("Highscore"));
         Assert.True(w.Host.Log.Contains("Input script stopped at line 3: no active, interactable button"));
     }
+
+    /// <summary>
+    /// A gamepad alone through the menu: B is the back key (the exit dialog opens), B again presses the
+    /// dialog's No, the focus starts on Play and A presses it; each button is down for one frame.
+    /// </summary>
+    [Fact]
+    public void PadKey_PressesAGamepadButtonForOneFrame_AndDrivesTheMenu()
+    {
+        var (w, player) = Play("0.1 padkey B\n0.3 padkey B\n0.5 padkey A\n");
+        using var _ = w;
+        int downFrames = 0;
+        bool exitShown = false;
+        for (int i = 0; i < 20; i++)
+        {
+            w.Host.Step();
+            if (w.Host.Input.GetPad(PadButton.B)) downFrames++;
+            exitShown |= w.Active("ExitDialog");
+        }
+        Assert.Equal(2, downFrames); // each press is held for one frame
+        Assert.True(exitShown);
+        Assert.False(w.Active("ExitDialog"));
+        w.Host.Step(25);
+        Assert.True(w.Active("Loading"));
+        Assert.Null(player.Failure);
+    }
 }

@@ -62,7 +62,7 @@ public static class ArenaScene
             var ai = Rival(host, i, at, small, all, blast);
             var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
             string rival = "Rival " + (i + 1);
-            board.Label("Rival" + (i + 1), line.Moved(-235, 0).Sized(90, 34), rival, Palette.Note, Legible(MatchHud.RivalColours[i]), TextAlignment.MiddleLeft);
+            board.Label("Rival" + (i + 1), line.Moved(-235, 0).Sized(90, 34), rival, Palette.Note, Legible(Options.RivalPalette.For(host)[i]), TextAlignment.MiddleLeft);
             ai.playerpointsText = board.Label("Rival" + (i + 1) + "Points", line.Moved(-110, 0).Sized(110, 34), "0", Palette.Note, align: TextAlignment.MiddleRight);
             ai.AiballPower = board.Label("Rival" + (i + 1) + "Power", line.Moved(-20, 0).Sized(80, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleRight);
         }
@@ -79,7 +79,7 @@ public static class ArenaScene
     /// </summary>
     static SimpleAi Rival(GameHost host, int index, Vector3 at, GameObject small, GameObject all, Template blast)
     {
-        var material = new Material("Standard") { Name = "ArenaRival", Color = MatchHud.RivalColours[index] };
+        var material = new Material("Standard") { Name = "ArenaRival", Color = Options.RivalPalette.For(host)[index] };
         var ball = MeshObject.CreatePrimitive(host, PrimitiveType.Sphere, "ArenaRival" + (index + 1), material);
         ball.Transform.Position = at;
         ball.AddComponent<SphereCollider>();

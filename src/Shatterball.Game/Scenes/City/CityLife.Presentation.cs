@@ -50,6 +50,7 @@ public static partial class CityLife
         var radarHolder = new GameObject(host, "Radar");
         var radar = radarHolder.AddComponent<Radar>();
         radar.trackerObjs = setup.Rivals.ToArray();
+        radar.markerColours = Options.RivalPalette.RadarDots(host);
         radar.radarObj = new Template("RadarMarker", h =>
         {
             var marker = MeshObject.Create(h, "RadarMarker", sphere, markerPaint);

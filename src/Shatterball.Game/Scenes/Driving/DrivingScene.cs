@@ -57,8 +57,9 @@ public static class DrivingScene
     internal static void BackButton(Ui canvas, Place at)
     {
         var scenes = canvas.Host.Scenes;
+        // The arrow keys drive here, so the keyboard focus stays off the button.
         canvas.Button("Back", at, "Back", () => scenes.LoadScene(VehicleScenes.LevelSelection), op: "BackToLevels",
-            color: Palette.DriveBack, size: 25f, textColor: Palette.Ink);
+            color: Palette.DriveBack, size: 25f, textColor: Palette.Ink).Navigable = false;
     }
 
     internal static void Lighting(GameHost host)

@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// The keyboard and gamepad focus of the screen UI. The focus lands only on what the pointer could
+/// reach: an active, interactable, navigable button, slider or text field whose centre is not covered
+/// by anything that catches presses, so an open dialog's shade leaves only the dialog's own controls.
+/// When the focused control goes (a dialog opened over it, a screen closed), the focus moves to the
+/// reachable default button, or else to the first control in reading order. The arrows and the d-pad
+/// move it to the nearest control that way (Left and Right change a focused slider instead); Enter,
+/// A and Start press it (a text field starts editing); the back key (Escape, B) presses the topmost
+/// reachable cancel button and takes the press away from the game. Nothing moves while a text field
+/// is edited or while something has taken the keys (a key being bound).
+/// </summary>
+internal sealed class UiFocus
+{
+    readonly List<UiRect> reachable = new();
+
+    public UiRect? Focused { get; private set; }
+
+    public void Clear() => Focused = null;
+
+    public void Set(UiRect? target) => Focused = target;
+
+    public void Update(UiSystem ui, InputState input, bool keysTaken)
+    {
+        Collect(ui);
+        if (Focused is null || !reachable.Contains(Focused)) Focused = Start();
+        if (keysTaken) return;
+
+        if (Focused != null)
+        {
+            var direction = Direction(input);
+            if (direction != Vector2.Zero)
+            {
+                if (direction.Y == 0f && Focused.GameObject.GetComponent<Slider>() is { } slider)
+                    slider.Nudge(direction.X > 0 ? 1 : -1);
+                else if (Nearest(Focused, direction) is { } next) Focused = next;
+            }
+            if (Pressed(input, Key.Enter, PadButton.A) || Pressed(input, Key.None, PadButton.Start))
+            {
+                Consume(input, Key.Enter, PadButton.A);
+                input.ConsumePadDown(PadButton.Start);
+                var obj = Focused.GameObject;
+                if (obj.GetComponent<Button>() is { } button) button.Click();
+                else if (obj.GetComponent<InputField>() is { } field) field.BeginEdit();
+            }
+        }
+        if (Pressed(input, Key.Escape, PadButton.B) && Cancel() is { } cancel)
+        {
+            Consume(input, Key.Escape, PadButton.B);
+            cancel.Click();
+        }
+    }
+
+    void Collect(UiSystem ui)
+    {
+        reachable.Clear();
+        var elements = ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (!IsTarget(e.GameObject)) continue;
+            var hit = ui.HitTest(e.ScreenRect.Center);
+            if (hit != null && IsWithin(hit.Transform, e.Transform)) reachable.Add(e);
+        }
+    }
+
+    static bool IsTarget(GameObject obj) =>
+        obj.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true, Navigable: true }
+        || obj.GetComponent<Slider>() is { IsActiveAndEnabled: true, Interactable: true, Navigable: true }
+        || obj.GetComponent<InputField>() is { IsActiveAndEnabled: true, Interactable: true };
+
+    static bool IsWithin(Transform t, Transform ancestor)
+    {
+        for (; t != null; t = t.Parent!) if (t == ancestor) return true;
+        return false;
+    }
+
+    UiRect? Start()
+    {
+        UiRect? first = null;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var r = reachable[i];
+            if (r.GameObject.GetComponent<Button>() is { IsDefault: true }) return r;
+            if (first is null || ReadsBefore(r.ScreenRect.Center, first.ScreenRect.Center)) first = r;
+        }
+        return first;
+    }
+
+    /// <summary>Top to bottom (screen y grows upwards), then left to right.</summary>
+    static bool ReadsBefore(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 1f ? a.Y > b.Y : a.X < b.X;
+
+    Button? Cancel()
+    {
+        for (int i = reachable.Count - 1; i >= 0; i--)
+            if (reachable[i].GameObject.GetComponent<Button>() is { IsCancel: true } b) return b;
+        return null;
+    }
+
+    /// <summary>
+    /// The control nearest the focused one in the direction: of those whose centre lies ahead (more
+    /// ahead than aside counts double), the smallest distance ahead plus twice the distance aside.
+    /// </summary>
+    UiRect? Nearest(UiRect from, Vector2 direction)
+    {
+        var origin = from.ScreenRect.Center;
+        var side = new Vector2(-direction.Y, direction.X);
+        UiRect? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var r = reachable[i];
+            if (r == from) continue;
+            var d = r.ScreenRect.Center - origin;
+            float ahead = Vector2.Dot(d, direction), aside = MathF.Abs(Vector2.Dot(d, side));
+            if (ahead <= 1f) continue;
+            float score = ahead + 2f * aside;
+            if (score < bestScore) (best, bestScore) = (r, score);
+        }
+        return best;
+    }
+
+    static Vector2 Direction(InputState input)
+    {
+        if (Pressed(input, Key.Up, PadButton.Up)) return new Vector2(0f, 1f);
+        if (Pressed(input, Key.Down, PadButton.Down)) return new Vector2(0f, -1f);
+        if (Pressed(input, Key.Left, PadButton.Left)) return new Vector2(-1f, 0f);
+        if (Pressed(input, Key.Right, PadButton.Right)) return new Vector2(1f, 0f);
+        return Vector2.Zero;
+    }
+
+    static bool Pressed(InputState input, Key key, PadButton pad) =>
+        (key != Key.None && input.GetKeyDown(key)) || (input.Bindings.GamepadEnabled && input.GetPadDown(pad));
+
+    static void Consume(InputState input, Key key, PadButton pad)
+    {
+        input.ConsumeKeyDown(key);
+        input.ConsumePadDown(pad);
+    }
+}
