@@ -207,8 +207,10 @@ public sealed class SceneRenderer : IDisposable
     void DrawMoving(DrawBatch batch, bool opaque)
     {
         shardfall.Shader.SetMode(batch.Mode, opaque);
-        CullFor(batch.Mirrored);
-        DrawInstances(batch.Gpu, batch.Submesh, batch.Instances);
+        shardfall.SetFacing(batch.Mirrored);
+        Rlgl.DisableBackfaceCulling();
+        DrawInstances(batch.Gpu, batch.Submesh, batch.Instances, ShardfallProgram.DrawnIndices(batch.Gpu.IndexCount(batch.Submesh)));
+        Rlgl.EnableBackfaceCulling();
         InstanceStream.EndMoving();
     }
 
@@ -368,11 +370,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Back faces are culled; for mirrored instances the GPU sees the front as the back, so cull the front.</summary>
     static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? 0 : 1);
 
-    void DrawInstances(GpuMesh gpu, int submesh, InstanceData instances)
+    void DrawInstances(GpuMesh gpu, int submesh, InstanceData instances, int indices = -1)
     {
         if (instances.Count == 0) return;
         stream.Bind(gpu.Vao, instances.Floats, instances.Moving);
-        unsafe { Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexStart(submesh), gpu.IndexCount(submesh), null, instances.Count); }
+        if (indices < 0) indices = gpu.IndexCount(submesh);
+        unsafe { Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexStart(submesh), indices, null, instances.Count); }
         DrawCalls++;
     }
 

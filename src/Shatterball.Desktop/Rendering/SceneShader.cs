@@ -39,6 +39,9 @@ sealed unsafe class SceneShader : IDisposable
         out vec3 worldPosition;
         out vec4 surfaceColor;
         out vec2 local;
+        #ifdef TWO_SIDED
+        out vec4 backColor;
+        #endif
 
         """ + placement + """
 
@@ -50,6 +53,9 @@ sealed unsafe class SceneShader : IDisposable
             vec4 p = vec4(position, 1.0);
             worldPosition = vec3(dot(modelRow0, p), dot(modelRow1, p), dot(modelRow2, p));
             vec4 color = vertexColor * instanceColor;
+            #ifdef TWO_SIDED
+            vec4 back = color;
+            #endif
             if (mode == 0)
             {
                 // The model's linear part carries the normal: exact for rotations and uniform scale, and still right
@@ -58,8 +64,16 @@ sealed unsafe class SceneShader : IDisposable
                 float len = length(n);
                 float diffuse = len > 0.0 ? max(dot(n / len, -lightDirection), 0.0) : 0.0;
                 color.rgb *= ambientColor + lightColor * diffuse;
+                #ifdef TWO_SIDED
+                // The other side faces the other way, as a back face with the negated normal would.
+                float backDiffuse = len > 0.0 ? max(dot(-n / len, -lightDirection), 0.0) : 0.0;
+                back.rgb *= ambientColor + lightColor * backDiffuse;
+                #endif
             }
             surfaceColor = color;
+            #ifdef TWO_SIDED
+            backColor = back;
+            #endif
             local = position.xz;
             gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
@@ -73,6 +87,10 @@ sealed unsafe class SceneShader : IDisposable
         in vec3 worldPosition;
         in vec4 surfaceColor;
         in vec2 local;
+        #ifdef TWO_SIDED
+        in vec4 backColor;
+        uniform float facing; // 1, or -1 where a mirroring model turns the winding round
+        #endif
         uniform int mode;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
@@ -82,6 +100,9 @@ sealed unsafe class SceneShader : IDisposable
         void main()
         {
             vec4 color = surfaceColor;
+            #ifdef TWO_SIDED
+            if (gl_FrontFacing != (facing > 0.0)) color = backColor;
+            #endif
             if (mode == 2)
             {
                 // No discard: one in the program would cost every surface the early depth test.
@@ -103,10 +124,13 @@ sealed unsafe class SceneShader : IDisposable
 
     public SceneShader() : this(StillPlacement) { }
 
-    /// <summary>The program with its own placement step (see <see cref="VertexSource"/>).</summary>
-    public SceneShader(string placement)
+    /// <summary>
+    /// The program with its own placement step (see <see cref="VertexSource"/>); a two-sided one lights both sides
+    /// of each triangle, each as a face of its own would be lit, for meshes drawn without culling.
+    /// </summary>
+    public SceneShader(string placement, bool twoSided = false)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource(placement), FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(Sided(VertexSource(placement), twoSided), Sided(FragmentSource, twoSided));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The scene shader did not compile; see the GL log above.");
         viewProjection = Location("viewProjection");
@@ -121,6 +145,9 @@ sealed unsafe class SceneShader : IDisposable
     }
 
     public int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    static string Sided(string source, bool twoSided) =>
+        twoSided ? source.Replace("#version 330\n", "#version 330\n#define TWO_SIDED\n", StringComparison.Ordinal) : source;
 
     public void Bind() => Rlgl.EnableShader(shader.Id);
 

@@ -46,13 +46,27 @@ sealed unsafe class ShardfallProgram : IDisposable
         }
         """;
 
-    readonly SceneShader shader = new(Placement);
-    readonly int records;
+    // Drawn two-sided: the rest mesh lists each submesh's front faces first and their mirrored back faces after, and
+    // only the front half is drawn, without culling, lit on each side as its own face would be. Half the vertices to
+    // place, and the same picture.
+    readonly SceneShader shader = new(Placement, twoSided: true);
+    readonly int records, facing;
 
     public ShardfallProgram()
     {
         if (MotionRecords.TrianglesPerRow != 128) throw new InvalidOperationException("The program counts 128 triangles a records row.");
         records = shader.Location("records");
+        facing = shader.Location("facing");
+    }
+
+    /// <summary>Of a submesh of the rest mesh, the indices drawn: its front faces, the first half.</summary>
+    public static int DrawnIndices(int submeshIndices) => submeshIndices / 6 * 3;
+
+    /// <summary>Which side GL calls front for the draws that follow (a mirroring model turns it round).</summary>
+    public void SetFacing(bool mirrored)
+    {
+        float value = mirrored ? -1f : 1f;
+        Rlgl.SetUniform(facing, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
     public static bool Draws(MeshMotion motion) =>

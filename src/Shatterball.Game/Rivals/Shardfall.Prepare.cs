@@ -106,10 +106,7 @@ public sealed partial class Shardfall
                 : SafeNormalize((outNrm[o] + outNrm[o + 1] + outNrm[o + 2]) / 3f);
         }
 
-        var rest = mesh.Clone();
-        rest.Name = src.Name + " (exploded, at rest)";
-        ShardfallMotion.SetBackTriangleVertices(rest.EditVertices(), rest.EditNormals(), rest.EditTangents(), total);
-        rest.RecalculateBounds();
+        var rest = RestMesh(mesh, src.Name, perSubMesh, total);
 
         return new ShardfallPreparation
         {
@@ -120,6 +117,34 @@ public sealed partial class Shardfall
             restMesh = rest,
             triangleRadii = radii,
         };
+    }
+
+    /// <summary>
+    /// The exploded mesh as the fragments stand at the burst: back faces mirrored from their fronts, and each submesh
+    /// listing its front faces first and their back faces after, so a drawing side may draw only the first half of
+    /// each submesh from both sides (the same picture for half the vertices).
+    /// </summary>
+    static Mesh RestMesh(Mesh exploded, string name, int[] perSubMesh, int total)
+    {
+        var rest = exploded.Clone();
+        rest.Name = name + " (exploded, at rest)";
+        ShardfallMotion.SetBackTriangleVertices(rest.EditVertices(), rest.EditNormals(), rest.EditTangents(), total);
+        int first = 0;
+        for (int s = 0; s < perSubMesh.Length; s++)
+        {
+            int n = perSubMesh[s];
+            var list = new int[6 * n];
+            for (int j = 0; j < n; j++)
+                for (int k = 0; k < 3; k++)
+                {
+                    list[3 * j + k] = 6 * (first + j) + k;
+                    list[3 * n + 3 * j + k] = 6 * (first + j) + 3 + k;
+                }
+            rest.SetIndices(list, s);
+            first += n;
+        }
+        rest.RecalculateBounds();
+        return rest;
     }
 
     ShardfallPreparation PreparePhysics(Mesh src)

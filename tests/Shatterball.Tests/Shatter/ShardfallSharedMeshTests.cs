@@ -167,5 +167,14 @@ public class ShardfallSharedMeshTests
                 Assert.Equal(-n[6 * i + 2 - k], n[6 * i + 3 + k]);
             }
         Assert.Equal(first.preparation.startMesh!.VerticesSpan[..3].ToArray(), v[..3].ToArray());
+        // Each submesh lists its front faces first, then their back faces: the same triangles as the exploded mesh's.
+        for (int s = 0; s < rest.SubMeshCount; s++)
+        {
+            var indices = rest.GetIndices(s);
+            int half = indices.Length / 2;
+            Assert.All(indices[..half], i => Assert.True(i % 6 < 3));
+            Assert.All(indices[half..], i => Assert.True(i % 6 >= 3));
+            Assert.Equal(first.preparation.startMesh.GetIndices(s).Order(), indices.Order());
+        }
     }
 }
