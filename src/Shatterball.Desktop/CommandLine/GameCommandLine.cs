@@ -44,6 +44,12 @@ public static class GameCommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs the window; it cannot be used with --headless");
         });
+        foreach (var (option, folder) in new[] { (dataDir, true), (screenshot, false), (report, false), (script, false), (exportSounds, true) })
+            option.Validators.Add(r =>
+            {
+                if (r.Tokens.Count > 0 && UsablePath.Problem(r.Tokens[0].Value, folder) is { } problem)
+                    r.AddError($"{option.Name} {problem}");
+            });
 
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -53,8 +59,8 @@ public static class GameCommandLine
         }
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"shatterball: {e.Message}");
-            error.WriteLine("Try 'shatterball --help' for the options.");
+            // One line per fault, outside text escaped, so a path with a line break cannot forge more.
+            foreach (var e in result.Errors) error.WriteLine($"shatterball: {LogText.Line(e.Message)} (see 'shatterball --help')");
             exitCode = UsageError;
             return null;
         }

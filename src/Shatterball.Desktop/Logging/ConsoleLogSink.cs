@@ -2,7 +2,11 @@ using Shatterball.Engine;
 
 namespace Shatterball.Desktop;
 
-/// <summary>Prints warnings and errors (and debug lines when verbose) on standard error.</summary>
+/// <summary>
+/// Prints warnings and errors (and debug lines when verbose) on standard error, each escaped and cut
+/// (<see cref="LogText.Line"/>), so outside text cannot forge lines. A console that can no longer be
+/// written (a closed pipe) drops the line; the game goes on.
+/// </summary>
 public sealed class ConsoleLogSink : IDisposable
 {
     readonly GameLog log;
@@ -20,7 +24,11 @@ public sealed class ConsoleLogSink : IDisposable
     void Write(LogEntry entry)
     {
         if (entry.Level == LogLevel.Debug && !verbose) return;
-        lock (writer) writer.WriteLine(entry.ToString());
+        try
+        {
+            lock (writer) writer.WriteLine(LogText.Line(entry.ToString()));
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     public void Dispose() => log.Written -= Write;

@@ -18,10 +18,25 @@ public static class GameRunner
         var wall = Stopwatch.StartNew();
         var log = new GameLog();
         using var consoleSink = new ConsoleLogSink(log, console, options.Verbose);
-        using var fileSink = new FileLogSink(log, options.DataFolder);
+        // Before the log file: a second copy must not roll the first one's log away.
+        using var folderLock = DataFolderLock.Take(options.DataFolder);
+        var notices = new NoticeBoard();
+        if (folderLock.InUse)
+        {
+            string inUse = $"data folder {options.DataFolder} is in use by another copy of the game";
+            if (options.Headless)
+            {
+                Say(console, $"the {inUse}; close that copy or choose another --data-dir");
+                return GameCommandLine.UsageError;
+            }
+            log.Error($"The {inUse}; this copy saves nothing");
+            notices.Post($"Another copy of Shatterball is using {options.DataFolder}: this one plays without saving.");
+        }
+        using var fileSink = folderLock.InUse ? null : new FileLogSink(log, options.DataFolder, console, options.Verbose);
 
         // Closed after the host: closing makes a last attempt to save values whose write failed during the run.
-        using var settings = SqliteSettingsStore.OpenInFolder(options.DataFolder, log);
+        using var settings = SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: folderLock.InUse);
+        if (settings.Notice is { } storeNotice && !folderLock.InUse) notices.Post(storeNotice);
         var hostOptions = new GameHostOptions
         {
             Seed = options.Seed,
@@ -42,18 +57,18 @@ public static class GameRunner
             try { script = new ScriptPlayer(host, InputScript.Load(scriptFile)); }
             catch (ScriptException e)
             {
-                console.WriteLine($"shatterball: script {scriptFile}: {e.Message}");
+                Say(console, $"script {scriptFile}: {e.Message}");
                 return GameCommandLine.UsageError;
             }
         }
         GameScenes.Register(host);
         if (options.Scene is { } scene && !host.Scenes.Exists(scene))
         {
-            console.WriteLine($"shatterball: there is no scene '{scene}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
+            Say(console, $"there is no scene '{LogText.Escape(scene)}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
             return GameCommandLine.UsageError;
         }
 
-        log.Debug($"Shatterball starting: scene {options.Scene ?? "(menu)"}, seed {options.Seed}, platform {options.Platform}, data folder {options.DataFolder}");
+        log.Debug($"Shatterball starting: scene {LogText.Escape(options.Scene ?? "(menu)")}, seed {options.Seed}, platform {options.Platform}, data folder {options.DataFolder}");
         var limits = new RunLimits(options.Frames, options.Seconds);
         string stopReason;
         int exitCode = 0;
@@ -69,12 +84,13 @@ public static class GameRunner
                 if (script != null) host.InputSource = script;
                 GameScenes.Launch(host, options.Scene);
                 stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted) || script?.Failure != null);
+                if (stopReason == HeadlessLoop.SceneFailed) exitCode = 1;
             }
             else
             {
                 var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene),
                     () => Volatile.Read(ref interrupted) || script?.Failure != null,
-                    script is null ? null : devices => script.Over(devices));
+                    script is null ? null : devices => script.Over(devices), notices);
                 stopReason = outcome.StopReason;
                 exitCode = outcome.ExitCode;
             }
@@ -82,7 +98,7 @@ public static class GameRunner
         finally { Console.CancelKeyPress -= onCancel; }
         if (script?.Failure is { } failure)
         {
-            console.WriteLine($"shatterball: script {options.Script}: {failure.Message}");
+            Say(console, $"script {options.Script}: {failure.Message}");
             stopReason = "script";
             exitCode = GameCommandLine.UsageError;
         }
@@ -93,6 +109,13 @@ public static class GameRunner
         if (options.Report is { } reportPath && !WriteReport(host, options, stopReason, wall.Elapsed.TotalSeconds, reportPath))
             exitCode = exitCode == 0 ? 1 : exitCode;
         return exitCode;
+    }
+
+    /// <summary>One line on the console, outside text escaped; a console that cannot be written is let go.</summary>
+    static void Say(TextWriter console, string text)
+    {
+        try { console.WriteLine($"shatterball: {LogText.Line(text)}"); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     static bool WriteReport(GameHost host, RunOptions options, string stopReason, double wallSeconds, string path)
@@ -120,7 +143,7 @@ public static class GameRunner
             File.WriteAllText(path, json);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             host.Log.Error($"Cannot write the report {path}: {e.Message}");
             return false;

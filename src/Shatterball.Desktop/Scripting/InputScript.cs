@@ -36,11 +36,9 @@ public static class InputScript
 
     public static IReadOnlyList<ScriptLine> Load(string path)
     {
-        try { return Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ScriptException(0, $"cannot read the script: {e.Message}");
-        }
+        var text = SmallFile.TryReadText(path, out var problem);
+        if (text is null) throw new ScriptException(0, $"cannot read the script: {problem}");
+        return Parse(text);
     }
 
     static ScriptLine ParseLine(int number, string row)

@@ -20,8 +20,9 @@ public static class GameWindow
     public const string Title = "Shatterball";
 
     public static WindowOutcome Run(GameHost host, RunLimits limits, RunOptions options, Action launch, Func<bool> interrupted,
-        Func<IInputSource, IInputSource>? wrapInput = null)
+        Func<IInputSource, IInputSource>? wrapInput = null, NoticeBoard? notices = null)
     {
+        notices ??= new NoticeBoard();
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -62,6 +63,7 @@ public static class GameWindow
         launch();
 
         string? stop = null;
+        int exitCode = 0;
         try
         {
             while (stop is null)
@@ -75,6 +77,15 @@ public static class GameWindow
                 SyncScreen(host);
                 host.Tick(dt); // a paused host lets the frame go by
                 stop = limits.Reached(host);
+                notices.Advance(dt);
+                if (host.Scenes.BuildFailure is { } broken)
+                {
+                    // Never a black window: the player gets the menu back, and the reason on screen.
+                    host.Scenes.ClearBuildFailure();
+                    bool toMenu = broken.Scene != Game.Scenes.GameScenes.MainMenu && host.Scenes.Exists(Game.Scenes.GameScenes.MainMenu);
+                    notices.Post($"Scene '{broken.Scene}' failed to build ({broken.Error})" + (toMenu ? "; back to the menu." : "."));
+                    if (toMenu) host.Scenes.LoadScene(Game.Scenes.GameScenes.MainMenu);
+                }
 
                 // The window's own keys, read from the frame's input so quick taps count too.
                 var input = host.Input;
@@ -94,8 +105,10 @@ public static class GameWindow
                 painter.Draw(host);
                 host.Phases.End(rowUi, t);
                 overlay.Draw(fonts, host.Screen.Width, host.Phases);
+                notices.Draw(fonts, host.Screen.Width);
                 if (shotRequested) SaveShot(host, ScreenshotPath(host.DataFolder));
-                if (stop != null && options.Screenshot is { } file) SaveShot(host, file);
+                // A screenshot asked for on the command line that cannot be saved fails the run, as a report does.
+                if (stop != null && options.Screenshot is { } file && !SaveShot(host, file)) exitCode = 1;
                 Raylib.EndDrawing();
 
                 audio.Sync(host.GetSystem<AudioMixer>(), minimised);
@@ -110,7 +123,7 @@ public static class GameWindow
             fonts.Dispose();
             Raylib.CloseWindow();
         }
-        return new WindowOutcome(stop, 0);
+        return new WindowOutcome(stop, exitCode);
     }
 
     /// <summary>
@@ -141,9 +154,22 @@ public static class GameWindow
         return Path.Combine(folder, $"shatterball-{stamp}.png");
     }
 
-    static void SaveShot(GameHost host, string path)
+    /// <summary>Saves the frame; a folder that cannot be made or a file that cannot be written is logged, never fatal.</summary>
+    static bool SaveShot(GameHost host, string path)
     {
-        if (Screenshot.Save(path)) host.Log.Debug($"Screenshot saved to {path}");
-        else host.Log.Error($"Could not save the screenshot {path}");
+        try
+        {
+            if (Screenshot.Save(path))
+            {
+                host.Log.Debug($"Screenshot saved to {path}");
+                return true;
+            }
+            host.Log.Error($"Could not save the screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            host.Log.Error($"Could not save the screenshot {path}: {e.Message}");
+        }
+        return false;
     }
 }

@@ -300,7 +300,8 @@ public sealed partial class GameHost
         try { Scenes.BuilderOf(name)(this); }
         catch (Exception e)
         {
-            Log.Error($"Scene '{name}' failed to build: {e.GetType().Name}: {e.Message}");
+            Log.Error($"Scene '{LogText.Escape(name)}' failed to build: {e.GetType().Name}: {LogText.Escape(e.Message)}");
+            Scenes.BuildFailure = new SceneBuildFailure(name, $"{e.GetType().Name}: {e.Message}");
             Log.Debug(e.ToString());
         }
         finally { EndConstruction(); }

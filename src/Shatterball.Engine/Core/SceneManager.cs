@@ -2,6 +2,9 @@ namespace Shatterball.Engine;
 
 public readonly record struct SceneInfo(string Name, int BuildIndex);
 
+/// <summary>A scene whose builder threw: its name and the error, as one line.</summary>
+public sealed record SceneBuildFailure(string Scene, string Error);
+
 /// <summary>
 /// Scene builders by name and build index. A load replaces the current scene at the end of the frame;
 /// objects marked to survive loads stay.
@@ -18,6 +21,15 @@ public sealed class SceneManager
     public int Count => scenes.Count;
 
     internal string? PendingLoad { get; private set; }
+
+    /// <summary>
+    /// The last scene load whose builder threw, with the error, until something clears it; the front end
+    /// decides what a broken scene means (back to the menu in the window, a failed headless run).
+    /// </summary>
+    public SceneBuildFailure? BuildFailure { get; internal set; }
+
+    /// <summary>Forgets <see cref="BuildFailure"/> once the front end has dealt with it.</summary>
+    public void ClearBuildFailure() => BuildFailure = null;
 
     /// <summary>Adds a scene; its build index is its position in the registry.</summary>
     public int Register(string name, Action<GameHost> build)

@@ -61,14 +61,9 @@ public sealed class FileRemoteSettings : IRemoteSettings
     Dictionary<string, int> Read()
     {
         var result = new Dictionary<string, int>(StringComparer.Ordinal);
-        string text;
-        try
+        if (SmallFile.TryReadText(Path, out var problem) is not { } text)
         {
-            text = File.ReadAllText(Path);
-        }
-        catch (Exception e)
-        {
-            log.Error($"Remote settings file {Path} could not be read ({e.Message}); using defaults");
+            log.Error($"Remote settings file {Path} could not be read ({problem}); using defaults");
             return result;
         }
 
@@ -85,7 +80,7 @@ public sealed class FileRemoteSettings : IRemoteSettings
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
                     result[property.Name] = value;
                 else
-                    log.Warning($"Remote setting '{LogText.Escape(property.Name)}' in {Path} is not a 32-bit integer " +
+                    log.Error($"Remote setting '{LogText.Escape(property.Name)}' in {Path} is not a 32-bit integer " +
                                 $"({LogText.Escape(property.Value.GetRawText())}); using the default");
             }
         }

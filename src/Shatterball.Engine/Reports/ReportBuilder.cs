@@ -12,7 +12,12 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class ReportBuilder : HostSystem
 {
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    // A stored float that is not finite (a damaged "BarVal") must not cost the whole report.
+    static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     readonly JsonObject values = new();
     readonly List<(string key, Func<object?> value)> sections = new();
@@ -59,7 +64,7 @@ public sealed class ReportBuilder : HostSystem
         return (JsonObject)values.DeepClone();
     }
 
-    public string BuildJson() => Build().ToJsonString(Json);
+    public string BuildJson() => LoneSurrogates.Unmark(Build().ToJsonString(Json));
 
     void Fail(string what, Exception e)
     {
@@ -73,6 +78,17 @@ public sealed class ReportBuilder : HostSystem
     {
         null => null,
         JsonNode node => node.DeepClone(),
+        string text => JsonValue.Create(LoneSurrogates.Mark(text)),
+        System.Collections.IDictionary map => ToObject(map),
         _ => JsonSerializer.SerializeToNode(value, value.GetType(), Json),
     };
+
+    // Dictionaries (the stored settings) go member by member, so their strings keep lone surrogates.
+    static JsonObject ToObject(System.Collections.IDictionary map)
+    {
+        var result = new JsonObject();
+        foreach (System.Collections.DictionaryEntry e in map)
+            result[Convert.ToString(e.Key, System.Globalization.CultureInfo.InvariantCulture) ?? ""] = ToNode(e.Value);
+        return result;
+    }
 }

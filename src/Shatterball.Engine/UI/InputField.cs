@@ -17,13 +17,16 @@ public sealed class InputField : Component
         set
         {
             var v = value ?? "";
-            if (MaxLength > 0 && v.Length > MaxLength) v = v[..MaxLength];
+            if (MaxLength > 0 && v.Length > MaxLength) v = v[..WholeCut(v, MaxLength)];
             text = v;
             caret = Math.Clamp(caret, 0, text.Length);
         }
     }
 
-    /// <summary>Most characters the field accepts; 0 for no limit.</summary>
+    /// <summary>
+    /// Most UTF-16 units the field accepts; 0 for no limit. A cut never splits a character: an emoji
+    /// (two units) that does not fit whole stays out whole.
+    /// </summary>
     public int MaxLength { get; set; }
 
     /// <summary>Shown greyed while the text is empty.</summary>
@@ -63,18 +66,34 @@ public sealed class InputField : Component
     internal bool ApplyTyping(InputState input)
     {
         bool changed = false;
-        foreach (char ch in input.TypedText)
+        var typed = input.TypedText;
+        for (int i = 0; i < typed.Length; i++)
         {
-            if (char.IsControl(ch)) continue;
-            if (MaxLength > 0 && text.Length >= MaxLength) break;
-            text = text.Insert(caret, ch.ToString());
-            caret++;
+            char ch = typed[i];
+            // A character is one unit, or a surrogate pair that goes in (or stays out) whole; a lone
+            // half, a control or a line separator never enters a one-line field.
+            int units = char.IsHighSurrogate(ch) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) ? 2 : 1;
+            if (units == 1 && (char.IsControl(ch) || char.IsSurrogate(ch) || IsLineBreak(ch))) continue;
+            if (MaxLength > 0 && text.Length + units > MaxLength) break;
+            text = text.Insert(caret, typed.Substring(i, units));
+            caret += units;
+            i += units - 1;
             changed = true;
         }
-        if (input.GetKeyDown(Key.Backspace) && caret > 0) { text = text.Remove(caret - 1, 1); caret--; changed = true; }
-        if (input.GetKeyDown(Key.Delete) && caret < text.Length) { text = text.Remove(caret, 1); changed = true; }
-        if (input.GetKeyDown(Key.Left)) caret = Math.Max(0, caret - 1);
-        if (input.GetKeyDown(Key.Right)) caret = Math.Min(text.Length, caret + 1);
+        if (input.GetKeyDown(Key.Backspace) && caret > 0)
+        {
+            int n = caret >= 2 && char.IsLowSurrogate(text[caret - 1]) && char.IsHighSurrogate(text[caret - 2]) ? 2 : 1;
+            text = text.Remove(caret - n, n);
+            caret -= n;
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.Delete) && caret < text.Length)
+        {
+            text = text.Remove(caret, PairAt(caret) ? 2 : 1);
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.Left)) caret = Math.Max(0, caret - (caret >= 2 && PairAt(caret - 2) ? 2 : 1));
+        if (input.GetKeyDown(Key.Right)) caret = Math.Min(text.Length, caret + (PairAt(caret) ? 2 : 1));
         if (input.GetKeyDown(Key.Home)) caret = 0;
         if (input.GetKeyDown(Key.End)) caret = text.Length;
         if (changed)
@@ -83,6 +102,18 @@ public sealed class InputField : Component
             catch (Exception e) { Host.ReportCallbackFailure(this, nameof(OnValueChanged), e); }
         }
         return input.GetKeyDown(Key.Enter);
+    }
+
+    bool PairAt(int i) => i + 1 < text.Length && char.IsHighSurrogate(text[i]) && char.IsLowSurrogate(text[i + 1]);
+
+    static bool IsLineBreak(char ch) =>
+        char.GetUnicodeCategory(ch) is System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator;
+
+    /// <summary>The longest prefix of at most <paramref name="max"/> units that ends on a whole character.</summary>
+    public static int WholeCut(string text, int max)
+    {
+        if (text.Length <= max) return text.Length;
+        return max > 0 && char.IsHighSurrogate(text[max - 1]) && char.IsLowSurrogate(text[max]) ? max - 1 : max;
     }
 
     protected internal override void OnDisable()

@@ -59,7 +59,7 @@ public sealed class GamePlayScript : Component
             SetText(PlayerNameText, "John");
             Settings.SetString("PlayerName", "John");
         }
-        else SetText(PlayerNameText, playerName);
+        else SetText(PlayerNameText, Presentation.DisplayName.Of(playerName));
 
         isGameComplete = false;
         isGameStart = false;

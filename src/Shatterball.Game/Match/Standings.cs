@@ -54,7 +54,7 @@ public sealed class Standings
             if (shownNames[r] != null && shownNames[r] == names[r] && shownScores[r].Equals(scores[r])) continue;
             shownNames[r] = names[r];
             shownScores[r] = scores[r];
-            if (r < nameTexts.Length && nameTexts[r] is { } nameText) nameText.Value = names[r];
+            if (r < nameTexts.Length && nameTexts[r] is { } nameText) nameText.Value = Presentation.DisplayName.Of(names[r]);
             if (r < scoreTexts.Length && scoreTexts[r] is { } scoreText) scoreText.Value = NumberText.Format(scores[r]);
         }
     }

@@ -167,7 +167,7 @@ public sealed class BallsSelection : Component
     public void PlayerName(string name)
     {
         Settings.SetString("PlayerName", name ?? "");
-        SetText(nameText, name ?? "");
+        SetText(nameText, Presentation.DisplayName.Of(name));
     }
 
     public void MuiscOn()

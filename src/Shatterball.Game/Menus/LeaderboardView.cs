@@ -28,7 +28,7 @@ public sealed class LeaderboardView : Component
     public void Open()
     {
         string name = Settings.GetString("PlayerName");
-        Set(nameText, name == "" ? "John" : name);
+        Set(nameText, name == "" ? "John" : Presentation.DisplayName.Of(name));
         Set(levelText, NumberText.Format(Settings.GetInt("CurrentLevel")));
         Set(bestText, NumberText.Format(Settings.GetInt("Best")));
         Set(pointsText, NumberText.Format(Settings.GetInt("Highscore")));

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Shatterball.Engine;
 
@@ -5,13 +6,16 @@ namespace Shatterball.Game.Platform;
 
 /// <summary>
 /// A small JSON settings file of the data folder: read when present, written with the defaults when
-/// absent, the defaults on any error (with one log line saying why). Never throws.
+/// absent. Only a regular file of sane size is read (<see cref="SmallFile"/>). The file is taken member
+/// by member over the defaults: a member that is null or of the wrong kind is a logged error naming the
+/// file and the member, and that member keeps its default, so one bad line never leaves a member null
+/// for later code to trip over. Never throws.
 /// </summary>
 internal static class SettingsFile
 {
     public static T Load<T>(string path, T defaults, JsonSerializerOptions json, GameLog log) where T : class
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             try
             {
@@ -24,14 +28,63 @@ internal static class SettingsFile
             }
             return defaults;
         }
-        try
+        if (SmallFile.TryReadText(path, out var problem) is not { } text)
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), json) ?? defaults;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            log.Error($"Settings file {path} could not be read ({LogText.Escape(e.Message)}); using the defaults");
+            log.Error($"Settings file {path} could not be read ({problem}); using the defaults");
             return defaults;
         }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"Settings file {path} must hold one JSON object, found {doc.RootElement.ValueKind}; using the defaults");
+                return defaults;
+            }
+            return (T)Merge(typeof(T), defaults, doc.RootElement, path, "", json, log);
+        }
+        catch (JsonException e)
+        {
+            log.Error($"Settings file {path} is not valid JSON ({LogText.Escape(e.Message)}); using the defaults");
+            return defaults;
+        }
+    }
+
+    /// <summary>A copy of <paramref name="defaults"/> with every usable member of <paramref name="element"/> laid over it.</summary>
+    static object Merge(Type type, object defaults, JsonElement element, string path, string prefix, JsonSerializerOptions json, GameLog log)
+    {
+        var result = JsonSerializer.Deserialize(JsonSerializer.Serialize(defaults, type, json), type, json) ?? defaults;
+        foreach (var member in element.EnumerateObject())
+        {
+            var property = type.GetProperty(member.Name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
+            string name = prefix + (property?.Name ?? LogText.Escape(member.Name));
+            if (property is null || !property.CanWrite)
+            {
+                log.Warning($"Settings file {path}: there is no member '{name}'; it is left out");
+                continue;
+            }
+            var value = member.Value;
+            if (value.ValueKind == JsonValueKind.Null)
+            {
+                log.Error($"Settings file {path}: member '{name}' is null; its default is used");
+                continue;
+            }
+            try
+            {
+                var type2 = property.PropertyType;
+                bool nested = type2.IsClass && type2 != typeof(string);
+                if (nested && value.ValueKind == JsonValueKind.Object && property.GetValue(result) is { } inner)
+                    property.SetValue(result, Merge(type2, inner, value, path, name + ".", json, log));
+                else if (nested && value.ValueKind != JsonValueKind.Object)
+                    log.Error($"Settings file {path}: member '{name}' must be an object, not {value.ValueKind}; its default is used");
+                else
+                    property.SetValue(result, value.Deserialize(type2, json));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+            {
+                log.Error($"Settings file {path}: member '{name}' has a value of the wrong kind ({LogText.Escape(value.GetRawText())}); its default is used");
+            }
+        }
+        return result;
     }
 }

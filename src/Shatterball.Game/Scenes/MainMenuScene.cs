@@ -100,7 +100,7 @@ public static class MainMenuScene
         menu.Panel("LevelBarBack", Place.TopLeft(24, -64, 340, 22), Palette.BarBack, Clicks.PassThrough);
         balls.fillBar = menu.Bar("LevelBar", Place.TopLeft(24, -64, 340, 22), Palette.Gold);
         string name = menu.Host.Settings.GetString("PlayerName");
-        balls.nameText = menu.Label("NameText", Place.TopLeft(24, -96, 340, 36), name, Palette.Line, Palette.Sky, TextAlignment.MiddleLeft);
+        balls.nameText = menu.Label("NameText", Place.TopLeft(24, -96, 340, 36), Presentation.DisplayName.Of(name), Palette.Line, Palette.Sky, TextAlignment.MiddleLeft);
         var field = menu.Field("NameField", Place.TopLeft(24, -138, 340, 46), "Type your name", maxLength: 16);
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;

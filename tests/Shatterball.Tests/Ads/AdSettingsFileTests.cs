@@ -49,6 +49,6 @@ public sealed class AdSettingsFileTests
         var log = new GameLog();
 
         Assert.Equal(AdNetworksConfig.Defaults, AdNetworksFile.Load(folder.Path, log));
-        Assert.True(log.Contains("could not be read", LogLevel.Error));
+        Assert.True(log.Contains("is not valid JSON", LogLevel.Error));
     }
 }

@@ -111,15 +111,17 @@ public class CommandLineTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Log_ReachesTheFileWhole_AndTheConsoleFromWarningsUnlessVerbose(bool verbose)
+    public void Log_DebugLinesReachTheFileAndTheConsole_OnlyWhenVerbose(bool verbose)
     {
         var args = new List<string> { "--headless", "--scene", "Sandbox", "--frames", "3", "--data-dir", dataDir };
         if (verbose) args.Add("--verbose");
         var (code, output, error) = Run(args.ToArray());
         Assert.True(code == 0, error);
         var file = File.ReadAllText(Path.Combine(dataDir, FileLogSink.FileName));
-        Assert.Contains("Shatterball starting", file);
-        Assert.Contains("Scene 'Sandbox' loaded", file);
+        Assert.StartsWith("Shatterball log started", file);
+        // The match's per-frame debug lines would grow the file by megabytes an hour.
+        Assert.Equal(verbose, file.Contains("Shatterball starting"));
+        Assert.Equal(verbose, file.Contains("Scene 'Sandbox' loaded"));
         Assert.Equal(verbose, (output + error).Contains("Shatterball starting"));
     }
 

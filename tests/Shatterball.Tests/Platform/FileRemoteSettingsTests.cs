@@ -64,7 +64,7 @@ public sealed class FileRemoteSettingsTests : IDisposable
     [InlineData("true")]
     [InlineData("null")]
     [InlineData("{ \"n\": 1 }")]
-    public void GetInt_WarnsOnceAndGivesTheDefault_WhenAValueIsNotAnInteger(string value)
+    public void GetInt_ReportsOnceAndGivesTheDefault_WhenAValueIsNotAnInteger(string value)
     {
         File.WriteAllText(FilePath, $$"""{ "AdsAmount": {{value}}, "Good": 1 }""");
         var remote = FileRemoteSettings.InFolder(folder.Path, log);
@@ -72,8 +72,8 @@ public sealed class FileRemoteSettingsTests : IDisposable
         for (var i = 0; i < 5; i++) Assert.Equal(0, remote.GetInt("AdsAmount", 0));
 
         Assert.Equal(1, remote.GetInt("Good", 0));
-        Assert.Equal(1, log.Count(LogLevel.Warning));
-        Assert.True(log.Contains("Remote setting 'AdsAmount'", LogLevel.Warning));
-        Assert.Equal(0, log.Count(LogLevel.Error));
+        // A wrong member is an error naming the file and the member.
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains("Remote setting 'AdsAmount' in " + FilePath, LogLevel.Error));
     }
 }

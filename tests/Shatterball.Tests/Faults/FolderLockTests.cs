@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Shatterball.Desktop;
+using Shatterball.Engine;
+using Shatterball.Tests.Desktop;
+using Shatterball.Tests.Storage;
+
+namespace Shatterball.Tests.Faults;
+
+/// <summary>One copy of the game per data folder: a second copy refuses (headless) or plays without saving (window); a killed copy leaves no lock behind.</summary>
+[Collection("Game")]
+public sealed class FolderLockTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void TheLock_IsHeldUntilReleased()
+    {
+        using (var first = DataFolderLock.Take(folder.Path))
+        {
+            Assert.False(first.InUse);
+            using var second = DataFolderLock.Take(folder.Path);
+            Assert.True(second.InUse);
+        }
+        using var third = DataFolderLock.Take(folder.Path);
+        Assert.False(third.InUse);
+    }
+
+    static (int cash, int best) Stored(string folder)
+    {
+        using var store = SqliteSettingsStore.OpenInFolder(folder, new GameLog(), readOnly: true);
+        return (store.GetInt("Cash"), store.GetInt("Best"));
+    }
+
+    [Fact]
+    public void ASecondCopy_OnABusyFolder_Refuses_AndTheFirstLosesNothing_EvenWhenKilled()
+    {
+        // The first copy plays a short match and pays it, then waits on its results screen.
+        using var first = GameProcess.Start("--headless", "--scene", "Level1", "--autopilot", "--match-seconds", "20",
+            "--seconds", "100000", "--data-dir", folder.Path);
+        try
+        {
+            var wait = Stopwatch.StartNew();
+            while (Stored(folder.Path).best == 0 && wait.Elapsed.TotalSeconds < 60 && !first.HasExited) Thread.Sleep(100);
+            var paid = Stored(folder.Path);
+            Assert.True(paid.best > 0, "the first copy never paid a match");
+
+            var output = new StringWriter();
+            var error = new StringWriter();
+            int code = Program.Run(["--headless", "--scene", "Level1", "--autopilot", "--match-seconds", "1", "--seconds", "5", "--data-dir", folder.Path], output, error);
+            Assert.Equal(2, code);
+            Assert.Contains("in use by another copy", error.ToString());
+            Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+            first.Kill();
+            Assert.True(first.WaitForExit(10_000));
+            var after = Stored(folder.Path);
+            Assert.True(after.best >= paid.best && after.cash == after.best, $"after the kill: cash {after.cash}, best {after.best}");
+
+            // The kill left no stale lock: the next start runs and saves.
+            code = Program.Run(["--headless", "--scene", "Sandbox", "--frames", "3", "--data-dir", folder.Path], output, error);
+            Assert.Equal(0, code);
+            Assert.Equal(after, Stored(folder.Path));
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+        }
+    }
+
+    [DisplayFact]
+    public void ASecondCopyInTheWindow_SaysSo_AndPlaysWithoutSaving()
+    {
+        using (var store = SqliteSettingsStore.OpenInFolder(folder.Path, new GameLog())) store.SetInt("Cash", 333);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var script = folder.File("buy.txt");
+        File.WriteAllText(script, "0.3 click Bonus\n");
+        var report = folder.File("r.json");
+        using var holder = DataFolderLock.Take(folder.Path);
+        Assert.False(holder.InUse);
+
+        var (code, _, error) = GameProcess.Run(["--frames", "60", "--script", script, "--data-dir", folder.Path, "--report", report]);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("in use by another copy", error);
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["settings"]!;
+        Assert.Equal(333, (int)settings["Cash"]!);
+        Assert.Equal(20, (int)settings["Highscore"]!); // the bonus counted in this run
+        using var reopened = SqliteSettingsStore.OpenInFolder(folder.Path, new GameLog(), readOnly: true);
+        Assert.Equal(0, reopened.GetInt("Highscore")); // and was never saved
+        Assert.False(File.Exists(folder.File(FileLogSink.FileName)));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Shatterball.Tests.Desktop;
+
+namespace Shatterball.Tests.Faults;
+
+/// <summary>The built game run as a process of its own (optionally as the unprivileged user "nobody"), with a time limit.</summary>
+internal static class GameProcess
+{
+    public const int NobodyId = 65534;
+
+    /// <summary>Why the game cannot be run as another user here, or null when it can.</summary>
+    public static string? NobodyUnavailable { get; } = ProbeNobody();
+
+    public static (int code, string output, string error) Run(string[] args, bool asNobody = false, string? home = null, int timeoutMs = 120_000)
+    {
+        var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (asNobody)
+        {
+            foreach (var a in new[] { $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "--", DotnetPath() }) start.ArgumentList.Add(a);
+            start.Environment["HOME"] = home ?? Path.GetTempPath();
+            start.Environment["DOTNET_CLI_HOME"] = home ?? Path.GetTempPath();
+        }
+        start.ArgumentList.Add(WindowRunTests.BuiltGame());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutMs))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {timeoutMs / 1000} s: {error.Result}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(WindowRunTests.BuiltGame());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        return process;
+    }
+
+    /// <summary>Makes a folder (and what is in it) belong to "nobody", so that user can run the game in it.</summary>
+    public static void GiveToNobody(string path)
+    {
+        var (code, output) = TinyDisk.Run("chown", "-R", $"{NobodyId}:{NobodyId}", path);
+        Assert.True(code == 0, output);
+        // The parents must be passable too.
+        for (var d = Path.GetDirectoryName(path); !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+            TinyDisk.Run("chmod", "o+x", d);
+    }
+
+    static string DotnetPath()
+    {
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "/usr/bin/dotnet";
+    }
+
+    static string? ProbeNobody()
+    {
+        if (!OperatingSystem.IsLinux()) return "running as another user is tried on Linux only";
+        if (Environment.UserName != "root") return "only root can start the game as the user nobody";
+        var (code, output) = TinyDisk.Run("setpriv", $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "--", "/bin/true");
+        return code == 0 ? null : $"setpriv cannot switch to nobody: {output}";
+    }
+}
