@@ -96,14 +96,21 @@ public class FlipRecoveryTests
         Assert.Equal(y, vehicle.Transform.Position.Y, 4);
     }
 
-    [Fact]
-    public void SunkWheels_ArePushedUpByTheSolidGround()
+    [Theory]
+    [InlineData(0f)]      // flat, a wheel by a seam between two columns
+    [InlineData(121.5f)]  // on the hills
+    [InlineData(303f)]
+    public void SunkWheels_ArePushedUpByTheSolidGround(float x)
     {
         var (host, _, vehicle, _) = Open(HillTrack.GreenHills.Scene, 4);
         using var _h = host;
-        host.RunFor(1f);
-        // Shove the whole vehicle half a wheel into the ground: the ground pushes it back out on top.
-        vehicle.Transform.Position += new Vector3(0f, -0.5f, 0f);
+        vehicle.Transform.Position = new Vector3(x, HillTrack.GreenHills.Height(x) + 1.6f, 0f);
+        host.RunFor(1.5f);
+        // Shove the vehicle down until its wheels' centres are under the surface (an open line would now
+        // push them further down): the solid ground pushes them back out on top.
+        float radius = vehicle.wheels[0]!.GetComponent<CircleCollider2D>()!.Radius;
+        vehicle.Transform.Position += new Vector3(0f, -(radius + 0.15f), 0f);
+        foreach (var w in vehicle.wheels) Assert.True(w!.Transform.Position.Y < HillTrack.GreenHills.Height(w.Transform.Position.X));
         host.RunFor(1f);
         AssertWheelsAboveGround(vehicle, HillTrack.GreenHills);
     }

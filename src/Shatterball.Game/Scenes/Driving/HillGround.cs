@@ -30,20 +30,52 @@ public static class HillGround
             points[i + 1] = new Vector2(x, track.Height(x));
         }
         points[^1] = new Vector2(points[^2].X, points[^2].Y + 20f); // the wall after the finish
-        for (int i = 1; i < points.Length - 2; i++)
-            Column(ground, points[i], points[i + 1]);
+        var surface = points[1..^1];
+        for (int i = 0; i < surface.Length - 1; i++)
+            Column(ground, surface, i);
         Wall(ground, points[1], -1f);
         Wall(ground, points[^2], 1f);
 
-        var surface = points[1..^1];
         foreach (var face in GroundFace.Build(surface, -Depth / 2, Bottom, track.Grass, track.Soil))
             Looks.Solid(host, "Face", ground.Transform, face, Color.White, Vector3.Zero, shader: "Unlit/Color");
         Looks.Solid(host, "Grass", ground.Transform, Top(points), track.Grass, Vector3.Zero);
         return ground;
     }
 
-    static void Column(GameObject ground, Vector2 a, Vector2 b) =>
-        ground.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(a.X, Bottom), new Vector2(b.X, Bottom), b, a };
+    // The column under step i of the surface reaches one step further each way, its top there at or
+    // under the surface (the step's own line carried on, or the next step where that would poke out), so
+    // it stays convex. Neighbouring columns overlap: a wheel sunk by a seam is still well inside one of
+    // them and pushed up, where columns that met edge to edge would push it sideways, one against the other.
+    static void Column(GameObject ground, Vector2[] surface, int i)
+    {
+        var a = surface[i];
+        var b = surface[i + 1];
+        var top = new List<Vector2>(4);
+        float slope = (b.Y - a.Y) / (b.X - a.X);
+        bool keepA = true, keepB = true;
+        Vector2? left = null, right = null;
+        if (i > 0)
+        {
+            var p = surface[i - 1];
+            float carried = a.Y + slope * (p.X - a.X);
+            keepA = p.Y < carried - 1e-4f;
+            left = new Vector2(p.X, keepA ? p.Y : carried);
+        }
+        if (i + 2 < surface.Length)
+        {
+            var q = surface[i + 2];
+            float carried = b.Y + slope * (q.X - b.X);
+            keepB = q.Y < carried - 1e-4f;
+            right = new Vector2(q.X, keepB ? q.Y : carried);
+        }
+        if (left is { } l) top.Add(l);
+        if (keepA || left is null) top.Add(a);
+        if (keepB || right is null) top.Add(b);
+        if (right is { } r) top.Add(r);
+        var outline = new List<Vector2>(top.Count + 2) { new(top[^1].X, Bottom), new(top[0].X, Bottom) };
+        outline.AddRange(top);
+        ground.AddComponent<PolygonCollider2D>().Points = outline.ToArray();
+    }
 
     // A wall standing on the ground's end, on the far side of it from the track (side −1 behind the start).
     static void Wall(GameObject ground, Vector2 foot, float side)

@@ -8,7 +8,7 @@ namespace Shatterball.Game.Scenes.Driving;
 /// One run along a track, from the start line to the finish line: the distance driven, the time
 /// since the vehicle crossed the start (counted in physics steps, so a run times the same at any
 /// frame rate) and, at the finish, the best time of this vehicle on this track. Past the finish the
-/// vehicle's controls are taken away and it brakes to a stop before the end wall.
+/// vehicle's controls are taken away and it brakes to a stop before the end wall, and stays stopped.
 /// </summary>
 public sealed class TrackRun : Component
 {
@@ -60,10 +60,12 @@ public sealed class TrackRun : Component
         if (finished)
         {
             // Brake to a stop, then let go before braking would turn into reversing. The vehicle's own
-            // brake works only while a wheel touches, so a bumpy run-off gets a firmer hand as well.
+            // brake works only while a wheel touches, so a bumpy run-off gets a firmer hand as well, and
+            // that hand also holds a stopped vehicle on a slope instead of letting it roll back.
             var velocity = v.Body.Velocity;
             v.horizontal = velocity.X > v.acceleration ? -1f : 0f;
-            if (velocity.X > 0f) v.Body.Velocity = new Vector2(MathF.Max(0f, velocity.X - FinishBrake), velocity.Y);
+            float held = velocity.X > 0f ? MathF.Max(0f, velocity.X - FinishBrake) : MathF.Min(0f, velocity.X + FinishBrake);
+            if (held != velocity.X) v.Body.Velocity = new Vector2(held, velocity.Y);
             return;
         }
         float x = v.Body.Position.X;
