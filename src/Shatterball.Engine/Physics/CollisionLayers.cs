@@ -5,7 +5,8 @@ namespace Shatterball.Engine;
 
 /// <summary>
 /// Which layers (0 to 31) collide, and the broad-phase filter that applies it: pairs on ignored
-/// layers and every pair with a trigger in it never reach contact generation.
+/// layers and every pair with a trigger in it never reach contact generation, and a sphere against a box
+/// gets its contact from <see cref="SphereBoxContact"/> instead of the library's general test.
 /// </summary>
 internal sealed class CollisionLayers : IBroadPhaseFilter
 {
@@ -41,12 +42,15 @@ internal sealed class CollisionLayers : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        // Resting props against each other or the ground: no lookups for a pair that can never touch.
-        if (a.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Static } && b.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Static }) return false;
+        // Two bodies that nothing pushes (resting props, the ground, code-moved cars): no contact could move
+        // either, so the pair needs no test (and, as with kinematic bodies elsewhere, reports no contact).
+        if (a.RigidBody is { MotionType: not Jitter2.Dynamics.MotionType.Dynamic } && b.RigidBody is { MotionType: not Jitter2.Dynamics.MotionType.Dynamic }) return false;
         var ca = world.ColliderOf(a.ShapeId);
         var cb = world.ColliderOf(b.ShapeId);
         if (ca is null || cb is null) return true;
         if (ca.IsTrigger || cb.IsTrigger) return false;
-        return Collide(ca.GameObject.Layer, cb.GameObject.Layer);
+        if (!Collide(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
+        // A ball against a box gets its exact contact here; the library's general test handles the rest.
+        return !SphereBoxContact.TryHandle(world.Jitter, a, b);
     }
 }
