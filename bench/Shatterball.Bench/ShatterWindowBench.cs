@@ -47,8 +47,8 @@ static class ShatterWindowBench
         try
         {
             Burst(renderer, burst, shots, onCpu);
-            Animation(renderer, 0);
-            Animation(renderer, ShatterBench.Effects);
+            Animation(renderer, 0, onCpu);
+            Animation(renderer, ShatterBench.Effects, onCpu);
         }
         finally
         {
@@ -125,7 +125,7 @@ static class ShatterWindowBench
     /// The host's step (where the animation runs) over a quiet scene of twenty props gone, <paramref name="effects"/>
     /// of them shattered into effects that never fade: the same scene either way but for the effects.
     /// </summary>
-    static void Animation(SceneRenderer renderer, int effects)
+    static void Animation(SceneRenderer renderer, int effects, bool onCpu)
     {
         using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 3 });
         host.DrawsFrames = true;
@@ -142,6 +142,7 @@ static class ShatterWindowBench
                 var shards = prop.AddComponent<Shardfall>();
                 shards.fadeTime = 0f;
                 shards.useGravity = true;
+                shards.moveVerticesOnCpu = onCpu;
                 shards.Explode();
             }
             prop.SetActive(false);
@@ -157,8 +158,10 @@ static class ShatterWindowBench
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(host);
             Raylib.EndDrawing();
+            if (f == 300) host.Phases.Clear();
             if (f >= 300) step.Add((t1 - t0) * 1000.0);
         }
-        Console.WriteLine($"animation with {effects} live effects (large_buildings), host step in µs: {step.Summary().Replace(" ms", "")}");
+        var (median, p99) = host.Phases.Whole(host.Phases.Register(ShardfallMotion.PhaseName));
+        Console.WriteLine($"animation with {effects} live effects (large_buildings){(onCpu ? " moved on the CPU" : "")}: phase \"{ShardfallMotion.PhaseName}\" median {median:F1} µs, p99 {p99:F1} µs; host step in µs: {step.Summary().Replace(" ms", "")}");
     }
 }

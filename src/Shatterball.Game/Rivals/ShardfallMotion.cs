@@ -51,6 +51,10 @@ public sealed class ShardfallMotion : Component
     Transform? placement;
     bool started, tangentsDropped;
 
+    /// <summary>The row of the host's frame phases that every effect's step adds its time to, under the updates.</summary>
+    public const string PhaseName = "shatter animation";
+    int phaseRow;
+
     // Each triangle's spin over one frame, kept while the frame length stays the same (it usually does).
     Vector128<float>[]? spins;
     float spinsDt = float.NaN;
@@ -84,6 +88,7 @@ public sealed class ShardfallMotion : Component
         var holder = GetComponent<MeshFilter>() ?? AddComponent<MeshFilter>();
         var renderer = GetComponent<MeshRenderer>();
         placement = Transform;
+        phaseRow = Host.Phases.Register(PhaseName, Host.Phases.Register("update"));
         started = true;
         mesh = null;
         Motion = null;
@@ -137,7 +142,12 @@ public sealed class ShardfallMotion : Component
         return motion;
     }
 
-    protected override void Update() => Step();
+    protected override void Update()
+    {
+        long start = FramePhases.Now();
+        Step();
+        Host.Phases.End(phaseRow, start);
+    }
 
     /// <summary>One animation step; the frame's duration is the step's length.</summary>
     void Step()
