@@ -4,8 +4,8 @@ using Shatterball.Engine;
 namespace Shatterball.Game.Scenes.Driving;
 
 /// <summary>
-/// The ground of a track: solid for the physics, one four-sided column per step of the hill line
-/// down to the bottom, so a wheel pushed into it (a hard landing, a vehicle righted in place) comes
+/// The ground of a track: solid for the physics, one convex column per step of the hill line (reaching
+/// over its neighbours) down to the bottom, so a wheel pushed into it (a hard landing, a vehicle righted in place) comes
 /// back out on top; an open line would push a wheel that crossed it further down. Meshes for the eye
 /// (the painted face towards the side camera, a grass strip on top for the chase camera). Walls at both
 /// ends keep the vehicle on the track.
