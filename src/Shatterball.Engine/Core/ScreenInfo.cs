@@ -8,4 +8,7 @@ public sealed class ScreenInfo
     public int Width { get; set; }
     public int Height { get; set; }
     public bool Fullscreen { get; set; }
+
+    /// <summary>Taller than wide: a phone held upright, or a tall window.</summary>
+    public bool IsPortrait => Height > Width;
 }

@@ -23,7 +23,13 @@ public sealed class Canvas : Component
     public float ReferenceWidth { get; set; } = 1280f;
     public float ReferenceHeight { get; set; } = 720f;
 
-    /// <summary>Screen pixels per reference pixel: the whole reference area always fits in the window.</summary>
+    /// <summary>
+    /// Screen pixels per reference pixel: the whole reference area always fits in the window. On a
+    /// portrait screen (taller than wide: a phone held upright, a tall window) the reference turns
+    /// with it (1280 x 720 becomes 720 x 1280), so texts and buttons keep their size against the
+    /// short side instead of shrinking to fit 1280 reference pixels into it; screens lay their
+    /// parts out for that shape where a landscape layout would not fit.
+    /// </summary>
     public float ScaleFactor => ScaleFor(Host.Screen, ReferenceWidth, ReferenceHeight);
 
     /// <summary>The scale of the default 1280 x 720 reference on that screen.</summary>
@@ -32,6 +38,7 @@ public sealed class Canvas : Component
     public static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight)
     {
         if (referenceWidth <= 0 || referenceHeight <= 0 || screen.Width <= 0 || screen.Height <= 0) return 1f;
+        if (screen.IsPortrait && referenceWidth > referenceHeight) (referenceWidth, referenceHeight) = (referenceHeight, referenceWidth);
         return MathF.Min(screen.Width / referenceWidth, screen.Height / referenceHeight);
     }
 

@@ -36,11 +36,17 @@ public class UiRectTests
         var a = wide.Element("a", 100, 100, 200, 100);
         Assert.Equal(new Rect(150, 150, 300, 150), a.GetComponent<UiRect>()!.ScreenRect);
 
-        // A window taller than 16:9 scales by its width so the whole layout still fits.
-        using var tall = new UiFixture(640, 720);
+        // A landscape window taller than 16:9 scales by its width so the whole layout still fits.
+        using var tall = new UiFixture(640, 480);
         var b = tall.Element("b", 100, 100, 200, 100);
         Assert.Equal(0.5f, b.GetComponent<UiRect>()!.ScaleFactor);
         Assert.Equal(new Rect(50, 50, 100, 50), b.GetComponent<UiRect>()!.ScreenRect);
+
+        // A portrait one turns the reference (720 x 1280): texts keep their size against the short side.
+        using var upright = new UiFixture(720, 1280);
+        var c = upright.Element("c", 100, 100, 200, 100);
+        Assert.Equal(1f, c.GetComponent<UiRect>()!.ScaleFactor);
+        Assert.Equal(new Rect(100, 100, 200, 100), c.GetComponent<UiRect>()!.ScreenRect);
     }
 
     [Fact]

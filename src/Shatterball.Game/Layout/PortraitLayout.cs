@@ -1,0 +1,65 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Layout;
+
+/// <summary>
+/// An element that has a place of its own on a portrait screen, where the landscape layout would
+/// not fit (a canvas there is 720 reference pixels wide, not 1280). It keeps the place it was built
+/// with for landscape and switches between the two whenever the screen turns.
+/// </summary>
+public sealed class PortraitLayout : Component
+{
+    public Place portrait;
+    Place landscape;
+    bool captured;
+    bool? inPortrait;
+
+    protected override void Awake() => Capture();
+
+    protected override void LateUpdate() => Apply();
+
+    protected override void OnEnable() => Apply();
+
+    void Capture()
+    {
+        if (captured) return;
+        var rect = GetComponent<UiRect>();
+        if (rect is null) return;
+        landscape = new Place(rect.AnchorMin, rect.AnchoredPosition, rect.Size, rect.Pivot);
+        // A stretched element keeps both anchors: Place keeps one point, so remember the span through Fill.
+        if (rect.AnchorMin != rect.AnchorMax) landscape = Place.Fill(-rect.Size.X / 2f);
+        captured = true;
+    }
+
+    void Apply()
+    {
+        bool now = Host.Screen.IsPortrait;
+        if (now == inPortrait) return;
+        Capture();
+        inPortrait = now;
+        if (GetComponent<UiRect>() is { } rect) (now ? portrait : landscape).ApplyTo(rect);
+    }
+}
+
+public static class PortraitLayouts
+{
+    /// <summary>Gives the element its own place on a portrait screen; it keeps its built place in landscape.</summary>
+    public static T InPortrait<T>(this T part, Place portrait) where T : Component
+    {
+        Add(part.GameObject, portrait);
+        return part;
+    }
+
+    /// <inheritdoc cref="InPortrait{T}(T, Place)"/>
+    public static Ui InPortrait(this Ui part, Place portrait)
+    {
+        Add(part.Object, portrait);
+        return part;
+    }
+
+    static void Add(GameObject obj, Place portrait)
+    {
+        var layout = obj.GetComponent<PortraitLayout>() ?? obj.AddComponent<PortraitLayout>();
+        layout.portrait = portrait;
+    }
+}
