@@ -29,6 +29,9 @@ public sealed class MatchHud
     /// <summary>The rivals' standard colours; a built screen reads <see cref="Options.RivalPalette.For"/>, which follows the player's choice.</summary>
     public static Color[] RivalColours => Options.RivalPalette.Standard;
 
+    /// <summary>How far down the top panels reach on a portrait screen, where the clock sits under the player's panel.</summary>
+    const float PortraitTopPanels = 210f;
+
     /// <summary>Room an edge arrow needs beyond the line it sits on, in pixels (a 48-pixel arrow turned at a corner).</summary>
     const float ArrowReach = 34f;
 
@@ -41,7 +44,8 @@ public sealed class MatchHud
     {
         float radarCorner = RadarCorner.FarCorner(screen);
         float scale = Engine.Canvas.ScaleFor(screen);
-        return (int)MathF.Ceiling(MathF.Max(radarCorner, 170f * scale) + ArrowReach);
+        float panels = screen.IsPortrait ? PortraitTopPanels : 170f;
+        return (int)MathF.Ceiling(MathF.Max(radarCorner, panels * scale) + ArrowReach);
     }
 
     public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
@@ -57,8 +61,11 @@ public sealed class MatchHud
         // First under the play screen, so the rivals' name tags pass under the panels, not over them.
         var tags = play.Group("NameTags");
 
-        play.Panel("TimePanel", Place.Top(0, -10, 180, 60), Palette.Shade, Clicks.PassThrough);
-        var time = play.Label("Time", Place.Top(0, -10, 180, 60), Match.Ball.ToMinuteSeconds(totalTime), Palette.Heading);
+        // On a portrait screen the three top panels do not fit side by side: the clock goes under the player's.
+        var clock = Place.Top(0, -10, 180, 60);
+        var portraitClock = Place.TopLeft(10, -140, 180, 60);
+        play.Panel("TimePanel", clock, Palette.Shade, Clicks.PassThrough).InPortrait(portraitClock);
+        var time = play.Label("Time", clock, Match.Ball.ToMinuteSeconds(totalTime), Palette.Heading).InPortrait(portraitClock);
 
         // The player's panel: name, then points and power, each with its caption on the right.
         play.Panel("PlayerPanel", Place.TopLeft(10, -10, 260, 120), Palette.Shade, Clicks.PassThrough);
@@ -68,7 +75,7 @@ public sealed class MatchHud
         play.Label("PointsCaption", Place.TopLeft(150, -50, 100, 34), "points", 20f, align: TextAlignment.MiddleRight);
         play.Label("PowerCaption", Place.TopLeft(150, -86, 100, 34), "power", 20f, align: TextAlignment.MiddleRight);
 
-        var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm);
+        var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm).InPortrait(Place.Center(0, 200, 700, 60));
         var floating = play.Group("FloatingTexts");
 
         // Above the ball, which sits just under the screen centre.

@@ -26,7 +26,8 @@ public class MatchScreenLayoutTests
         // The arrow's rectangle corner (m, m) is the radar's nearest point to it; a turned arrow reaches about 34 px.
         Assert.True(m - 34f >= radar.XMax * width && m - 34f >= radar.YMax * height, $"margin {m}");
         float scale = MathF.Min(width / 1280f, height / 720f);
-        Assert.True(height - m + reach <= height - 170f * scale, $"margin {m}: top edge under the panels");
+        float panels = screen.IsPortrait ? 210f : 170f; // a portrait screen stacks the clock under the player's panel
+        Assert.True(height - m + reach <= height - panels * scale, $"margin {m}: top edge under the panels");
         Assert.True(m < height / 2 && m < width / 2);
     }
 

@@ -34,9 +34,7 @@ public static partial class CityLife
         camera.FarClipPlane = 200f;
         // Square in the bottom-left corner (the joystick has the bottom-right), small enough for the
         // rivals' edge arrows to pass outside it (see MatchHud.ArrowMargin); refitted on a resize.
-        camera.MinimumAspect = 0f;
-        camera.Rect = RadarCorner.ViewportFor(host.Screen);
-        lens.AddComponent<RadarCorner>().mapCamera = camera;
+        CornerView.Keep(camera, RadarCorner.Corner, RadarCorner.Gap, RadarCorner.Size);
 
         var sphere = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Sphere);
         var me = MeshObject.Create(host, "PlayerMarker", sphere, Paint("PlayerMarker", new Color(1f, 0.9f, 0.3f), "Unlit/Color"));

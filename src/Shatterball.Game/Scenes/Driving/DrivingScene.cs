@@ -87,7 +87,8 @@ public static class DrivingScene
     {
         var obj = new GameObject(host, "Chase Camera");
         var camera = obj.AddComponent<Camera>();
-        camera.Rect = new Rect(0.72f, 0.64f, 0.26f, 0.32f);
+        // Top-right, the same size in UI units on every screen shape (about a quarter of a 16:9 screen's width).
+        Presentation.CornerView.Keep(camera, Vector2.One, new Vector2(25f, 29f), new Vector2(333f, 230f));
         camera.Depth = 1f;
         camera.CullingMask = ~(1 << DrivingLayers.Controls | 1 << DrivingLayers.Backdrop);
         camera.ClearFlags = CameraClearFlags.SolidColor;
