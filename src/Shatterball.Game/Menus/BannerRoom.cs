@@ -8,12 +8,12 @@ namespace Shatterball.Game.Menus;
 /// Keeps the menu clear of a banner at the bottom of the screen: while one shows, the menu's canvas
 /// and its stage camera take only the part of the screen above the strip (the layout shrinks a
 /// little and moves up, so the bottom row of buttons stays tappable), and get the whole screen
-/// back when the banner goes.
+/// back when the banner goes. The stage is framed again for every change of room or screen shape.
 /// </summary>
 public sealed class BannerRoom : Component
 {
     public Canvas? canvas;
-    public Camera? stage;
+    public MenuStage? stage;
 
     const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
     float appliedInset = -1f;
@@ -42,7 +42,7 @@ public sealed class BannerRoom : Component
         {
             // A taller reference area fits the whole layout into the room above the strip.
             canvas.ReferenceHeight = ReferenceHeight * height / room;
-            float scale = MathF.Min(width / canvas.ReferenceWidth, room / ReferenceHeight);
+            float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, ReferenceHeight);
             if (canvas.GetComponent<UiRect>() is { } root)
             {
                 float insetReference = inset / scale;
@@ -51,7 +51,7 @@ public sealed class BannerRoom : Component
                 root.AnchoredPosition = new System.Numerics.Vector2(0f, insetReference / 2f);
             }
         }
-        if (stage != null) stage.Rect = new Rect(0f, inset / height, 1f, room / height);
+        stage?.Frame(width, height, inset);
     }
 
     static bool BottomBannerShown()

@@ -12,8 +12,14 @@ public static class StorePanelBuilder
     public static StoreScript Build(GameHost host, int sortOrder = 10)
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
-        var panel = root.Panel("StorePanel", Place.Right(-10, 0, 380, 660), Palette.StorePanel, Clicks.Block);
+        var panel = root.Panel("StorePanel", Place.Right(-10, 0, 380, 660), Palette.StorePanel, Clicks.Block)
+            .InPortrait(Place.Center(0, 40, 380, 660));
         var store = panel.Object.AddComponent<StoreScript>();
+        // In portrait the panel is a drawer over the menu, opened by the menu's Store button.
+        var drawer = panel.Object.AddComponent<StoreDrawer>();
+        drawer.panel = panel.Rect;
+        drawer.closeButton = panel.Button("StoreClose", Place.TopRight(-8, -8, 90, 44), "Close", drawer.Close, size: Palette.Small)
+            .GetComponent<UiRect>();
 
         panel.Label("Title", Place.Top(0, -12, 340, 56), "Store", Palette.Heading);
         panel.Label("CashCaption", Place.Top(-85, -80, 150, 40), "Cash", Palette.Line, Palette.Gold, TextAlignment.MiddleRight);

@@ -51,12 +51,13 @@ public static class MainMenuScene
         handOff.levelLoad = levelLoad;
         balls.SelectButton!.GetComponent<Button>()!.Then(handOff.Select);
 
-        StorePanelBuilder.Build(host);
+        var drawer = StorePanelBuilder.Build(host).GetComponent<StoreDrawer>()!;
         ClaimDialogBuilder.Build(host);
 
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
         var controls = ControlsCard.Build(dialogs);
         Buttons(menu, balls, levelLoad, handOff, controls);
+        drawer.openButton = menu.Button("StoreOpen", PortraitGrid(1, 1), "Store", drawer.Open, color: Palette.Spend).GetComponent<UiRect>();
         Leaderboard(dialogs);
         Dialogs(dialogs, balls); // last, so the exit dialog of the back key shows above any other
         balls.loading = Ui.Loading(host);
@@ -67,19 +68,29 @@ public static class MainMenuScene
     }
 
     /// <summary>The 3D part: a camera on the ball stand, light and a pedestal.</summary>
-    static Camera Stage(GameHost host)
+    static MenuStage Stage(GameHost host)
     {
         var camera = new GameObject(host, "Menu Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.14f, 0.18f, 0.28f);
-        camera.Transform.Position = new Vector3(StageShift, 0.55f, -4.2f);
-        camera.Transform.LookAt(new Vector3(StageShift, 0.25f, 0f));
+        var frame = camera.AddComponent<MenuStage>();
+        frame.camera = cam;
+        frame.landscapePosition = new Vector3(StageShift, 0.55f, -4.2f);
+        frame.portraitPosition = new Vector3(0f, 0.5f, -3.6f);
+        // In portrait the stage draws into a band only; the rest of the screen shows the same colour.
+        var backdrop = new GameObject(host, "Menu Backdrop").AddComponent<Camera>();
+        backdrop.CullingMask = 0;
+        backdrop.ClearFlags = CameraClearFlags.SolidColor;
+        backdrop.BackgroundColor = cam.BackgroundColor;
+        backdrop.Depth = -10f;
+        frame.lookAt = new Vector3(StageShift, 0.25f, 0f);
+        frame.Frame(host.Screen.Width, host.Screen.Height, 0f);
         Scenery.Sunlight(host);
         var pedestal = MeshObject.CreatePrimitive(host, PrimitiveType.Cylinder, "Pedestal",
             new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.35f, 0.38f, 0.46f) });
         pedestal.Transform.Position = new Vector3(0f, -0.75f, 0f);
         pedestal.Transform.LocalScale = new Vector3(2.2f, 0.12f, 2.2f);
-        return cam;
+        return frame;
     }
 
     static GameObject ShopBall(GameHost host, int ball)
@@ -105,14 +116,15 @@ public static class MainMenuScene
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;
 
-        // Cash and points in one panel over the ball.
-        var top = Place.Top(StageX, -14, 0, 56);
-        menu.Panel("CashPanel", Place.Top(StageX, -10, 370, 64), Palette.Shade, Clicks.PassThrough);
-        menu.Label("CashCaption", top.Moved(-140, 0).Sized(90, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft);
-        balls.cashText = menu.Label("CashText", top.Moved(-60, 0).Sized(110, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
+        // Cash and points in one panel over the ball (in portrait, under the level panel).
+        var cash = menu.Panel("CashPanel", Place.Top(StageX, -10, 370, 64), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Top(0, -210, 370, 64));
+        var top = Place.Center(0, 0, 0, 56);
+        cash.Label("CashCaption", top.Moved(-140, 0).Sized(90, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft);
+        balls.cashText = cash.Label("CashText", top.Moved(-60, 0).Sized(110, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
         Follow(balls.cashText, "Cash");
-        menu.Label("PointsCaption", top.Moved(50, 0).Sized(100, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft);
-        Follow(menu.Label("PointsText", top.Moved(140, 0).Sized(100, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft), "Highscore");
+        cash.Label("PointsCaption", top.Moved(50, 0).Sized(100, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft);
+        Follow(cash.Label("PointsText", top.Moved(140, 0).Sized(100, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft), "Highscore");
     }
 
     static void Follow(Text text, string key)
@@ -124,19 +136,25 @@ public static class MainMenuScene
 
     static void BallControls(Ui menu, BallsSelection balls)
     {
-        balls.left = menu.Button("LeftArrow", Place.Center(StageX - 230, 40, 90, 120), "<", balls.LeftClicked).GameObject;
-        balls.right = menu.Button("RightArrow", Place.Center(StageX + 230, 40, 90, 120), ">", balls.RightClicked).GameObject;
-        var locked = menu.Panel("Locked", Place.Center(StageX, 40, 230, 70), Palette.LockShade, Clicks.PassThrough);
+        // Everything about the ball on show, around the point where it shows; in portrait that point
+        // is the middle of the upper half (see MenuStage).
+        var stand = menu.Box("Stand", Place.Center(StageX, 0, 560, 520)).InPortrait(Place.Center(0, PortraitStandY, 560, 520));
+        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).GameObject;
+        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).GameObject;
+        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.LockShade, Clicks.PassThrough);
         locked.Label("LockedText", Place.Center(0, 0, 230, 70), "LOCKED", 38f, Palette.Alarm);
         balls.Locked = locked;
-        Caption(menu, StageX).balls = balls;
-        balls.BallPriceText = menu.Label("BallPriceText", Place.Center(StageX, -150, 300, 56), "", Palette.Price, Palette.Gold);
+        Caption(stand, 0f).balls = balls;
+        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
         // Buy and Select share a place: one shows, by whether the ball on show is owned.
-        var deal = Place.Center(StageX, -215, 240, 76);
-        balls.BuyButton = menu.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).GameObject;
-        balls.SelectButton = menu.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).GameObject;
+        var deal = Place.Center(0, -215, 240, 76);
+        balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).GameObject;
+        balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).GameObject;
         balls.BuyButton.SetActive(false); // ball 1 is on show first, and it is free
     }
+
+    /// <summary>In portrait the stand's centre sits this far above the screen's (reference pixels of 720 x 1280).</summary>
+    public const float PortraitStandY = 110f;
 
     /// <summary>The name of the ball on show, above the stand.</summary>
     public static BallCaption Caption(Ui screen, float x)
@@ -154,32 +172,50 @@ public static class MainMenuScene
         var side = Place.Left(20, 96, 260, 64);
         Place Side(int row) => side.Nth(row, 0, -76).Moved(0, row > 0 ? -20 : 0);
         // Scripts have long clicked it as "LoadLevel", what it ends in.
-        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
+        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go)
+            .InPortrait(Place.Bottom(0, 306, 700, 84));
         handOff.play.IsDefault = true;
-        menu.Button("Tutorial", Side(1).Sized(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
+        menu.Button("Tutorial", Side(1).Sized(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small)
+            .InPortrait(PortraitGrid(0, 0));
         var howTo = Side(1).Moved(120, 0).Sized(140, 64);
         menu.Button("HowToPlay", howTo, "How to play", () => controls.SetActive(true),
-            op: "ShowControls", color: Palette.Away, size: Palette.Small);
-        menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away);
-        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
-        menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor);
+            op: "ShowControls", color: Palette.Away, size: Palette.Small).InPortrait(PortraitGrid(2, 1));
+        menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away)
+            .InPortrait(PortraitGrid(1, 0));
+        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
+            .InPortrait(PortraitGrid(2, 0));
+        menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
 
         // A row of small buttons under the ball, between the side column and the store panel.
         var row = Place.BottomLeft(300, 14, 108, 52);
-        var musicOn = menu.Button("MusicOn", row.Nth(0, 116, 0), "Music on", balls.MuiscOn, color: Palette.Minor, size: Palette.Small);
-        var musicOff = menu.Button("MusicOff", row.Nth(1, 116, 0), "Music off", balls.MusicOff, color: Palette.Minor, size: Palette.Small);
+        var musicOn = menu.Button("MusicOn", row.Nth(0, 116, 0), "Music on", balls.MuiscOn, color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(2, 0));
+        var musicOff = menu.Button("MusicOff", row.Nth(1, 116, 0), "Music off", balls.MusicOff, color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(3, 0));
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
-        menu.Button("Leaderboard", row.Nth(2, 116, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small);
-        menu.Button("Privacy", row.Nth(3, 116, 0), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small);
-        menu.Button("Exit", row.Nth(4, 116, 0), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small);
+        menu.Button("Leaderboard", row.Nth(2, 116, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(0, 1));
+        menu.Button("Privacy", row.Nth(3, 116, 0), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(1, 1));
+        menu.Button("Exit", row.Nth(4, 116, 0), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(2, 1));
 
         // The side scenes, under the side column: the generic rivals' arena and the practice roll.
         var corner = Place.BottomLeft(20, 14, 125, 52);
-        menu.Button("Arena", corner, "Arena", () => scenes.LoadScene(GameScenes.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small);
+        menu.Button("Arena", corner, "Arena", () => scenes.LoadScene(GameScenes.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(0, 0));
         menu.Button("Practice", corner.Moved(135, 0), "Practice", () => scenes.LoadScene(GameScenes.Practice), op: "OpenPractice",
-            color: Palette.Minor, size: Palette.Small);
+            color: Palette.Minor, size: Palette.Small).InPortrait(PortraitSmall(1, 0));
     }
+
+    /// <summary>
+    /// Portrait: the places to go in a grid of three columns over two rows of small buttons, all
+    /// under the ball (reference pixels of 720 x 1280; column 1 of row 1 is the store's button).
+    /// </summary>
+    public static Place PortraitGrid(int column, int row) => Place.Bottom((column - 1) * 237f, 226 - row * 76f, 225, 64);
+
+    static Place PortraitSmall(int column, int row) => Place.Bottom(-270 + column * 180f, 76 - row * 62f, 170, 52);
 
     static void Dialogs(Ui dialogs, BallsSelection balls)
     {

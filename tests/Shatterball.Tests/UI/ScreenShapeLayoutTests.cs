@@ -1,0 +1,75 @@
+using Shatterball.Engine;
+using Shatterball.Game.Menus;
+using Shatterball.Game.Scenes;
+using Shatterball.Game.Scenes.Driving;
+
+namespace Shatterball.Tests.UI;
+
+/// <summary>
+/// Every screen on every window shape, from 4:3 to 21:9 and upright: each button that can be
+/// pressed lies wholly on the screen, is at least a finger wide, and no two overlap; texts stay
+/// readable. The window can change shape mid-run, so each scene is built at 16:9 and then resized.
+/// </summary>
+[Collection("Game")]
+public class ScreenShapeLayoutTests
+{
+    /// <summary>Readable text; a fingertip on an upright (phone-shaped) screen; a mouse pointer on a landscape window.</summary>
+    public const float MinText = 12f, MinTouchTarget = 44f, MinPointerTarget = 32f;
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1 };
+        (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (720, 1280) };
+        foreach (var scene in scenes)
+            foreach (var (w, h) in shapes) data.Add(scene, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryButtonFitsThePressableScreen_WithoutOverlap_AndTextsStayReadable(string scene, int width, int height)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.RunFor(0.2f);
+        host.Screen.Width = width;
+        host.Screen.Height = height;
+        host.RunFor(scene == GameScenes.Level1 ? 4.5f : 0.2f); // the match: past the countdown
+
+        var buttons = host.GetSystem<UiSystem>().Elements
+            .Select(e => e.GameObject.GetComponent<Button>())
+            .Where(b => b is { IsActiveAndEnabled: true, Interactable: true } && b.GetComponent<UiRect>() is { Visible: true } && ShownUpTheTree(b))
+            .Select(b => (name: b!.GameObject.Name, rect: b.GetComponent<UiRect>()!.ScreenRect))
+            .ToList();
+        if (scene != GameScenes.Level1) Assert.NotEmpty(buttons); // the match itself may have none
+        float minTarget = host.Screen.IsPortrait ? MinTouchTarget : MinPointerTarget;
+        foreach (var (name, r) in buttons)
+        {
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} at {r} is off the {width}x{height} screen");
+            Assert.True(MathF.Min(r.Width, r.Height) >= minTarget, $"{name} is {r.Width}x{r.Height} px, under {minTarget}");
+        }
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i].rect, buttons[j].rect), $"{buttons[i].name} {buttons[i].rect} overlaps {buttons[j].name} {buttons[j].rect}");
+
+        foreach (var text in host.FindObjectsOfType<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0 && ShownUpTheTree(t)))
+        {
+            var rect = text.GetComponent<UiRect>();
+            if (rect is null) continue;
+            float px = text.FontSize * rect.ScaleFactor;
+            Assert.True(px >= MinText, $"'{text.Value}' ({text.GameObject.Name}) is drawn {px} px high");
+        }
+    }
+
+    static bool ShownUpTheTree(Component c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UiRect>() is { Visible: false }) return false;
+        return true;
+    }
+
+    static bool Overlap(Rect a, Rect b) =>
+        a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
+}
