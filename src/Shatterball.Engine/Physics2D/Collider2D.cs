@@ -18,6 +18,8 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? attachedTo;
     internal Body? ownBody;
     internal int syncedVersion = -1;
+    /// <summary>The object's scale the shapes were made at (x, y); a standalone collider is made again when it changes.</summary>
+    internal System.Numerics.Vector2 builtScale;
     internal PhysicsWorld2D? world;
     internal bool inWorld;
 
@@ -54,6 +56,8 @@ public abstract class Collider2D : Component
     internal abstract void BuildShapes(List<Shape> into, in ShapeFrame frame);
 
     /// <summary>Rebuilds the shapes after a value changed, if the collider is in the world.</summary>
+    internal void RebuildShapes() => Rebuild();
+
     protected void Rebuild()
     {
         if (world is null || !inWorld) return;

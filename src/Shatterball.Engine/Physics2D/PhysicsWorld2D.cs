@@ -90,11 +90,18 @@ public sealed partial class PhysicsWorld2D : HostSystem
             var c = staticColliders[i];
             var t = c.Transform;
             if (c.ownBody is null || t.Version == c.syncedVersion) continue;
+            var scale = t.LossyScale;
+            // A new scale needs new shapes (a pose alone only moves them); made after the loop, as that re-lists the collider.
+            if (scale.X != c.builtScale.X || scale.Y != c.builtScale.Y) { rescaled.Add(c); continue; }
             var (p, a) = PoseOf(t);
             c.ownBody.SetTransform(p.ToAether(), a);
             c.syncedVersion = t.Version;
         }
+        for (int i = 0; i < rescaled.Count; i++) rescaled[i].RebuildShapes();
+        rescaled.Clear();
     }
+
+    readonly List<Collider2D> rescaled = new();
 
     // The solver knows gravity on or off; other scales get the difference as a force.
     void ApplyGravityScales()
@@ -204,6 +211,7 @@ public sealed partial class PhysicsWorld2D : HostSystem
         ShapeFrame frame;
         var ct = c.Transform;
         var scale = new NVector2(ct.LossyScale.X, ct.LossyScale.Y);
+        c.builtScale = scale;
         if (rb != null)
         {
             body = rb.EnsureBody();

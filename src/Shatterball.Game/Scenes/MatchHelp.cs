@@ -21,7 +21,8 @@ public static class MatchHelp
         hint.Label("CountdownHintText", Place.Fill(), HintText, Palette.Line);
         hint.Object.AddComponent<CountdownHint>();
 
-        Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink);
+        Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink)
+            .InPortrait(Place.TopRight(-10, -216, 70, 60)); // upright, the top row is full: under the scoreboard
         var card = ControlsCard.Build(canvas);
         if (score.PausedDialouge?.Transform.Find(score.PausedDialouge.Name + "Box") is { } box)
             Ui.Into(box.GameObject).Button("ControlsButton", Place.Center(0, -167, 300, 70), "Controls", () => card.SetActive(true), op: "ShowControls", color: Palette.Away);

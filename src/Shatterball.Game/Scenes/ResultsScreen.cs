@@ -16,7 +16,9 @@ public static class ResultsScreen
     public static GameObject Build(GameHost host, Transform canvas, GameplayScore actions)
     {
         var screen = Ui.Into(canvas.GameObject).Panel("ResultsScreen", Place.Fill(), Palette.DialogShade, Clicks.Block);
-        var box = screen.Panel("ResultsBox", Place.Center(0, 0, 820, 560), Palette.DialogBox, Clicks.PassThrough);
+        // An upright screen is too narrow for the cup beside the ranking: there the box is taller and the cup goes under it.
+        var box = screen.Panel("ResultsBox", Place.Center(0, 0, 820, 560), Palette.DialogBox, Clicks.PassThrough)
+            .InPortrait(Place.Center(0, 0, 700, 800));
         var end = screen.Object.AddComponent<EndGameScript>();
         end.EndSore = (int[])Bands.Clone();
         var title = box.Label("ResultsTitle", Place.Top(0, -16, 600, 64), "Time's up!", Palette.Title, Palette.Gold);
@@ -41,21 +43,27 @@ public static class ResultsScreen
         (end.playerScoreText, end.aiScore1, end.aiScore2, end.aiScore3, end.aiScore4) = (points[0], points[1], points[2], points[3], points[4]);
 
         // The cup and the pay on the right.
-        end.cup = box.Picture("Cup", Place.TopRight(-120, -96, 150, 150), CupSprite.Get(won: false));
+        end.cup = box.Picture("Cup", Place.TopRight(-120, -96, 150, 150), CupSprite.Get(won: false)).InPortrait(Place.TopLeft(60, -360, 150, 150));
         end.spr[0] = CupSprite.Get(won: true);
-        box.Label("PayCaption", Place.TopRight(-200, -260, 160, 44), "Cash won", Palette.Line, align: TextAlignment.MiddleRight);
-        end.totalPointsText = box.Label("TotalPointsText", Place.TopRight(-60, -260, 130, 44), "0", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
-        box.Label("CashCaption", Place.TopRight(-200, -310, 160, 44), "Points", Palette.Line, align: TextAlignment.MiddleRight);
+        box.Label("PayCaption", Place.TopRight(-200, -260, 160, 44), "Cash won", Palette.Line, align: TextAlignment.MiddleRight)
+            .InPortrait(Place.TopLeft(240, -385, 160, 44));
+        end.totalPointsText = box.Label("TotalPointsText", Place.TopRight(-60, -260, 130, 44), "0", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft)
+            .InPortrait(Place.TopLeft(420, -385, 130, 44));
+        box.Label("CashCaption", Place.TopRight(-200, -310, 160, 44), "Points", Palette.Line, align: TextAlignment.MiddleRight)
+            .InPortrait(Place.TopLeft(240, -435, 160, 44));
         end.CashText = box.Label("CashText", Place.TopRight(-60, -310, 130, 44),
-            NumberText.Format(host.Settings.GetInt("Highscore")), Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
+            NumberText.Format(host.Settings.GetInt("Highscore")), Palette.Large, Palette.Gold, TextAlignment.MiddleLeft)
+            .InPortrait(Place.TopLeft(420, -435, 130, 44));
 
         // The level and its bar along the bottom, over the two buttons.
         box.Label("LevelCaption", Place.BottomLeft(40, 140, 100, 40), "Level", Palette.Line, align: TextAlignment.MiddleLeft);
         end.levelNoText = box.Label("LevelNoText", Place.BottomLeft(140, 140, 100, 40),
             NumberText.Format(host.Settings.GetInt("CurrentLevel")), Palette.Message, Palette.Gold, TextAlignment.MiddleLeft);
-        box.Panel("LevelBarBack", Place.BottomLeft(250, 148, 520, 24), Palette.BarBack, Clicks.PassThrough);
+        box.Panel("LevelBarBack", Place.BottomLeft(250, 148, 520, 24), Palette.BarBack, Clicks.PassThrough)
+            .InPortrait(Place.BottomLeft(250, 148, 410, 24));
         // Empty, so after a paid match the bar shows exactly the stored fraction.
-        end.fillBar = box.Bar("LevelBar", Place.BottomLeft(250, 148, 520, 24), Palette.Gold, fill: 0f);
+        end.fillBar = box.Bar("LevelBar", Place.BottomLeft(250, 148, 520, 24), Palette.Gold, fill: 0f)
+            .InPortrait(Place.BottomLeft(250, 148, 410, 24));
 
         box.Button("HomeButton", Place.Bottom(-150, 30, 240, 76), "Home", actions.HomeClicked).IsDefault = true;
         box.Button("RestartButton", Place.Bottom(150, 30, 240, 76), "Restart", actions.RestartClicked);

@@ -20,6 +20,23 @@ public class ColliderAttachmentTests
     }
 
     [Fact]
+    public void StaticCollider_ScaledByCode_TakesItsNewSize()
+    {
+        using var f = new World2DFixture();
+        var sign = f.Box("Sign", new(0, 0), new(1, 1), dynamic: false);
+        var box = sign.GetComponent<BoxCollider2D>()!;
+        f.Steps(1);
+        Assert.Null(f.World.OverlapPoint(new Vector2(1.2f, 0)));
+
+        sign.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        Assert.Same(box, f.World.OverlapPoint(new Vector2(1.2f, 0)));
+        sign.Transform.LocalScale = Vector3.One;
+        sign.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Null(f.World.OverlapPoint(new Vector2(1.2f, 0)));
+        Assert.Same(box, f.World.OverlapPoint(new Vector2(10.4f, 0)));
+    }
+
+    [Fact]
     public void ChildCollider_WithoutABodyOfItsOwn_MovesWithTheParentsBody()
     {
         using var f = new World2DFixture();

@@ -19,12 +19,15 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1 };
+        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1, Results };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
         return data;
     }
+
+    /// <summary>A one-second match, looked at once its results show.</summary>
+    const string Results = "Level1 results";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -32,11 +35,13 @@ public class ScreenShapeLayoutTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
-        host.LoadSceneNow(scene);
+        if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
+        host.LoadSceneNow(scene == Results ? GameScenes.Level1 : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
-        host.RunFor(scene == GameScenes.Level1 ? 4.5f : 0.2f); // the match: past the countdown
+        host.RunFor(scene == GameScenes.Level1 ? 4.5f : scene == Results ? 6f : 0.2f); // a match: past the countdown
+        if (scene == Results) Assert.True(host.Find("HomeButton")!.ActiveInHierarchy);
 
         var buttons = host.GetSystem<UiSystem>().Elements
             .Select(e => e.GameObject.GetComponent<Button>())
@@ -54,13 +59,34 @@ public class ScreenShapeLayoutTests
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i].rect, buttons[j].rect), $"{buttons[i].name} {buttons[i].rect} overlaps {buttons[j].name} {buttons[j].rect}");
 
+        var pressable = buttons.Select(b => host.Find(b.name)).ToList();
         foreach (var text in host.FindObjectsOfType<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0 && ShownUpTheTree(t)))
         {
             var rect = text.GetComponent<UiRect>();
             if (rect is null) continue;
             float px = text.FontSize * rect.ScaleFactor;
             Assert.True(px >= MinText, $"'{text.Value}' ({text.GameObject.Name}) is drawn {px} px high");
+            // No text lies over a button it does not belong to (a caption over the wrong button misleads).
+            var ink = Ink(text, rect.ScreenRect, px);
+            foreach (var (name, r) in buttons)
+            {
+                var button = host.Find(name)!;
+                if (text.Transform.IsChildOf(button.Transform) || button.Transform.IsChildOf(text.Transform)) continue;
+                Assert.False(Overlap(ink, r), $"'{text.Value}' ({text.GameObject.Name}) {ink} lies over {name} {r}");
+            }
         }
+    }
+
+    /// <summary>Roughly where a text's letters are inside its rectangle: about 0.55 of the size per letter, placed by its alignment.</summary>
+    static Rect Ink(Text text, Rect box, float px)
+    {
+        var lines = text.Value.Split('\n');
+        float w = MathF.Min(box.Width, 0.55f * px * lines.Max(l => l.Length));
+        float h = MathF.Min(box.Height, px * 1.15f * lines.Length);
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2f, _ => box.XMax - w };
+        float y = row switch { 0 => box.YMax - h, 1 => box.Y + (box.Height - h) / 2f, _ => box.Y };
+        return new Rect(x, y, w, h);
     }
 
     static bool ShownUpTheTree(Component c)

@@ -38,6 +38,9 @@ public class DrivingScreenShapeTests
             {
                 var p = anchor.Transform.Position;
                 Assert.Same(box, world.OverlapPoint(new Vector2(p.X, p.Y)));
+                // A control grown for an upright screen is pressable over all of its drawn square.
+                float reach = box.Size.X * anchor.Transform.LocalScale.X * 0.45f;
+                Assert.Same(box, world.OverlapPoint(new Vector2(p.X + reach, p.Y - reach)));
             }
         }
     }

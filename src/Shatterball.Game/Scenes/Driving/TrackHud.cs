@@ -22,7 +22,9 @@ public sealed class TrackHud : Component
     public static TrackHud Build(GameHost host, TrackRun run, float top = 58f)
     {
         var canvas = Ui.Canvas(host, "Run Canvas", 2);
-        var strip = canvas.Panel("RunPanel", Place.Top(0f, -top, 520f, 58f), Palette.Shade, Clicks.PassThrough);
+        // Upright, the top row holds Back and the chase view: the strip goes under the chase view.
+        var strip = canvas.Panel("RunPanel", Place.Top(0f, -top, 520f, 58f), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Top(0f, -275f, 520f, 58f));
         var hud = canvas.Object.AddComponent<TrackHud>();
         hud.run = run;
         strip.Bar("ProgressBack", Place.Top(0f, -8f, 500f, 12f), Palette.BarBack);

@@ -48,7 +48,8 @@ public static class VehicleSelectionScene
             parent.Button(name, at, caption, shop.ButtonClick, color: color, textColor: Palette.Ink).Then(onClick);
         static Place Line(Place at, float size, float width = 600f) => at.Sized(width, Palette.LineHeight(size)).Centred();
 
-        screen.Label("Title", Line(Place.Top(0, -60, 0, 0), 46f), "Choose your vehicle", 46f);
+        // Upright, the title drops under the Back button and the cash, and the names under it.
+        screen.Label("Title", Line(Place.Top(0, -60, 0, 0), 46f), "Choose your vehicle", 46f).InPortrait(Line(Place.Top(0, -130, 0, 0), 46f));
         screen.Label("CashCaption", Line(Place.TopRight(-260, -50, 0, 0), Palette.Note, 120f), "Cash", Palette.Note);
         shop.cashText = screen.Label("CashText", Line(Place.TopRight(-130, -50, 0, 0), Palette.ButtonText, 180f), "", Palette.ButtonText, Palette.DriveCash);
         shop.VehiclePriceText = screen.Label("VehiclePriceText", Line(Place.Bottom(0, 190, 0, 0), Palette.Heading), "", Palette.Heading, Palette.DriveCash);

@@ -40,10 +40,14 @@ public sealed class VehicleSpecs : Component
     {
         var specs = screen.Object.AddComponent<VehicleSpecs>();
         specs.shop = shop;
-        specs.nameText = screen.Label("VehicleName", Place.Top(0, -104, 600, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.Sky);
-        specs.gearboxText = screen.Label("Gearbox", Place.Top(0, -160, 600, Palette.LineHeight(Palette.Small)), "", Palette.Small, Palette.Dim);
+        specs.nameText = screen.Label("VehicleName", Place.Top(0, -104, 600, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.Sky)
+            .InPortrait(Place.Top(0, -170, 600, Palette.LineHeight(Palette.Heading)));
+        specs.gearboxText = screen.Label("Gearbox", Place.Top(0, -160, 600, Palette.LineHeight(Palette.Small)), "", Palette.Small, Palette.Dim)
+            .InPortrait(Place.Top(0, -226, 600, Palette.LineHeight(Palette.Small)));
 
-        var card = screen.Panel("Specs", Place.BottomLeft(20, 20, 460, 170), Palette.Shade, Clicks.PassThrough);
+        // Upright there is no room beside the Select button: the card sits over the price.
+        var card = screen.Panel("Specs", Place.BottomLeft(20, 20, 460, 170), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Bottom(0, 250, 460, 170));
         specs.bars = new Image[Captions.Length];
         specs.values = new Text[Captions.Length];
         var row = Place.TopLeft(16, -16, 0, 0);
