@@ -50,6 +50,7 @@ public sealed class AdsManager : Component
     {
         lastWaterfall.Clear();
         if (!OnPhone) return;
+        Host.GetSystem<SimulatedAds>().RewardAsked = true;
         DrawLeader(NetworkCount);
         bool started = Waterfall(NetworkCount, rewardedFormat: true);
         if (!started) Toast.ShowToast(NoVideoMessage, false);
@@ -65,6 +66,7 @@ public sealed class AdsManager : Component
     {
         lastWaterfall.Clear();
         if (!OnPhone) return;
+        Host.GetSystem<SimulatedAds>().RewardAsked = false;
         int amount = AdsAmount;
         if (amount == 1)
         {

@@ -23,6 +23,9 @@ public sealed class BallsSelection : Component
     public Image? fillBar;
     public GameObject? loading;
     public GameObject? exitDial;
+    /// <summary>Shows the privacy policy's address where no browser could be opened for it.</summary>
+    public GameObject? privacyDialog;
+    public Text? privacyAddressText;
     public GameObject? BuyButton;
     public GameObject? SelectButton;
     public GameObject? Locked;
@@ -191,7 +194,11 @@ public sealed class BallsSelection : Component
             Log.Error($"The privacy policy address '{LogText.Escape(url)}' is not an https web address; nothing opened", GameObject);
             return;
         }
-        Host.Platform.App.OpenUrl(address.AbsoluteUri);
+        if (Host.Platform.App.OpenUrl(address.AbsoluteUri)) return;
+        // No browser here: the button would seem dead, so show the address to read or copy instead.
+        Log.Warning("No browser could be opened for the privacy policy; its address is shown", GameObject);
+        if (privacyAddressText != null) privacyAddressText.Value = address.AbsoluteUri;
+        privacyDialog?.SetActive(true);
     }
 
     public void ShowLeaderBoard() => Host.Platform.Leaderboard.Show();

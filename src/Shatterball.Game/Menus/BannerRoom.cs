@@ -14,6 +14,8 @@ public sealed class BannerRoom : Component
 {
     public Canvas? canvas;
     public MenuStage? stage;
+    /// <summary>The store panel's own canvas, kept clear of the strip the same way.</summary>
+    public Canvas? store;
 
     const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
     float appliedInset = -1f;
@@ -37,21 +39,25 @@ public sealed class BannerRoom : Component
 
     void Apply(int width, int height, float inset)
     {
-        float room = height - inset;
-        if (canvas != null)
-        {
-            // A taller reference area fits the whole layout into the room above the strip.
-            canvas.ReferenceHeight = ReferenceHeight * height / room;
-            float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, ReferenceHeight);
-            if (canvas.GetComponent<UiRect>() is { } root)
-            {
-                float insetReference = inset / scale;
-                root.Fill();
-                root.Size = new System.Numerics.Vector2(0f, -insetReference);
-                root.AnchoredPosition = new System.Numerics.Vector2(0f, insetReference / 2f);
-            }
-        }
+        Fit(canvas, width, height, inset);
+        Fit(store, width, height, inset);
         stage?.Frame(width, height, inset);
+    }
+
+    static void Fit(Canvas? canvas, int width, int height, float inset)
+    {
+        if (canvas is null) return;
+        float room = height - inset;
+        // A taller reference area fits the whole layout into the room above the strip.
+        canvas.ReferenceHeight = ReferenceHeight * height / room;
+        float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, ReferenceHeight);
+        if (canvas.GetComponent<UiRect>() is { } root)
+        {
+            float insetReference = inset / scale;
+            root.Fill();
+            root.Size = new System.Numerics.Vector2(0f, -insetReference);
+            root.AnchoredPosition = new System.Numerics.Vector2(0f, insetReference / 2f);
+        }
     }
 
     static bool BottomBannerShown()

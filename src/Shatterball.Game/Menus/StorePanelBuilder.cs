@@ -9,6 +9,8 @@ namespace Shatterball.Game.Menus;
 /// </summary>
 public static class StorePanelBuilder
 {
+    public const string PhonesOnlyName = "PhonesOnlyText", PhonesOnly = "Videos play on phones only";
+
     public static StoreScript Build(GameHost host, int sortOrder = 10)
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
@@ -45,6 +47,9 @@ public static class StorePanelBuilder
         }
 
         store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 12, 360, 44), "", Palette.Line, Palette.Notice);
+        // A desktop plays no videos and, by the store's rule, says nothing when asked: the panel itself tells.
+        if (!host.Platform.IsMobile)
+            panel.Label(PhonesOnlyName, Place.Bottom(0, 54, 360, 30), PhonesOnly, Palette.Small, Palette.Dim);
         return store;
     }
 }

@@ -30,6 +30,9 @@ public sealed class AdOverlay : Component
         ? 0f
         : (float)Math.Max(0, endsAt - Host.Time.UnscaledTimeAsDouble);
 
+    /// <summary>Whether the ad on screen answers a request for a rewarded video (else it is an interstitial to the player).</summary>
+    public bool Rewarded { get; private set; }
+
     public bool CanSkip => Current is { Skippable: true } && Outcome is null;
 
     /// <summary>Starts playing; an ad still on screen is closed first (a network never stacks two).</summary>
@@ -37,6 +40,7 @@ public sealed class AdOverlay : Component
     {
         if (Current != null) Close();
         Current = show;
+        Rewarded = Host.GetSystem<SimulatedAds>().RewardAsked;
         Outcome = null;
         reports.Clear();
         ShownCount++;

@@ -11,6 +11,7 @@ namespace Shatterball.Game.Platform;
 public sealed class AdOverlayView : Component
 {
     public const int SortOrder = 1000;
+    public const string Interstitial = "interstitial";
 
     AdOverlay? overlay;
     GameObject? screen;
@@ -53,7 +54,7 @@ public sealed class AdOverlayView : Component
             shownShow = show;
             shownSecond = shownReports = -1;
             shownOutcome = null;
-            if (title != null) title.Value = show.Network + " - " + show.Kind;
+            if (title != null) title.Value = show.Network + " - " + (overlay.Rewarded ? show.Kind : Interstitial);
         }
         int second = (int)MathF.Ceiling(overlay.SecondsLeft);
         if (second != shownSecond || overlay.Outcome != shownOutcome)

@@ -20,6 +20,12 @@ public sealed class SimulatedAds : HostSystem
     AdOverlay? overlay;
     BannerStrips? banners;
 
+    /// <summary>
+    /// Whether the game's last full-screen request was for a rewarded video. The between-match video plays a
+    /// network's rewarded format, but pays nothing: the overlay then calls it what it is to the player, an interstitial.
+    /// </summary>
+    public bool RewardAsked { get; set; } = true;
+
     public AdNetworksConfig Config
     {
         get => config;

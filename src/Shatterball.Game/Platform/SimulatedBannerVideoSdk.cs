@@ -80,7 +80,7 @@ public sealed class SimulatedBannerVideoSdk : SimulatedNetwork, IBannerVideoSdk
                 if (outcome == AdOutcome.Finished)
                 {
                     var reward = new AdReward(1, "coins");
-                    sdk.Report("Reward: 1 coins");
+                    sdk.Report("Reward: 1 coin");
                     sdk.Raise(() => OnAdRewarded?.Invoke(reward));
                 }
             }, () => sdk.Raise(() => OnAdClosed?.Invoke()));

@@ -64,6 +64,7 @@ public static class MainMenuScene
         levelLoad.loading = balls.loading;
         var room = canvas.AddComponent<BannerRoom>();
         room.canvas = canvas.GetComponent<Canvas>();
+        room.store = host.Find("StoreCanvas")?.GetComponent<Canvas>();
         room.stage = stage;
     }
 
@@ -229,6 +230,10 @@ public static class MainMenuScene
             new DialogButton("BuyYes", "Buy", Palette.Yes, balls.ConfirmBuy),
             DialogButton.Closes("BuyNo", "No", Palette.No, op: "CancelBuy"),
         }).Object;
+        var privacy = dialogs.Dialog("PrivacyDialog", "Our privacy policy is at", 300f,
+            DialogButton.Closes("PrivacyClose", "Close", Palette.No, op: "ClosePrivacy"));
+        balls.privacyAddressText = privacy.Box.Label("PrivacyAddress", Place.Center(0, 10, 520, 50), "", Palette.Body, Palette.Gold);
+        balls.privacyDialog = privacy.Object;
         balls.NotEnoughCashDialog = dialogs.Dialog("NotEnoughCashDialog", "Not enough cash!\nWin matches to earn more.", buttons: new[]
         {
             DialogButton.Closes("NoCashOk", "OK", Palette.Yes, op: "CloseNotEnoughCash"),

@@ -12,6 +12,8 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class UnlockScene
 {
+    public const string CashNoteName = "CashNote", CashNote = "Here your cash from matches becomes points to unlock with";
+
     /// <summary>Points prices of items 1 to 9.</summary>
     public static readonly int[] Prices = { 200, 300, 400, 500, 650, 800, 1000, 1250, 1500 };
 
@@ -48,6 +50,8 @@ public static class UnlockScene
         screen.Label("Title", Place.Top(0, -20, 700, 70), "Unlock items", 54f, Palette.Gold);
         screen.Label("PointsCaption", Place.Top(-80, -90, 140, 50), "Points", Palette.ButtonText, align: TextAlignment.MiddleRight);
         shop.scoretext = screen.Label("ScoreText", Place.Top(100, -90, 200, 50), "", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
+        // This older shop adds the match cash into its points as it opens: say so, or the cash seems to vanish.
+        screen.Label(CashNoteName, Place.Top(0, -140, 900, 36), CashNote, Palette.Note, Palette.Dim);
         MainMenuScene.Caption(screen, 0f).items = selector;
         shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
 
@@ -66,6 +70,8 @@ public static class UnlockScene
 
         screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
         screen.Button("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", shop.Watchvideo);
+        if (!host.Platform.IsMobile)
+            screen.Label(Menus.StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), Menus.StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",
             buttons: new DialogButton("NotBoughtOk", "OK", Palette.Yes, shop.okpanel)).Object;

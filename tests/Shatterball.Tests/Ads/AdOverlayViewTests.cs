@@ -43,7 +43,7 @@ public sealed class AdOverlayViewTests
         Assert.Null(world.Host.Find("SkipAd"));
         world.WatchToEnd();
 
-        Assert.Equal("Finished\nReward: 1 coins", TextOf(world.Host, "AdReports"));
+        Assert.Equal("Finished\nReward: 1 coin", TextOf(world.Host, "AdReports"));
         Assert.Equal("Tap Close to return to the game", TextOf(world.Host, "AdCountdown"));
     }
 

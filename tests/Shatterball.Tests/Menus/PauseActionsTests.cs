@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Ads;
 using Shatterball.Game.Match;
 using Shatterball.Game.Menus;
 using Shatterball.Tests.Ads;
@@ -34,6 +35,23 @@ public class PauseActionsTests
         if (w.Overlay.IsShowing) w.Overlay.Close();
         w.Settle();
         return kind;
+    }
+
+    [Fact]
+    public void TheVideoAfterAMatch_IsLabelledAnInterstitial_AndARewardedRequestAsRewarded()
+    {
+        using var w = Phone();
+        string Title() => w.Host.Find("AdTitle")!.GetComponent<Text>()!.Value;
+        Board(w).HomeClicked();
+        w.Host.Step(3);
+        Assert.EndsWith(" - interstitial", Title());
+        w.Overlay.Close();
+        w.Settle();
+
+        AdsManager.instance!.ShowRewardedVideoAd();
+        w.Host.Step(3);
+        Assert.True(w.Overlay.IsShowing);
+        Assert.EndsWith(" - rewarded video", Title());
     }
 
     static GameplayScore Board(AdsWorld w) => w.Host.FindObjectOfType<GameplayScore>()!;
