@@ -11,8 +11,9 @@ public readonly record struct WindowOutcome(string StopReason, int ExitCode);
 /// monitor (see <see cref="WindowPlacement"/>), or the size of --window-size. Each frame it keeps the
 /// host's screen size in step, runs one host tick with the frame's real time (the host does the fixed
 /// physics steps), draws the 3D scene and then the UI on top, and follows the audio sources.
-/// F11 toggles fullscreen, F12 saves a screenshot in the data folder, F3 shows frame times;
-/// a minimised window pauses the game.
+/// F11 toggles fullscreen, F12 saves a screenshot in the data folder, F3 shows frame times (both
+/// remembered as the player's options, which <see cref="WindowOptions"/> applies); a minimised window
+/// pauses the game, and the host hears when the window loses the keyboard.
 /// </summary>
 public static class GameWindow
 {
@@ -43,7 +44,7 @@ public static class GameWindow
             return new WindowOutcome("no window", 1);
         }
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
-        Place(asked);
+        Place(asked, Game.Options.PlayerOptions.Of(host).Window);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
 
@@ -54,6 +55,7 @@ public static class GameWindow
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, sprites);
         var overlay = new FrameTimeOverlay();
+        var display = new WindowOptions(host, options.UncappedFrameRate, remembers: asked is null);
         IInputSource devices = new RaylibInputSource(host);
         host.InputSource = wrapInput is null ? devices : wrapInput(devices);
         host.DrawsFrames = true;
@@ -72,6 +74,8 @@ public static class GameWindow
                 if (interrupted()) { stop = "interrupted"; break; }
                 bool minimised = Raylib.IsWindowMinimized();
                 host.SetPaused(minimised);
+                host.SetFocused(Raylib.IsWindowFocused());
+                display.Apply(overlay);
                 float dt = Raylib.GetFrameTime();
                 overlay.Record(dt);
                 SyncScreen(host);
@@ -89,12 +93,8 @@ public static class GameWindow
 
                 // The window's own keys, read from the frame's input so quick taps count too.
                 var input = host.Input;
-                if (!minimised && input.GetKeyDown(Engine.Key.F11))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                    host.Screen.Fullscreen = !host.Screen.Fullscreen;
-                }
-                if (!minimised && input.GetKeyDown(Engine.Key.F3)) overlay.Visible = !overlay.Visible;
+                if (!minimised && input.GetKeyDown(Engine.Key.F11)) display.ToggleFullscreen();
+                if (!minimised && input.GetKeyDown(Engine.Key.F3)) display.ToggleFrameTimes();
                 bool shotRequested = !minimised && input.GetKeyDown(Engine.Key.F12);
 
                 Raylib.BeginDrawing();
@@ -116,6 +116,7 @@ public static class GameWindow
         }
         finally
         {
+            display.Remember();
             host.InputSource = null;
             audio.Dispose();
             scene.Dispose();
@@ -127,15 +128,14 @@ public static class GameWindow
     }
 
     /// <summary>
-    /// Sizes and centres the window on its monitor. Raylib can only ask the monitor once a window
-    /// exists, so it opens first and moves here; F11's way back from fullscreen returns to this size.
+    /// Sizes and places the window: where it was last (see <see cref="WindowPlacement.Restore"/>) or centred
+    /// on its monitor. Raylib can only ask the monitors once a window exists, so it opens first and moves
+    /// here; F11's way back from fullscreen returns to this size.
     /// </summary>
-    static void Place(WindowSize? asked)
+    static void Place(WindowSize? asked, Game.Options.WindowMemory? remembered)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var origin = Raylib.GetMonitorPosition(monitor);
-        var place = WindowPlacement.Initial(asked, (int)origin.X, (int)origin.Y,
-            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var memory = remembered is { } r ? (r.Width, r.Height, r.X, r.Y, r.Placed) : ((int, int, int, int, bool)?)null;
+        var place = WindowPlacement.Restore(asked, memory, WindowOptions.Monitors(), Raylib.GetCurrentMonitor());
         if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
             Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);

@@ -17,7 +17,7 @@ namespace Shatterball.Engine;
 /// <item>LateUpdate — after every Update, routine and delayed call of the frame.</item>
 /// <item>OnGui — the immediate-mode GUI pass, last in the frame.</item>
 /// <item>OnDisable — when disabled or its object deactivated; OnDestroy — at the end of the frame it was destroyed in.</item>
-/// <item>OnApplicationPause / OnApplicationQuit — when the host pauses, resumes or quits.</item>
+/// <item>OnApplicationPause / OnApplicationQuit — when the host pauses, resumes or quits; OnApplicationFocus — when the window gains or loses the keyboard.</item>
 /// </list>
 /// An exception thrown by a callback is logged with the object's name and the game goes on.
 /// </summary>
@@ -71,6 +71,7 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

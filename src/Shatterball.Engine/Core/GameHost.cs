@@ -117,6 +117,17 @@ public sealed partial class GameHost : IDisposable
         Broadcast(c => c.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
     }
 
+    /// <summary>Whether the window has the keyboard (true until a window says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window gained or lost the keyboard focus; components hear of it (it broadcasts only changes).</summary>
+    public void SetFocused(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Broadcast(c => c.OnApplicationFocus(focused), nameof(Component.OnApplicationFocus));
+    }
+
     void Broadcast(Action<Component> call, string name)
     {
         foreach (var obj in objects.ToArray())

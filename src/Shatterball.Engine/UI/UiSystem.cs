@@ -40,8 +40,22 @@ public sealed class UiSystem : HostSystem
         get { ProcessPointer(); return focus.Focused; }
     }
 
-    /// <summary>Set while something takes every key for itself (a key being bound): the focus stays where it is.</summary>
-    public bool KeysTaken { get; set; }
+    Action<Key>? keyCapture;
+    int captureFrom;
+
+    /// <summary>True while a key is being waited for (<see cref="CaptureNextKey"/>): the focus stays where it is.</summary>
+    public bool KeysTaken => keyCapture != null;
+
+    /// <summary>
+    /// Hands the next key pressed, from the next frame on, to <paramref name="onKey"/> instead of the
+    /// screen or the game (the press is taken away): "press a key to bind". Escape comes too, so the
+    /// caller decides whether it cancels. A new capture replaces one still waiting; null cancels.
+    /// </summary>
+    public void CaptureNextKey(Action<Key>? onKey)
+    {
+        keyCapture = onKey;
+        captureFrom = Host.Time.FrameCount + 1;
+    }
 
     /// <summary>Puts the keyboard focus on a control (a screen that knows better than the default).</summary>
     public void FocusControl(UiRect? control) => focus.Set(control);
@@ -195,7 +209,7 @@ public sealed class UiSystem : HostSystem
         hoverTarget = null;
         FocusedField = null;
         focus.Clear();
-        KeysTaken = false;
+        keyCapture = null;
     }
 
     /// <summary>Handles this frame's touches, hover and typing; runs once per frame whoever asks first.</summary>
@@ -218,6 +232,15 @@ public sealed class UiSystem : HostSystem
         for (int i = presses.Count - 1; i >= 0; i--) if (!presses[i].Seen) presses.RemoveAt(i);
 
         hoverTarget = HitTest(input.MousePosition);
+        if (keyCapture != null && Host.Time.FrameCount >= captureFrom && input.FirstKeyDown() is var pressed && pressed != Key.None)
+        {
+            input.ConsumeKeyDown(pressed);
+            var onKey = keyCapture;
+            keyCapture = null;
+            try { onKey(pressed); }
+            catch (Exception e) { Host.Log.Error($"A key capture failed: {LogText.Escape(e.Message)}"); }
+            wasEditing = true; // the captured key presses nothing else this frame
+        }
         // The Enter that ended an edit is not also a press of the focused button.
         focus.Update(this, input, KeysTaken || wasEditing || FocusedField != null);
     }

@@ -44,6 +44,14 @@ public sealed class GameplayScore : Component
         standings.Show(scores, Names, nameRows, scoreRows);
     }
 
+    /// <summary>A window that loses the keyboard pauses a running match (unless the player turned that off).</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused || GamePlayScript.isGameComplete || PausedDialouge is not { ActiveSelf: false }) return;
+        if (!Options.PlayerOptions.Of(Host).PauseOnFocusLoss) return;
+        PauseClicked();
+    }
+
     /// <summary>The on-screen pause button: what the back key does, for mouse and touch.</summary>
     public void PauseClicked()
     {

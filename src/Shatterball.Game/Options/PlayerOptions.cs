@@ -61,7 +61,7 @@ public sealed class PlayerOptions : HostSystem
 
     protected override void OnAttached()
     {
-        DriveBindings.Define(Host.Input.Bindings);
+        GameBindings.Define(Host.Input.Bindings);
         Read();
     }
 

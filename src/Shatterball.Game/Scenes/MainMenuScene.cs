@@ -188,18 +188,22 @@ public static class MainMenuScene
         menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
 
         // A row of small buttons under the ball, between the side column and the store panel.
-        var row = Place.BottomLeft(300, 14, 108, 52);
-        var musicOn = menu.Button("MusicOn", row.Nth(0, 116, 0), "Music on", balls.MuiscOn, color: Palette.Minor, size: Palette.Small)
+        var row = Place.BottomLeft(296, 14, 92, 52);
+        const float step = 98f;
+        var musicOn = menu.Button("MusicOn", row.Nth(0, step, 0), "Music on", balls.MuiscOn, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(2, 0));
-        var musicOff = menu.Button("MusicOff", row.Nth(1, 116, 0), "Music off", balls.MusicOff, color: Palette.Minor, size: Palette.Small)
+        var musicOff = menu.Button("MusicOff", row.Nth(1, step, 0), "Music off", balls.MusicOff, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(3, 0));
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
-        menu.Button("Leaderboard", row.Nth(2, 116, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small)
+        menu.Button("Leaderboard", row.Nth(2, step, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(0, 1));
-        menu.Button("Privacy", row.Nth(3, 116, 0), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small)
+        var settings = Menus.SettingsScreen.Build(menu.Host);
+        menu.Button("SettingsButton", row.Nth(3, step, 0), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small)
+            .InPortrait(PortraitSmall(3, 1));
+        menu.Button("Privacy", row.Nth(4, step, 0), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(1, 1));
-        menu.Button("Exit", row.Nth(4, 116, 0), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small)
+        menu.Button("Exit", row.Nth(5, step, 0), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(2, 1));
 
         // The side scenes, under the side column: the generic rivals' arena and the practice roll.

@@ -21,10 +21,19 @@ public static class MatchHelp
         hint.Label("CountdownHintText", Place.Fill(), HintText, Palette.Line);
         hint.Object.AddComponent<CountdownHint>();
 
+        // The keys steer during play, so the keyboard focus leaves the pause button to the pointer (Escape pauses).
         Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink)
-            .InPortrait(Place.TopRight(-10, -216, 70, 60)); // upright, the top row is full: under the scoreboard
+            .InPortrait(Place.TopRight(-10, -216, 70, 60)) // upright, the top row is full: under the scoreboard
+            .Navigable = false;
         var card = ControlsCard.Build(canvas);
+        var settings = Menus.SettingsScreen.Build(canvas.Host);
         if (score.PausedDialouge?.Transform.Find(score.PausedDialouge.Name + "Box") is { } box)
-            Ui.Into(box.GameObject).Button("ControlsButton", Place.Center(0, -167, 300, 70), "Controls", () => card.SetActive(true), op: "ShowControls", color: Palette.Away);
+        {
+            var row = Place.Center(0, -167, 145, 70);
+            Ui.Into(box.GameObject).Button("ControlsButton", row.Spread(0, 2, 155), "Controls", () => card.SetActive(true), op: "ShowControls",
+                color: Palette.Away, size: Palette.Note);
+            Ui.Into(box.GameObject).Button("SettingsButton", row.Spread(1, 2, 155), "Settings", settings.Open, op: "OpenSettings",
+                color: Palette.Away, size: Palette.Note);
+        }
     }
 }

@@ -25,15 +25,15 @@ public sealed class VehicleKeyboard : Component
         if (!vehicle.IsActiveAndEnabled) return;
 
         var keys = Input.Bindings;
-        DriveBindings.Define(keys);
-        Pedal(keys, DriveBindings.Gas, 1, horizontal: true);
-        Pedal(keys, DriveBindings.Brake, -1, horizontal: true);
-        Pedal(keys, DriveBindings.TiltUp, 1, horizontal: false);
-        Pedal(keys, DriveBindings.TiltDown, -1, horizontal: false);
+        GameBindings.Define(keys);
+        Pedal(keys, GameBindings.Gas, 1, horizontal: true);
+        Pedal(keys, GameBindings.Brake, -1, horizontal: true);
+        Pedal(keys, GameBindings.TiltUp, 1, horizontal: false);
+        Pedal(keys, GameBindings.TiltDown, -1, horizontal: false);
 
-        if (keys.IsDown(Input, DriveBindings.GearUp)) { vehicle.setNextGear(true); requestedNext = true; }
-        if (keys.IsDown(Input, DriveBindings.GearDown)) { vehicle.setBackGear(true); requestedBack = true; }
-        if (keys.IsDown(Input, DriveBindings.Reset)) VehicleRighting.Right(vehicle);
+        if (keys.IsDown(Input, GameBindings.GearUp)) { vehicle.setNextGear(true); requestedNext = true; }
+        if (keys.IsDown(Input, GameBindings.GearDown)) { vehicle.setBackGear(true); requestedBack = true; }
+        if (keys.IsDown(Input, GameBindings.Reset)) VehicleRighting.Right(vehicle);
     }
 
     void Pedal(InputBindings keys, string action, int value, bool horizontal)

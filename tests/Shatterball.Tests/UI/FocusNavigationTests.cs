@@ -164,14 +164,19 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void KeysTaken_HoldsTheFocusStill()
+    public void AKeyCapture_TakesTheNextKeyFromTheNextFrame_AndTheFocusStaysStill()
     {
         var (ui, clicks) = Grid();
         using var _u = ui;
-        ui.Ui.KeysTaken = true;
+        var caught = new List<Key>();
+        ui.Input.Tap(Key.Enter);
+        ui.Host.Step(); // presses B01 and, in its handler, starts waiting: this Enter is not caught
+        ui.Ui.CaptureNextKey(caught.Add);
+        ui.Host.Step();
         Tap(ui, Key.Left);
         Tap(ui, Key.Enter);
-        Assert.Equal("B01", Focused(ui));
-        Assert.Empty(clicks);
+        Assert.Equal(new[] { Key.Left }, caught);
+        Assert.Equal("B01", Focused(ui)); // the Left was the capture's, and the Enter after it pressed B01 again
+        Assert.Equal(new[] { "B01", "B01" }, clicks);
     }
 }

@@ -2,16 +2,26 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.Options;
 
-/// <summary>The driving mode's keys, as actions of their own group: they share keys with the match's without conflict.</summary>
-public static class DriveBindings
+/// <summary>
+/// The game's key actions: the engine's movement actions under the names the settings screen shows
+/// (they roll the ball), and the driving mode's keys as a group of their own, which shares keys with
+/// the ball's without conflict since the two are never used together.
+/// </summary>
+public static class GameBindings
 {
     public const string Group = "Drive";
+    public const string MatchGroup = InputBindings.MoveGroup;
     public const string Gas = "DriveGas", Brake = "DriveBrake", TiltUp = "DriveTiltUp", TiltDown = "DriveTiltDown";
     public const string Reset = "DriveReset", GearUp = "DriveGearUp", GearDown = "DriveGearDown";
 
     public static void Define(InputBindings b)
     {
         if (b.Find(Gas) != null) return;
+        b.Define(MatchGroup, InputBindings.MoveLeft, "Roll left", Key.A, Key.Left);
+        b.Define(MatchGroup, InputBindings.MoveRight, "Roll right", Key.D, Key.Right);
+        b.Define(MatchGroup, InputBindings.MoveUp, "Roll forward", Key.W, Key.Up);
+        b.Define(MatchGroup, InputBindings.MoveDown, "Roll back", Key.S, Key.Down);
+        b.Define(MatchGroup, InputBindings.Jump, "Jump", Key.Space);
         b.Define(Group, Gas, "Gas", Key.Right);
         b.Define(Group, Brake, "Brake / reverse", Key.Left);
         b.Define(Group, TiltUp, "Tilt up", Key.Up);

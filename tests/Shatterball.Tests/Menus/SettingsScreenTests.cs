@@ -1,0 +1,72 @@
+using Shatterball.Engine;
+using Shatterball.Game.Options;
+
+namespace Shatterball.Tests.Menus;
+
+/// <summary>The settings screen over the menu, used by the keys alone.</summary>
+[Collection("Game")]
+public class SettingsScreenTests
+{
+    static void Tap(MenuWorld w, Key key)
+    {
+        var input = (ScriptedInput)w.Host.InputSource!;
+        input.Tap(key);
+        w.Host.Step(2);
+    }
+
+    static MenuWorld Open()
+    {
+        var w = new MenuWorld();
+        w.Host.InputSource = new ScriptedInput();
+        Assert.True(w.Click("OpenSettings"));
+        w.Host.Step(2);
+        return w;
+    }
+
+    static string Focused(MenuWorld w) => w.Host.GetSystem<UiSystem>().FocusedControl?.GameObject.Name ?? "none";
+
+    [Fact]
+    public void TheBackKey_ClosesTheScreen_AndOnlyTheNextOneOpensTheExitDialog()
+    {
+        using var w = Open();
+        Assert.True(w.Active("Settings"));
+        Assert.Equal("TabSound", Focused(w));
+        Tap(w, Key.Escape);
+        Assert.False(w.Active("Settings"));
+        Assert.False(w.Active("ExitDialog"));
+        Assert.Equal("Play", Focused(w));
+        Tap(w, Key.Escape);
+        Assert.True(w.Active("ExitDialog"));
+    }
+
+    [Fact]
+    public void ArrowsAndEnter_ChangeASliderAndASwitch_AndBindAKey()
+    {
+        using var w = Open();
+        var o = PlayerOptions.Of(w.Host);
+        Tap(w, Key.Down); // from the first tab to the master volume
+        Assert.Equal("MasterVolume", Focused(w));
+        Tap(w, Key.Left);
+        Tap(w, Key.Left);
+        Assert.Equal(0.9f, o.MasterVolume, 3);
+        Assert.Equal(0.9f, w.Settings.GetFloat(OptionKeys.MasterVolume), 3);
+        for (int i = 0; i < 3; i++) Tap(w, Key.Down);
+        Assert.Equal("Fullscreen", Focused(w));
+        Tap(w, Key.Enter);
+        Assert.True(o.Fullscreen);
+
+        Assert.True(w.Click("TabMatchKeys"));
+        w.Host.Step(2);
+        Assert.True(w.Click("RebindMoveLeft0"));
+        w.Host.Step();
+        Tap(w, Key.J);
+        Assert.Equal(Key.J, w.Host.Input.Bindings.Get(InputBindings.MoveLeft, 0));
+        Assert.Equal("J", w.Settings.GetString(OptionKeys.Binding(InputBindings.MoveLeft, 0)));
+        Assert.True(w.Click("RebindMoveRight0"));
+        w.Host.Step();
+        Tap(w, Key.Escape); // keeps the old key, and the screen stays open
+        Assert.Equal(Key.D, w.Host.Input.Bindings.Get(InputBindings.MoveRight, 0));
+        Assert.True(w.Active("Settings"));
+        Assert.False(w.Active("ExitDialog"));
+    }
+}

@@ -1,0 +1,142 @@
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Options;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Options;
+
+/// <summary>The player's options: defaults, stored at once under their own keys, bad rows read as defaults, in force on load.</summary>
+[Collection("Game")]
+public class PlayerOptionsTests
+{
+    static GameHost Host(ISettingsStore store) => new(new GameHostOptions { Settings = store, FrameDelta = 0.02f, Seed = 1 });
+
+    [Fact]
+    public void AFreshStore_GivesTheDefaults_AndWritesNothing()
+    {
+        var store = new MemorySettingsStore();
+        using var host = Host(store);
+        var o = PlayerOptions.Of(host);
+        Assert.Equal((1f, 1f, 1f), (o.MasterVolume, o.MusicVolume, o.EffectsVolume));
+        Assert.Equal((false, 60, true, false), (o.Fullscreen, o.FrameCap, o.VSync, o.ShowFrameTimes));
+        Assert.Equal((true, 0.2f, false, true), (o.Gamepad, o.DeadZone, o.ColourBlind, o.PauseOnFocusLoss));
+        Assert.Null(o.Window);
+        Assert.Empty(store.Snapshot());
+    }
+
+    [Fact]
+    public void EveryChange_IsStoredAtOnce_AndANewRunFindsItInForce()
+    {
+        var store = new MemorySettingsStore();
+        using (var host = Host(store))
+        {
+            var o = PlayerOptions.Of(host);
+            o.MasterVolume = 0.5f; o.MusicVolume = 0.25f; o.EffectsVolume = 0.75f;
+            o.SetFullscreen(true); o.SetFrameCap(120); o.SetVSync(false); o.SetShowFrameTimes(true);
+            o.SetGamepad(false); o.DeadZone = 0.35f; o.SetColourBlind(true); o.SetPauseOnFocusLoss(false);
+            o.Bind(InputBindings.MoveLeft, 0, Key.J);
+            o.Bind(GameBindings.Gas, 0, Key.G);
+            o.RememberWindow(new WindowMemory(1600, 900, 40, 30, Placed: true));
+        }
+        Assert.All(store.Snapshot().Keys, k => Assert.StartsWith("Settings.", k));
+
+        using var next = Host(store);
+        var r = PlayerOptions.Of(next);
+        Assert.Equal((0.5f, 0.25f, 0.75f), (r.MasterVolume, r.MusicVolume, r.EffectsVolume));
+        Assert.Equal((true, 120, false, true), (r.Fullscreen, r.FrameCap, r.VSync, r.ShowFrameTimes));
+        Assert.Equal((false, 0.35f, true, false), (r.Gamepad, r.DeadZone, r.ColourBlind, r.PauseOnFocusLoss));
+        Assert.Equal(new WindowMemory(1600, 900, 40, 30, true), r.Window);
+        // In force: the buses, the bindings, the gamepad switch.
+        var mixer = next.GetSystem<AudioMixer>();
+        Assert.Equal((0.5f, 0.25f, 0.75f), (mixer.MasterVolume, mixer.GetVolume(AudioBus.Music), mixer.GetVolume(AudioBus.Effects)));
+        var b = next.Input.Bindings;
+        Assert.Equal((Key.J, Key.G, false, 0.35f), (b.Get(InputBindings.MoveLeft, 0), b.Get(GameBindings.Gas, 0), b.GamepadEnabled, b.StickDeadZone));
+        Assert.Same(RivalPalette.ColourSafe, RivalPalette.For(next));
+    }
+
+    public static TheoryData<string, object> BadRows => new()
+    {
+        { OptionKeys.MasterVolume, 5f },
+        { OptionKeys.MusicVolume, -0.5f },
+        { OptionKeys.EffectsVolume, "loud" },
+        { OptionKeys.FrameCap, 45 },
+        { OptionKeys.VSync, 7 },
+        { OptionKeys.Fullscreen, "yes" },
+        { OptionKeys.DeadZone, 0.9f },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), "Hyper" },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), "5" },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), 3 },
+        { OptionKeys.WindowWidth, 20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRows))]
+    public void ABadStoredValue_ReadsAsItsDefault(string key, object value)
+    {
+        var store = new MemorySettingsStore();
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            case string s: store.SetString(key, s); break;
+        }
+        if (key == OptionKeys.WindowWidth) store.SetInt(OptionKeys.WindowHeight, 720);
+        using var host = Host(store);
+        var o = PlayerOptions.Of(host);
+        Assert.Equal((1f, 1f, 1f), (o.MasterVolume, o.MusicVolume, o.EffectsVolume));
+        Assert.Equal((false, 60, true, 0.2f), (o.Fullscreen, o.FrameCap, o.VSync, o.DeadZone));
+        Assert.Equal(Key.A, host.Input.Bindings.Get(InputBindings.MoveLeft, 0));
+        Assert.Null(o.Window);
+    }
+
+    [Fact]
+    public void ResetBindings_PutsTheGroupBack_AndLeavesTheOtherGroup()
+    {
+        var store = new MemorySettingsStore();
+        using var host = Host(store);
+        var o = PlayerOptions.Of(host);
+        o.Bind(InputBindings.MoveLeft, 0, Key.J);
+        o.Bind(GameBindings.Gas, 0, Key.G);
+        o.ResetBindings(InputBindings.MoveGroup);
+        Assert.Equal("A", store.GetString(OptionKeys.Binding(InputBindings.MoveLeft, 0)));
+        Assert.Equal((Key.A, Key.G), (host.Input.Bindings.Get(InputBindings.MoveLeft, 0), host.Input.Bindings.Get(GameBindings.Gas, 0)));
+    }
+
+    [Fact]
+    public void TheMusicRule_GatesTheMaster_AndTheSliderScalesWithinIt()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Music", 0);
+        using var host = Host(store);
+        GameScenes.Register(host);
+        PlayerOptions.Of(host).MasterVolume = 0.6f;
+        host.LoadSceneNow(GameScenes.Level1);
+        host.Step(2);
+        var mixer = host.GetSystem<AudioMixer>();
+        Assert.Equal(0f, mixer.MasterVolume);
+        store.SetInt("Music", 1);
+        host.LoadSceneNow(GameScenes.Level1);
+        host.Step(2);
+        Assert.Equal(0.6f, mixer.MasterVolume, 4);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ALostFocus_PausesARunningMatch_UnlessTurnedOff(bool option, bool paused)
+    {
+        using var host = Host(new MemorySettingsStore());
+        GameScenes.Register(host);
+        PlayerOptions.Of(host).SetPauseOnFocusLoss(option);
+        host.LoadSceneNow(GameScenes.Level1);
+        host.RunFor(3.5f);
+        host.SetFocused(false);
+        host.Step();
+        Assert.Equal(paused, host.Find("PausedDialouge") != null);
+        Assert.Equal(paused ? 0f : 1f, host.Time.TimeScale);
+        host.SetFocused(true);
+        host.Step();
+        Assert.Equal(paused, host.Find("PausedDialouge") != null); // coming back does not resume by itself
+        Assert.False(GamePlayScript.isGameComplete);
+    }
+}
