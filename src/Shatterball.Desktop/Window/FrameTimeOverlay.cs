@@ -25,7 +25,7 @@ public sealed class FrameTimeOverlay
         next = (next + 1) % Samples;
     }
 
-    public void Draw(FontBook fonts, int screenWidth, Engine.FramePhases phases)
+    public void Draw(FontBook fonts, int screenWidth, int screenHeight, Engine.FramePhases phases)
     {
         if (!Visible) { sinceRefresh = RefreshFrames; return; }
         float worst = 0, sum = 0;
@@ -52,10 +52,10 @@ public sealed class FrameTimeOverlay
         // The line marks 16.7 ms, one frame at 60 frames a second (2 pixels a millisecond).
         Raylib.DrawLine(x, y + graphHeight - 33, x + width, y + graphHeight - 33, new Color(255, 255, 255, 90));
         fonts.Draw(text, new System.Numerics.Vector2(x, y + graphHeight + 6), 16f, Color.White);
-        DrawPhases(fonts, screenWidth, y + graphHeight + 34, phases);
+        DrawPhases(fonts, screenWidth, screenHeight, y + graphHeight + 34, phases);
     }
 
-    void DrawPhases(FontBook fonts, int screenWidth, int top, Engine.FramePhases phases)
+    void DrawPhases(FontBook fonts, int screenWidth, int screenHeight, int top, Engine.FramePhases phases)
     {
         if (++sinceRefresh >= RefreshFrames)
         {
@@ -73,8 +73,10 @@ public sealed class FrameTimeOverlay
         const float size = 14f, line = 16f;
         const int width = 360, medianRight = 290, maxRight = 360;
         int x = screenWidth - width - 16;
-        Raylib.DrawRectangle(x - 6, top, width + 12, (int)(phaseLines.Count * line) + 8, new Color(0, 0, 0, 170));
-        for (int i = 0; i < phaseLines.Count; i++)
+        // On a short window the rows past its bottom edge are left out (the table runs in order of the frame).
+        int rows = Math.Clamp((int)((screenHeight - top - 8) / line), 1, phaseLines.Count);
+        Raylib.DrawRectangle(x - 6, top, width + 12, (int)(rows * line) + 8, new Color(0, 0, 0, 170));
+        for (int i = 0; i < rows; i++)
         {
             var (name, median, max, depth) = phaseLines[i];
             float y = top + 4 + i * line;

@@ -104,7 +104,7 @@ public static class GameWindow
                 t = host.Phases.End(rowScene, t);
                 painter.Draw(host);
                 host.Phases.End(rowUi, t);
-                overlay.Draw(fonts, host.Screen.Width, host.Phases);
+                overlay.Draw(fonts, host.Screen.Width, host.Screen.Height, host.Phases);
                 notices.Draw(fonts, host.Screen.Width);
                 if (shotRequested) SaveShot(host, ScreenshotPath(host.DataFolder));
                 // A screenshot asked for on the command line that cannot be saved fails the run, as a report does.
