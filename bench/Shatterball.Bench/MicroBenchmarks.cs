@@ -55,7 +55,7 @@ public static class MicroBenchmarks
         [GlobalCleanup]
         public void Cleanup() => host.Dispose();
 
-        [Benchmark(Description = "20 effects, one frame")]
+        [Benchmark(Description = "shatter kernel: one frame of 20 effects")]
         public void Frame() => host.Step();
     }
 
@@ -81,14 +81,14 @@ public static class MicroBenchmarks
             host.Dispose();
         }
 
-        [Benchmark(Description = "prepare cold")]
+        [Benchmark(Description = "shatter preparation, cold")]
         public void Cold()
         {
             Shardfall.ClearCache();
             shards.Prepare(mesh, true);
         }
 
-        [Benchmark(Description = "prepare from the cache")]
+        [Benchmark(Description = "shatter preparation, from the cache")]
         public void Cached() => shards.Prepare(mesh, true);
     }
 
@@ -130,7 +130,7 @@ public static class MicroBenchmarks
         [Benchmark(Description = "nearest walkable point within 10 m")]
         public bool Nearest() => surface.SamplePosition(points[Next()], 10f, -1, out _);
 
-        [Benchmark(Description = "character mover step")]
+        [Benchmark(Description = "character mover step among the city's boxes")]
         public void MoverStep() => movers[Next() % movers.Count].Move(new Vector3(0.02f, -0.01f, 0.01f));
     }
 }
