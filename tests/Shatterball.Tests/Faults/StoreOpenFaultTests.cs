@@ -168,3 +168,35 @@ public sealed class StoreOpenFaultTests
         Assert.Equal(3, reopened.GetInt("Cash"));
     }
 }
+
+/// <summary>Rows a settings file may hold that no write of ours makes: each is skipped with a line naming it, the rest load.</summary>
+public sealed class StoreRowFaultTests
+{
+    [Fact]
+    public void RowsThatDoNotFitTheirKind_AreSkipped_AndTheRestLoad()
+    {
+        using var folder = new TempFolder();
+        var db = folder.File(SqliteSettingsStore.FileName);
+        // A settings table made without our constraints, so a row can even lack its key.
+        using (var other = new SqliteConnection($"Data Source={db};Pooling=False"))
+        {
+            other.Open();
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "CREATE TABLE settings (key TEXT, kind INTEGER, value); " +
+                              "INSERT INTO settings VALUES ('Cash', 0, 250), ('Big', 0, 4294967296), ('Small', 0, -2147483649), " +
+                              "('Kind', 'int', 5), ('Odd', 7, 1), ('Bits', 1, 4294967296), (NULL, 0, 3), ('Name', 2, X'4100'), ('Half', 2, X'41')";
+            cmd.ExecuteNonQuery();
+        }
+        var log = new GameLog();
+
+        using var store = SqliteSettingsStore.OpenInFolder(folder.Path, log);
+
+        Assert.Null(store.QuarantinedTo);
+        Assert.Equal(250, store.GetInt("Cash"));
+        Assert.Equal("A", store.GetString("Name"));
+        Assert.Equal(new[] { "Cash", "Name" }, store.Snapshot().Keys.Order());
+        foreach (var bad in new[] { "'Big'", "'Small'", "'Kind'", "'Odd'", "'Bits'", "a row without a key", "'Half'" })
+            Assert.True(log.Contains("skipped the malformed row " + bad, LogLevel.Error), bad);
+        Assert.Equal(7, log.Count(LogLevel.Error));
+    }
+}
