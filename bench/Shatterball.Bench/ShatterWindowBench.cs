@@ -134,16 +134,20 @@ static class ShatterWindowBench
         camera.Transform.LookAt(new Vector3(120f, 0f, 0f));
         camera.FarClipPlane = 500f;
         MeshObject.Create(host, "Ground", Primitives.Plane(400f, 400f, 4), new Material("Diffuse") { Color = new Color(0.3f, 0.3f, 0.33f) });
+        long shatterBytes = 0;
         for (int i = 0; i < ShatterBench.Effects; i++)
         {
             var prop = PropKit.Create(host, "large_buildings", new Vector3(i * 12f, 0f, 0f), 0f)!;
             if (i < effects)
             {
+                // What one shatter allocates, once the kind is prepared (the first one prepares it).
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 var shards = prop.AddComponent<Shardfall>();
                 shards.fadeTime = 0f;
                 shards.useGravity = true;
                 shards.moveVerticesOnCpu = onCpu;
                 shards.Explode();
+                if (i > 0) shatterBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             prop.SetActive(false);
         }
@@ -162,6 +166,7 @@ static class ShatterWindowBench
             if (f >= 300) step.Add((t1 - t0) * 1000.0);
         }
         var (median, p99) = host.Phases.Whole(host.Phases.Register(ShardfallMotion.PhaseName));
-        Console.WriteLine($"animation with {effects} live effects (large_buildings){(onCpu ? " moved on the CPU" : "")}: phase \"{ShardfallMotion.PhaseName}\" median {median:F1} µs, p99 {p99:F1} µs; host step in µs: {step.Summary().Replace(" ms", "")}");
+        Console.WriteLine($"animation with {effects} live effects (large_buildings){(onCpu ? " moved on the CPU" : "")}: phase \"{ShardfallMotion.PhaseName}\" median {median:F1} µs, p99 {p99:F1} µs; host step in µs: {step.Summary().Replace(" ms", "")}" +
+                          (effects > 1 ? $"; {shatterBytes / (effects - 1)} bytes allocated a shatter" : ""));
     }
 }
