@@ -127,3 +127,50 @@ public class SteeringTests
         Assert.Null(player.Failure);
     }
 }
+
+[Collection("Game")]
+public class KeyboardMatchTests
+{
+    static readonly (string key, float x, float y, float seconds)[] Route =
+    {
+        ("Up", 0, 1, 5), ("Right", 1, 0, 4), ("Down", 0, -1, 6), ("Left", -1, 0, 5), ("Up", 0, 1, 3), ("Left", -1, 0, 4),
+        ("Down", 0, -1, 4), ("Right", 1, 0, 6), ("Up", 0, 1, 6), ("Right", 1, 0, 3), ("Down", 0, -1, 5), ("Left", -1, 0, 6),
+    };
+
+    /// <summary>Long straight runs along the streets, turning every few seconds, for the whole match: held arrow keys, or a tilted pad.</summary>
+    static string Script(bool pad)
+    {
+        var lines = new System.Text.StringBuilder();
+        float t = 3.2f;
+        string At(float s) => s.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        while (t < 123f)
+            foreach (var (key, x, y, seconds) in Route)
+            {
+                if (pad) lines.Append($"{At(t)} pad {At(0.9f * x)} {At(0.9f * y)}\n");
+                else lines.Append($"{At(t)} down {key}\n");
+                t += seconds;
+                if (!pad) lines.Append($"{At(t)} up {key}\n");
+            }
+        return lines.ToString();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ArrowKeysOrAPadAlone_PlayAWholeMatch_ShatteringAlongTheStreets_InsideTheCity(bool pad)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 1f / 60f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Level1);
+        host.InputSource = new ScriptPlayer(host, InputScript.Parse(Script(pad)));
+        var ball = host.FindObjectOfType<Ball>()!;
+        var area = ball.GetComponent<PlayArea>()!;
+        host.RunFor(124f);
+
+        Assert.True(GamePlayScript.isGameComplete);
+        Assert.True(ball.shattered >= 20, $"only {ball.shattered} shattered");
+        Assert.Equal(0, area.fellThrough);
+        Assert.True(area.coveredMin.X >= area.min.X && area.coveredMin.Y >= area.min.Y, $"{area.coveredMin}");
+        Assert.True(area.coveredMax.X <= area.max.X && area.coveredMax.Y <= area.max.Y, $"{area.coveredMax}");
+    }
+}
