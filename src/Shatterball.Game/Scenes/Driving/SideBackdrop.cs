@@ -30,8 +30,11 @@ public static class SideBackdrop
         var zenith = new Color(horizon.R * 0.45f, horizon.G * 0.6f, MathF.Min(1f, horizon.B * 0.95f + 0.05f));
         var strip = new StripMesh();
         float h = camera.OrthographicSize * 1.2f, w = h * 3.5f; // wider than any window shape
-        strip.Quad(new(-w, -h, 0), new(-w, h, 0), new(w, h, 0), new(w, -h, 0), -Vector3.UnitZ,
-            Mix(horizon, Color.White, 0.35f), zenith);
+        var low = Mix(horizon, Color.White, 0.35f);
+        strip.Quad(new(-w, -h, 0), new(-w, h, 0), new(w, h, 0), new(w, -h, 0), -Vector3.UnitZ, low, zenith);
+        // A narrow window stretches the view upwards and downwards: the sky carries on in its end colours.
+        strip.Quad(new(-w, h, 0), new(-w, 8f * h, 0), new(w, 8f * h, 0), new(w, h, 0), -Vector3.UnitZ, zenith);
+        strip.Quad(new(-w, -8f * h, 0), new(-w, -h, 0), new(w, -h, 0), new(w, -8f * h, 0), -Vector3.UnitZ, low);
         var sky = Looks.Solid(host, "Sky", camera.Transform, strip.Build("Sky"), Color.White, new Vector3(0, 0, SkyDistance), shader: "Unlit/Color");
         sky.Layer = DrivingLayers.Backdrop;
     }
