@@ -19,7 +19,7 @@ public static class GameCommandLine
     public static RunOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
         var scene = new Option<string?>("--scene") { Description = "Scene to open instead of the main menu (for example Sandbox)", HelpName = "NAME" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the run's random numbers; the same seed repeats a run", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = ParseInt };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the run's random numbers; the same seed repeats a run [default: from the clock in the window, 1 headless]", HelpName = "N", CustomParser = ParseSeed };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots [default: $XDG_DATA_HOME/shatterball or ~/.local/share/shatterball]", HelpName = "DIR" };
         var platform = new Option<string>("--platform") { Description = "Device the game behaves as", DefaultValueFactory = _ => "desktop" };
         platform.AcceptOnlyFromAmong("desktop", "android", "ios");
@@ -33,11 +33,12 @@ public static class GameCommandLine
         var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: " + NumberText.Format(MatchClock.Default) + "]", HelpName = "S", CustomParser = ParseSeconds };
         var windowSize = new Option<WindowSize?>("--window-size") { Description = "Window size in pixels (also the screen of a headless run) [default: 1280x720, or 80% of a smaller monitor]", HelpName = "WxH", CustomParser = ParseWindowSize };
         var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded match (a file from the data folder's replays/), in the window or headless", HelpName = "FILE" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound of the game as WAV files into DIR (and a mix of twenty shatters), then exit", HelpName = "DIR" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
-            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds,
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds, replay,
         };
         root.Validators.Add(r =>
         {
@@ -69,7 +70,10 @@ public static class GameCommandLine
         return new RunOptions
         {
             Scene = result.GetValue(scene),
-            Seed = result.GetValue(seed),
+            // A window run plays a fresh city each launch; headless runs stay reproducible without being asked.
+            Seed = result.GetValue(seed) ?? (result.GetValue(headless) ? 1 : SeedFromClock()),
+            SeedFromClock = result.GetValue(seed) is null && !result.GetValue(headless),
+            Replay = result.GetValue(replay) is { Length: > 0 } replayFile ? Path.GetFullPath(replayFile) : null,
             DataFolder = result.GetValue(dataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : DefaultDataFolder(),
             Platform = result.GetValue(platform) switch
             {
@@ -101,6 +105,14 @@ public static class GameCommandLine
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "shatterball");
     }
+
+    static int SeedFromClock()
+    {
+        long ticks = DateTime.UtcNow.Ticks;
+        return unchecked((int)ticks ^ (int)(ticks >> 32));
+    }
+
+    static int? ParseSeed(ArgumentResult r) => ParseInt(r);
 
     static int ParseInt(ArgumentResult r)
     {

@@ -8,6 +8,12 @@ public sealed record RunOptions
     /// <summary>Scene to open; null for the game's own first scene.</summary>
     public string? Scene { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>True when no --seed was given and the window run took its seed from the clock.</summary>
+    public bool SeedFromClock { get; init; }
+
+    /// <summary>A recorded match to play instead of the game's first scene.</summary>
+    public string? Replay { get; init; }
     public string DataFolder { get; init; } = "";
     public DevicePlatform Platform { get; init; } = DevicePlatform.Desktop;
     public bool Headless { get; init; }

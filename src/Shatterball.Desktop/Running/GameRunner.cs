@@ -16,12 +16,25 @@ public static class GameRunner
     public static int Run(RunOptions options, TextWriter console)
     {
         var wall = Stopwatch.StartNew();
+        // A replay is outside input: it is read and checked whole before anything of the run starts.
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = Game.Replays.ReplayPlayback.TryLoad(replayPath, out var problem);
+            if (replay is null)
+            {
+                Say(console, problem);
+                return GameCommandLine.UsageError;
+            }
+            options = options with { Seed = replay.Seed, Scene = replay.Scene, Autopilot = false, MatchSeconds = null };
+        }
         var log = new GameLog();
         using var consoleSink = new ConsoleLogSink(log, console, options.Verbose);
         // Before the log file: a second copy must not roll the first one's log away.
         using var folderLock = DataFolderLock.Take(options.DataFolder);
         var notices = new NoticeBoard();
-        if (folderLock.InUse)
+        // A replay saves nothing, so it may play beside the game that recorded it.
+        if (folderLock.InUse && replay is null)
         {
             string inUse = $"data folder {options.DataFolder} is in use by another copy of the game";
             if (options.Headless)
@@ -35,8 +48,11 @@ public static class GameRunner
         using var fileSink = folderLock.InUse ? null : new FileLogSink(log, options.DataFolder, console, options.Verbose);
 
         // Closed after the host: closing makes a last attempt to save values whose write failed during the run.
-        using var settings = SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: folderLock.InUse);
-        if (settings.Notice is { } storeNotice && !folderLock.InUse) notices.Post(storeNotice);
+        // A replay plays on a store of its own: watching a match pays nothing into the player's progress.
+        using var disk = replay is null ? SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: folderLock.InUse) : null;
+        if (disk?.Notice is { } storeNotice && !folderLock.InUse) notices.Post(storeNotice);
+        using var memory = disk is null ? new MemorySettingsStore(log) : null;
+        ISettingsStore settings = (ISettingsStore?)disk ?? memory!;
         var hostOptions = new GameHostOptions
         {
             Seed = options.Seed,
@@ -45,8 +61,8 @@ public static class GameRunner
             Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
             DataFolder = options.DataFolder,
             FrameDelta = FrameDelta,
-            ScreenWidth = options.WindowSize?.Width ?? GameWindow.Width,
-            ScreenHeight = options.WindowSize?.Height ?? GameWindow.Height,
+            ScreenWidth = replay?.ScreenWidth ?? options.WindowSize?.Width ?? GameWindow.Width,
+            ScreenHeight = replay?.ScreenHeight ?? options.WindowSize?.Height ?? GameWindow.Height,
         };
         using var host = new GameHost(hostOptions);
         host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
@@ -68,8 +84,18 @@ public static class GameRunner
             return GameCommandLine.UsageError;
         }
 
+        if (replay != null)
+        {
+            if (!host.Scenes.Exists(replay.Scene) || replay.Scene != GameScenes.Level1)
+            {
+                Say(console, $"The replay {Path.GetFileName(options.Replay)} is of a scene this game does not replay ('{LogText.Escape(replay.Scene)}')");
+                return GameCommandLine.UsageError;
+            }
+            host.GetSystem<Game.Replays.ReplayPlayback>().Play(replay);
+        }
+
         log.Debug($"Shatterball starting: scene {LogText.Escape(options.Scene ?? "(menu)")}, seed {options.Seed}, platform {options.Platform}, data folder {options.DataFolder}");
-        var limits = new RunLimits(options.Frames, options.Seconds);
+        var limits = new RunLimits(options.Frames, options.Seconds) { StopWhenReplayEnds = replay != null && options.Headless };
         string stopReason;
         int exitCode = 0;
         // Ctrl+C and a polite kill end the run the ordinary way, so the quit call and the report still happen.

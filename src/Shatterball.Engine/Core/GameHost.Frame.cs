@@ -31,6 +31,8 @@ public sealed partial class GameHost
         current = this;
         // While paused nothing moves: no time passes, so nothing that was due fires all at once on resume.
         if (IsPaused) return;
+        var tap = FrameTap;
+        if (tap != null) realDelta = tap.FrameLength(realDelta);
         float unscaled = Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime);
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
@@ -43,6 +45,7 @@ public sealed partial class GameHost
         long frameStart = FramePhases.Now();
         Input.BeginFrame();
         InputSource?.Fill(Input, unscaled);
+        tap?.Filled(Input, realDelta);
         long t = phases.End(rowInput, frameStart);
         RunHook(Hook.FrameStart);
         while (mainThreadQueue.TryDequeue(out var work))
@@ -94,6 +97,20 @@ public sealed partial class GameHost
         rowGui = Phases.Register("gui", rowFrame);
         rowLateFrame = Phases.Register("late frame", rowFrame);
         rowEndOfFrame = Phases.Register("end of frame", rowFrame);
+    }
+
+    /// <summary>The clock as it stands, for a recording to start from.</summary>
+    public ReplayClock CaptureClock() => new(Time.FrameCount, Time.TimeAsDouble, Time.UnscaledTimeAsDouble, Time.FixedTimeAsDouble, Time.TimeScale, accumulator);
+
+    /// <summary>Sets the clock back (or on) to where a recording started, so its waits fall due on the same frames.</summary>
+    public void RestoreClock(ReplayClock clock)
+    {
+        Time.FrameCount = clock.FrameCount;
+        Time.TimeAsDouble = clock.Time;
+        Time.UnscaledTimeAsDouble = clock.UnscaledTime;
+        Time.FixedTimeAsDouble = clock.FixedTime;
+        Time.TimeScale = clock.TimeScale;
+        accumulator = clock.Accumulator;
     }
 
     void RunPhysicsSteps(float scaled)

@@ -50,10 +50,20 @@ public sealed partial class GameHost : IDisposable
     public GameRandom VisualRandom { get; }
 
     const int VisualStream = 0x5A11_0F5E;
+
+    /// <summary>Starts both random streams afresh from a seed, as a new host of that seed would have them.</summary>
+    public void ReseedRandom(int seed)
+    {
+        Random.Reseed(seed);
+        VisualRandom.Reseed(seed ^ VisualStream);
+    }
     public ISettingsStore Settings { get; }
     public PlatformServices Platform { get; }
     public InputState Input { get; } = new();
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>Records or plays back each frame's length and input (see <see cref="IFrameTap"/>); null for plain play.</summary>
+    public IFrameTap? FrameTap { get; set; }
     public ScreenInfo Screen { get; }
     public SceneManager Scenes { get; }
 

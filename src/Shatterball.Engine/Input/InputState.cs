@@ -121,4 +121,17 @@ public sealed class InputState
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.up;
 
     public void AddTouch(Touch touch) => touches.Add(touch);
+
+    // What a replay copies and puts back, field for field, so a played-back frame is the recorded one.
+    internal Dictionary<string, float> AxisTable => axes;
+    internal IReadOnlyList<string> ButtonNames => buttonNames;
+    internal (bool held, bool down, bool up) ButtonState(string name) => buttons[name];
+
+    internal void SetButtonExactly(string name, bool held, bool down, bool up)
+    {
+        if (!buttons.ContainsKey(name)) buttonNames.Add(name);
+        buttons[name] = (held, down, up);
+    }
+
+    internal void ClearTouches() => touches.Clear();
 }

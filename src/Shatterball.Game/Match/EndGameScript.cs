@@ -36,6 +36,8 @@ public sealed class EndGameScript : Component
             new[] { PlayerNameText, aiScore1name, aiScore2name, aiScore3name, aiScore4name },
             new[] { playerScoreText, aiScore1, aiScore2, aiScore3, aiScore4 });
 
+        // A replay shows a match that was paid when it was played.
+        if (Host.GetSystem<Replays.ReplayPlayback>().Watching) return;
         int p = Ball.totalPlayerPoints;
         // The pay, the running total and the level bar reach the file in one commit: a kill at any
         // moment leaves either all of this match's results or none of them.

@@ -133,7 +133,12 @@ public sealed class GamePlayScript : Component
         Invoke(nameof(ShowGameOverScreen), 0.5f);
     }
 
-    public void ShowGameOverScreen() => GameEndScreen?.SetActive(true);
+    public void ShowGameOverScreen()
+    {
+        // The match is decided by now: its replay ends here, so the results can offer it at once.
+        Host.GetSystem<Replays.MatchRecorder>().Finish();
+        GameEndScreen?.SetActive(true);
+    }
 
     public void ResetPlayerPosition()
     {

@@ -12,7 +12,12 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class Level1Scene
 {
-    public static void Build(GameHost host) => Build(host, new CityPlan(host.Random));
+    public static void Build(GameHost host)
+    {
+        // The seed fixes the city, so it is taken (or a replay begun) before the plan draws anything.
+        Replays.MatchStart.Begin(host, GameScenes.Level1);
+        Build(host, new CityPlan(host.Random));
+    }
 
     /// <summary>The match on a city laid out beforehand (benchmarks size the city this way).</summary>
     public static void Build(GameHost host, CityPlan plan)

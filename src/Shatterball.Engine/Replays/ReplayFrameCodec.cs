@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// Writes and reads a replay's frames, each as what changed since the frame before: a flags word, then
+/// only the parts it names (the frame's length when it differs, the keys that flipped, the axes and
+/// buttons when any changed, the pointer when it moved, the touches and typed text when there are any).
+/// A match of held keys and a steady frame rate costs a few bytes a frame before compression.
+/// </summary>
+public sealed class ReplayFrameCodec
+{
+    [Flags]
+    enum Part : ushort
+    {
+        Length = 1, Keys = 2, Axes = 4, Buttons = 8, Mouse = 16, MouseDelta = 32, Scroll = 64,
+        Touches = 128, Steer = 256, Acceleration = 512, Typed = 1024,
+        Known = 2047,
+    }
+
+    readonly InputSnapshot previous = new();
+    float previousLength = float.NaN;
+
+    /// <summary>The first frame compares with this state (the input as the match began), not with an empty one.</summary>
+    public void Begin(InputSnapshot start, float length)
+    {
+        previous.CopyFrom(start);
+        previousLength = length;
+    }
+
+    public void Write(BinaryWriter w, float length, InputSnapshot s)
+    {
+        Part parts = 0;
+        if (BitConverter.SingleToInt32Bits(length) != BitConverter.SingleToInt32Bits(previousLength)) parts |= Part.Length;
+        if (!s.SameKeys(previous)) parts |= Part.Keys;
+        if (!s.SameAxes(previous)) parts |= Part.Axes;
+        if (!s.SameButtons(previous)) parts |= Part.Buttons;
+        if (Differs(s.MousePosition, previous.MousePosition)) parts |= Part.Mouse;
+        if (Differs(s.MouseDelta, Vector2.Zero)) parts |= Part.MouseDelta;
+        if (BitConverter.SingleToInt32Bits(s.Scroll) != 0) parts |= Part.Scroll;
+        if (s.Touches.Count > 0) parts |= Part.Touches;
+        if (Differs(s.Steer, previous.Steer)) parts |= Part.Steer;
+        if (Differs(new Vector2(s.Acceleration.X, s.Acceleration.Y), new Vector2(previous.Acceleration.X, previous.Acceleration.Y))
+            || BitConverter.SingleToInt32Bits(s.Acceleration.Z) != BitConverter.SingleToInt32Bits(previous.Acceleration.Z)) parts |= Part.Acceleration;
+        if (s.Typed.Length > 0) parts |= Part.Typed;
+
+        w.Write((ushort)parts);
+        if (parts.HasFlag(Part.Length)) w.Write(length);
+        if (parts.HasFlag(Part.Keys))
+        {
+            int flipped = 0;
+            for (int k = 0; k < s.Held.Length; k++) if (s.Held[k] != previous.Held[k]) flipped++;
+            w.Write((byte)flipped);
+            for (int k = 0; k < s.Held.Length; k++) if (s.Held[k] != previous.Held[k]) w.Write((byte)k);
+        }
+        if (parts.HasFlag(Part.Axes))
+        {
+            w.Write((byte)s.Axes.Count);
+            foreach (var (name, value) in s.Axes) { w.Write(name); w.Write(value); }
+        }
+        if (parts.HasFlag(Part.Buttons))
+        {
+            w.Write((byte)s.Buttons.Count);
+            foreach (var b in s.Buttons) { w.Write(b.Name); w.Write((byte)((b.Held ? 1 : 0) | (b.Down ? 2 : 0) | (b.Up ? 4 : 0))); }
+        }
+        if (parts.HasFlag(Part.Mouse)) WriteVector(w, s.MousePosition);
+        if (parts.HasFlag(Part.MouseDelta)) WriteVector(w, s.MouseDelta);
+        if (parts.HasFlag(Part.Scroll)) w.Write(s.Scroll);
+        if (parts.HasFlag(Part.Touches))
+        {
+            w.Write((byte)s.Touches.Count);
+            foreach (var t in s.Touches)
+            {
+                w.Write((byte)t.FingerId);
+                WriteVector(w, t.Position);
+                WriteVector(w, t.DeltaPosition);
+                w.Write((byte)t.Phase);
+            }
+        }
+        if (parts.HasFlag(Part.Steer)) WriteVector(w, s.Steer);
+        if (parts.HasFlag(Part.Acceleration)) { w.Write(s.Acceleration.X); w.Write(s.Acceleration.Y); w.Write(s.Acceleration.Z); }
+        if (parts.HasFlag(Part.Typed)) w.Write(s.Typed);
+
+        previous.CopyFrom(s);
+        previousLength = length;
+    }
+
+    /// <summary>Reads the next frame into <paramref name="s"/>; throws <see cref="InvalidDataException"/> on what no writer makes.</summary>
+    public float Read(BinaryReader r, InputSnapshot s)
+    {
+        var parts = (Part)r.ReadUInt16();
+        if ((parts & ~Part.Known) != 0) throw new InvalidDataException("unknown frame parts");
+        s.CopyFrom(previous);
+        s.MouseDelta = Vector2.Zero;
+        s.Scroll = 0;
+        s.Touches.Clear();
+        s.Typed = "";
+        float length = parts.HasFlag(Part.Length) ? r.ReadSingle() : previousLength;
+        if (!float.IsFinite(length) || length < 0) throw new InvalidDataException("a frame length that is not a time");
+        if (parts.HasFlag(Part.Keys))
+        {
+            int flipped = r.ReadByte();
+            for (int i = 0; i < flipped; i++)
+            {
+                int k = r.ReadByte();
+                if (k >= s.Held.Length) throw new InvalidDataException("a key the game does not have");
+                s.Held[k] = !s.Held[k];
+            }
+        }
+        if (parts.HasFlag(Part.Axes))
+        {
+            s.Axes.Clear();
+            int n = r.ReadByte();
+            for (int i = 0; i < n; i++) s.Axes.Add((r.ReadString(), r.ReadSingle()));
+        }
+        if (parts.HasFlag(Part.Buttons))
+        {
+            s.Buttons.Clear();
+            int n = r.ReadByte();
+            for (int i = 0; i < n; i++)
+            {
+                string name = r.ReadString();
+                int bits = r.ReadByte();
+                s.Buttons.Add((name, (bits & 1) != 0, (bits & 2) != 0, (bits & 4) != 0));
+            }
+        }
+        if (parts.HasFlag(Part.Mouse)) s.MousePosition = ReadVector(r);
+        if (parts.HasFlag(Part.MouseDelta)) s.MouseDelta = ReadVector(r);
+        if (parts.HasFlag(Part.Scroll)) s.Scroll = r.ReadSingle();
+        if (parts.HasFlag(Part.Touches))
+        {
+            int n = r.ReadByte();
+            for (int i = 0; i < n; i++)
+            {
+                int finger = r.ReadByte();
+                var position = ReadVector(r);
+                var delta = ReadVector(r);
+                int phase = r.ReadByte();
+                if (phase > (int)TouchPhase.Canceled) throw new InvalidDataException("a touch phase the game does not have");
+                s.Touches.Add(new Touch(finger, position, delta, (TouchPhase)phase));
+            }
+        }
+        if (parts.HasFlag(Part.Steer)) s.Steer = ReadVector(r);
+        if (parts.HasFlag(Part.Acceleration)) s.Acceleration = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+        if (parts.HasFlag(Part.Typed)) s.Typed = r.ReadString();
+
+        previous.CopyFrom(s);
+        previousLength = length;
+        return length;
+    }
+
+    // Bit for bit, so a -0 or a NaN comes back as it went in.
+    static bool Differs(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) != BitConverter.SingleToInt32Bits(b.X) || BitConverter.SingleToInt32Bits(a.Y) != BitConverter.SingleToInt32Bits(b.Y);
+
+    static void WriteVector(BinaryWriter w, Vector2 v) { w.Write(v.X); w.Write(v.Y); }
+
+    static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
+}

@@ -1,0 +1,56 @@
+namespace Shatterball.Engine;
+
+/// <summary>
+/// Plays a replay's frames into a host: each frame lasts what it lasted when recorded and its input is
+/// the recorded input, whatever the devices say. <see cref="Begin"/> puts the clock, the random streams
+/// and the input of the frame before back as they were; the caller then builds the recorded scene.
+/// </summary>
+public sealed class ReplayPlayer : IFrameTap
+{
+    readonly ReplayFile file;
+    readonly ReplayFrameCodec codec = new();
+    readonly InputSnapshot frame = new();
+    readonly BinaryReader reader;
+    int played;
+
+    public ReplayPlayer(ReplayFile file)
+    {
+        this.file = file;
+        reader = new BinaryReader(new MemoryStream(file.Frames, writable: false));
+        codec.Begin(file.StartInput, 0f);
+    }
+
+    public ReplayFile File => file;
+    public int FramesPlayed => played;
+
+    /// <summary>True once every recorded frame has run; later frames are the live game's again.</summary>
+    public bool Finished => played >= file.FrameCount;
+
+    /// <summary>Puts the host where the recording began. Called just before the recorded scene is built.</summary>
+    public void Begin(GameHost host)
+    {
+        host.RestoreClock(file.Clock);
+        host.ReseedRandom(file.Seed);
+        host.Screen.Width = file.ScreenWidth;
+        host.Screen.Height = file.ScreenHeight;
+        file.StartInput.Apply(host.Input);
+    }
+
+    public float FrameLength(float measured)
+    {
+        pending = !Finished;
+        if (!pending) return measured;
+        float length = codec.Read(reader, frame);
+        played++;
+        return length;
+    }
+
+    public void Filled(InputState state, float length)
+    {
+        if (!pending) return;
+        pending = false;
+        frame.Apply(state);
+    }
+
+    bool pending;
+}

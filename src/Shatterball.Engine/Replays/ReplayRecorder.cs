@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Shatterball.Engine;
+
+/// <summary>
+/// Records a host's frames from now on: notes the host's state as it stands (call it where the stretch
+/// begins, before the first frame of it), then codes each frame's length and input as the host fills it.
+/// </summary>
+public sealed class ReplayRecorder : IFrameTap
+{
+    readonly ReplayFrameCodec codec = new();
+    readonly InputSnapshot frame = new();
+    readonly InputSnapshot start = new();
+    // Room for a two-minute match up front, so recording does not grow the buffer in the middle of play.
+    readonly MemoryStream frames = new(256 * 1024);
+    readonly BinaryWriter writer;
+    readonly ReplayClock clock;
+    readonly int width, height;
+    int count;
+
+    public ReplayRecorder(GameHost host, string scene, int seed)
+    {
+        writer = new BinaryWriter(frames, Encoding.UTF8, leaveOpen: true);
+        Scene = scene;
+        Seed = seed;
+        clock = host.CaptureClock();
+        width = host.Screen.Width;
+        height = host.Screen.Height;
+        start.Take(host.Input);
+        codec.Begin(start, 0f);
+    }
+
+    public string Scene { get; }
+    public int Seed { get; }
+    public int FrameCount => count;
+
+    /// <summary>The game's own values that the stretch depends on (the chosen ball, the match length ...).</summary>
+    public Dictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
+
+    public float FrameLength(float measured) => measured;
+
+    public void Filled(InputState state, float length)
+    {
+        frame.Take(state);
+        codec.Write(writer, length, frame);
+        count++;
+    }
+
+    public ReplayFile ToFile(string gameVersion)
+    {
+        writer.Flush();
+        return new ReplayFile
+        {
+            GameVersion = gameVersion, Scene = Scene, Seed = Seed, ScreenWidth = width, ScreenHeight = height,
+            Clock = clock, Values = new Dictionary<string, string>(Values, StringComparer.Ordinal), StartInput = start,
+            FrameCount = count, Frames = frames.ToArray(),
+        };
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Menus;
+
+namespace Shatterball.Game.Replays;
+
+/// <summary>
+/// Records every city match from its first frame to the moment its results show (or to whenever it is
+/// left, or the run ends), and saves it to the data folder's replays/ (see <see cref="ReplayShelf"/>).
+/// A saving that fails is one warning in the log; the game goes on.
+/// </summary>
+public sealed class MatchRecorder : HostSystem
+{
+    // The game's own values a match depends on beyond its seed and input, by these names in the file.
+    public const string BallKey = "ball", PlayerNameKey = "playerName", MatchSecondsKey = "matchSeconds", MatchesBeforeKey = "matchesBefore";
+
+    ReplayRecorder? recorder;
+    bool? enabled;
+
+    /// <summary>On where there is a data folder to save into (tests switch it on to keep the last replay in memory).</summary>
+    public bool Enabled { get => enabled ?? Host.DataFolder != null; set => enabled = value; }
+
+    /// <summary>The last match recorded, and where it was saved (null when it was not).</summary>
+    public ReplayFile? Last { get; private set; }
+    public string? LastSaved { get; private set; }
+
+    public bool Recording => recorder != null;
+
+    /// <summary>Called by the match's builder once the match's seed is taken, before anything of the match exists.</summary>
+    public void Begin(string scene, int seed)
+    {
+        Finish();
+        if (!Enabled || Host.FrameTap != null) return;
+        recorder = new ReplayRecorder(Host, scene, seed);
+        recorder.Values[BallKey] = NumberText.Format(DataHandler.carSel);
+        recorder.Values[PlayerNameKey] = Host.Settings.GetString("PlayerName");
+        recorder.Values[MatchSecondsKey] = Host.GetSystem<MatchClock>().Seconds.ToString("R", CultureInfo.InvariantCulture);
+        recorder.Values[MatchesBeforeKey] = NumberText.Format(GamePlayScript.matchesCompleted);
+        Host.FrameTap = recorder;
+    }
+
+    /// <summary>Ends the recording (frames so far, this one included) and saves it.</summary>
+    public void Finish()
+    {
+        if (recorder is null) return;
+        if (Host.FrameTap == recorder) Host.FrameTap = null;
+        var file = recorder.ToFile(GameVersion.Stamp);
+        recorder = null;
+        Last = file;
+        LastSaved = null;
+        if (Host.DataFolder is not { } folder) return;
+        try
+        {
+            LastSaved = ReplayShelf.Save(folder, file, DateTime.UtcNow);
+            Host.Log.Debug($"Replay saved to {LastSaved} ({NumberText.Format(file.FrameCount)} frames)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Warning($"The match's replay could not be saved: {e.Message}");
+        }
+    }
+
+    protected override void OnSceneUnloading() => Finish();
+
+    public override void Dispose() => Finish();
+}

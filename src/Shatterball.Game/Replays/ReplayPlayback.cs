@@ -1,0 +1,79 @@
+using System.Globalization;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Menus;
+
+namespace Shatterball.Game.Replays;
+
+/// <summary>
+/// Plays a recorded match in this host: <see cref="Play"/> readies it, the match's builder begins it
+/// (clock, seed, input and the game's values as they were), and from the next frame on the recorded
+/// frames run. While a replay's match is on show nothing it does is paid or counted again.
+/// </summary>
+public sealed class ReplayPlayback : HostSystem
+{
+    ReplayPlayer? pending, player;
+
+    /// <summary>From the replayed match's build until its scene goes.</summary>
+    public bool Watching { get; private set; }
+
+    /// <summary>True once a replay began and every recorded frame has run.</summary>
+    public bool Ended => player is { Finished: true };
+
+    /// <summary>Reads a replay file; null, with the one-line reason, when it cannot be played.</summary>
+    public static ReplayFile? TryLoad(string path, out string problem)
+    {
+        problem = "";
+        try { return ReplayFile.Load(path, GameVersion.Stamp); }
+        catch (ReplayFileException e) { problem = $"The replay {Path.GetFileName(path)} {e.Message}"; return null; }
+    }
+
+    /// <summary>The next load of the replay's scene plays it. The caller loads that scene.</summary>
+    public void Play(ReplayFile file)
+    {
+        pending = new ReplayPlayer(file);
+        // A run of its own (a fresh store) ranks under the recorded name; a player's own store keeps theirs.
+        var name = file.Value(MatchRecorder.PlayerNameKey);
+        if (name.Length > 0 && Host.Settings.GetString("PlayerName").Length == 0) Host.Settings.SetString("PlayerName", name);
+    }
+
+    /// <summary>
+    /// Called by the match's builder first of all: when a replay is ready, puts the host where the
+    /// recording began and starts feeding its frames, and returns true (nothing is recorded then).
+    /// </summary>
+    public bool BeginIfReady()
+    {
+        if (pending is null) return false;
+        player = pending;
+        pending = null;
+        var file = player.File;
+        if (int.TryParse(file.Value(MatchRecorder.BallKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int ball)) DataHandler.carSel = ball;
+        if (int.TryParse(file.Value(MatchRecorder.MatchesBeforeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int before)) GamePlayScript.matchesCompleted = before;
+        if (float.TryParse(file.Value(MatchRecorder.MatchSecondsKey), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0 && float.IsFinite(seconds))
+            Host.GetSystem<MatchClock>().Seconds = seconds;
+        var seed = Host.GetSystem<MatchSeed>();
+        seed.PlayNext(file.Seed);
+        seed.Take();
+        player.Begin(Host);
+        Host.FrameTap = player;
+        Watching = true;
+        Host.Log.Debug($"Replay of city {ChallengeCode.Format(file.Seed)} begins ({NumberText.Format(file.FrameCount)} frames)");
+        return true;
+    }
+
+    protected override void OnEndOfFrame()
+    {
+        if (player is { Finished: true } && Host.FrameTap == player)
+        {
+            Host.FrameTap = null;
+            Host.Log.Debug("Replay ended");
+        }
+    }
+
+    protected override void OnSceneUnloading()
+    {
+        if (!Watching) return;
+        Watching = false;
+        if (Host.FrameTap == player) Host.FrameTap = null;
+    }
+}

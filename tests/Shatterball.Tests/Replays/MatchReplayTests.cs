@@ -1,0 +1,102 @@
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Replays;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Tests.Replays;
+
+/// <summary>
+/// A match recorded as it is played, reached from the menu with uneven frame lengths as a window has
+/// them, plays back in a fresh host to the same report; and a second match of a run has its own seed.
+/// </summary>
+[Collection("Game")]
+public sealed class MatchReplayTests
+{
+    static readonly string[] MatchParts = { "player", "rivals", "matchesCompleted", "matchSeed", "cityCode" };
+
+    [Fact]
+    public void ARecordedMatch_ReplaysToTheSameReport_InAFreshHost()
+    {
+        var (recorded, replay) = Record(seed: 5);
+        Assert.True(replay.FrameCount > 600, $"only {replay.FrameCount} frames were recorded");
+
+        // Through the file, as a run would get it.
+        var bytes = new MemoryStream();
+        replay.Write(bytes);
+        var read = ReplayFile.Read(new MemoryStream(bytes.ToArray()), GameVersion.Stamp);
+        Assert.True(bytes.Length < 64 * 1024, $"the replay takes {bytes.Length} bytes");
+
+        var played = Play(read);
+        foreach (var part in MatchParts) Assert.Equal(recorded[part], played[part]);
+        Assert.Contains("\"points\"", recorded["player"]);
+    }
+
+    [Fact]
+    public void EachMatchOfARun_HasItsOwnSeed_AndSameCityRepeatsIt()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 12, Input = new ScriptedInput() });
+        GameScenes.Launch(host, GameScenes.Level1);
+        host.Step(3);
+        var seeds = host.GetSystem<MatchSeed>();
+        Assert.Equal(12, seeds.Current);
+        host.Scenes.LoadScene(GameScenes.Level1);
+        host.Step(2);
+        int second = seeds.Current;
+        Assert.NotEqual(12, second);
+        var names = RivalNames();
+        seeds.PlayNext(second);
+        host.Scenes.LoadScene(GameScenes.Level1);
+        host.Step(2);
+        Assert.Equal(second, seeds.Current);
+        Assert.Equal(names, RivalNames());
+    }
+
+    static string RivalNames() => string.Join(",", GamePlayScript.firstname, GamePlayScript.secondname, GamePlayScript.thirdname, GamePlayScript.fourthname);
+
+    /// <summary>Plays the menu a moment, then a 10 s match under the autopilot with keys on top, at a window's uneven frame lengths.</summary>
+    internal static (Dictionary<string, string> Report, ReplayFile Replay) Record(int seed)
+    {
+        var script = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Seed = seed, Input = script });
+        host.GetSystem<AutopilotSwitch>().Enabled = true;
+        host.GetSystem<MatchClock>().Seconds = 10f;
+        host.GetSystem<MatchRecorder>().Enabled = true;
+        GameScenes.Launch(host);
+        for (int f = 0; f < 40; f++) host.Tick(Jitter(f));
+        host.Scenes.LoadScene(GameScenes.Level1);
+        var recorder = host.GetSystem<MatchRecorder>();
+        for (int f = 0; f < 60 * 20 && recorder.Last is null; f++)
+        {
+            if (f % 97 == 0) script.Tap(Key.Space);
+            if (f % 211 == 0) script.Hold(Key.Left);
+            if (f % 211 == 50) script.Release(Key.Left);
+            host.Tick(Jitter(f));
+        }
+        Assert.NotNull(recorder.Last);
+        // The figures stay as the results show them: the run goes on a little, as a window run would.
+        for (int f = 0; f < 30; f++) host.Tick(Jitter(f));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        return (Parts(host), recorder.Last!);
+    }
+
+    internal static Dictionary<string, string> Play(ReplayFile replay)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 77, Input = new ScriptedInput(), ScreenWidth = 800, ScreenHeight = 600 });
+        GameScenes.Register(host);
+        var playback = host.GetSystem<ReplayPlayback>();
+        playback.Play(replay);
+        GameScenes.Launch(host, replay.Scene);
+        for (int f = 0; f < replay.FrameCount + 10 && !playback.Ended; f++) host.Step();
+        Assert.True(playback.Ended, "the replay did not reach its end");
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        return Parts(host);
+    }
+
+    static float Jitter(int frame) => (frame % 7) switch { 0 => 0.021f, 1 => 0.0149f, 2 => 0.0171f, 3 => 0.0333f, _ => 1f / 60f };
+
+    static Dictionary<string, string> Parts(GameHost host)
+    {
+        var report = host.GetSystem<ReportBuilder>().Build();
+        return MatchParts.ToDictionary(p => p, p => report[p]?.ToJsonString() ?? "(missing)");
+    }
+}
