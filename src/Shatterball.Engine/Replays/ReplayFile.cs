@@ -75,7 +75,7 @@ public sealed class ReplayFile
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException("there is no such file");
+            if (!info.Exists) throw new ReplayFileException("does not exist");
             if (info.Length > MaxFileBytes) throw TooBig(info.Length);
             using var f = File.OpenRead(path);
             return Read(f, gameVersion);

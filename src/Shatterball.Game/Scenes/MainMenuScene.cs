@@ -58,6 +58,7 @@ public static class MainMenuScene
         var controls = ControlsCard.Build(dialogs);
         Buttons(menu, balls, levelLoad, handOff, controls);
         drawer.openButton = menu.Button("StoreOpen", PortraitGrid(1, 1), "Store", drawer.Open, color: Palette.Spend).GetComponent<UiRect>();
+        Replays.CityCodeEntry.Build(menu, Place.TopLeft(400, -84, 180, 48), dialogs, handOff.Play);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls); // last, so the exit dialog of the back key shows above any other
         balls.loading = Ui.Loading(host);

@@ -67,6 +67,7 @@ public static class ResultsScreen
 
         box.Button("HomeButton", Place.Bottom(-150, 30, 240, 76), "Home", actions.HomeClicked).IsDefault = true;
         box.Button("RestartButton", Place.Bottom(150, 30, 240, 76), "Restart", actions.RestartClicked);
+        Replays.ResultsReplays.Build(screen);
         screen.Hide();
         return screen;
     }

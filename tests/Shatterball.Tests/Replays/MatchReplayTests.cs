@@ -32,6 +32,42 @@ public sealed class MatchReplayTests
     }
 
     [Fact]
+    public void WatchReplay_OnTheResults_ReplaysTheMatchInTheSameHost_AndPaysNothingAgain()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 3, Input = new ScriptedInput() });
+        host.GetSystem<AutopilotSwitch>().Enabled = true;
+        host.GetSystem<MatchClock>().Seconds = 10f;
+        var recorder = host.GetSystem<MatchRecorder>();
+        recorder.Enabled = true;
+        GameScenes.Launch(host, GameScenes.Level1);
+        for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
+        host.Step(5);
+        var played = Parts(host);
+        int cash = host.Settings.GetInt("Cash");
+        Assert.True(cash > 0, "the match paid nothing");
+
+        var watch = FindComponent<ResultsReplays>(host);
+        host.GetSystem<AutopilotSwitch>().Enabled = false; // what it steered is in the recording
+        watch.WatchReplayClicked();
+        var playback = host.GetSystem<ReplayPlayback>();
+        for (int f = 0; f < 60 * 16 && !playback.Ended; f++) host.Step();
+        Assert.True(playback.Ended);
+        Assert.True(playback.Watching);
+        host.Step(5);
+        Assert.Equal(played, Parts(host));
+        Assert.Equal(cash, host.Settings.GetInt("Cash"));
+        Assert.Null(host.FrameTap);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    static T FindComponent<T>(GameHost host) where T : Component
+    {
+        var objects = new List<GameObject>();
+        host.CollectObjects(objects);
+        return objects.Select(o => o.GetComponent<T>()).First(c => c != null)!;
+    }
+
+    [Fact]
     public void EachMatchOfARun_HasItsOwnSeed_AndSameCityRepeatsIt()
     {
         using var host = new GameHost(new GameHostOptions { Seed = 12, Input = new ScriptedInput() });
