@@ -186,7 +186,13 @@ public static class MainMenuScene
             .InPortrait(PortraitGrid(1, 0));
         menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
             .InPortrait(PortraitGrid(2, 0));
-        menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
+        var bonus = menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
+        if (!menu.Host.Platform.IsMobile)
+        {
+            // Its reward is a video, which a desktop does not play: the button says so rather than seem dead.
+            if (bonus.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } caption) caption.AnchoredPosition += new System.Numerics.Vector2(0f, 9f);
+            Ui.Into(bonus.GameObject).Label(Menus.StorePanelBuilder.PhonesOnlyName, Place.Bottom(0, 3, 250, 20), Menus.StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
+        }
 
         // A row of small buttons under the ball, between the side column and the store panel.
         var row = Place.BottomLeft(296, 14, 92, 52);
