@@ -26,6 +26,9 @@ public abstract class Component
     bool enabled = true;
     internal bool awoken, started, startQueued, live, destroyed;
     internal readonly int[] phaseSlots = { -1, -1, -1, -1 };
+
+    /// <summary>True for the parts the screen UI's element list is made of (elements and canvases): their coming and going moves the host's UI stamp.</summary>
+    internal virtual bool PartOfUiTree => false;
     internal ComponentPhases phases = null!;
 
     public GameObject GameObject { get; internal set; } = null!;

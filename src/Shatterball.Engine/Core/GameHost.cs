@@ -78,11 +78,12 @@ public sealed partial class GameHost : IDisposable
     internal int StaticPoseStamp;
 
     /// <summary>
-    /// Moves on whenever what a tree of objects holds may have changed: a component came alive or stopped
-    /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented, or a
-    /// UI element's visibility or a canvas's order changed. The UI rebuilds its element list only then.
+    /// Moves on whenever the screen UI's trees may have changed: a UI element or canvas came alive or stopped
+    /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented into, out
+    /// of or inside a canvas, or an element's visibility or a canvas's order changed. The UI rebuilds its
+    /// element list only then, so shatters and other world objects coming and going cost it nothing.
     /// </summary>
-    public int HierarchyStamp { get; internal set; }
+    public int UiTreeStamp { get; internal set; }
 
     /// <summary>Moves on whenever a transform that a walker collision box follows may have changed (see <see cref="StaticGeometry"/>).</summary>
     internal int WalkerBoxStamp;

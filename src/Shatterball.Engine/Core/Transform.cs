@@ -97,7 +97,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
 
         Vector3 worldPos = Position; Quaternion worldRot = Rotation; Vector3 worldScale = LossyScale;
-        GameObject.Host.HierarchyStamp++;
+        if (TouchesUiTree(this) || (Parent is { } from && TouchesUiTree(from)) || (parent is { } to && TouchesUiTree(to))) GameObject.Host.UiTreeStamp++;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -205,9 +205,22 @@ public sealed class Transform
         dirty = false;
     }
 
+    /// <summary>Whether the transform is a UI element or canvas, or lies under a canvas (a move there changes the screen UI).</summary>
+    static bool TouchesUiTree(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].PartOfUiTree) return true;
+        for (var p = t.Parent; p != null; p = p.Parent)
+        {
+            var pc = p.GameObject.Components;
+            for (int i = 0; i < pc.Count; i++) if (pc[i].PartOfUiTree) return true;
+        }
+        return false;
+    }
+
     internal void RemoveFromParentSilently()
     {
-        GameObject.Host.HierarchyStamp++;
+        if (TouchesUiTree(this)) GameObject.Host.UiTreeStamp++;
         Parent?.children.Remove(this);
         Parent = null;
     }

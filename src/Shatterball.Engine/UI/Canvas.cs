@@ -8,6 +8,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    internal override bool PartOfUiTree => true;
+
     public int SortOrder
     {
         get => sortOrder;
@@ -15,7 +17,7 @@ public sealed class Canvas : Component
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            Host.HierarchyStamp++;
+            Host.UiTreeStamp++;
         }
     }
 

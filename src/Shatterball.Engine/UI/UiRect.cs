@@ -12,6 +12,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class UiRect : Component
 {
+    internal override bool PartOfUiTree => true;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
@@ -26,7 +28,7 @@ public sealed class UiRect : Component
         {
             if (visible == value) return;
             visible = value;
-            Host.HierarchyStamp++;
+            Host.UiTreeStamp++;
         }
     }
 

@@ -325,8 +325,8 @@ public sealed class UiSystem : HostSystem
 
     void RefreshIfChanged()
     {
-        if (refreshedStamp == Host.HierarchyStamp) return;
-        refreshedStamp = Host.HierarchyStamp;
+        if (refreshedStamp == Host.UiTreeStamp) return;
+        refreshedStamp = Host.UiTreeStamp;
         Rebuilds++;
         ordered.Clear();
         foreach (var c in canvases)

@@ -41,7 +41,29 @@ public class UiRebuildTests
         Assert.Equal(items, ui.Elements.Where(e => e.Name.StartsWith("item")).Take(3));
     }
 
+    [Fact]
+    public void WorldObjectsComingAndGoing_LeaveTheElementListAlone()
+    {
+        var (host, _, _, _) = Screen();
+        using var _h = host;
+        var ui = host.GetSystem<UiSystem>();
+        host.Step(2);
+        int rebuilds = ui.Rebuilds;
+        for (int i = 0; i < 10; i++)
+        {
+            var prop = new GameObject(host, "prop");
+            prop.AddComponent<BoxCollider>();
+            var bit = new GameObject(host, "bit");
+            bit.Transform.SetParent(prop.Transform, false);
+            prop.SetActive(false);
+            GameObject.Destroy(prop);
+            host.Step();
+        }
+        Assert.Equal(rebuilds, ui.Rebuilds);
+    }
+
     [Theory]
+    [InlineData("group moved under the front")]
     [InlineData("hidden object")]
     [InlineData("switched off")]
     [InlineData("invisible")]
@@ -58,6 +80,17 @@ public class UiRebuildTests
         string[] expected;
         switch (change)
         {
+            case "group moved under the front":
+                // A plain object (no UI parts of its own) holding an element, brought under a canvas.
+                var group = new GameObject(host, "group");
+                host.Step();
+                var inner = new GameObject(host, "item5");
+                inner.Transform.SetParent(group.Transform, false);
+                inner.AddComponent<UiRect>();
+                host.Step();
+                group.Transform.SetParent(front.Transform, false);
+                expected = ["item0", "item1", "item2", "item9", "item5"];
+                break;
             case "hidden object": items[1].GameObject.SetActive(false); expected = ["item0", "item2", "item9"]; break;
             case "switched off": items[1].Enabled = false; expected = ["item0", "item2", "item9"]; break;
             case "invisible": items[1].Visible = false; expected = ["item0", "item2", "item9"]; break;
