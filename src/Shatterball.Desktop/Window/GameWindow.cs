@@ -117,6 +117,7 @@ public static class GameWindow
         finally
         {
             display.Remember();
+            display.Report();
             host.InputSource = null;
             audio.Dispose();
             scene.Dispose();

@@ -41,7 +41,7 @@ sealed class WindowOptions
             if (o.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        overlay.Visible = o.ShowFrameTimes;
+        overlay.Visible = overlayShown = o.ShowFrameTimes;
         if (o.SizeRequested)
         {
             o.SizeRequested = false;
@@ -66,6 +66,20 @@ sealed class WindowOptions
         var at = Raylib.GetWindowPosition();
         Options.RememberWindow(new WindowMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, Placed: true));
     }
+
+    /// <summary>The report's "window": the window as it is, so a run shows the options took hold.</summary>
+    public void Report()
+    {
+        var at = Raylib.GetWindowPosition();
+        host.GetSystem<ReportBuilder>().Set("window", new Dictionary<string, object>
+        {
+            ["width"] = Raylib.GetScreenWidth(), ["height"] = Raylib.GetScreenHeight(), ["x"] = (int)at.X, ["y"] = (int)at.Y,
+            ["fullscreen"] = (bool)Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), ["vsync"] = (bool)Raylib.IsWindowState(ConfigFlags.VSyncHint),
+            ["frameTimesShown"] = overlayShown, ["targetFps"] = benchmarkUncapped ? 0 : Options.FrameCap,
+        });
+    }
+
+    bool overlayShown;
 
     /// <summary>Every monitor's rectangle, for placing the window where it was.</summary>
     public static List<WindowPlacement.Monitor> Monitors()

@@ -16,6 +16,7 @@ namespace Shatterball.Engine;
 internal sealed class UiFocus
 {
     readonly List<UiRect> reachable = new();
+    int collectedRebuild = -1, collectedWidth, collectedHeight;
 
     public UiRect? Focused { get; private set; }
 
@@ -25,7 +26,11 @@ internal sealed class UiFocus
 
     public void Update(UiSystem ui, InputState input, bool keysTaken)
     {
-        Collect(ui);
+        // Finding what is reachable hit-tests every control, so it is done again only when something
+        // could have changed it: the element list, the screen, the focused control itself, or a key to act on.
+        bool stale = ui.Rebuilds != collectedRebuild || ui.Host.Screen.Width != collectedWidth || ui.Host.Screen.Height != collectedHeight
+            || Focused is null || !IsTarget(Focused.GameObject) || AnyKey(input);
+        if (stale) Collect(ui);
         if (Focused is null || !reachable.Contains(Focused)) Focused = Start();
         if (keysTaken) return;
 
@@ -54,10 +59,18 @@ internal sealed class UiFocus
         }
     }
 
+    static bool AnyKey(InputState input) =>
+        input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)
+        || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)
+        || input.GetPadDown(PadButton.Up) || input.GetPadDown(PadButton.Down) || input.GetPadDown(PadButton.Left) || input.GetPadDown(PadButton.Right)
+        || input.GetPadDown(PadButton.A) || input.GetPadDown(PadButton.B) || input.GetPadDown(PadButton.Start);
+
     void Collect(UiSystem ui)
     {
+        var elements = ui.Elements; // first: it may rebuild the list
+        collectedRebuild = ui.Rebuilds;
+        (collectedWidth, collectedHeight) = (ui.Host.Screen.Width, ui.Host.Screen.Height);
         reachable.Clear();
-        var elements = ui.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
             var e = elements[i];

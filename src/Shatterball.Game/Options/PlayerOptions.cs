@@ -9,7 +9,7 @@ namespace Shatterball.Game.Options;
 /// effect here (the mixer's buses, the input bindings); the window reads the display values and
 /// <see cref="Version"/>, which every change bumps, and applies them itself.
 /// </summary>
-public sealed class PlayerOptions : HostSystem
+public sealed class PlayerOptions : HostSystem, IReportContributor
 {
     public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
 
@@ -63,6 +63,24 @@ public sealed class PlayerOptions : HostSystem
     {
         GameBindings.Define(Host.Input.Bindings);
         Read();
+        Host.GetSystem<ReportBuilder>().AddContributor(this);
+    }
+
+    /// <summary>The report's "options": what is in force (the mixer's buses, the bindings, the gamepad, the rivals' colours), not just what is stored.</summary>
+    public void Contribute(ReportBuilder report)
+    {
+        var mixer = Host.GetSystem<AudioMixer>();
+        var b = Host.Input.Bindings;
+        var keys = new Dictionary<string, object>();
+        foreach (var a in b.Actions) keys[a.Name] = a.Key(0) + (a.Key(1) == Key.None ? "" : " / " + a.Key(1));
+        report.Set("options", new Dictionary<string, object>
+        {
+            ["masterBus"] = mixer.MasterVolume, ["musicBus"] = mixer.GetVolume(AudioBus.Music), ["effectsBus"] = mixer.GetVolume(AudioBus.Effects),
+            ["frameCap"] = FrameCap, ["vsync"] = VSync, ["fullscreen"] = Fullscreen, ["showFrameTimes"] = ShowFrameTimes,
+            ["gamepadRead"] = b.GamepadEnabled, ["deadZone"] = b.StickDeadZone, ["pauseOnFocusLoss"] = PauseOnFocusLoss,
+            ["rivalColours"] = RivalPalette.For(Host) == RivalPalette.ColourSafe ? "colour-safe" : "standard",
+            ["keys"] = keys,
+        });
     }
 
     /// <summary>Reads every option from the store, each bad value as its default.</summary>
