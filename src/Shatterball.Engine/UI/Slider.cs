@@ -28,7 +28,7 @@ public sealed class Slider : Component
     public UiRect? Rect => GetComponent<UiRect>();
 
     /// <summary>Moves the value by whole steps, as the keys do.</summary>
-    public void Nudge(int steps) => Change(MathF.Round((value + steps * Step) / Step) * Step);
+    public void Nudge(int steps) => Change(MathF.Round(MathF.Round((value + steps * Step) / Step) * Step, 4));
 
     /// <summary>Puts the value where a pointer at screen x falls along the slider.</summary>
     public void PointAt(float screenX)
