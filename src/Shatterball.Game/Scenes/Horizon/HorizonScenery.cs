@@ -167,8 +167,8 @@ static class HorizonScenery
     public static Mesh Beach(Vector2 min, Vector2 max, float reach)
     {
         var m = new HorizonMesh();
-        var sand = new Color(0.76f, 0.7f, 0.52f);
-        var wet = new Color(0.6f, 0.57f, 0.45f);
+        var sand = new Color(0.6f, 0.54f, 0.38f);
+        var wet = new Color(0.46f, 0.43f, 0.33f);
         var c = (min + max) / 2f;
         float half = MathF.Max(max.X - min.X, max.Y - min.Y) / 2f + reach;
         m.Quad(new(c.X - half, -0.05f, c.Y - half), new(c.X - half, -0.05f, c.Y + half), new(c.X + half, -0.05f, c.Y + half), new(c.X + half, -0.05f, c.Y - half), Vector3.UnitY, sand);
