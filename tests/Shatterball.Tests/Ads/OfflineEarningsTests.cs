@@ -122,6 +122,21 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
+    public void ARunKilledRightAfterItsStart_DoesNotCountItsAbsenceTwice()
+    {
+        var settings = new MemorySettingsStore(new GameLog());
+        settings.SetInt(offlineEarnings.StampKey, At(9, 0));
+        var clock = new FixedClock(10, 0, 0);
+        using (var killed = new AdsWorld(fill: 0f, clock: clock, settings: settings))
+            Assert.Equal(60, killed.Host.FindObjectOfType<offlineEarnings>()!.pendingCash);
+
+        // Killed within seconds (no quit, no later stamp); back two minutes after.
+        clock.Advance(TimeSpan.FromMinutes(2));
+        using var next = new AdsWorld(fill: 0f, clock: clock, settings: settings);
+        Assert.Equal(60, next.Host.FindObjectOfType<offlineEarnings>()!.pendingCash);
+    }
+
+    [Fact]
     public void ComingBackAtTheStampsOwnSecond_PaysNothing()
     {
         var settings = new MemorySettingsStore(new GameLog());
