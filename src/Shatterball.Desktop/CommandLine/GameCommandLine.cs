@@ -33,12 +33,13 @@ public static class GameCommandLine
         var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: " + NumberText.Format(MatchClock.Default) + "]", HelpName = "S", CustomParser = ParseSeconds };
         var windowSize = new Option<WindowSize?>("--window-size") { Description = "Window size in pixels (also the screen of a headless run) [default: 1280x720, or 80% of a smaller monitor]", HelpName = "WxH", CustomParser = ParseWindowSize };
         var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
+        var bindAxes = new Option<bool>("--bind-axes") { Description = "Developers: in the match scenes the keys also feed the named axes (the direct sideways nudge), not the stick alone" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded match (a file from the data folder's replays/), in the window or headless", HelpName = "FILE" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound of the game as WAV files into DIR (and a mix of twenty shatters), then exit", HelpName = "DIR" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
-            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds, replay,
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds, replay, bindAxes,
         };
         root.Validators.Add(r =>
         {
@@ -90,6 +91,7 @@ public static class GameCommandLine
             MatchSeconds = result.GetValue(matchSeconds),
             Verbose = result.GetValue(verbose),
             Autopilot = result.GetValue(autopilot),
+            BindAxes = result.GetValue(bindAxes),
             WindowSize = result.GetValue(windowSize),
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? Path.GetFullPath(sounds) : null,
         };

@@ -32,6 +32,9 @@ public sealed record RunOptions
     /// <summary>The match plays itself: the stick steers the player's ball to the props.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>A developer's switch: the keys feed the named axes in the match scenes too, not the on-screen stick alone.</summary>
+    public bool BindAxes { get; init; }
+
     /// <summary>
     /// The window's size in pixels (and the screen size of a headless run); null opens the window at
     /// 1280 x 720 or 80 % of the monitor, whichever is smaller.

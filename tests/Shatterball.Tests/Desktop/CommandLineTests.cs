@@ -87,6 +87,28 @@ public class CommandLineTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, FileLogSink.FileName)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BindAxes_LetsAHeldKeyShoveTheBallSideways_AsTheNamedAxesDo(bool bind)
+    {
+        // Held from the end of the countdown, Right rolls the ball along by the stick; with the axes bound the
+        // direct sideways nudge takes it to the city's wall within a second.
+        string script = Path.Combine(dataDir, "right.txt");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(script, "3.1 down Right\n");
+        var report = Path.Combine(dataDir, "report.json");
+        var args = new List<string> { "--headless", "--scene", "Level1", "--seed", "1", "--seconds", "4.5", "--data-dir", dataDir, "--script", script, "--report", report };
+        if (bind) args.Add("--bind-axes");
+        var (code, _, error) = Run(args.ToArray());
+        Assert.True(code == 0, error);
+        var player = JsonNode.Parse(File.ReadAllText(report))!["player"]!;
+        float wall = (float)player["walls"]![2]!;
+        float reached = (float)player["covered"]![2]!;
+        if (bind) Assert.True(reached > wall - 3f, $"reached x {reached}, wall {wall}");
+        else Assert.True(reached < wall - 60f, $"reached x {reached}, wall {wall}");
+    }
+
     [Fact]
     public void Run_ClosesTheSettingsFileAtExit_SoItsLogIsFoldedIn()
     {
