@@ -82,6 +82,21 @@ public class InputScriptTests : IDisposable
         return (code, output + error.ToString(), File.Exists(report) ? JsonNode.Parse(File.ReadAllText(report)) : null);
     }
 
+    /// <summary>
+    /// A whole match without a click: Enter on Play (the focus starts there), held arrows roll the ball,
+    /// Escape pauses and Escape again resumes, then Enter on Home (the results' focus) goes back to the menu.
+    /// </summary>
+    [Fact]
+    public void KeyboardAlone_PlaysAMatchFromTheMenuToTheResultsAndHome()
+    {
+        var script = "0.5 key Enter\n4 down Up\n6 up Up\n6.2 key Escape\n6.6 key Escape\n6.8 down Right\n8 up Right\n16 key Enter\n";
+        var (code, error, report) = Run(script, "--match-seconds", "5", "--seconds", "18");
+        Assert.True(code == 0, error);
+        Assert.Equal(("MainMenu", 1), ((string?)report!["scene"], (int)report["matchesCompleted"]!));
+        var covered = report["player"]!["covered"]!.AsArray().Select(v => (double)v!).ToArray();
+        Assert.True(covered[2] - covered[0] > 1 || covered[3] - covered[1] > 1, "the ball rolled");
+    }
+
     [Fact]
     public void BadScript_EndsWithCode2_BeforeTheRunStarts()
     {

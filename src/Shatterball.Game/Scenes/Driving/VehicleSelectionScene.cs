@@ -64,16 +64,19 @@ public static class VehicleSelectionScene
         shop.BuyButton = Clicky(screen, "BuyButton", deal, "Buy", shop.BuyButtonClicked, Palette.Spend).GameObject;
         shop.SelectButton = Clicky(screen, "SelectButton", deal, "Select", shop.SelectButtonClicked, Palette.DriveGo).GameObject;
         shop.BuyButton.SetActive(false); // vehicle 1 is on show first, and it is free
-        Clicky(screen, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton);
+        // The back key presses the topmost of these: the open dialog's No or OK, else Back.
+        Clicky(screen, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton).IsCancel = true;
 
         var choice = Place.Bottom(0, 28, 150, 64);
         var buy = Dialog(screen, "BuyDialog", "Buy this vehicle?");
         Clicky(buy, "Yes", choice.Spread(0, 2, 180), "Yes", shop.ConfirmBuy, Palette.DriveGo);
-        Clicky(buy, "No", choice.Spread(1, 2, 180), "No", shop.CancleBuy, Palette.DriveButton);
+        Clicky(buy, "No", choice.Spread(1, 2, 180), "No", shop.CancleBuy, Palette.DriveButton).IsCancel = true;
         shop.BuyDialog = buy;
 
         var poor = Dialog(screen, "NotEnoughCashDialog", "Not enough cash!");
-        shop.OkBtn = Clicky(poor, "OkBtn", choice, "OK", shop.NocashClicked, Palette.Spend).GameObject;
+        var ok = Clicky(poor, "OkBtn", choice, "OK", shop.NocashClicked, Palette.Spend);
+        ok.IsCancel = true;
+        shop.OkBtn = ok.GameObject;
         shop.NotEnoughCashDialog = poor;
 
         shop.Loading = screen.Cover("Loading", Palette.DriveCover, "Loading...", 48f);
