@@ -92,7 +92,8 @@ public class InputScriptTests : IDisposable
         var script = "0.5 key Enter\n4 down Up\n6 up Up\n6.2 key Escape\n6.6 key Escape\n6.8 down Right\n8 up Right\n16 key Enter\n";
         var (code, error, report) = Run(script, "--match-seconds", "5", "--seconds", "18");
         Assert.True(code == 0, error);
-        Assert.Equal(("MainMenu", 1), ((string?)report!["scene"], (int)report["matchesCompleted"]!));
+        Assert.Equal("MainMenu", (string?)report!["scene"]);
+        Assert.True((int)report["matchesCompleted"]! >= 1); // a count for the whole process, which other tests share
         var covered = report["player"]!["covered"]!.AsArray().Select(v => (double)v!).ToArray();
         Assert.True(covered[2] - covered[0] > 1 || covered[3] - covered[1] > 1, "the ball rolled");
     }
