@@ -17,6 +17,8 @@ public static class GameVersion
     {
         var game = typeof(GameVersion).Assembly;
         string version = game.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        // "1.0.0+<commit>": a short commit is as good a name and reads better in a message.
+        if (version.IndexOf('+') is int plus and > 0 && version.Length > plus + 11) version = version[..(plus + 11)];
         ulong h = 14695981039346656037UL;
         foreach (var a in new[] { game, typeof(Engine.GameHost).Assembly, typeof(Jitter2.World).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly })
             foreach (byte b in a.ManifestModule.ModuleVersionId.ToByteArray()) { h ^= b; h *= 1099511628211UL; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Menus;
 
@@ -61,6 +62,21 @@ public sealed class ReplayPlayback : HostSystem
         return true;
     }
 
+    /// <summary>
+    /// A sign at the bottom of the screen while a replay plays, so nobody takes it for their own match.
+    /// It lets every press through: the recorded touches must reach what they reached when played.
+    /// </summary>
+    protected override void OnFrameStart()
+    {
+        if (!Watching || sign != null || player is null) return;
+        var canvas = Ui.Canvas(Host, "ReplaySign", 45);
+        sign = canvas.Object;
+        var strip = canvas.Panel("ReplayStrip", Place.Bottom(0, 8, 520, 44), Palette.Shade, Clicks.PassThrough);
+        strip.Label("ReplayText", Place.Fill(), "Replay of city " + ChallengeCode.Format(player.File.Seed), Palette.Small, Palette.Gold);
+    }
+
+    GameObject? sign;
+
     protected override void OnEndOfFrame()
     {
         if (player is { Finished: true } && Host.FrameTap == player)
@@ -74,6 +90,7 @@ public sealed class ReplayPlayback : HostSystem
     {
         if (!Watching) return;
         Watching = false;
+        sign = null;
         if (Host.FrameTap == player) Host.FrameTap = null;
     }
 }

@@ -59,7 +59,8 @@ public static class MatchScoreboard
         (resume.IsDefault, resume.IsCancel) = (true, true);
         dialog.Box.Button("RestartButton", choice.Nth(1, 0, -85), "Restart", score.RestartClicked);
         dialog.Box.Button("HomeButton", choice.Nth(2, 0, -85), "Home", score.HomeClicked);
-        var code = dialog.Box.Label("PauseCityCode", Place.Bottom(0, 40, 420, 40), "", Palette.Line, Palette.Gold);
+        // Under the row of Controls and Settings, along the bottom edge.
+        var code = dialog.Box.Label("PauseCityCode", Place.Bottom(0, 14, 420, 34), "", Palette.Small, Palette.Gold);
         code.GameObject.AddComponent<Replays.CityCodeLabel>().text = code;
         return dialog.Object;
     }
