@@ -82,6 +82,8 @@ public sealed class ReplayPlayback : HostSystem
         if (player is { Finished: true } && Host.FrameTap == player)
         {
             Host.FrameTap = null;
+            // The recording ends as its results show; the sign would sit over their buttons.
+            sign?.SetActive(false);
             Host.Log.Debug("Replay ended");
         }
     }
