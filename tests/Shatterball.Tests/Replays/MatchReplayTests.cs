@@ -10,8 +10,13 @@ namespace Shatterball.Tests.Replays;
 /// them, plays back in a fresh host to the same report; and a second match of a run has its own seed.
 /// </summary>
 [Collection("Game")]
-public sealed class MatchReplayTests
+public sealed class MatchReplayTests : IDisposable
 {
+    // The run's count of finished matches is process-wide; other tests of the collection count from where they found it.
+    readonly int matchesBefore = GamePlayScript.matchesCompleted;
+
+    public void Dispose() => GamePlayScript.matchesCompleted = matchesBefore;
+
     static readonly string[] MatchParts = { "player", "rivals", "matchesCompleted", "matchSeed", "cityCode" };
 
     [Fact]
