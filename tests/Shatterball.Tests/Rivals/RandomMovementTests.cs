@@ -51,7 +51,9 @@ public class RandomMovementTests
             if (frame == 30) Assert.True(Rotations.Angle(Quaternion.Identity, mover.Transform.Rotation) > 90f);
         }
 
+        // The rock is a spin of the body: what a frame sets turns it in the next physics step.
+        host.Step();
         Assert.True(Rotations.Angle(Quaternion.Identity, mover.Transform.Rotation) < 0.5f, $"back at {mover.Transform.EulerAngles}");
-        Assert.Equal(120 * mover.step, mover.timeVar, 3);
+        Assert.Equal(121 * mover.step, mover.timeVar, 3);
     }
 }
