@@ -17,6 +17,8 @@ sealed class WindowOptions
     readonly GameHost host;
     readonly bool benchmarkUncapped, remembers;
     int applied = -1, frames;
+    bool? fullscreenAtStart;
+    bool followStored;
 
     /// <param name="remembers">False for a run given --window-size: that size is for this run only and
     /// leaves the place the player's own runs come back to alone.</param>
@@ -47,15 +49,24 @@ sealed class WindowOptions
             o.SizeRequested = false;
             if (!host.Screen.Fullscreen && o.Window is { } w) Resize(w.Width, w.Height);
         }
-        if (o.Fullscreen != host.Screen.Fullscreen)
+        // A --window-size run opens windowed whatever was stored, until the player switches fullscreen in it.
+        fullscreenAtStart ??= o.Fullscreen;
+        followStored |= remembers || o.Fullscreen != fullscreenAtStart;
+        bool wanted = followStored && o.Fullscreen;
+        if (wanted != host.Screen.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
-            host.Screen.Fullscreen = o.Fullscreen;
+            host.Screen.Fullscreen = wanted;
         }
     }
 
     /// <summary>F11 and F3 go through the options, so they are remembered like the settings screen's switches.</summary>
-    public void ToggleFullscreen() => Options.SetFullscreen(!Options.Fullscreen);
+    public void ToggleFullscreen()
+    {
+        followStored = true;
+        Options.SetFullscreen(!host.Screen.Fullscreen);
+        applied = -1; // the stored value may be unchanged (a --window-size run that opened windowed)
+    }
 
     public void ToggleFrameTimes() => Options.SetShowFrameTimes(!Options.ShowFrameTimes);
 
