@@ -50,7 +50,11 @@ public static class GameRunner
         // Closed after the host: closing makes a last attempt to save values whose write failed during the run.
         // A replay plays on a store of its own: watching a match pays nothing into the player's progress.
         using var disk = replay is null ? SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: folderLock.InUse) : null;
-        if (disk?.Notice is { } storeNotice && !folderLock.InUse) notices.Post(storeNotice);
+        // On screen the short form; the log line names the file and the reason.
+        if (disk?.Notice is not null && !folderLock.InUse)
+            notices.Post(disk.Mode == SettingsMode.ReadOnly
+                ? "Settings cannot be saved this run: playing with the stored values (the log says why)."
+                : "Settings cannot be read or saved this run: playing with fresh settings (the log says why).");
         using var memory = disk is null ? new MemorySettingsStore(log) : null;
         ISettingsStore settings = (ISettingsStore?)disk ?? memory!;
         var hostOptions = new GameHostOptions

@@ -23,9 +23,11 @@ public sealed class FontBook : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
         if (File.Exists(path))
         {
-            var codepoints = new int[95 + 96];
+            // Latin-1, and the ellipsis that ends a name or a notice cut to fit its box.
+            var codepoints = new int[95 + 96 + 1];
             for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
             for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+            codepoints[^1] = '\u2026';
             Font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             loaded = Font.GlyphCount > 0;
         }

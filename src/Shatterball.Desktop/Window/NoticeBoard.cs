@@ -23,7 +23,7 @@ public sealed class NoticeBoard
 
     public void Post(string text)
     {
-        text = LogText.Escape(text.ReplaceLineEndings(" "));
+        text = LogText.Line(text.ReplaceLineEndings(" "));
         if (!posted.Add(text)) return;
         History.Add(text);
         shown.Add((text, now + Seconds));
