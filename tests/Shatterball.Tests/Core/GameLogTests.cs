@@ -18,6 +18,8 @@ public class GameLogTests
         writer.Start();
         try
         {
+            // The reads must overlap the writes: on a busy machine the writer can start late.
+            while (log.Count(LogLevel.Warning) == 0) Thread.Yield();
             // Enumerating the live list here would throw "Collection was modified" within a few rounds.
             for (int round = 0; round < 2000; round++)
             {
