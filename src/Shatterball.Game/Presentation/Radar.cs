@@ -57,6 +57,13 @@ public sealed class Radar : Component
         }
     }
 
+    /// <summary>Gives the markers of tracked object <paramref name="index"/> a new colour (the player chose other rival colours).</summary>
+    public void Repaint(int index, Color colour)
+    {
+        if (index < radarObjects.Count && GameObject.Exists(radarObjects[index])) Paint(radarObjects[index], colour);
+        if (index < borderObjects.Count && GameObject.Exists(borderObjects[index])) Paint(borderObjects[index], colour);
+    }
+
     static void Paint(GameObject marker, Color colour)
     {
         if (marker.GetComponent<MeshRenderer>() is { Material: { } m }) m.Color = colour;

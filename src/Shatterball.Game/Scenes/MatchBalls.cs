@@ -113,6 +113,10 @@ public static class MatchBalls
         indicator.marginForScreen = MatchHud.ArrowMargin;
         indicator.Enabled = false;
 
+        var paint = rival.AddComponent<RivalPaint>();
+        (paint.index, paint.ball, paint.tag, paint.boardName) = (number - 1, material, hud.RivalTags[number - 1], hud.RivalNames[number - 1]);
+        paint.arrow = hud.Arrows[number - 1]?.GetComponent<Image>();
+
         var tag = rival.AddComponent<NameTag>();
         tag.target = rival.Transform;
         tag.label = hud.RivalTags[number - 1].GetComponent<UiRect>();

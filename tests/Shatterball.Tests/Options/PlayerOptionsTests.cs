@@ -139,4 +139,25 @@ public class PlayerOptionsTests
         Assert.Equal(paused, host.Find("PausedDialouge") != null); // coming back does not resume by itself
         Assert.False(GamePlayScript.isGameComplete);
     }
+
+    [Fact]
+    public void SwitchingRivalColours_InAMatch_RepaintsTheBallsArrowsTagsAndRadarDots()
+    {
+        using var host = Host(new MemorySettingsStore());
+        GameScenes.Register(host);
+        host.LoadSceneNow(GameScenes.Level1);
+        host.RunFor(1f);
+        PlayerOptions.Of(host).SetColourBlind(true);
+        host.Step();
+        for (int i = 0; i < 4; i++)
+        {
+            var rival = host.Find("Ball" + (i + 1))!;
+            var paint = rival.GetComponent<Shatterball.Game.Presentation.RivalPaint>()!;
+            Assert.Equal(RivalPalette.ColourSafe[i], paint.ball!.Color);
+            Assert.Equal(RivalPalette.ColourSafe[i], paint.arrow!.Color);
+            Assert.Equal(RivalPalette.ColourSafe[i], paint.tag!.Color);
+        }
+        var radar = host.FindObjectOfType<Shatterball.Game.Presentation.Radar>()!;
+        Assert.Equal(RivalPalette.ColourSafe[2], radar.radarObjects[2].GetComponent<MeshRenderer>()!.Material!.Color);
+    }
 }
