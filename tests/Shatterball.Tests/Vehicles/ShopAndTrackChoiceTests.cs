@@ -7,9 +7,9 @@ namespace Shatterball.Tests.Vehicles;
 
 public class ShopAndTrackChoiceTests
 {
-    static GameHost Open(string scene, ISettingsStore? store = null)
+    static GameHost Open(string scene, ISettingsStore? store = null, ScriptedInput? input = null)
     {
-        var host = new GameHost(new GameHostOptions { Input = new ScriptedInput(), Settings = store });
+        var host = new GameHost(new GameHostOptions { Input = input ?? new ScriptedInput(), Settings = store });
         VehicleScenes.Register(host);
         host.LoadSceneNow(scene);
         host.Step(2);
@@ -52,6 +52,36 @@ public class ShopAndTrackChoiceTests
         float reach = VehicleDesign.Shop[1].Length / 2f + 0.3f;
         float right = camera.WorldToScreenPoint(model.Transform.Position + new Vector3(reach, 0, -reach)).X;
         Assert.True(sign.X > right, $"sign from {sign.X}, model to {right}");
+    }
+
+    [Theory]
+    [InlineData(0, "NotEnoughCashDialog", "OkBtn")]
+    [InlineData(100000, "BuyDialog", "Yes")]
+    public void Shop_ADialogCoversTheShop_TheFocusIsOnItsButton_AndTheBackKeyClosesIt(int cash, string dialog, string focused)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Cash", cash);
+        var input = new ScriptedInput();
+        using var host = Open(VehicleScenes.VehicleSelection, store, input);
+        var ui = host.GetSystem<UiSystem>();
+        Assert.Equal("SelectButton", ui.FocusedControl?.GameObject.Name); // Enter chooses the vehicle on show; it does not leave
+        Assert.True(ui.Click("RightClicked"));
+        host.Step(1);
+        Assert.True(ui.Click("BuyButtonClicked"));
+        host.Step(2);
+        var shown = host.Find(dialog)!;
+        Assert.True(shown.ActiveSelf);
+        // Nothing of the shop behind can be pressed while the dialog shows, nor reached by the keys.
+        foreach (var behind in new[] { "Left", "Right", "BackButton", "BuyButton" })
+        {
+            var hit = ui.HitTest(host.Find(behind)!.GetComponent<UiRect>()!.ScreenRect.Center);
+            Assert.True(hit != null && hit.Transform.IsChildOf(shown.Transform), $"{behind} can be pressed under {dialog}");
+        }
+        Assert.Equal(focused, ui.FocusedControl?.GameObject.Name);
+        input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.False(shown.ActiveSelf);
+        Assert.Equal(VehicleScenes.VehicleSelection, host.Scenes.ActiveScene.Name); // the back key closed the dialog, not the shop
     }
 
     [Fact]

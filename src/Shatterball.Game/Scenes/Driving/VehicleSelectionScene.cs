@@ -61,23 +61,26 @@ public static class VehicleSelectionScene
         shop.right = Clicky(screen, "Right", Place.Right(-40, 0, 100, 120), ">", shop.RightClicked, Palette.DriveButton).GameObject;
         // Buy and Select share a place: one shows, by whether the vehicle on show is owned.
         var deal = Place.Bottom(0, 60, 240, 80);
-        shop.BuyButton = Clicky(screen, "BuyButton", deal, "Buy", shop.BuyButtonClicked, Palette.Spend).GameObject;
-        shop.SelectButton = Clicky(screen, "SelectButton", deal, "Select", shop.SelectButtonClicked, Palette.DriveGo).GameObject;
+        // The keys start on whichever of the two shows, not on Back: Enter chooses, it does not leave.
+        var buyButton = Clicky(screen, "BuyButton", deal, "Buy", shop.BuyButtonClicked, Palette.Spend);
+        var selectButton = Clicky(screen, "SelectButton", deal, "Select", shop.SelectButtonClicked, Palette.DriveGo);
+        (buyButton.IsDefault, selectButton.IsDefault) = (true, true);
+        (shop.BuyButton, shop.SelectButton) = (buyButton.GameObject, selectButton.GameObject);
         shop.BuyButton.SetActive(false); // vehicle 1 is on show first, and it is free
         // The back key presses the topmost of these: the open dialog's No or OK, else Back.
         Clicky(screen, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton).IsCancel = true;
 
         var choice = Place.Bottom(0, 28, 150, 64);
-        var buy = Dialog(screen, "BuyDialog", "Buy this vehicle?");
-        Clicky(buy, "Yes", choice.Spread(0, 2, 180), "Yes", shop.ConfirmBuy, Palette.DriveGo);
+        var (buyShade, buy) = Dialog(screen, "BuyDialog", "Buy this vehicle?");
+        Clicky(buy, "Yes", choice.Spread(0, 2, 180), "Yes", shop.ConfirmBuy, Palette.DriveGo).IsDefault = true;
         Clicky(buy, "No", choice.Spread(1, 2, 180), "No", shop.CancleBuy, Palette.DriveButton).IsCancel = true;
-        shop.BuyDialog = buy;
+        shop.BuyDialog = buyShade;
 
-        var poor = Dialog(screen, "NotEnoughCashDialog", "Not enough cash!");
+        var (poorShade, poor) = Dialog(screen, "NotEnoughCashDialog", "Not enough cash!");
         var ok = Clicky(poor, "OkBtn", choice, "OK", shop.NocashClicked, Palette.Spend);
-        ok.IsCancel = true;
+        (ok.IsDefault, ok.IsCancel) = (true, true);
         shop.OkBtn = ok.GameObject;
-        shop.NotEnoughCashDialog = poor;
+        shop.NotEnoughCashDialog = poorShade;
 
         shop.Loading = screen.Cover("Loading", Palette.DriveCover, "Loading...", 48f);
     }
@@ -108,12 +111,17 @@ public static class VehicleSelectionScene
         return model;
     }
 
-    /// <summary>A hidden box in the middle that catches presses, with its message near the top; its buttons go along the bottom.</summary>
-    static Ui Dialog(Ui screen, string name, string message)
+    /// <summary>
+    /// A hidden dialog: a shade over the whole screen that catches every press (so the shop behind it
+    /// can be neither clicked nor reached by the keys), and a box in the middle with its message near
+    /// the top; its buttons go along the bottom of the box.
+    /// </summary>
+    static (GameObject shade, Ui box) Dialog(Ui screen, string name, string message)
     {
-        var dialog = screen.Panel(name, Place.Center(0, 0, 520, 260), Palette.DriveDialog, Clicks.Block);
-        dialog.Label("Message", Place.Top(0, -70, 500, Palette.LineHeight(Palette.Large)).Centred(), message, Palette.Large);
-        dialog.Hide();
-        return dialog;
+        var shade = screen.Panel(name, Place.Fill(), Palette.DialogShade, Clicks.Block);
+        var box = shade.Panel(name + "Box", Place.Center(0, 0, 520, 260), Palette.DriveDialog, Clicks.Block);
+        box.Label("Message", Place.Top(0, -70, 500, Palette.LineHeight(Palette.Large)).Centred(), message, Palette.Large);
+        shade.Hide();
+        return (shade.Object, box);
     }
 }
