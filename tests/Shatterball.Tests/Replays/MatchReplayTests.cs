@@ -65,6 +65,31 @@ public sealed class MatchReplayTests : IDisposable
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void WatchReplay_OfADamagedFile_SaysSoOnTheResults_AndTheGameGoesOn()
+    {
+        using var folder = new Storage.TempFolder();
+        using var host = new GameHost(new GameHostOptions { Seed = 4, Input = new ScriptedInput(), DataFolder = folder.Path });
+        host.GetSystem<MatchClock>().Seconds = 2f;
+        var recorder = host.GetSystem<MatchRecorder>();
+        GameScenes.Launch(host, GameScenes.Level1);
+        for (int f = 0; f < 60 * 8 && recorder.Last is null; f++) host.Step();
+        Assert.NotNull(recorder.LastSaved);
+        Assert.Single(ReplayShelf.List(ReplayShelf.Folder(folder.Path)));
+        var bytes = File.ReadAllBytes(recorder.LastSaved!);
+        File.WriteAllBytes(recorder.LastSaved!, bytes[..(bytes.Length / 2)]);
+
+        var watch = FindComponent<ResultsReplays>(host);
+        int warnings = host.Log.Count(LogLevel.Warning);
+        watch.WatchReplayClicked();
+        host.Step(3);
+        Assert.Contains("cut short", watch.message!.Value);
+        Assert.Equal(warnings + 1, host.Log.Count(LogLevel.Warning));
+        Assert.False(host.GetSystem<ReplayPlayback>().Watching);
+        Assert.True(watch.GameObject.ActiveInHierarchy, "the results went away");
+        Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
+    }
+
     static T FindComponent<T>(GameHost host) where T : Component
     {
         var objects = new List<GameObject>();
