@@ -19,7 +19,7 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1, Results };
+        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1, Results, Paused };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
@@ -29,6 +29,9 @@ public class ScreenShapeLayoutTests
     /// <summary>A one-second match, looked at once its results show.</summary>
     const string Results = "Level1 results";
 
+    /// <summary>A match past its countdown with the pause dialog open.</summary>
+    const string Paused = "Level1 paused";
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryButtonFitsThePressableScreen_WithoutOverlap_AndTextsStayReadable(string scene, int width, int height)
@@ -36,12 +39,17 @@ public class ScreenShapeLayoutTests
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
-        host.LoadSceneNow(scene == Results ? GameScenes.Level1 : scene);
+        host.LoadSceneNow(scene == Results || scene == Paused ? GameScenes.Level1 : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
-        host.RunFor(scene == GameScenes.Level1 ? 4.5f : scene == Results ? 6f : 0.2f); // a match: past the countdown
-        if (scene == Results) Assert.True(host.Find("HomeButton")!.ActiveInHierarchy);
+        host.RunFor(scene == GameScenes.Level1 || scene == Paused ? 4.5f : scene == Results ? 6f : 0.2f); // a match: past the countdown
+        if (scene == Paused)
+        {
+            host.FindObjectsOfType<Shatterball.Game.Match.GameplayScore>().Single().PauseClicked();
+            host.RunFor(0.1f);
+        }
+        if (scene == Results || scene == Paused) Assert.True(host.Find("HomeButton")!.ActiveInHierarchy);
 
         var buttons = host.GetSystem<UiSystem>().Elements
             .Select(e => e.GameObject.GetComponent<Button>())
