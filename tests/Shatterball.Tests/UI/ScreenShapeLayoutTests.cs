@@ -19,7 +19,7 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1, Results, Paused };
+        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1, Results, Paused, SettingsPage, KeysPage };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
@@ -32,6 +32,9 @@ public class ScreenShapeLayoutTests
     /// <summary>A match past its countdown with the pause dialog open.</summary>
     const string Paused = "Level1 paused";
 
+    /// <summary>The menu's settings screen, on its first page and on the match's keys.</summary>
+    const string SettingsPage = "MainMenu settings", KeysPage = "MainMenu settings keys";
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryButtonFitsThePressableScreen_WithoutOverlap_AndTextsStayReadable(string scene, int width, int height)
@@ -39,7 +42,8 @@ public class ScreenShapeLayoutTests
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
-        host.LoadSceneNow(scene == Results || scene == Paused ? GameScenes.Level1 : scene);
+        bool settings = scene is SettingsPage or KeysPage;
+        host.LoadSceneNow(scene == Results || scene == Paused ? GameScenes.Level1 : settings ? GameScenes.MainMenu : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
@@ -50,10 +54,20 @@ public class ScreenShapeLayoutTests
             host.RunFor(0.1f);
         }
         if (scene == Results || scene == Paused) Assert.True(host.Find("HomeButton")!.ActiveInHierarchy);
+        if (settings)
+        {
+            host.Find("SettingsButton")!.GetComponent<Button>()!.Click();
+            if (scene == KeysPage) host.Find("TabMatchKeys")!.GetComponent<Button>()!.Click();
+            host.RunFor(0.1f);
+            Assert.True(host.Find("SettingsCard")!.ActiveInHierarchy);
+        }
 
-        var buttons = host.GetSystem<UiSystem>().Elements
+        var ui = host.GetSystem<UiSystem>();
+        // What a finger can press: shown, and the topmost thing at its centre (an open dialog covers the menu under it).
+        var buttons = ui.Elements
             .Select(e => e.GameObject.GetComponent<Button>())
-            .Where(b => b is { IsActiveAndEnabled: true, Interactable: true } && b.GetComponent<UiRect>() is { Visible: true } && ShownUpTheTree(b))
+            .Where(b => b is { IsActiveAndEnabled: true, Interactable: true } && b.GetComponent<UiRect>() is { Visible: true } && ShownUpTheTree(b)
+                && ui.ButtonAt(b.GetComponent<UiRect>()!.ScreenRect.Center) == b)
             .Select(b => (name: b!.GameObject.Name, rect: b.GetComponent<UiRect>()!.ScreenRect))
             .ToList();
         if (scene != GameScenes.Level1) Assert.NotEmpty(buttons); // the match itself may have none
@@ -74,8 +88,10 @@ public class ScreenShapeLayoutTests
             if (rect is null) continue;
             float px = text.FontSize * rect.ScaleFactor;
             Assert.True(px >= MinText, $"'{text.Value}' ({text.GameObject.Name}) is drawn {px} px high");
-            // No text lies over a button it does not belong to (a caption over the wrong button misleads).
+            // No text lies over a button it does not belong to (a caption over the wrong button misleads);
+            // a text under an open dialog's cover is out of sight, and out of this check.
             var ink = Ink(text, rect.ScreenRect, px);
+            if (Covered(ui, rect, ink.Center)) continue;
             foreach (var (name, r) in buttons)
             {
                 var button = host.Find(name)!;
@@ -95,6 +111,29 @@ public class ScreenShapeLayoutTests
         float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2f, _ => box.XMax - w };
         float y = row switch { 0 => box.YMax - h, 1 => box.Y + (box.Height - h) / 2f, _ => box.Y };
         return new Rect(x, y, w, h);
+    }
+
+    /// <summary>True when a panel that stops clicks (a dialog's cover or box) is drawn over the point, above the element.</summary>
+    static bool Covered(UiSystem ui, UiRect element, System.Numerics.Vector2 point)
+    {
+        var list = ui.Elements;
+        int at = -1;
+        for (int i = 0; i < list.Count; i++) if (list[i] == element) at = i;
+        for (int i = at + 1; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e.GetComponent<Image>() is not { RaycastTarget: true, IsActiveAndEnabled: true } || !ShownUpTheTree(e)) continue;
+            if (InButton(e)) continue;
+            if (!element.Transform.IsChildOf(e.Transform) && e.ScreenRect.Contains(point)) return true;
+        }
+        return false;
+    }
+
+    static bool InButton(Component c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() != null) return true;
+        return false;
     }
 
     static bool ShownUpTheTree(Component c)
