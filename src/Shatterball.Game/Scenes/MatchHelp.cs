@@ -12,12 +12,14 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class MatchHelp
 {
-    public const string HintText = "Drag to roll  ·  arrow keys / WASD / gamepad  ·  Esc pauses";
+    // Two short lines rather than one long one: an upright screen is only 720 reference pixels wide.
+    public const string HintText = "Drag to roll  ·  arrow keys / WASD / gamepad\nEsc pauses";
 
     public static void Build(MatchHud hud, GameplayScore score)
     {
         var canvas = Ui.Into(hud.Canvas);
-        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 56), Palette.Shade, Clicks.PassThrough);
+        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Center(0, -120, 700, 84));
         hint.Label("CountdownHintText", Place.Fill(), HintText, Palette.Line);
         hint.Object.AddComponent<CountdownHint>();
 

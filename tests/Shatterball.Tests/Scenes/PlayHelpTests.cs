@@ -20,6 +20,27 @@ public class PlayHelpTests
 
     static void Click(GameHost host, string name) => host.Find(name)!.GetComponent<Button>()!.Click();
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void CountdownHint_EachLineFitsItsStrip_AndTheStripFitsTheScreen(int width, int height)
+    {
+        using var host = Load(GameScenes.Level1);
+        host.Screen.Width = width;
+        host.Screen.Height = height;
+        host.RunFor(1f);
+        var text = host.Find("CountdownHintText")!.GetComponent<Text>()!;
+        var strip = host.Find("CountdownHint")!.GetComponent<UiRect>()!.ScreenRect;
+        var box = text.GetComponent<UiRect>()!;
+        float px = text.FontSize * box.ScaleFactor;
+        var lines = text.Value.Split('\n');
+        // About 0.55 of the size per letter, as the layout check reckons.
+        Assert.True(0.55f * px * lines.Max(l => l.Length) <= box.ScreenRect.Width, $"'{text.Value}' is wider than its {box.ScreenRect.Width} px strip");
+        Assert.True(1.15f * px * lines.Length <= box.ScreenRect.Height + 0.5f, $"{lines.Length} lines overflow the {box.ScreenRect.Height} px strip");
+        Assert.True(strip.X >= 0f && strip.XMax <= width, $"the hint's strip {strip} leaves the {width} px screen");
+    }
+
     [Fact]
     public void CountdownHint_ShowsInTheFirstThreeMatchesOnly_AndGoesWhenTheMatchStarts()
     {
