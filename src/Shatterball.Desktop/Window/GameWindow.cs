@@ -66,6 +66,7 @@ public static class GameWindow
 
         string? stop = null;
         int exitCode = 0;
+        bool shotPending = false;
         try
         {
             while (stop is null)
@@ -79,6 +80,7 @@ public static class GameWindow
                 float dt = Raylib.GetFrameTime();
                 overlay.Record(dt);
                 SyncScreen(host);
+                int loadsBefore = host.Scenes.LoadsDone;
                 host.Tick(dt); // a paused host lets the frame go by
                 stop = limits.Reached(host);
                 notices.Advance(dt);
@@ -95,7 +97,18 @@ public static class GameWindow
                 var input = host.Input;
                 if (!minimised && input.GetKeyDown(Engine.Key.F11)) display.ToggleFullscreen();
                 if (!minimised && input.GetKeyDown(Engine.Key.F3)) display.ToggleFrameTimes();
-                bool shotRequested = !minimised && input.GetKeyDown(Engine.Key.F12);
+                shotPending |= !minimised && input.GetKeyDown(Engine.Key.F12);
+
+                // A scene built at the end of this frame has not started: its dialogs are still open and its
+                // texts unset until its first frame runs. The last picture stays up for that one frame instead.
+                if (stop is null && host.Scenes.LoadsDone != loadsBefore)
+                {
+                    Raylib.PollInputEvents();
+                    audio.Sync(host.GetSystem<AudioMixer>(), minimised);
+                    continue;
+                }
+                bool shotRequested = shotPending;
+                shotPending = false;
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -29,7 +29,8 @@ public sealed class UiPainter
         {
             var elements = ui.Elements;
             for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], height, host.Time.UnscaledTime);
-            if (ui.FocusedControl is { } focused) DrawFocus(focused, height, host.Time.UnscaledTime);
+            // The focus moves on at the UI's next pass; a control hidden since (a dialog a start closed) shows no ring.
+            if (ui.FocusedControl is { } focused && focused.GameObject.ActiveInHierarchy) DrawFocus(focused, height, host.Time.UnscaledTime);
         }
         if (host.TryGetSystem<TouchJoystick>(out var stick) && stick.IsInUse) DrawJoystick(stick, height);
         if (host.TryGetSystem<Gui>(out var gui)) DrawGui(gui);

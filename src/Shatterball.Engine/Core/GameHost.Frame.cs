@@ -313,6 +313,7 @@ public sealed partial class GameHost
         CompactObjects();
 
         Scenes.ActiveScene = new SceneInfo(name, Scenes.IndexOf(name));
+        Scenes.LoadsDone++;
         BeginConstruction();
         try { Scenes.BuilderOf(name)(this); }
         catch (Exception e)

@@ -20,6 +20,13 @@ public sealed class SceneManager
 
     public int Count => scenes.Count;
 
+    /// <summary>
+    /// How many scene loads have been carried out. A load happens at the end of a frame, after which the
+    /// new scene's components have not started yet: a front end that sees this change skips drawing that
+    /// frame, so the half-made scene (its dialogs still open, its texts not yet filled) never shows.
+    /// </summary>
+    public int LoadsDone { get; internal set; }
+
     internal string? PendingLoad { get; private set; }
 
     /// <summary>
