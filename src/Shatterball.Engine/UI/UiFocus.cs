@@ -114,27 +114,43 @@ internal sealed class UiFocus
     }
 
     /// <summary>
-    /// The control nearest the focused one in the direction: of those whose centre lies ahead (more
-    /// ahead than aside counts double), the smallest distance ahead plus twice the distance aside.
+    /// The control nearest the focused one in the direction. First those straight that way (their span
+    /// across the direction overlaps the focused one's): the nearest edge to edge. Else, of those whose
+    /// centre lies ahead, the smallest distance ahead plus twice the distance aside, centre to centre.
+    /// So a row of small buttons under a wide one, or a button level with the focus far across, is not
+    /// passed over for one more in line by centre but out of line by edges.
     /// </summary>
     UiRect? Nearest(UiRect from, Vector2 direction)
     {
-        var origin = from.ScreenRect.Center;
+        var a = from.ScreenRect;
+        var origin = a.Center;
         var side = new Vector2(-direction.Y, direction.X);
+        bool across = direction.X != 0f;
+        float sign = across ? direction.X : direction.Y;
         UiRect? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < reachable.Count; i++)
         {
             var r = reachable[i];
             if (r == from) continue;
-            var d = r.ScreenRect.Center - origin;
-            float ahead = Vector2.Dot(d, direction), aside = MathF.Abs(Vector2.Dot(d, side));
-            if (ahead <= 1f) continue;
-            float score = ahead + 2f * aside;
+            var b = r.ScreenRect;
+            var d = b.Center - origin;
+            float centreAhead = Vector2.Dot(d, direction);
+            if (centreAhead <= 1f) continue;
+            float ahead = MathF.Max(0f, sign > 0f
+                ? (across ? b.X - a.XMax : b.Y - a.YMax)
+                : (across ? a.X - b.XMax : a.Y - b.YMax));
+            float gap = across
+                ? MathF.Max(0f, MathF.Max(b.Y - a.YMax, a.Y - b.YMax))
+                : MathF.Max(0f, MathF.Max(b.X - a.XMax, a.X - b.XMax));
+            float score = gap <= 0f ? ahead : OutOfLine + centreAhead + 2f * MathF.Abs(Vector2.Dot(d, side));
             if (score < bestScore) (best, bestScore) = (r, score);
         }
         return best;
     }
+
+    // Any control in line with the focus beats any out of line.
+    const float OutOfLine = 1e6f;
 
     static Vector2 Direction(InputState input)
     {

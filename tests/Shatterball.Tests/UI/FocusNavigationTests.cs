@@ -44,6 +44,32 @@ public class FocusNavigationTests
         Assert.Equal(expected, Focused(ui));
     }
 
+    /// <summary>
+    /// The menu's left column and what lies around it: a wide Play over a row of two small buttons, a
+    /// wide button under that row, a wide box above-right of Play and a tall arrow far to its right,
+    /// level with it (bottom-left corners, y up, in a 1280 x 720 screen).
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Down, "Tutorial")] // the row right under it, not the wide button under the row
+    [InlineData(Key.Right, "Arrow")] // the arrow level with it, not the box above whose centre is barely right
+    [InlineData(Key.Up, "Field")]
+    public void Arrows_PreferTheControlInLineWithTheFocus_OverOneNearerByCentres(Key key, string expected)
+    {
+        var ui = new UiFixture();
+        using var _u = ui;
+        ui.Button("Play", 20, 414, 260, 84).button.IsDefault = true;
+        ui.Button("Tutorial", 20, 328, 112, 64);
+        ui.Button("HowToPlay", 140, 328, 140, 64);
+        ui.Button("Unlock", 20, 252, 260, 64);
+        ui.Button("Field", 24, 536, 340, 46);
+        ui.Button("Code", 400, 588, 180, 48);
+        ui.Button("Arrow", 765, 340, 90, 120);
+        ui.Host.Step();
+        Assert.Equal("Play", Focused(ui));
+        Tap(ui, key);
+        Assert.Equal(expected, Focused(ui));
+    }
+
     [Fact]
     public void EnterAndPadA_PressTheFocusedButton_AndThePressIsTakenFromTheGame()
     {
