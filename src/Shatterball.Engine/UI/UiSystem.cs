@@ -224,6 +224,12 @@ public sealed class UiSystem : HostSystem
         if (FocusedField is { } editing)
         {
             if (!editing.IsActiveAndEnabled || !editing.Interactable) Focus(null);
+            else if (input.GetKeyDown(Key.Escape))
+            {
+                // The back key ends the edit (the text stays) and goes no further: not to the screen's own back.
+                input.ConsumeKeyDown(Key.Escape);
+                Focus(null);
+            }
             else if (editing.ApplyTyping(input)) Focus(null);
         }
 

@@ -25,7 +25,9 @@ public sealed class CityCodeEntry : Component
         entry.message = d.Box.Label("CityCodeMessage", Place.Center(0, -36, 520, 36), "", Palette.Small, Palette.Alarm);
         var row = Place.Bottom(0, 30, Ui.DialogButtonWidth, 70);
         d.Box.Button("CityCodePlay", row.Spread(0, 2, Ui.DialogButtonWidth + 20), "Play", entry.PlayCode, color: Palette.Yes);
-        d.Box.Button("CityCodeCancel", row.Spread(1, 2, Ui.DialogButtonWidth + 20), "Cancel", entry.Close, op: "CloseCityCode", color: Palette.No);
+        // The back key presses Cancel; without it, it went through to the menu and asked to leave the game.
+        d.Box.Button("CityCodeCancel", row.Spread(1, 2, Ui.DialogButtonWidth + 20), "Cancel", entry.Close, op: "CloseCityCode", color: Palette.No)
+            .IsCancel = true;
         d.Root.Hide();
         menu.Button("CityCode", at, "City code", entry.Open, op: "OpenCityCode", color: Palette.Minor, size: Palette.Small);
         return entry;

@@ -40,6 +40,31 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void BackKey_EndsAnEditFirst_ThenClosesTheCityCodeDialog_AndNeverAsksToLeaveTheGame()
+    {
+        using var w = new MenuWorld();
+        var input = new ScriptedInput();
+        w.Host.InputSource = input;
+        Assert.True(w.Click("OpenCityCode"));
+        w.Host.Step(2);
+        var field = w.Host.Find("CityCodeField")!.GetComponent<InputField>()!;
+        field.BeginEdit();
+        w.Host.Step();
+        input.Type("12");
+        w.Host.Step();
+        Tap(w, Key.Escape);
+        Assert.False(field.IsEditing);
+        Assert.Equal("12", field.Text);
+        Assert.True(w.Active("CityCodeDialog"));
+        Assert.False(w.Active("ExitDialog"));
+        Tap(w, Key.Escape);
+        Assert.False(w.Active("CityCodeDialog"));
+        Assert.False(w.Active("ExitDialog"));
+        Tap(w, Key.Escape); // on the bare menu the back key still asks
+        Assert.True(w.Active("ExitDialog"));
+    }
+
+    [Fact]
     public void ArrowsAndEnter_ChangeASliderAndASwitch_AndBindAKey()
     {
         using var w = Open();
