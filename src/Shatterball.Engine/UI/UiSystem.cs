@@ -221,6 +221,11 @@ public sealed class UiSystem : HostSystem
         var input = Host.Input;
         bool wasEditing = FocusedField != null;
 
+        // Typing on a field that has the keyboard focus edits it, as a click or Enter on it would.
+        if (FocusedField is null && !KeysTaken && input.TypedText.Length > 0
+            && focus.Focused?.GameObject.GetComponent<InputField>() is { IsActiveAndEnabled: true, Interactable: true } typedInto)
+            Focus(typedInto);
+
         if (FocusedField is { } editing)
         {
             if (!editing.IsActiveAndEnabled || !editing.Interactable) Focus(null);

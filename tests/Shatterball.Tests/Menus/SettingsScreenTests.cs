@@ -40,6 +40,24 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void TypingInTheOpenCityCodeDialog_GoesIntoItsField_WhichHasTheFocus()
+    {
+        using var w = new MenuWorld();
+        var input = new ScriptedInput();
+        w.Host.InputSource = input;
+        Assert.True(w.Click("OpenCityCode"));
+        w.Host.Step(2);
+        Assert.Equal("CityCodeField", Focused(w));
+        input.Type("ab");
+        w.Host.Step();
+        input.Type("c");
+        w.Host.Step();
+        var field = w.Host.Find("CityCodeField")!.GetComponent<InputField>()!;
+        Assert.True(field.IsEditing);
+        Assert.Equal("abc", field.Text);
+    }
+
+    [Fact]
     public void BackKey_EndsAnEditFirst_ThenClosesTheCityCodeDialog_AndNeverAsksToLeaveTheGame()
     {
         using var w = new MenuWorld();
