@@ -93,11 +93,14 @@ public static class GameWindow
                     if (toMenu) host.Scenes.LoadScene(Game.Scenes.GameScenes.MainMenu);
                 }
 
-                // The window's own keys, read from the frame's input so quick taps count too.
+                // The window's own keys, read from the frame's input so quick taps count too. While a replay
+                // plays, that input is the recording's, so the keyboard's own presses count as well.
                 var input = host.Input;
-                if (!minimised && input.GetKeyDown(Engine.Key.F11)) display.ToggleFullscreen();
-                if (!minimised && input.GetKeyDown(Engine.Key.F3)) display.ToggleFrameTimes();
-                shotPending |= !minimised && input.GetKeyDown(Engine.Key.F12);
+                bool replaying = host.FrameTap is ReplayPlayer { Finished: false };
+                bool WindowKey(Engine.Key key, KeyboardKey device) => !minimised && (input.GetKeyDown(key) || (replaying && Raylib.IsKeyPressed(device)));
+                if (WindowKey(Engine.Key.F11, KeyboardKey.F11)) display.ToggleFullscreen();
+                if (WindowKey(Engine.Key.F3, KeyboardKey.F3)) display.ToggleFrameTimes();
+                shotPending |= WindowKey(Engine.Key.F12, KeyboardKey.F12);
 
                 // A scene built at the end of this frame has not started: its dialogs are still open and its
                 // texts unset until its first frame runs. The last picture stays up for that one frame instead.
