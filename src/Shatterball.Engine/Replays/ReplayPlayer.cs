@@ -23,6 +23,12 @@ public sealed class ReplayPlayer : IFrameTap
     public ReplayFile File => file;
     public int FramesPlayed => played;
 
+    /// <summary>
+    /// The devices' own back key went down this frame, before the recording's input replaced theirs:
+    /// the one press a watcher can still make (to leave the replay).
+    /// </summary>
+    public bool LiveBackKey { get; private set; }
+
     /// <summary>True once every recorded frame has run; later frames are the live game's again.</summary>
     public bool Finished => played >= file.FrameCount;
 
@@ -47,8 +53,10 @@ public sealed class ReplayPlayer : IFrameTap
 
     public void Filled(InputState state, float length)
     {
+        LiveBackKey = false;
         if (!pending) return;
         pending = false;
+        LiveBackKey = state.GetKeyDown(Key.Escape);
         frame.Apply(state);
     }
 

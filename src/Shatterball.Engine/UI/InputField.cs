@@ -43,6 +43,9 @@ public sealed class InputField : Component
     /// <summary>Raised with the text when editing ends.</summary>
     public event Action<string>? OnEndEdit;
 
+    /// <summary>Raised with the text when Enter ends the edit (after <see cref="OnEndEdit"/>): the field's own "go".</summary>
+    public event Action<string>? OnSubmit;
+
     /// <summary>Raised with the text whenever typing changes it.</summary>
     public event Action<string>? OnValueChanged;
 
@@ -60,6 +63,12 @@ public sealed class InputField : Component
     {
         try { OnEndEdit?.Invoke(text); }
         catch (Exception e) { Host.ReportCallbackFailure(this, nameof(OnEndEdit), e); }
+    }
+
+    internal void RaiseSubmit()
+    {
+        try { OnSubmit?.Invoke(text); }
+        catch (Exception e) { Host.ReportCallbackFailure(this, nameof(OnSubmit), e); }
     }
 
     /// <summary>Applies this frame's typing; true when Enter ended the edit.</summary>

@@ -235,7 +235,13 @@ public sealed class UiSystem : HostSystem
                 input.ConsumeKeyDown(Key.Escape);
                 Focus(null);
             }
-            else if (editing.ApplyTyping(input)) Focus(null);
+            else if (editing.ApplyTyping(input))
+            {
+                Focus(null);
+                editing.RaiseSubmit();
+                // Enter was the field's; it does not also press whatever the keyboard focus is on.
+                input.ConsumeKeyDown(Key.Enter);
+            }
         }
 
         for (int i = 0; i < presses.Count; i++) { var p = presses[i]; p.Seen = false; presses[i] = p; }

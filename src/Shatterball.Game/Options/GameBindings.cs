@@ -24,8 +24,8 @@ public static class GameBindings
         b.Define(MatchGroup, InputBindings.Jump, "Jump", Key.Space);
         b.Define(Group, Gas, "Gas", Key.Right);
         b.Define(Group, Brake, "Brake / reverse", Key.Left);
-        b.Define(Group, TiltUp, "Tilt up", Key.Up);
-        b.Define(Group, TiltDown, "Tilt down", Key.Down);
+        b.Define(Group, TiltUp, "Tilt forward", Key.Up);
+        b.Define(Group, TiltDown, "Tilt back", Key.Down);
         b.Define(Group, Reset, "Reset", Key.Space);
         b.Define(Group, GearUp, "Gear up", Key.LeftControl, Key.RightControl);
         b.Define(Group, GearDown, "Gear down", Key.LeftAlt, Key.RightAlt);

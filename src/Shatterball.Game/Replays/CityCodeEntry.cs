@@ -22,6 +22,7 @@ public sealed class CityCodeEntry : Component
         entry.dialog = d.Object;
         entry.play = play;
         entry.field = d.Box.Field("CityCodeField", Place.Center(0, 20, 320, 56), "XXXX-XXXX", maxLength: 12, size: Palette.Line);
+        entry.field.OnSubmit += _ => entry.PlayCode(); // Enter in the field plays, as the Play button does
         entry.message = d.Box.Label("CityCodeMessage", Place.Center(0, -36, 520, 36), "", Palette.Small, Palette.Alarm);
         var row = Place.Bottom(0, 30, Ui.DialogButtonWidth, 70);
         d.Box.Button("CityCodePlay", row.Spread(0, 2, Ui.DialogButtonWidth + 20), "Play", entry.PlayCode, color: Palette.Yes);

@@ -9,7 +9,8 @@ namespace Shatterball.Game.Replays;
 /// <summary>
 /// Plays a recorded match in this host: <see cref="Play"/> readies it, the match's builder begins it
 /// (clock, seed, input and the game's values as they were), and from the next frame on the recorded
-/// frames run. While a replay's match is on show nothing it does is paid or counted again.
+/// frames run. While a replay's match is on show nothing it does is paid or counted again. The back
+/// key (the watcher's own, not the recording's) leaves a watched replay for the menu.
 /// </summary>
 public sealed class ReplayPlayback : HostSystem
 {
@@ -72,13 +73,21 @@ public sealed class ReplayPlayback : HostSystem
         var canvas = Ui.Canvas(Host, "ReplaySign", 45);
         sign = canvas.Object;
         var strip = canvas.Panel("ReplayStrip", Place.Bottom(0, 8, 520, 44), Palette.Shade, Clicks.PassThrough);
-        strip.Label("ReplayText", Place.Fill(), "Replay of city " + ChallengeCode.Format(player.File.Seed), Palette.Small, Palette.Gold);
+        strip.Label("ReplayText", Place.Fill(), "Replay of city " + ChallengeCode.Format(player.File.Seed) + "  ·  Esc leaves", Palette.Small, Palette.Gold);
     }
 
     GameObject? sign;
 
     protected override void OnEndOfFrame()
     {
+        if (player is { Finished: false, LiveBackKey: true } && Host.FrameTap == player)
+        {
+            // Everything the recording did is the recorded player's; the watcher's only say is to stop watching.
+            Host.FrameTap = null;
+            Host.Log.Debug("Replay left");
+            Host.Scenes.LoadScene(Scenes.GameScenes.MainMenu);
+            return;
+        }
         if (player is { Finished: true } && Host.FrameTap == player)
         {
             Host.FrameTap = null;

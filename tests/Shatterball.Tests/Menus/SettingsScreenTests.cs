@@ -58,6 +58,21 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void EnterInTheCityCodeField_PlaysThatCity_AsItsPlayButtonDoes()
+    {
+        using var w = new MenuWorld();
+        var input = new ScriptedInput();
+        w.Host.InputSource = input;
+        Assert.True(w.Click("OpenCityCode"));
+        w.Host.Step(2);
+        input.Type(Shatterball.Game.Replays.ChallengeCode.Format(424242));
+        w.Host.Step();
+        Tap(w, Key.Enter);
+        Assert.False(w.Active("CityCodeDialog"));
+        Assert.True(w.Host.Log.Contains("City code " + Shatterball.Game.Replays.ChallengeCode.Format(424242) + " chosen"));
+    }
+
+    [Fact]
     public void BackKey_EndsAnEditFirst_ThenClosesTheCityCodeDialog_AndNeverAsksToLeaveTheGame()
     {
         using var w = new MenuWorld();

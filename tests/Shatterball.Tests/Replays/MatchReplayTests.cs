@@ -65,6 +65,37 @@ public sealed class MatchReplayTests : IDisposable
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    /// <summary>The watcher's own back key leaves a watched replay for the menu; the recording's input never could.</summary>
+    [Fact]
+    public void WatchingAReplay_TheBackKeyLeavesItForTheMenu_PayingNothing()
+    {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Seed = 3, Input = input });
+        host.GetSystem<AutopilotSwitch>().Enabled = true;
+        host.GetSystem<MatchClock>().Seconds = 10f;
+        var recorder = host.GetSystem<MatchRecorder>();
+        recorder.Enabled = true;
+        GameScenes.Launch(host, GameScenes.Level1);
+        for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
+        host.Step(5);
+        int cash = host.Settings.GetInt("Cash");
+
+        host.GetSystem<AutopilotSwitch>().Enabled = false;
+        FindComponent<ResultsReplays>(host).WatchReplayClicked();
+        var playback = host.GetSystem<ReplayPlayback>();
+        host.Step(120);
+        Assert.True(playback.Watching);
+        Assert.False(playback.Ended);
+
+        input.Tap(Key.Escape);
+        host.Step(3);
+        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.False(playback.Watching);
+        Assert.Null(host.FrameTap);
+        Assert.Equal(cash, host.Settings.GetInt("Cash"));
+        Assert.True(host.Log.Contains("Replay left"));
+    }
+
     [Fact]
     public void WatchReplay_OfADamagedFile_SaysSoOnTheResults_AndTheGameGoesOn()
     {
