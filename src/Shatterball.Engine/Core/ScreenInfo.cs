@@ -3,10 +3,18 @@ namespace Shatterball.Engine;
 /// <summary>The size of the screen (the window's drawable area) in pixels; origin bottom-left.</summary>
 public sealed class ScreenInfo
 {
-    public ScreenInfo(int width, int height) { Width = width; Height = height; }
+    int width, height;
 
-    public int Width { get; set; }
-    public int Height { get; set; }
+    public ScreenInfo(int width, int height) { this.width = width; this.height = height; }
+
+    public int Width { get => width; set { if (width != value) { width = value; Version++; } } }
+    public int Height { get => height; set { if (height != value) { height = value; Version++; } } }
+
+    /// <summary>
+    /// Moves whenever the size changes (a resize, F11, a phone turned): what is laid out for the screen
+    /// compares it with the one it was laid out for, instead of keeping the size itself.
+    /// </summary>
+    public int Version { get; private set; }
     public bool Fullscreen { get; set; }
 
     /// <summary>Taller than wide: a phone held upright, or a tall window.</summary>

@@ -16,7 +16,7 @@ namespace Shatterball.Engine;
 internal sealed class UiFocus
 {
     readonly List<UiRect> reachable = new();
-    int collectedRebuild = -1, collectedWidth, collectedHeight;
+    int collectedRebuild = -1, collectedScreen;
 
     public UiRect? Focused { get; private set; }
 
@@ -28,7 +28,7 @@ internal sealed class UiFocus
     {
         // Finding what is reachable hit-tests every control, so it is done again only when something
         // could have changed it: the element list, the screen, the focused control itself, or a key to act on.
-        bool stale = ui.Rebuilds != collectedRebuild || ui.Host.Screen.Width != collectedWidth || ui.Host.Screen.Height != collectedHeight
+        bool stale = ui.Rebuilds != collectedRebuild || ui.Host.Screen.Version != collectedScreen
             || Focused is null || !IsTarget(Focused.GameObject) || AnyKey(input);
         if (stale) Collect(ui);
         if (Focused is null || !reachable.Contains(Focused)) Focused = Start();
@@ -69,7 +69,7 @@ internal sealed class UiFocus
     {
         var elements = ui.Elements; // first: it may rebuild the list
         collectedRebuild = ui.Rebuilds;
-        (collectedWidth, collectedHeight) = (ui.Host.Screen.Width, ui.Host.Screen.Height);
+        collectedScreen = ui.Host.Screen.Version;
         reachable.Clear();
         for (int i = 0; i < elements.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shatterball.Engine;
 
 namespace Shatterball.Game.Layout;
@@ -10,7 +11,8 @@ namespace Shatterball.Game.Layout;
 public sealed class PortraitLayout : Component
 {
     public Place portrait;
-    Place landscape;
+    // The rectangle as built, exactly (a stretched one keeps both its anchors).
+    (Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) landscape;
     bool captured;
     bool? inPortrait;
 
@@ -25,9 +27,7 @@ public sealed class PortraitLayout : Component
         if (captured) return;
         var rect = GetComponent<UiRect>();
         if (rect is null) return;
-        landscape = new Place(rect.AnchorMin, rect.AnchoredPosition, rect.Size, rect.Pivot);
-        // A stretched element keeps both anchors: Place keeps one point, so remember the span through Fill.
-        if (rect.AnchorMin != rect.AnchorMax) landscape = Place.Fill(-rect.Size.X / 2f);
+        landscape = (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size);
         captured = true;
     }
 
@@ -37,7 +37,9 @@ public sealed class PortraitLayout : Component
         if (now == inPortrait) return;
         Capture();
         inPortrait = now;
-        if (GetComponent<UiRect>() is { } rect) (now ? portrait : landscape).ApplyTo(rect);
+        if (GetComponent<UiRect>() is not { } rect) return;
+        if (now) { portrait.ApplyTo(rect); return; }
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size) = landscape;
     }
 }
 

@@ -16,7 +16,7 @@ public sealed class CornerView : Component
     public Vector2 corner;
     /// <summary>Gap from the corner's two edges, and the size, in reference pixels (1280 x 720).</summary>
     public Vector2 gap, size;
-    int width, height;
+    int fitted = -1;
 
     /// <summary>The viewport on a screen of that size (normalised, origin bottom-left).</summary>
     public static Rect ViewportFor(ScreenInfo screen, Vector2 corner, Vector2 gap, Vector2 size)
@@ -42,13 +42,12 @@ public sealed class CornerView : Component
 
     protected override void LateUpdate()
     {
-        if (Host.Screen.Width != width || Host.Screen.Height != height) Fit();
+        if (Host.Screen.Version != fitted) Fit();
     }
 
     void Fit()
     {
-        width = Host.Screen.Width;
-        height = Host.Screen.Height;
+        fitted = Host.Screen.Version;
         if (view != null) view.Rect = ViewportFor(Host.Screen, corner, gap, size);
     }
 }

@@ -15,19 +15,18 @@ public sealed class ViewportAnchor : Component
 {
     public Camera? camera;
     public Vector2 viewport;
-    int width, height;
+    int placed = -1;
 
     protected override void Start() => Place();
 
     protected override void LateUpdate()
     {
-        if (Host.Screen.Width != width || Host.Screen.Height != height) Place();
+        if (Host.Screen.Version != placed) Place();
     }
 
     void Place()
     {
-        width = Host.Screen.Width;
-        height = Host.Screen.Height;
+        placed = Host.Screen.Version;
         if (camera is null) return;
         Transform.LocalPosition = OnScreenControls.LocalAt(host: Host, camera, viewport);
         var screen = Host.Screen;
