@@ -37,7 +37,7 @@ public sealed class SeededReplayTests
 
     static Process StartRun(TempFolder folder)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetHost.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "shatterball.dll"));
         foreach (var arg in new[] { "--headless", "--scene", "Level1", "--seed", "1", "--autopilot", "--seconds", "60",
                      "--report", folder.File("report.json"), "--data-dir", folder.File("data") })
@@ -65,12 +65,5 @@ public sealed class SeededReplayTests
         using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
         var root = report.RootElement;
         return (root.GetProperty("player").GetRawText(), root.GetProperty("rivals").GetRawText());
-    }
-
-    static string DotnetHost()
-    {
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Shatterball.Engine;
 using Shatterball.SettingsWriter;
@@ -17,16 +16,8 @@ public sealed class ResultsKillTests
     const int Kills = 200, Chains = 8, Seed = 14;
 
     [Fact]
-    public void Results_AreNeverTorn_AcrossKillsAimedAtThePayment()
-    {
-        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
-        {
-            try { KillChain(chain, Kills / Chains); }
-            catch (Exception e) { failures.Add($"chain {chain}: {e.Message}"); }
-        });
-        Assert.Empty(failures);
-    }
+    public void Results_AreNeverTorn_AcrossKillsAimedAtThePayment() =>
+        SettingsWriterProcess.RunChains(Chains, chain => KillChain(chain, Kills / Chains));
 
     static void KillChain(int chain, int kills)
     {
@@ -35,7 +26,8 @@ public sealed class ResultsKillTests
         int paid = 0;
         for (int round = 0; round < kills; round++)
         {
-            int acknowledged = RunAndKill(folder.Path, random);
+            int target = random.Next(0, 30);
+            int acknowledged = SettingsWriterProcess.RunAndKill(["results", folder.Path, "100000"], 0, target, random.NextDouble() * 3.0);
             var log = new GameLog();
             using var store = SqliteSettingsStore.OpenInFolder(folder.Path, log);
             Assert.True(store.IsPersistent, $"round {round}: the store did not open its file");
@@ -50,42 +42,5 @@ public sealed class ResultsKillTests
             Assert.InRange(matches, paid + acknowledged, paid + acknowledged + 1);
             paid = matches;
         }
-    }
-
-    /// <summary>Starts the writer, lets it pay a random number of times, waits a random moment and kills it. Returns the payments that had returned.</summary>
-    static int RunAndKill(string folder, Random random)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shatterball.SettingsWriter.dll"));
-        foreach (var a in new[] { "results", folder, "100000" }) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        try
-        {
-            Assert.Equal("ready", process.StandardOutput.ReadLine());
-            int target = random.Next(0, 30), acknowledged = 0;
-            while (acknowledged < target && process.StandardOutput.ReadLine() is { } line && line != "done")
-                acknowledged = int.Parse(line, CultureInfo.InvariantCulture) + 1;
-            var wait = Stopwatch.StartNew();
-            double pause = random.NextDouble() * 3.0;
-            while (wait.Elapsed.TotalMilliseconds < pause) Thread.SpinWait(50);
-            process.Kill();
-            Assert.True(process.WaitForExit(10_000));
-            while (process.StandardOutput.ReadLine() is { } line && line != "done")
-                acknowledged = int.Parse(line, CultureInfo.InvariantCulture) + 1;
-            return acknowledged;
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill();
-        }
-    }
-
-    static string DotnetHost()
-    {
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
     }
 }

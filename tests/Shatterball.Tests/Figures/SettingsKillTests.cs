@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Shatterball.Engine;
 using Shatterball.SettingsWriter;
@@ -17,17 +16,9 @@ public sealed class SettingsKillTests
     const int Kills = 200, Chains = 8, Seed = 9;
 
     [Fact]
-    public void Store_HoldsEveryReturnedWrite_AfterKillsAtRandomMoments()
-    {
+    public void Store_HoldsEveryReturnedWrite_AfterKillsAtRandomMoments() =>
         // Eight folders side by side, each killed 25 times in a row, so the 200 kills take seconds.
-        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
-        {
-            try { KillChain(chain, Kills / Chains); }
-            catch (Exception e) { failures.Add($"chain {chain}: {e.Message}"); }
-        });
-        Assert.Empty(failures);
-    }
+        SettingsWriterProcess.RunChains(Chains, chain => KillChain(chain, Kills / Chains));
 
     static void KillChain(int chain, int kills)
     {
@@ -37,7 +28,9 @@ public sealed class SettingsKillTests
         int applied = 0;
         for (int round = 0; round < kills; round++)
         {
-            int acknowledged = RunAndKill(folder.Path, Seed + chain, applied, random);
+            int target = random.Next(0, 60);
+            string[] args = ["game", folder.Path, Text(Seed + chain), Text(applied), "30000"];
+            int acknowledged = SettingsWriterProcess.RunAndKill(args, applied, target, random.NextDouble() * 2.0);
             var log = new GameLog();
             using var store = SqliteSettingsStore.OpenInFolder(folder.Path, log);
             Assert.True(store.IsPersistent, $"round {round}: the store did not open its file");
@@ -57,46 +50,5 @@ public sealed class SettingsKillTests
     static string Describe(IReadOnlyDictionary<string, object> state) =>
         string.Join(", ", state.Select(kv => $"{kv.Key}={Convert.ToString(kv.Value, CultureInfo.InvariantCulture)}"));
 
-    /// <summary>Starts the writer at write <paramref name="first"/>, lets it make a random number of writes, waits a random moment and kills it. Returns how many writes had returned.</summary>
-    static int RunAndKill(string folder, int seed, int first, Random random)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shatterball.SettingsWriter.dll"));
-        foreach (var a in new[] { "game", folder, seed.ToString(CultureInfo.InvariantCulture), first.ToString(CultureInfo.InvariantCulture), "30000" })
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        try
-        {
-            Assert.Equal("ready", process.StandardOutput.ReadLine());
-            int target = random.Next(0, 60), seen = 0, acknowledged = first;
-            while (seen < target && process.StandardOutput.ReadLine() is { } line && line != "done")
-            {
-                acknowledged = int.Parse(line, CultureInfo.InvariantCulture) + 1;
-                seen++;
-            }
-            // A moment later, mid-write or between writes.
-            var wait = Stopwatch.StartNew();
-            double pause = random.NextDouble() * 2.0;
-            while (wait.Elapsed.TotalMilliseconds < pause) Thread.SpinWait(50);
-            process.Kill();
-            Assert.True(process.WaitForExit(10_000));
-            // Acknowledgements already printed before the kill count too.
-            while (process.StandardOutput.ReadLine() is { } line && line != "done")
-                acknowledged = int.Parse(line, CultureInfo.InvariantCulture) + 1;
-            return acknowledged;
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill();
-        }
-    }
-
-    static string DotnetHost()
-    {
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-    }
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

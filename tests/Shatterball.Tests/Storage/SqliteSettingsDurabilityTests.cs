@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Shatterball.Engine;
@@ -62,20 +61,7 @@ public sealed class SqliteSettingsDurabilityTests : IDisposable
     /// <summary>Runs the writer until it has acknowledged <paramref name="killAfter"/> writes, kills it, and returns the last acknowledged value.</summary>
     int RunWriterAndKill(int killAfter)
     {
-        var writer = Path.Combine(AppContext.BaseDirectory, "Shatterball.SettingsWriter.dll");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(folder.Path);
-        start.ArgumentList.Add("1000000");
-
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
+        using var process = SettingsWriterProcess.Start(folder.Path, "1000000");
         try
         {
             var ready = process.StandardOutput.ReadLine();
@@ -98,12 +84,5 @@ public sealed class SqliteSettingsDurabilityTests : IDisposable
         {
             if (!process.HasExited) process.Kill();
         }
-    }
-
-    static string DotnetHost()
-    {
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
     }
 }
