@@ -84,27 +84,22 @@ internal static class EffectClips
         return Finish("thud", buffer, 0.55f);
     }
 
-    public static AudioClip Tick()
-    {
-        var buffer = new float[SoundSynth.Samples(0.09f)];
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            float t = SoundSynth.Seconds(i);
-            buffer[i] = SoundSynth.Warm(MathF.Tau * 1320f * t) * SoundSynth.Pluck(t, 0.001f, 0.018f);
-        }
-        return Finish("tick", buffer, 0.45f);
-    }
+    /// <summary>The countdown's tick: a high, very short blip.</summary>
+    public static AudioClip Tick() => Blip("tick", 1320f, 0.09f, 0.018f, 0.45f);
 
     /// <summary>The shop's button click: a short bright blip.</summary>
-    public static AudioClip Click()
+    public static AudioClip Click() => Blip("click", 880f, 0.06f, 0.02f, 0.4f);
+
+    /// <summary>A warm tone of <paramref name="hertz"/> plucked and let die away; the tick and the click differ only in these numbers.</summary>
+    static AudioClip Blip(string name, float hertz, float length, float halfLife, float peak)
     {
-        var buffer = new float[SoundSynth.Samples(0.06f)];
+        var buffer = new float[SoundSynth.Samples(length)];
         for (int i = 0; i < buffer.Length; i++)
         {
             float t = SoundSynth.Seconds(i);
-            buffer[i] = SoundSynth.Warm(MathF.Tau * 880f * t) * SoundSynth.Pluck(t, 0.001f, 0.02f);
+            buffer[i] = SoundSynth.Warm(MathF.Tau * hertz * t) * SoundSynth.Pluck(t, 0.001f, halfLife);
         }
-        return Finish("click", buffer, 0.4f);
+        return Finish(name, buffer, peak);
     }
 
     /// <summary>A low tone with harmonics up to the fifth, so the pitch is heard where the fundamental is not.</summary>
