@@ -34,7 +34,7 @@ public static class GameSounds
         {
             int key = step * Variants + variant;
             if (!bursts.TryGetValue(key, out var clip))
-                bursts[key] = clip = EffectClips.Burst(MathF.Pow(2f, (float)step / StepsPerOctave), variant);
+                bursts[key] = clip = EffectClips.Burst(StepSize(step), variant);
             return clip;
         }
     }
