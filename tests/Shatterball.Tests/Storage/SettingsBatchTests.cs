@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Shatterball.Engine;
+using static Shatterball.Tests.Storage.SqliteSettingsDurabilityTests;
 
 namespace Shatterball.Tests.Storage;
 
@@ -12,16 +13,6 @@ public sealed class SettingsBatchTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     SqliteSettingsStore Open() => SqliteSettingsStore.OpenInFolder(folder.Path, log);
-
-    static object? ReadFromOutside(string dbPath, string key)
-    {
-        using var other = new SqliteConnection($"Data Source={dbPath};Mode=ReadOnly;Pooling=False");
-        other.Open();
-        using var cmd = other.CreateCommand();
-        cmd.CommandText = "SELECT value FROM settings WHERE key = $key";
-        cmd.Parameters.AddWithValue("$key", key);
-        return cmd.ExecuteScalar();
-    }
 
     [Fact]
     public void Batch_CommitsOnceAtItsEnd_AndReadsInsideSeeItsWrites()

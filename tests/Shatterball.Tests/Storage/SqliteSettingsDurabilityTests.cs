@@ -11,7 +11,8 @@ public sealed class SqliteSettingsDurabilityTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    static object? ReadFromOutside(string dbPath, string key)
+    /// <summary>Reads a key through a connection of its own, as another process would see the file.</summary>
+    internal static object? ReadFromOutside(string dbPath, string key)
     {
         using var other = new SqliteConnection($"Data Source={dbPath};Mode=ReadOnly;Pooling=False");
         other.Open();
