@@ -39,19 +39,12 @@ public sealed class MatchReplayTests : IDisposable
     [Fact]
     public void WatchReplay_OnTheResults_ReplaysTheMatchInTheSameHost_AndPaysNothingAgain()
     {
-        using var host = new GameHost(new GameHostOptions { Seed = 3, Input = new ScriptedInput() });
-        host.GetSystem<AutopilotSwitch>().Enabled = true;
-        host.GetSystem<MatchClock>().Seconds = 10f;
-        var recorder = host.GetSystem<MatchRecorder>();
-        recorder.Enabled = true;
-        GameScenes.Launch(host, GameScenes.Level1);
-        for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
-        host.Step(5);
+        using var host = RecordedMatchOnTheResults(new ScriptedInput());
         var played = Parts(host);
         int cash = host.Settings.GetInt("Cash");
         Assert.True(cash > 0, "the match paid nothing");
 
-        var watch = FindComponent<ResultsReplays>(host);
+        var watch = host.FindObjectOfType<ResultsReplays>()!;
         host.GetSystem<AutopilotSwitch>().Enabled = false; // what it steered is in the recording
         watch.WatchReplayClicked();
         var playback = host.GetSystem<ReplayPlayback>();
@@ -70,18 +63,11 @@ public sealed class MatchReplayTests : IDisposable
     public void WatchingAReplay_TheBackKeyLeavesItForTheMenu_PayingNothing()
     {
         var input = new ScriptedInput();
-        using var host = new GameHost(new GameHostOptions { Seed = 3, Input = input });
-        host.GetSystem<AutopilotSwitch>().Enabled = true;
-        host.GetSystem<MatchClock>().Seconds = 10f;
-        var recorder = host.GetSystem<MatchRecorder>();
-        recorder.Enabled = true;
-        GameScenes.Launch(host, GameScenes.Level1);
-        for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
-        host.Step(5);
+        using var host = RecordedMatchOnTheResults(input);
         int cash = host.Settings.GetInt("Cash");
 
         host.GetSystem<AutopilotSwitch>().Enabled = false;
-        FindComponent<ResultsReplays>(host).WatchReplayClicked();
+        host.FindObjectOfType<ResultsReplays>()!.WatchReplayClicked();
         var playback = host.GetSystem<ReplayPlayback>();
         host.Step(120);
         Assert.True(playback.Watching);
@@ -110,7 +96,7 @@ public sealed class MatchReplayTests : IDisposable
         var bytes = File.ReadAllBytes(recorder.LastSaved!);
         File.WriteAllBytes(recorder.LastSaved!, bytes[..(bytes.Length / 2)]);
 
-        var watch = FindComponent<ResultsReplays>(host);
+        var watch = host.FindObjectOfType<ResultsReplays>()!;
         int warnings = host.Log.Count(LogLevel.Warning);
         watch.WatchReplayClicked();
         host.Step(3);
@@ -121,11 +107,18 @@ public sealed class MatchReplayTests : IDisposable
         Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
     }
 
-    static T FindComponent<T>(GameHost host) where T : Component
+    /// <summary>A host that has played a recorded 10 s match under the autopilot and shows its results.</summary>
+    static GameHost RecordedMatchOnTheResults(ScriptedInput input)
     {
-        var objects = new List<GameObject>();
-        host.CollectObjects(objects);
-        return objects.Select(o => o.GetComponent<T>()).First(c => c != null)!;
+        var host = new GameHost(new GameHostOptions { Seed = 3, Input = input });
+        host.GetSystem<AutopilotSwitch>().Enabled = true;
+        host.GetSystem<MatchClock>().Seconds = 10f;
+        var recorder = host.GetSystem<MatchRecorder>();
+        recorder.Enabled = true;
+        GameScenes.Launch(host, GameScenes.Level1);
+        for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
+        host.Step(5);
+        return host;
     }
 
     [Fact]
