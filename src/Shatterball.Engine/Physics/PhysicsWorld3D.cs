@@ -120,9 +120,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
         var phases = Host.Phases;
         long t = FramePhases.Now();
         stepDrive = dt;
-        Flush();
-        PushTransforms();
-        Flush();
+        Synchronize();
         stepDrive = 0f;
         for (int i = 0; i < forced.Count; i++) forced[i].ApplyPendingForces(dt);
         forced.Clear();
