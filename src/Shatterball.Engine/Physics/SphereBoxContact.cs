@@ -21,10 +21,9 @@ internal static class SphereBoxContact
     /// </summary>
     public static bool TryHandle(World world, RigidBodyShape a, RigidBodyShape b)
     {
-        if (!AsSphere(a, out _) && !AsSphere(b, out _)) return false;
         RigidBodyShape sphereShape, boxShape;
-        if (AsSphere(a, out _) && AsBox(b, out _)) { sphereShape = a; boxShape = b; }
-        else if (AsSphere(b, out _) && AsBox(a, out _)) { sphereShape = b; boxShape = a; }
+        if (AsSphere(a, out float radius) && AsBox(b, out var half)) { sphereShape = a; boxShape = b; }
+        else if (AsSphere(b, out radius) && AsBox(a, out half)) { sphereShape = b; boxShape = a; }
         else return false;
         var sphereBody = sphereShape.RigidBody;
         var boxBody = boxShape.RigidBody;
@@ -33,9 +32,7 @@ internal static class SphereBoxContact
         if (sphereBody.EnableCcd || boxBody.EnableCcd) return false;
         if (!sphereBody.IsActive && !boxBody.IsActive) return true;
 
-        AsSphere(sphereShape, out float radius);
         var centre = WorldCentre(sphereShape, sphereBody);
-        AsBox(boxShape, out var half);
         var boxCentre = WorldCentre(boxShape, boxBody);
         Axes(boxShape, boxBody, out var ax, out var ay, out var az);
 
