@@ -97,27 +97,23 @@ public sealed class Autopilot : Component, IInputSource
         steer = goal is null ? Vector2.Zero : Direction(pos, goal.Transform.Position);
     }
 
+    /// <summary>Whether a building still stands in the ball's way: up, shown, and beyond its power for now.</summary>
+    bool Blocks(Footprint f) =>
+        PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(table, f.Building.Tag, Ball.ballpower) is null;
+
     GameObject? ChooseGoal(Vector3 pos, float now)
     {
         if (grid is null) return NearestInReach(pos, now);
         // The blocked cells change only when a building falls or the ball grows strong enough for one.
         long blocks = 17;
         for (int i = 0; i < footprints.Count; i++)
-        {
-            var f = footprints[i];
-            if (PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(table, f.Building.Tag, Ball.ballpower) is null)
-                blocks = blocks * 31 + i + 1;
-        }
+            if (Blocks(footprints[i])) blocks = blocks * 31 + i + 1;
         if (blocks != blockedFor)
         {
             blockedFor = blocks;
             grid.ClearBlocks();
-            for (int i = 0; i < footprints.Count; i++)
-            {
-                var f = footprints[i];
-                if (PropState.IsStanding(f.Building) && f.Building.ActiveInHierarchy && ShatterTables.Find(table, f.Building.Tag, Ball.ballpower) is null)
-                    grid.Block(f.Min, f.Max, 0.6f);
-            }
+            foreach (var f in footprints)
+                if (Blocks(f)) grid.Block(f.Min, f.Max, 0.6f);
         }
         targets.Update(grid, props, blocks);
 
