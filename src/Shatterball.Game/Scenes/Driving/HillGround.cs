@@ -13,7 +13,8 @@ namespace Shatterball.Game.Scenes.Driving;
 public static class HillGround
 {
     const float Step = 1f;
-    const float Depth = 3f;
+    /// <summary>How far the ground reaches across the track, towards and away from the side camera.</summary>
+    public const float Depth = 3f;
     const float Bottom = -30f;
     public const float WallHeight = 20f;
     public const float WallThickness = 2f;

@@ -10,7 +10,8 @@ namespace Shatterball.Game.Scenes.Driving;
 /// </summary>
 public static class TrackMarks
 {
-    const float Depth = 3f;
+    // The lines and walls span the ground, so they take its depth rather than a copy of it.
+    const float Depth = HillGround.Depth;
     const float PoleHeight = 3.2f;
     static readonly Color White = new(0.96f, 0.96f, 0.96f);
     static readonly Color Black = new(0.08f, 0.08f, 0.1f);
@@ -37,8 +38,8 @@ public static class TrackMarks
             {
                 var c = !chequered ? White : (row + k) % 2 == 0 ? White : Black;
                 float z0 = -Depth / 2 + k * cell;
-                strip.Quad(new(x0, Top(track, x0) + 0.02f, z0), new(x0, Top(track, x0) + 0.02f, z0 + cell),
-                    new(x0 + cell, Top(track, x0 + cell) + 0.02f, z0 + cell), new(x0 + cell, Top(track, x0 + cell) + 0.02f, z0), Vector3.UnitY, c);
+                strip.Quad(new(x0, track.Height(x0) + 0.02f, z0), new(x0, track.Height(x0) + 0.02f, z0 + cell),
+                    new(x0 + cell, track.Height(x0 + cell) + 0.02f, z0 + cell), new(x0 + cell, track.Height(x0 + cell) + 0.02f, z0), Vector3.UnitY, c);
             }
             for (int k = 0; k < 4; k++)
             {
@@ -81,6 +82,4 @@ public static class TrackMarks
             strip.Box(new(x0, y, -Depth / 2 - 0.2f), new(x1, y + 1f, Depth / 2 + 0.2f), k % 2 == 0 ? Red : White);
         Looks.Solid(host, name, parent, strip.Build(name), Color.White, Vector3.Zero);
     }
-
-    static float Top(HillTrack track, float x) => track.Height(x);
 }
