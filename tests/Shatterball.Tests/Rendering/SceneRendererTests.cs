@@ -17,7 +17,7 @@ namespace Shatterball.Tests.Rendering;
 [Collection("Game")]
 public class SceneRendererTests
 {
-    const int Width = 320, Height = 180;
+    internal const int Width = 320, Height = 180;
     static readonly Color Sky = new(0f, 0f, 0f);
 
     static GameHost NewScene(out Camera camera)
@@ -42,7 +42,7 @@ public class SceneRendererTests
     }
 
     /// <summary>Opens a window, lets <paramref name="body"/> draw and read frames, and always closes it.</summary>
-    static void InWindow(Action<SceneRenderer> body)
+    internal static void InWindow(Action<SceneRenderer> body)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render test");
@@ -56,7 +56,7 @@ public class SceneRendererTests
     }
 
     /// <summary>Draws one frame and returns the screen as RGBA bytes, row 0 at the top.</summary>
-    static (byte r, byte g, byte b)[,] Frame(SceneRenderer renderer, GameHost host)
+    internal static (byte r, byte g, byte b)[,] Frame(SceneRenderer renderer, GameHost host)
     {
         host.Step();
         Raylib.BeginDrawing();
@@ -79,7 +79,7 @@ public class SceneRendererTests
     }
 
     /// <summary>The pixel at a screen point (origin bottom-left, as the engine counts).</summary>
-    static (byte r, byte g, byte b) At((byte r, byte g, byte b)[,] frame, Vector3 screen) =>
+    internal static (byte r, byte g, byte b) At((byte r, byte g, byte b)[,] frame, Vector3 screen) =>
         frame[(int)screen.X, Height - 1 - (int)screen.Y];
 
     [DisplayFact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Rivals;
@@ -18,7 +17,7 @@ namespace Shatterball.Tests.Rendering;
 [Collection("Game")]
 public class ShardfallDrawTests
 {
-    const int Width = 320, Height = 180;
+    const int Width = SceneRendererTests.Width, Height = SceneRendererTests.Height;
 
     /// <summary>Two triangles either side of the origin, facing the camera, about a unit across.</summary>
     static Mesh Pair()
@@ -69,14 +68,10 @@ public class ShardfallDrawTests
         var fading = Shatter(host, mesh, new Vector3(0f, -2f, 0f), new Color(0f, 1f, 0f), fadeWait: 0f);
         var other = Shatter(host, mesh, new Vector3(0f, 5f, 0f), new Color(0f, 0f, 1f), fadeWait: 10f);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "shatter test");
-        var renderer = new SceneRenderer();
-        try
+        SceneRendererTests.InWindow(renderer =>
         {
-            for (int f = 0; f < 30; f++) Draw(renderer, host, null);
-            (byte r, byte g, byte b)[,] frame = new (byte, byte, byte)[1, 1];
-            Draw(renderer, host, image => frame = image);
+            for (int f = 0; f < 30; f++) SceneRendererTests.Frame(renderer, host);
+            var frame = SceneRendererTests.Frame(renderer, host);
             Assert.InRange(opaque.explosionTime, 0.45f, 0.55f);
 
             foreach (var (motion, lit) in new[] { (opaque, 0), (fading, 1), (other, 2) })
@@ -86,49 +81,19 @@ public class ShardfallDrawTests
                 {
                     var start = motion.preparation.triangleCentroids![t];
                     var now = start + motion.preparation.triangleNormals![t] * (4f * motion.explosionTime);
-                    var seen = At(frame, camera.WorldToScreenPoint(Vector3.Transform(now, place)));
+                    var seen = SceneRendererTests.At(frame, camera.WorldToScreenPoint(Vector3.Transform(now, place)));
                     byte channel = lit == 0 ? seen.r : lit == 1 ? seen.g : seen.b;
                     Assert.True(channel > 100, $"triangle {t} of effect {lit} missing at its place now: {seen}");
-                    Assert.Equal(((byte)0, (byte)0, (byte)0), At(frame, camera.WorldToScreenPoint(Vector3.Transform(start, place))));
+                    Assert.Equal(((byte)0, (byte)0, (byte)0), SceneRendererTests.At(frame, camera.WorldToScreenPoint(Vector3.Transform(start, place))));
                 }
             }
             // Half faded: about three quarters of the green over black.
-            var half = At(frame, camera.WorldToScreenPoint(Vector3.Transform(
+            var half = SceneRendererTests.At(frame, camera.WorldToScreenPoint(Vector3.Transform(
                 fading.preparation.triangleCentroids![0] + fading.preparation.triangleNormals![0] * (4f * fading.explosionTime), fading.Transform.LocalToWorld)));
             Assert.InRange(half.g, (byte)170, (byte)215);
             Assert.Equal(3, renderer.MotionsOnGpu);
             // The three share one mesh: the two opaque ones are one instanced draw, the fading one another.
             Assert.Equal(2, renderer.DrawCalls);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
+        });
     }
-
-    static void Draw(SceneRenderer renderer, GameHost host, Action<(byte r, byte g, byte b)[,]>? read)
-    {
-        host.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Magenta);
-        renderer.Draw(host);
-        if (read != null)
-        {
-            var image = Raylib.LoadImageFromScreen();
-            var pixels = new (byte, byte, byte)[image.Width, image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    pixels[x, y] = (c.R, c.G, c.B);
-                }
-            Raylib.UnloadImage(image);
-            read(pixels);
-        }
-        Raylib.EndDrawing();
-    }
-
-    static (byte r, byte g, byte b) At((byte r, byte g, byte b)[,] frame, Vector3 screen) =>
-        frame[(int)screen.X, Height - 1 - (int)screen.Y];
 }
