@@ -15,6 +15,7 @@ public sealed class StoreDrawer : Component
     public UiRect? openButton, closeButton;
     public bool open;
     Color? landscapeColor;
+    Image? image; // looked up once: this runs every frame the menu shows
 
     public void Open() => open = true;
 
@@ -25,7 +26,8 @@ public sealed class StoreDrawer : Component
         bool portrait = Host.Screen.IsPortrait;
         if (panel != null && panel.Visible != (!portrait || open)) panel.Visible = !portrait || open;
         // Over the menu (portrait) the panel is solid, so the buttons under it don't show through.
-        if (panel?.GetComponent<Image>() is { } image)
+        image ??= panel?.GetComponent<Image>();
+        if (image != null)
         {
             landscapeColor ??= image.Color;
             var wanted = portrait ? landscapeColor.Value with { A = 1f } : landscapeColor.Value;
