@@ -56,7 +56,6 @@ public static class LogText
         return false;
     }
 
-    static bool IsUnsafe(char ch) =>
-        char.IsControl(ch) || char.IsSurrogate(ch) || ch is '\u2028' or '\u2029'
-        || char.GetUnicodeCategory(ch) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+    // U+2028 and U+2029 are the only characters of the line and paragraph separator categories.
+    static bool IsUnsafe(char ch) => char.IsControl(ch) || char.IsSurrogate(ch) || ch is '\u2028' or '\u2029';
 }
