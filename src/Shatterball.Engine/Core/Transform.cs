@@ -208,9 +208,7 @@ public sealed class Transform
     /// <summary>Whether the transform is a UI element or canvas, or lies under a canvas (a move there changes the screen UI).</summary>
     static bool TouchesUiTree(Transform t)
     {
-        var comps = t.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i].PartOfUiTree) return true;
-        for (var p = t.Parent; p != null; p = p.Parent)
+        for (Transform? p = t; p != null; p = p.Parent)
         {
             var pc = p.GameObject.Components;
             for (int i = 0; i < pc.Count; i++) if (pc[i].PartOfUiTree) return true;
