@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text.Json;
+using Shatterball.Tests.Faults;
 using Shatterball.Tests.Storage;
 
 namespace Shatterball.Tests.Replays;
@@ -36,17 +36,7 @@ public sealed class ReplayProcessTests
 
     static void Run(IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo(DotnetHost.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "shatterball.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill();
-            Assert.Fail("the run did not end within two minutes");
-        }
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors.Result}{output.Result}");
+        var (code, output, error) = GameProcess.Run(args.ToArray());
+        Assert.True(code == 0, $"exit code {code}: {error}{output}");
     }
 }
