@@ -84,7 +84,10 @@ public class FramePhasesTests
         Assert.True(Median("late update") < 100, $"late update {Median("late update")}");
         Assert.True(Median("system SlowLateFrame") >= 190, $"system {Median("system SlowLateFrame")}");
         Assert.True(Median("late frame") >= Median("system SlowLateFrame"));
-        Assert.True(Median("frame") >= Median("update") + Median("late frame"));
+        // Each median is read from a histogram bucket, within 3 % of the exact one (the test above), so the whole
+        // frame holds its two slow parts to within that rounding on either side.
+        Assert.True(Median("frame") >= (Median("update") + Median("late frame")) * 0.94,
+            $"frame {Median("frame")}, update {Median("update")}, late frame {Median("late frame")}");
 
         var json = host.GetSystem<ReportBuilder>().Build()["phases"]!;
         Assert.Equal("frame", (string?)json["update"]!["partOf"]);
