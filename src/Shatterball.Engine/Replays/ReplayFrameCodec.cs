@@ -40,8 +40,7 @@ public sealed class ReplayFrameCodec
         if (BitConverter.SingleToInt32Bits(s.Scroll) != 0) parts |= Part.Scroll;
         if (s.Touches.Count > 0) parts |= Part.Touches;
         if (Differs(s.Steer, previous.Steer)) parts |= Part.Steer;
-        if (Differs(new Vector2(s.Acceleration.X, s.Acceleration.Y), new Vector2(previous.Acceleration.X, previous.Acceleration.Y))
-            || BitConverter.SingleToInt32Bits(s.Acceleration.Z) != BitConverter.SingleToInt32Bits(previous.Acceleration.Z)) parts |= Part.Acceleration;
+        if (Differs(s.Acceleration, previous.Acceleration)) parts |= Part.Acceleration;
         if (s.Typed.Length > 0) parts |= Part.Typed;
 
         w.Write((ushort)parts);
@@ -152,6 +151,9 @@ public sealed class ReplayFrameCodec
     // Bit for bit, so a -0 or a NaN comes back as it went in.
     static bool Differs(Vector2 a, Vector2 b) =>
         BitConverter.SingleToInt32Bits(a.X) != BitConverter.SingleToInt32Bits(b.X) || BitConverter.SingleToInt32Bits(a.Y) != BitConverter.SingleToInt32Bits(b.Y);
+
+    static bool Differs(Vector3 a, Vector3 b) =>
+        Differs(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) || BitConverter.SingleToInt32Bits(a.Z) != BitConverter.SingleToInt32Bits(b.Z);
 
     static void WriteVector(BinaryWriter w, Vector2 v) { w.Write(v.X); w.Write(v.Y); }
 
