@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Options;
 
 namespace Shatterball.Desktop;
 
@@ -51,7 +52,7 @@ public sealed record RunOptions
 /// <summary>A window size asked for on the command line, "WxH" in pixels.</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
+    public const int MinWidth = WindowMemory.MinWidth, MinHeight = WindowMemory.MinHeight, MaxSide = WindowMemory.MaxSide;
 
     /// <summary>Reads "1920x1080" (or "1920X1080"); null when the text is not a size the window can take.</summary>
     public static WindowSize? Parse(string text)
@@ -60,8 +61,7 @@ public readonly record struct WindowSize(int Width, int Height)
         if (parts.Length != 2) return null;
         if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)) return null;
         if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)) return null;
-        if (w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide) return null;
-        return new WindowSize(w, h);
+        return WindowMemory.Fits(w, h) ? new WindowSize(w, h) : null;
     }
 
     public override string ToString() => $"{Width}x{Height}";
