@@ -32,7 +32,9 @@ public sealed class NoticeBoard
     public void Advance(double realSeconds)
     {
         now += realSeconds;
-        shown.RemoveAll(n => n.Until <= now);
+        // Called every frame: a plain loop, where RemoveAll's lambda (it reads this.now) would allocate each call.
+        for (int i = shown.Count - 1; i >= 0; i--)
+            if (shown[i].Until <= now) shown.RemoveAt(i);
     }
 
     public void Draw(FontBook fonts, int screenWidth)
