@@ -5,6 +5,11 @@ namespace Shatterball.Bench;
 /// <summary>The few options the benchmarks take.</summary>
 sealed record BenchOptions(string Scene, int Frames, int Props, bool Msaa)
 {
+    /// <summary>render-shatter: shatters at once, a folder for its screenshots, effects moved on the CPU.</summary>
+    public int Burst { get; init; } = 320;
+    public string? Shots { get; init; }
+    public bool OnCpu { get; init; }
+
     public static BenchOptions Parse(string[] args)
     {
         var o = new BenchOptions("Level1", 600, 3000, false);
@@ -19,6 +24,9 @@ sealed record BenchOptions(string Scene, int Frames, int Props, bool Msaa)
                 "--frames" => o with { Frames = Count() },
                 "--props" => o with { Props = Count() },
                 "--msaa" => o with { Msaa = true },
+                "--burst" => o with { Burst = Count() },
+                "--shots" => o with { Shots = Next() },
+                "--cpu" => o with { OnCpu = true },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
         }

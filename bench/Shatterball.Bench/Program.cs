@@ -34,11 +34,6 @@ public static class Program
         if (args[0] == WindowBench.ChildCommand) return WindowBench.Child(args[1..]);
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
-        if (args[0] == "render-shatter")
-        {
-            try { return ShatterWindowBench.Run(args[1..]); }
-            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException) { Console.Error.WriteLine(e.Message + "\n" + Usage); return 2; }
-        }
         try
         {
             var options = BenchOptions.Parse(args[1..]);
@@ -46,6 +41,7 @@ public static class Program
             {
                 case "render-scene": RenderBench.Scene(options); return 0;
                 case "render-city": RenderBench.City(options); return 0;
+                case "render-shatter": ShatterWindowBench.Run(options); return 0;
                 default: Console.Error.WriteLine($"unknown benchmark '{args[0]}'\n{Usage}"); return 2;
             }
         }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Shatterball.Desktop;
@@ -24,38 +23,22 @@ static class ShatterWindowBench
     /// <summary>Frames after the burst at which a screenshot is taken: opaque and flying, fading, nearly gone.</summary>
     static readonly int[] ShotFrames = [6, 20, 45, 90, 130];
 
-    public static int Run(string[] args)
+    public static void Run(BenchOptions o)
     {
-        int burst = 320;
-        bool onCpu = false;
-        string? shots = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--burst": burst = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture); break;
-                case "--shots": shots = Next(); break;
-                case "--cpu": onCpu = true; break;
-                default: throw new ArgumentException($"unknown option '{args[i]}'");
-            }
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Shatterball bench");
         var renderer = new SceneRenderer();
         try
         {
-            Burst(renderer, burst, shots, onCpu);
-            Animation(renderer, 0, onCpu);
-            Animation(renderer, ShatterBench.Effects, onCpu);
+            Burst(renderer, o.Burst, o.Shots, o.OnCpu);
+            Animation(renderer, 0, o.OnCpu);
+            Animation(renderer, ShatterBench.Effects, o.OnCpu);
         }
         finally
         {
             renderer.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
     static void Burst(SceneRenderer renderer, int count, string? shots, bool onCpu)
