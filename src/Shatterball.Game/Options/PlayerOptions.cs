@@ -171,9 +171,13 @@ public sealed class PlayerOptions : HostSystem, IReportContributor
             }
     }
 
-    /// <summary>A key by its stored name; null for a name that is no key (such a row reads as the default).</summary>
+    /// <summary>
+    /// A key by its stored name ("None" for an emptied slot); null for a name that is no key (such a row
+    /// reads as the default). Only the exact name counts: the enum's parser also takes numbers (" 5", "+5") and lists ("A,B"), which a
+    /// hand-edited row must not turn into some other key.
+    /// </summary>
     public static Key? KeyNamed(string name) =>
-        Enum.TryParse<Key>(name, ignoreCase: false, out var key) && key != Key.Count && Enum.IsDefined(key) && !name.All(char.IsDigit) ? key : null;
+        Enum.TryParse<Key>(name, ignoreCase: false, out var key) && key is >= Key.None and < Key.Count && key.ToString() == name ? key : null;
 
     void SetFlag(string key, bool on, Action<bool> apply)
     {

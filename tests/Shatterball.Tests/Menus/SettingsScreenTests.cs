@@ -127,4 +127,50 @@ public class SettingsScreenTests
         Assert.True(w.Active("Settings"));
         Assert.False(w.Active("ExitDialog"));
     }
+
+    static string Shown(MenuWorld w, string control) => w.Host.Find(control)!.GetComponentInChildren<Text>()!.Value;
+
+    [Fact]
+    public void TheFrameCapButton_StepsThroughEveryCap_ShowingEachAsItIsInForce()
+    {
+        using var w = Open();
+        var o = PlayerOptions.Of(w.Host);
+        Assert.Equal("60 fps", Shown(w, "FrameCap"));
+        foreach (var (shown, cap) in new[] { ("120 fps", 120), ("Uncapped", 0), ("30 fps", 30), ("60 fps", 60) })
+        {
+            Assert.True(w.Click("FrameCap"));
+            w.Host.Step();
+            Assert.Equal((shown, cap, cap), (Shown(w, "FrameCap"), o.FrameCap, w.Settings.GetInt(OptionKeys.FrameCap, -1)));
+        }
+    }
+
+    [Fact]
+    public void AReopenedGame_ShowsTheStoredChoices_OnEveryPage()
+    {
+        var store = new MemorySettingsStore();
+        using (var first = new MenuWorld(settings: store))
+        {
+            var o = PlayerOptions.Of(first.Host);
+            o.MasterVolume = 0.9f; o.MusicVolume = 0.35f;
+            o.SetFrameCap(30); o.SetVSync(false); o.SetFullscreen(true);
+            o.SetGamepad(false); o.DeadZone = 0.3f; o.SetColourBlind(true);
+            o.Bind(InputBindings.MoveLeft, 1, Key.D1);
+            o.Bind(GameBindings.Gas, 1, Key.F5);
+            o.Bind(GameBindings.Brake, 0, Key.None);
+        }
+        using var w = new MenuWorld(settings: store);
+        Assert.True(w.Click("OpenSettings"));
+        w.Host.Step(2);
+        Assert.Equal(("90 %", "35 %", "100 %"), (Shown(w, "MasterVolumeValue"), Shown(w, "MusicVolumeValue"), Shown(w, "EffectsVolumeValue")));
+        Assert.Equal(("30 fps", "Off", "On", "Off"), (Shown(w, "FrameCap"), Shown(w, "VSync"), Shown(w, "Fullscreen"), Shown(w, "FrameTimes")));
+        Assert.True(w.Click("TabControls"));
+        w.Host.Step(2);
+        Assert.Equal(("Off", "30 %", "On", "On"), (Shown(w, "Gamepad"), Shown(w, "DeadZoneValue"), Shown(w, "ColourBlind"), Shown(w, "FocusPause")));
+        Assert.True(w.Click("TabMatchKeys"));
+        w.Host.Step(2);
+        Assert.Equal(("A", "1"), (Shown(w, "Key." + InputBindings.MoveLeft + ".0"), Shown(w, "Key." + InputBindings.MoveLeft + ".1")));
+        Assert.True(w.Click("TabDriveKeys"));
+        w.Host.Step(2);
+        Assert.Equal(("F5", "-"), (Shown(w, "Key." + GameBindings.Gas + ".1"), Shown(w, "Key." + GameBindings.Brake + ".0")));
+    }
 }

@@ -54,6 +54,46 @@ public class PlayerOptionsTests
         Assert.Same(RivalPalette.ColourSafe, RivalPalette.For(next));
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(0)]
+    public void EveryOfferedFrameCap_CanBeChosen_AndIsThereAtTheNextStart(int cap)
+    {
+        var store = new MemorySettingsStore();
+        using (var host = Host(store))
+        {
+            var o = PlayerOptions.Of(host);
+            o.SetFrameCap(cap == 60 ? 120 : 60); // start from another cap, so the choice is a change
+            o.SetFrameCap(cap);
+            Assert.Equal(cap, o.FrameCap);
+        }
+        Assert.Equal(cap, store.GetInt(OptionKeys.FrameCap, -1));
+        using var next = Host(store);
+        Assert.Equal(cap, PlayerOptions.Of(next).FrameCap);
+    }
+
+    public static TheoryData<Key> EveryKey()
+    {
+        var keys = new TheoryData<Key>();
+        foreach (var k in Enum.GetValues<Key>())
+            if (k is not (Key.None or Key.Count)) keys.Add(k);
+        return keys;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryKey))]
+    public void EveryKeyTheGameReads_StaysBound_AtTheNextStart(Key key)
+    {
+        var store = new MemorySettingsStore();
+        using (var host = Host(store))
+            PlayerOptions.Of(host).Bind(GameBindings.Gas, 1, key);
+        using var next = Host(store);
+        PlayerOptions.Of(next); // made as a game starts, reading the store
+        Assert.Equal(key, next.Input.Bindings.Get(GameBindings.Gas, 1));
+    }
+
     public static TheoryData<string, object> BadRows => new()
     {
         { OptionKeys.MasterVolume, 5f },
@@ -65,6 +105,10 @@ public class PlayerOptionsTests
         { OptionKeys.DeadZone, 0.9f },
         { OptionKeys.Binding(InputBindings.MoveLeft, 0), "Hyper" },
         { OptionKeys.Binding(InputBindings.MoveLeft, 0), "5" },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), " 5" },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), "+5" },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), "B,C" },
+        { OptionKeys.Binding(InputBindings.MoveLeft, 0), "Count" },
         { OptionKeys.Binding(InputBindings.MoveLeft, 0), 3 },
         { OptionKeys.WindowWidth, 20 },
     };
