@@ -7,7 +7,7 @@ public static class SoundFiles
     {
         try
         {
-            Game.Presentation.SoundExport.Run(folder, output);
+            Game.Sound.SoundExport.Run(folder, output);
             output.WriteLine($"Sounds written to {folder}");
             return 0;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Rivals;
+using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Match;
 

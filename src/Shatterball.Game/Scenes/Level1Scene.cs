@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes.City;
+using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Scenes;
 
@@ -78,7 +79,7 @@ public static class Level1Scene
     }
 
     /// <summary>Connects the controller to the match screen (shared with the tutorial).</summary>
-    public static void Wire(GamePlayScript controller, MatchHud hud, Presentation.MatchSounds sounds)
+    public static void Wire(GamePlayScript controller, MatchHud hud, MatchSounds sounds)
     {
         controller.counterText = hud.Counter;
         controller.PlayScreen = hud.PlayScreen;

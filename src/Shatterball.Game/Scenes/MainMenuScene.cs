@@ -30,7 +30,7 @@ public static class MainMenuScene
         var stage = Stage(host);
         var music = new GameObject(host, "MainMenuSound");
         var source = music.AddComponent<AudioSource>();
-        source.Clip = Presentation.GameSounds.MenuMusic;
+        source.Clip = Sound.GameSounds.MenuMusic;
         source.Bus = AudioBus.Music;
         source.Loop = true;
         source.PlayOnAwake = true;

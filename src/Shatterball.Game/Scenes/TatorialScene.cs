@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes.City;
+using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Vehicles;
 

@@ -164,7 +164,7 @@ public class MatchFlowTests
     {
         var (fx, m) = Build(GamePlayScript.MatchScene, totalTime: 1f);
         using var _ = fx;
-        var sounds = Game.Scenes.MatchSoundsBuilder.Build(fx.Host);
+        var sounds = Game.Sound.MatchSoundsBuilder.Build(fx.Host);
         m.Controller.sounds = sounds;
         m.Ball.sounds = sounds;
         var mixer = fx.Host.GetSystem<AudioMixer>();
@@ -172,7 +172,7 @@ public class MatchFlowTests
         for (int i = 0; i < 160; i++)
         {
             fx.Host.Step();
-            foreach (var shot in mixer.PendingOneShots) if (shot.Clip == Game.Presentation.GameSounds.Tick) ticks++;
+            foreach (var shot in mixer.PendingOneShots) if (shot.Clip == Game.Sound.GameSounds.Tick) ticks++;
         }
         Assert.Equal(3, ticks);
         Assert.True(sounds.music!.IsPlaying);

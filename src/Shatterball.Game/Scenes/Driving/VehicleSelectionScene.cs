@@ -30,13 +30,13 @@ public static class VehicleSelectionScene
         {
             // The menu's music plays on in the shop; the shop turns it down when "Music" is off.
             var music = new GameObject(host, "MainMenuSound").AddComponent<AudioSource>();
-            music.Clip = Presentation.GameSounds.MenuMusic;
+            music.Clip = Sound.GameSounds.MenuMusic;
             music.Bus = AudioBus.Music;
             music.Loop = true;
             music.PlayOnAwake = true;
         }
         var click = new GameObject(host, "BittonClick").AddComponent<AudioSource>();
-        click.Clip = Presentation.GameSounds.MakeClick();
+        click.Clip = Sound.GameSounds.MakeClick();
 
         var screen = Ui.Canvas(host, "Canvas");
         var shop = screen.Object.AddComponent<VehicleSelectionScript>();

@@ -2,10 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Scenes;
-using Shatterball.Game.Vehicles;
 
-namespace Shatterball.Game.Presentation;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// Writes every sound the game makes into a folder as WAV files, so they can be measured without a

@@ -1,7 +1,7 @@
 using Shatterball.Engine;
-using Shatterball.Game.Presentation;
+using Shatterball.Game.Sound;
 
-namespace Shatterball.Tests.Shatter;
+namespace Shatterball.Tests.Sound;
 
 public class GameSoundsTests
 {
@@ -28,7 +28,7 @@ public class GameSoundsTests
         "tick" => GameSounds.Tick,
         "click" => GameSounds.MakeClick(),
         "match" => GameSounds.MatchMusic,
-        "engine" => Shatterball.Game.Vehicles.EngineSound.Clip,
+        "engine" => Shatterball.Game.Sound.EngineSound.Clip,
         _ => GameSounds.MenuMusic,
     };
 

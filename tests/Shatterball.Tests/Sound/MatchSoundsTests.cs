@@ -1,10 +1,10 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Presentation;
+using Shatterball.Game.Sound;
 using Shatterball.Game.Scenes;
 
-namespace Shatterball.Tests.Presentation;
+namespace Shatterball.Tests.Sound;
 
 [Collection("Game")]
 public sealed class MatchSoundsTests

@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Presentation;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// The match's sound hooks: a burst per shatter (deeper for bigger props), a thud for a clash, a tick

@@ -1,7 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 
-namespace Shatterball.Game.Presentation;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// Every sound of the match, made in code: a burst per shattered prop (deeper for bigger props, a

@@ -1,4 +1,4 @@
-namespace Shatterball.Game.Presentation;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// The few building blocks the game's sounds are made of: tones, filtered noise and envelopes, written

@@ -1,7 +1,6 @@
 using Shatterball.Engine;
-using Shatterball.Game.Presentation;
 
-namespace Shatterball.Game.Scenes;
+namespace Shatterball.Game.Sound;
 
 /// <summary>The match's sound object: one source for effects, one for the music loop on the music bus, mixed about 8 dB under the bursts.</summary>
 public static class MatchSoundsBuilder

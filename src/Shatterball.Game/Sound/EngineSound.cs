@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Vehicles;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// The engine's hum, made in code: a low idle note with harmonics up to the eighth (most of its energy

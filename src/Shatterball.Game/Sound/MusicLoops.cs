@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Presentation;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// The two music loops. Each is a whole number of bars, every note written into the loop with its

@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Presentation;
+namespace Shatterball.Game.Sound;
 
 /// <summary>
 /// How the effects are made. Every clip peaks well under full scale, so one sound alone has room over
