@@ -202,8 +202,10 @@ public sealed class AudioMixer : HostSystem
             Start(ref v, shot.Clip, 0f);
             v.OneShot = true;
             v.Bus = shot.Source.Bus;
-            v.Pitch = MathF.Max(0.01f, shot.Source.EffectivePitch) * shot.PitchScale;
-            v.Pitch = MathF.Min(v.Pitch, AudioSource.MaxPitch);
+            // A source's pitch of 0 holds its own clip still; a one-shot over it still plays (at a hundredth
+            // of the speed a short click would hold a voice for half a minute as a rumble).
+            float sourcePitch = shot.Source.EffectivePitch;
+            v.Pitch = MathF.Min((sourcePitch > 0f ? sourcePitch : 1f) * shot.PitchScale, AudioSource.MaxPitch);
             v.TargetGain = v.Gain = (shot.Source.Mute ? 0f : shot.Source.Volume) * shot.VolumeScale * share;
         }
         queued.Clear();

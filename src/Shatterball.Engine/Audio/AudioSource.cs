@@ -74,7 +74,8 @@ public sealed class AudioSource : Component
 
     /// <summary>
     /// Plays a clip once over whatever this source plays, at this source's volume times <paramref name="volumeScale"/>
-    /// and its pitch times <paramref name="pitchScale"/>, into the source's bus.
+    /// and its pitch times <paramref name="pitchScale"/> (its own pitch alone while the source's pitch holds its clip
+    /// still), into the source's bus.
     /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, float pitchScale = 1f)
     {
