@@ -39,20 +39,20 @@ sealed class WindowOptions
         applied = o.Version;
         if (!benchmarkUncapped)
         {
-            Raylib.SetTargetFPS(o.FrameCap);
-            if (o.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS((int)o[OptionTable.FrameCap]);
+            if (o.On(OptionTable.VSync)) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        overlay.Visible = overlayShown = o.ShowFrameTimes;
+        overlay.Visible = overlayShown = o.On(OptionTable.ShowFrameTimes);
         if (o.SizeRequested)
         {
             o.SizeRequested = false;
             if (!host.Screen.Fullscreen && o.Window is { } w) Resize(w.Width, w.Height);
         }
         // A --window-size run opens windowed whatever was stored, until the player switches fullscreen in it.
-        fullscreenAtStart ??= o.Fullscreen;
-        followStored |= remembers || o.Fullscreen != fullscreenAtStart;
-        bool wanted = followStored && o.Fullscreen;
+        fullscreenAtStart ??= o.On(OptionTable.Fullscreen);
+        followStored |= remembers || o.On(OptionTable.Fullscreen) != fullscreenAtStart;
+        bool wanted = followStored && o.On(OptionTable.Fullscreen);
         if (wanted != host.Screen.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -64,11 +64,11 @@ sealed class WindowOptions
     public void ToggleFullscreen()
     {
         followStored = true;
-        Options.SetFullscreen(!host.Screen.Fullscreen);
+        Options.Set(OptionTable.Fullscreen, !host.Screen.Fullscreen);
         applied = -1; // the stored value may be unchanged (a --window-size run that opened windowed)
     }
 
-    public void ToggleFrameTimes() => Options.SetShowFrameTimes(!Options.ShowFrameTimes);
+    public void ToggleFrameTimes() => Options.Step(OptionTable.ShowFrameTimes);
 
     /// <summary>Notes the window's size and place as they are now (windowed only).</summary>
     public void Remember()
@@ -86,7 +86,7 @@ sealed class WindowOptions
         {
             ["width"] = Raylib.GetScreenWidth(), ["height"] = Raylib.GetScreenHeight(), ["x"] = (int)at.X, ["y"] = (int)at.Y,
             ["fullscreen"] = (bool)Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), ["vsync"] = (bool)Raylib.IsWindowState(ConfigFlags.VSyncHint),
-            ["frameTimesShown"] = overlayShown, ["targetFps"] = benchmarkUncapped ? 0 : Options.FrameCap,
+            ["frameTimesShown"] = overlayShown, ["targetFps"] = benchmarkUncapped ? 0 : (int)Options[OptionTable.FrameCap],
         });
     }
 

@@ -48,7 +48,7 @@ public sealed class GameplayScore : Component
     protected override void OnApplicationFocus(bool focused)
     {
         if (focused || GamePlayScript.isGameComplete || PausedDialouge is not { ActiveSelf: false }) return;
-        if (!Options.PlayerOptions.Of(Host).PauseOnFocusLoss) return;
+        if (!Options.PlayerOptions.Of(Host).On(Options.OptionTable.PauseOnFocusLoss)) return;
         PauseClicked();
     }
 

@@ -61,53 +61,59 @@ public static class SettingsScreen
     static void Row(Ui page, int row, string caption) =>
         page.Label("Caption" + row, Caption(row), caption, Palette.Line, align: TextAlignment.MiddleLeft).InPortrait(PortraitCaption(row));
 
-    static Text Choice(Ui page, int row, string name, string caption, Action onClick)
+    /// <summary>One row per option of the page, in the table's order, each made by its kind's builder; returns the next free row.</summary>
+    static int Options(Ui page, SettingsView view, OptionPage of)
     {
-        Row(page, row, caption);
-        var button = page.Button(name, Control(row), "", onClick, color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink)
-            .InPortrait(PortraitControl(row));
-        return button.GameObject.GetComponentInChildren<Text>()!;
+        int row = 0;
+        foreach (var option in PlayerOptions.Of(page.Host).Table)
+        {
+            if (option.Page != of) continue;
+            Row(page, row, option.Caption);
+            view.rows.Add(option.Kind == OptionKind.Slider ? SliderRow(page, row, option, view) : PressRow(page, row, option, view));
+            row++;
+        }
+        return row;
     }
 
-    static Slider Slide(Ui page, int row, string name, string caption, Action<float> onChange, out Text value)
+    /// <summary>A switch or a choice: a button showing the value; a press flips or steps it.</summary>
+    static SettingsView.OptionRow PressRow(Ui page, int row, PlayerOption option, SettingsView view)
     {
-        Row(page, row, caption);
-        value = page.Label(name + "Value", Value(row), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight).InPortrait(PortraitValue(row));
-        return page.Slider(name, Control(row), 1f, onChange).InPortrait(PortraitControl(row));
+        string op = (option.Kind == OptionKind.Switch ? "Toggle" : "Next") + option.Name;
+        var button = page.Button(option.Name, Control(row), "", () => view.Press(option), op: op, color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink)
+            .InPortrait(PortraitControl(row));
+        return new SettingsView.OptionRow(option, button.GameObject.GetComponentInChildren<Text>()!, null);
+    }
+
+    /// <summary>A slider with its value beside it, in the option's own steps.</summary>
+    static SettingsView.OptionRow SliderRow(Ui page, int row, PlayerOption option, SettingsView view)
+    {
+        var value = page.Label(option.Name + "Value", Value(row), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight).InPortrait(PortraitValue(row));
+        var slider = page.Slider(option.Name, Control(row), option.Fraction(option.Default), v => view.Slide(option, v),
+            step: option.Step / (option.Max - option.Min)).InPortrait(PortraitControl(row));
+        return new SettingsView.OptionRow(option, value, slider);
     }
 
     static void SoundAndDisplay(Ui page, SettingsView view)
     {
-        var o = () => PlayerOptions.Of(page.Host);
-        view.master = Slide(page, 0, "MasterVolume", "Master volume", v => o().MasterVolume = v, out view.masterValue);
-        view.music = Slide(page, 1, "MusicVolume", "Music volume", v => o().MusicVolume = v, out view.musicValue);
-        view.effects = Slide(page, 2, "EffectsVolume", "Effects volume", v => o().EffectsVolume = v, out view.effectsValue);
-        view.fullscreen = Choice(page, 3, "Fullscreen", "Fullscreen", view.ToggleFullscreen);
-        view.windowSize = Choice(page, 4, "WindowSize", "Window size", view.NextWindowSize);
-        view.frameCap = Choice(page, 5, "FrameCap", "Frame cap", view.NextFrameCap);
-        view.vsync = Choice(page, 6, "VSync", "Vertical sync", view.ToggleVSync);
-        view.frameTimes = Choice(page, 7, "FrameTimes", "Show frame times", view.ToggleFrameTimes);
+        int row = Options(page, view, OptionPage.SoundAndDisplay);
+        Row(page, row, "Window size");
+        view.windowSize = page.Button("WindowSize", Control(row), "", view.NextWindowSize, color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink)
+            .InPortrait(PortraitControl(row)).GameObject.GetComponentInChildren<Text>()!;
         page.Label("MusicNote", Place.Bottom(0, 88, 1000, 40), "The menu's Music on / off still silences the music;\nthe sliders set it within that.",
             Palette.Small, Palette.Dim).InPortrait(Place.Bottom(0, 100, 660, 44));
     }
 
     static void Controls(Ui page, SettingsView view)
     {
-        var o = () => PlayerOptions.Of(page.Host);
-        view.gamepad = Choice(page, 0, "Gamepad", "Gamepad", view.ToggleGamepad);
-        view.deadZone = Slide(page, 1, "DeadZone", "Stick dead zone", v => o().DeadZone =
-            InputBindings.MinDeadZone + v * (InputBindings.MaxDeadZone - InputBindings.MinDeadZone), out view.deadZoneValue);
-        view.deadZone.Step = 0.05f / (InputBindings.MaxDeadZone - InputBindings.MinDeadZone);
-        view.colourBlind = Choice(page, 2, "ColourBlind", "Colour-blind safe rival colours", view.ToggleColourBlind);
-        view.focusPause = Choice(page, 3, "FocusPause", "Pause when the window loses focus", view.ToggleFocusPause);
+        int row = Options(page, view, OptionPage.Controls);
 
         // The four rivals in both sets, so the choice is made by looking.
-        page.Label("SwatchCaption", Caption(5), "Rival colours: standard / colour-safe", Palette.Note, Palette.Dim, TextAlignment.MiddleLeft)
-            .InPortrait(PortraitCaption(4));
+        page.Label("SwatchCaption", Caption(row + 1), "Rival colours: standard / colour-safe", Palette.Note, Palette.Dim, TextAlignment.MiddleLeft)
+            .InPortrait(PortraitCaption(row));
         for (int i = 0; i < 4; i++)
         {
-            var at = Place.Top(-480, RowTop - 6 * RowStep, 100, 40).Moved(i * 115, 0);
-            var upright = Place.Top(-172, PortraitRowTop - 4 * PortraitStep - 44, 100, 40).Moved(i * 115, 0);
+            var at = Place.Top(-480, RowTop - (row + 2) * RowStep, 100, 40).Moved(i * 115, 0);
+            var upright = Place.Top(-172, PortraitRowTop - row * PortraitStep - 44, 100, 40).Moved(i * 115, 0);
             page.Panel("Standard" + (i + 1), at, RivalPalette.Standard[i], Clicks.PassThrough).InPortrait(upright);
             page.Panel("Safe" + (i + 1), at.Moved(0, -48), RivalPalette.ColourSafe[i], Clicks.PassThrough).InPortrait(upright.Moved(0, -48));
         }

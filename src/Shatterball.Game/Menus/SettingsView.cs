@@ -14,9 +14,8 @@ public sealed class SettingsView : Component
     public GameObject? root;
     public GameObject?[] pages = new GameObject?[4];
     public Image?[] tabs = new Image?[4];
-    public Text? fullscreen, windowSize, frameCap, vsync, frameTimes, gamepad, colourBlind, focusPause;
-    public Slider? master, music, effects, deadZone;
-    public Text? masterValue, musicValue, effectsValue, deadZoneValue;
+    public Text? windowSize;
+    public readonly List<OptionRow> rows = new();
     public Text?[] conflictLines = new Text?[2];
     public readonly List<(string action, int slot, Image box, Text caption)> keySlots = new();
 
@@ -56,18 +55,14 @@ public sealed class SettingsView : Component
     public void ShowMatchKeys() => ShowPage(2);
     public void ShowDriveKeys() => ShowPage(3);
 
-    public void ToggleFullscreen() => Options.SetFullscreen(!Options.Fullscreen);
-    public void ToggleVSync() => Options.SetVSync(!Options.VSync);
-    public void ToggleFrameTimes() => Options.SetShowFrameTimes(!Options.ShowFrameTimes);
-    public void ToggleGamepad() => Options.SetGamepad(!Options.Gamepad);
-    public void ToggleColourBlind() => Options.SetColourBlind(!Options.ColourBlind);
-    public void ToggleFocusPause() => Options.SetPauseOnFocusLoss(!Options.PauseOnFocusLoss);
+    /// <summary>An option's row: the text that shows its value (a button's caption, or the label beside a slider) and the slider, if it is one.</summary>
+    public readonly record struct OptionRow(PlayerOption Option, Text Value, Slider? Slider);
 
-    public void NextFrameCap()
-    {
-        var caps = PlayerOptions.FrameCaps;
-        Options.SetFrameCap(caps[(Array.IndexOf(caps, Options.FrameCap) + 1) % caps.Length]);
-    }
+    /// <summary>A press on a switch or choice row.</summary>
+    public void Press(PlayerOption option) => Options.Step(option);
+
+    /// <summary>A slider row moved to a fraction of its range.</summary>
+    public void Slide(PlayerOption option, float fraction) => Options.Set(option, option.FromFraction(fraction));
 
     /// <summary>The next of the offered sizes larger than the window now (after the largest, the smallest).</summary>
     public void NextWindowSize()
@@ -110,19 +105,13 @@ public sealed class SettingsView : Component
         shownVersion = o.Version;
         shownBindings = Input.Bindings.Version;
         shownWidth = Host.Screen.Width;
-        Show(master, masterValue, o.MasterVolume, Percent(o.MasterVolume));
-        Show(music, musicValue, o.MusicVolume, Percent(o.MusicVolume));
-        Show(effects, effectsValue, o.EffectsVolume, Percent(o.EffectsVolume));
-        float zone = (o.DeadZone - InputBindings.MinDeadZone) / (InputBindings.MaxDeadZone - InputBindings.MinDeadZone);
-        Show(deadZone, deadZoneValue, zone, Percent(o.DeadZone));
-        Set(fullscreen, OnOff(o.Fullscreen));
+        foreach (var row in rows)
+        {
+            float value = o[row.Option];
+            if (row.Slider != null) row.Slider.Value = row.Option.Fraction(value);
+            Set(row.Value, row.Option.Text(value));
+        }
         Set(windowSize, NumberText.Format(Host.Screen.Width) + " x " + NumberText.Format(Host.Screen.Height));
-        Set(frameCap, o.FrameCap == 0 ? "Uncapped" : NumberText.Format(o.FrameCap) + " fps");
-        Set(vsync, OnOff(o.VSync));
-        Set(frameTimes, OnOff(o.ShowFrameTimes));
-        Set(gamepad, OnOff(o.Gamepad));
-        Set(colourBlind, OnOff(o.ColourBlind));
-        Set(focusPause, OnOff(o.PauseOnFocusLoss));
         RefreshKeys();
     }
 
@@ -157,16 +146,6 @@ public sealed class SettingsView : Component
         Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
         _ => key.ToString(),
     };
-
-    static void Show(Slider? slider, Text? value, float at, string text)
-    {
-        if (slider != null) slider.Value = at;
-        Set(value, text);
-    }
-
-    static string Percent(float v) => NumberText.Format(MathF.Round(v * 100f)) + " %";
-
-    static string OnOff(bool on) => on ? "On" : "Off";
 
     static void Set(Text? text, string value)
     {

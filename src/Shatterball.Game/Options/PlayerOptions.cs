@@ -3,47 +3,51 @@ using Shatterball.Engine;
 namespace Shatterball.Game.Options;
 
 /// <summary>
-/// The player's options (sound, display, controls, colours), read from the store when the system is
-/// made and written back at once on every change. A stored value of the wrong type or out of its range
-/// reads as the default, so a damaged or hand-edited row never breaks a run. Sound and controls take
-/// effect here (the mixer's buses, the input bindings); the window reads the display values and
-/// <see cref="Version"/>, which every change bumps, and applies them itself.
+/// The player's options (the lines of <see cref="OptionTable"/>, the key bindings and the remembered
+/// window), read from the store when the system is made and written back at once on every change. A
+/// stored value of the wrong type or out of its range reads as the default, so a damaged or hand-edited
+/// row never breaks a run. Sound and controls take effect here (the mixer's buses, the input bindings);
+/// the window reads the display values and <see cref="Version"/>, which every change bumps, and applies
+/// them itself.
 /// </summary>
 public sealed class PlayerOptions : HostSystem, IReportContributor
 {
-    public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
-
     /// <summary>The window sizes the settings screen offers, 16:9.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (1024, 576), (1280, 720), (1600, 900), (1920, 1080) };
 
-    public const int DefaultFrameCap = 60;
-
-    float master = 1f, music = 1f, effects = 1f, deadZone = InputBindings.DefaultDeadZone;
+    readonly Dictionary<PlayerOption, float> values = new(ReferenceEqualityComparer.Instance);
+    IReadOnlyList<PlayerOption> table = OptionTable.All;
     float masterGate = 1f;
 
     public int Version { get; private set; }
 
-    public float MasterVolume { get => master; set { master = Volume(value); Store.SetFloat(OptionKeys.MasterVolume, master); Changed(); } }
-    public float MusicVolume { get => music; set { music = Volume(value); Store.SetFloat(OptionKeys.MusicVolume, music); Changed(); } }
-    public float EffectsVolume { get => effects; set { effects = Volume(value); Store.SetFloat(OptionKeys.EffectsVolume, effects); Changed(); } }
+    /// <summary>The options this run keeps, in the settings screen's order.</summary>
+    public IReadOnlyList<PlayerOption> Table => table;
 
-    public bool Fullscreen { get; private set; }
-    public int FrameCap { get; private set; } = DefaultFrameCap;
-    public bool VSync { get; private set; } = true;
-    public bool ShowFrameTimes { get; private set; }
-    public bool Gamepad { get; private set; } = true;
-    public bool ColourBlind { get; private set; }
-    public bool PauseOnFocusLoss { get; private set; } = true;
+    /// <summary>The option's value as it stands (a switch is 1 or 0, a choice one of its values).</summary>
+    public float this[PlayerOption option] => values.TryGetValue(option, out var v) ? v : option.Default;
 
-    public float DeadZone
+    public bool On(PlayerOption option) => this[option] != 0f;
+
+    /// <summary>Sets an option, held to its range, stores it at once and puts it in force.</summary>
+    public void Set(PlayerOption option, float value)
     {
-        get => deadZone;
-        set
-        {
-            deadZone = float.IsFinite(value) ? Math.Clamp(value, InputBindings.MinDeadZone, InputBindings.MaxDeadZone) : InputBindings.DefaultDeadZone;
-            Store.SetFloat(OptionKeys.DeadZone, deadZone);
-            Changed();
-        }
+        float held = option.Held(value);
+        values[option] = held;
+        option.Write(Store, held);
+        Changed();
+    }
+
+    public void Set(PlayerOption option, bool on) => Set(option, on ? 1f : 0f);
+
+    /// <summary>What a press on the option's row does: a switch flips, a choice steps to the next.</summary>
+    public void Step(PlayerOption option) => Set(option, option.After(this[option]));
+
+    /// <summary>Keeps another table of options (read at once from the store); the settings screen shows its rows.</summary>
+    public void Use(IReadOnlyList<PlayerOption> options)
+    {
+        table = options;
+        Read();
     }
 
     /// <summary>The remembered window: size and top-left corner on the desktop; null before the first run that closed a window.</summary>
@@ -66,56 +70,36 @@ public sealed class PlayerOptions : HostSystem, IReportContributor
         Host.GetSystem<ReportBuilder>().AddContributor(this);
     }
 
-    /// <summary>The report's "options": what is in force (the mixer's buses, the bindings, the gamepad, the rivals' colours), not just what is stored.</summary>
+    /// <summary>
+    /// The report's "options": every option as stored, under its report name, and what is in force
+    /// beside them (the mixer's buses, the bindings, the gamepad, the rivals' colours).
+    /// </summary>
     public void Contribute(ReportBuilder report)
     {
         var mixer = Host.GetSystem<AudioMixer>();
         var b = Host.Input.Bindings;
         var keys = new Dictionary<string, object>();
         foreach (var a in b.Actions) keys[a.Name] = a.Key(0) + (a.Key(1) == Key.None ? "" : " / " + a.Key(1));
-        report.Set("options", new Dictionary<string, object>
-        {
-            ["masterBus"] = mixer.MasterVolume, ["musicBus"] = mixer.GetVolume(AudioBus.Music), ["effectsBus"] = mixer.GetVolume(AudioBus.Effects),
-            ["frameCap"] = FrameCap, ["vsync"] = VSync, ["fullscreen"] = Fullscreen, ["showFrameTimes"] = ShowFrameTimes,
-            ["gamepadRead"] = b.GamepadEnabled, ["deadZone"] = b.StickDeadZone, ["pauseOnFocusLoss"] = PauseOnFocusLoss,
-            ["rivalColours"] = RivalPalette.For(Host) == RivalPalette.ColourSafe ? "colour-safe" : "standard",
-            ["keys"] = keys,
-        });
+        var options = new Dictionary<string, object>();
+        foreach (var option in table)
+            options[option.ReportName] = option.Kind == OptionKind.Switch ? On(option) : option.Kind == OptionKind.Choice ? (int)this[option] : this[option];
+        options["masterBus"] = mixer.MasterVolume;
+        options["musicBus"] = mixer.GetVolume(AudioBus.Music);
+        options["effectsBus"] = mixer.GetVolume(AudioBus.Effects);
+        options["gamepadRead"] = b.GamepadEnabled;
+        options["deadZone"] = b.StickDeadZone;
+        options["rivalColours"] = RivalPalette.For(Host) == RivalPalette.ColourSafe ? "colour-safe" : "standard";
+        options["keys"] = keys;
+        report.Set("options", options);
     }
 
     /// <summary>Reads every option from the store, each bad value as its default.</summary>
     public void Read()
     {
-        var s = Store;
-        master = StoredVolume(s, OptionKeys.MasterVolume);
-        music = StoredVolume(s, OptionKeys.MusicVolume);
-        effects = StoredVolume(s, OptionKeys.EffectsVolume);
-        Fullscreen = Flag(s, OptionKeys.Fullscreen, false);
-        int cap = s.GetInt(OptionKeys.FrameCap, DefaultFrameCap);
-        FrameCap = Array.IndexOf(FrameCaps, cap) >= 0 ? cap : DefaultFrameCap;
-        VSync = Flag(s, OptionKeys.VSync, true);
-        ShowFrameTimes = Flag(s, OptionKeys.ShowFrameTimes, false);
-        Gamepad = Flag(s, OptionKeys.Gamepad, true);
-        float zone = s.GetFloat(OptionKeys.DeadZone, InputBindings.DefaultDeadZone);
-        deadZone = zone is >= InputBindings.MinDeadZone and <= InputBindings.MaxDeadZone ? zone : InputBindings.DefaultDeadZone;
-        ColourBlind = Flag(s, OptionKeys.ColourBlind, false);
-        PauseOnFocusLoss = Flag(s, OptionKeys.PauseOnFocusLoss, true);
-        Window = WindowMemory.Read(s);
+        values.Clear();
+        foreach (var option in table) values[option] = option.Read(Store);
+        Window = WindowMemory.Read(Store);
         ReadBindings();
-        Changed();
-    }
-
-    public void SetFullscreen(bool on) => SetFlag(OptionKeys.Fullscreen, on, v => Fullscreen = v);
-    public void SetVSync(bool on) => SetFlag(OptionKeys.VSync, on, v => VSync = v);
-    public void SetShowFrameTimes(bool on) => SetFlag(OptionKeys.ShowFrameTimes, on, v => ShowFrameTimes = v);
-    public void SetGamepad(bool on) => SetFlag(OptionKeys.Gamepad, on, v => Gamepad = v);
-    public void SetColourBlind(bool on) => SetFlag(OptionKeys.ColourBlind, on, v => ColourBlind = v);
-    public void SetPauseOnFocusLoss(bool on) => SetFlag(OptionKeys.PauseOnFocusLoss, on, v => PauseOnFocusLoss = v);
-
-    public void SetFrameCap(int cap)
-    {
-        FrameCap = Array.IndexOf(FrameCaps, cap) >= 0 ? cap : DefaultFrameCap;
-        Store.SetInt(OptionKeys.FrameCap, FrameCap);
         Changed();
     }
 
@@ -179,42 +163,20 @@ public sealed class PlayerOptions : HostSystem, IReportContributor
     public static Key? KeyNamed(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: false, out var key) && key is >= Key.None and < Key.Count && key.ToString() == name ? key : null;
 
-    void SetFlag(string key, bool on, Action<bool> apply)
-    {
-        apply(on);
-        Store.SetInt(key, on ? 1 : 0);
-        Changed();
-    }
-
     void Changed()
     {
         Version++;
         ApplySound();
         var bindings = Host.Input.Bindings;
-        bindings.GamepadEnabled = Gamepad;
-        bindings.StickDeadZone = deadZone;
+        bindings.GamepadEnabled = On(OptionTable.Gamepad);
+        bindings.StickDeadZone = this[OptionTable.DeadZone];
     }
 
     void ApplySound()
     {
         var mixer = Host.GetSystem<AudioMixer>();
-        mixer.MasterVolume = master * masterGate;
-        mixer.SetVolume(AudioBus.Music, music);
-        mixer.SetVolume(AudioBus.Effects, effects);
+        mixer.MasterVolume = this[OptionTable.MasterVolume] * masterGate;
+        mixer.SetVolume(AudioBus.Music, this[OptionTable.MusicVolume]);
+        mixer.SetVolume(AudioBus.Effects, this[OptionTable.EffectsVolume]);
     }
-
-    static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
-
-    static float StoredVolume(ISettingsStore s, string key)
-    {
-        float v = s.GetFloat(key, 1f);
-        return v is >= 0f and <= 1f ? v : 1f;
-    }
-
-    static bool Flag(ISettingsStore s, string key, bool fallback) => s.GetInt(key, fallback ? 1 : 0) switch
-    {
-        0 => false,
-        1 => true,
-        _ => fallback,
-    };
 }

@@ -24,7 +24,7 @@ public static class RivalPalette
     /// <summary>The one red the radar shows every rival in, unless the colour-safe set is on.</summary>
     public static readonly Color RadarDot = new(1f, 0.3f, 0.25f);
 
-    public static Color[] For(GameHost host) => host.TryGetSystem<PlayerOptions>(out var o) && o.ColourBlind ? ColourSafe : Standard;
+    public static Color[] For(GameHost host) => host.TryGetSystem<PlayerOptions>(out var o) && o.On(OptionTable.ColourBlind) ? ColourSafe : Standard;
 
     /// <summary>Colours for the radar's dots: one per rival in the colour-safe set, else null (all the one red).</summary>
     public static Color[]? RadarDots(GameHost host) => For(host) == ColourSafe ? ColourSafe : null;

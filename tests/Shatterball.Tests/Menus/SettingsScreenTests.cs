@@ -106,12 +106,12 @@ public class SettingsScreenTests
         Assert.Equal("MasterVolume", Focused(w));
         Tap(w, Key.Left);
         Tap(w, Key.Left);
-        Assert.Equal(0.9f, o.MasterVolume, 3);
-        Assert.Equal(0.9f, w.Settings.GetFloat(OptionKeys.MasterVolume), 3);
+        Assert.Equal(0.9f, o[OptionTable.MasterVolume], 3);
+        Assert.Equal(0.9f, w.Settings.GetFloat(OptionTable.MasterVolume.Key), 3);
         for (int i = 0; i < 3; i++) Tap(w, Key.Down);
         Assert.Equal("Fullscreen", Focused(w));
         Tap(w, Key.Enter);
-        Assert.True(o.Fullscreen);
+        Assert.True(o.On(OptionTable.Fullscreen));
 
         Assert.True(w.Click("TabMatchKeys"));
         w.Host.Step(2);
@@ -140,7 +140,7 @@ public class SettingsScreenTests
         {
             Assert.True(w.Click("FrameCap"));
             w.Host.Step();
-            Assert.Equal((shown, cap, cap), (Shown(w, "FrameCap"), o.FrameCap, w.Settings.GetInt(OptionKeys.FrameCap, -1)));
+            Assert.Equal((shown, cap, cap), (Shown(w, "FrameCap"), (int)o[OptionTable.FrameCap], w.Settings.GetInt(OptionTable.FrameCap.Key, -1)));
         }
     }
 
@@ -151,9 +151,9 @@ public class SettingsScreenTests
         using (var first = new MenuWorld(settings: store))
         {
             var o = PlayerOptions.Of(first.Host);
-            o.MasterVolume = 0.9f; o.MusicVolume = 0.35f;
-            o.SetFrameCap(30); o.SetVSync(false); o.SetFullscreen(true);
-            o.SetGamepad(false); o.DeadZone = 0.3f; o.SetColourBlind(true);
+            o.Set(OptionTable.MasterVolume, 0.9f); o.Set(OptionTable.MusicVolume, 0.35f);
+            o.Set(OptionTable.FrameCap, 30); o.Set(OptionTable.VSync, false); o.Set(OptionTable.Fullscreen, true);
+            o.Set(OptionTable.Gamepad, false); o.Set(OptionTable.DeadZone, 0.3f); o.Set(OptionTable.ColourBlind, true);
             o.Bind(InputBindings.MoveLeft, 1, Key.D1);
             o.Bind(GameBindings.Gas, 1, Key.F5);
             o.Bind(GameBindings.Brake, 0, Key.None);

@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Options;
 using Shatterball.Game.Scenes;
+using T = Shatterball.Game.Options.OptionTable;
 
 namespace Shatterball.Tests.Options;
 
@@ -17,9 +18,9 @@ public class PlayerOptionsTests
         var store = new MemorySettingsStore();
         using var host = Host(store);
         var o = PlayerOptions.Of(host);
-        Assert.Equal((1f, 1f, 1f), (o.MasterVolume, o.MusicVolume, o.EffectsVolume));
-        Assert.Equal((false, 60, true, false), (o.Fullscreen, o.FrameCap, o.VSync, o.ShowFrameTimes));
-        Assert.Equal((true, 0.2f, false, true), (o.Gamepad, o.DeadZone, o.ColourBlind, o.PauseOnFocusLoss));
+        Assert.Equal((1f, 1f, 1f), (o[T.MasterVolume], o[T.MusicVolume], o[T.EffectsVolume]));
+        Assert.Equal((false, 60f, true, false), (o.On(T.Fullscreen), o[T.FrameCap], o.On(T.VSync), o.On(T.ShowFrameTimes)));
+        Assert.Equal((true, 0.2f, false, true), (o.On(T.Gamepad), o[T.DeadZone], o.On(T.ColourBlind), o.On(T.PauseOnFocusLoss)));
         Assert.Null(o.Window);
         Assert.Empty(store.Snapshot());
     }
@@ -31,9 +32,9 @@ public class PlayerOptionsTests
         using (var host = Host(store))
         {
             var o = PlayerOptions.Of(host);
-            o.MasterVolume = 0.5f; o.MusicVolume = 0.25f; o.EffectsVolume = 0.75f;
-            o.SetFullscreen(true); o.SetFrameCap(120); o.SetVSync(false); o.SetShowFrameTimes(true);
-            o.SetGamepad(false); o.DeadZone = 0.35f; o.SetColourBlind(true); o.SetPauseOnFocusLoss(false);
+            o.Set(T.MasterVolume, 0.5f); o.Set(T.MusicVolume, 0.25f); o.Set(T.EffectsVolume, 0.75f);
+            o.Set(T.Fullscreen, true); o.Set(T.FrameCap, 120); o.Set(T.VSync, false); o.Set(T.ShowFrameTimes, true);
+            o.Set(T.Gamepad, false); o.Set(T.DeadZone, 0.35f); o.Set(T.ColourBlind, true); o.Set(T.PauseOnFocusLoss, false);
             o.Bind(InputBindings.MoveLeft, 0, Key.J);
             o.Bind(GameBindings.Gas, 0, Key.G);
             o.RememberWindow(new WindowMemory(1600, 900, 40, 30, Placed: true));
@@ -42,9 +43,9 @@ public class PlayerOptionsTests
 
         using var next = Host(store);
         var r = PlayerOptions.Of(next);
-        Assert.Equal((0.5f, 0.25f, 0.75f), (r.MasterVolume, r.MusicVolume, r.EffectsVolume));
-        Assert.Equal((true, 120, false, true), (r.Fullscreen, r.FrameCap, r.VSync, r.ShowFrameTimes));
-        Assert.Equal((false, 0.35f, true, false), (r.Gamepad, r.DeadZone, r.ColourBlind, r.PauseOnFocusLoss));
+        Assert.Equal((0.5f, 0.25f, 0.75f), (r[T.MasterVolume], r[T.MusicVolume], r[T.EffectsVolume]));
+        Assert.Equal((true, 120f, false, true), (r.On(T.Fullscreen), r[T.FrameCap], r.On(T.VSync), r.On(T.ShowFrameTimes)));
+        Assert.Equal((false, 0.35f, true, false), (r.On(T.Gamepad), r[T.DeadZone], r.On(T.ColourBlind), r.On(T.PauseOnFocusLoss)));
         Assert.Equal(new WindowMemory(1600, 900, 40, 30, true), r.Window);
         // In force: the buses, the bindings, the gamepad switch.
         var mixer = next.GetSystem<AudioMixer>();
@@ -65,13 +66,13 @@ public class PlayerOptionsTests
         using (var host = Host(store))
         {
             var o = PlayerOptions.Of(host);
-            o.SetFrameCap(cap == 60 ? 120 : 60); // start from another cap, so the choice is a change
-            o.SetFrameCap(cap);
-            Assert.Equal(cap, o.FrameCap);
+            o.Set(T.FrameCap, cap == 60 ? 120 : 60); // start from another cap, so the choice is a change
+            o.Set(T.FrameCap, cap);
+            Assert.Equal(cap, o[T.FrameCap]);
         }
-        Assert.Equal(cap, store.GetInt(OptionKeys.FrameCap, -1));
+        Assert.Equal(cap, store.GetInt(T.FrameCap.Key, -1));
         using var next = Host(store);
-        Assert.Equal(cap, PlayerOptions.Of(next).FrameCap);
+        Assert.Equal(cap, PlayerOptions.Of(next)[T.FrameCap]);
     }
 
     public static TheoryData<Key> EveryKey()
@@ -96,13 +97,13 @@ public class PlayerOptionsTests
 
     public static TheoryData<string, object> BadRows => new()
     {
-        { OptionKeys.MasterVolume, 5f },
-        { OptionKeys.MusicVolume, -0.5f },
-        { OptionKeys.EffectsVolume, "loud" },
-        { OptionKeys.FrameCap, 45 },
-        { OptionKeys.VSync, 7 },
-        { OptionKeys.Fullscreen, "yes" },
-        { OptionKeys.DeadZone, 0.9f },
+        { T.MasterVolume.Key, 5f },
+        { T.MusicVolume.Key, -0.5f },
+        { T.EffectsVolume.Key, "loud" },
+        { T.FrameCap.Key, 45 },
+        { T.VSync.Key, 7 },
+        { T.Fullscreen.Key, "yes" },
+        { T.DeadZone.Key, 0.9f },
         { OptionKeys.Binding(InputBindings.MoveLeft, 0), "Hyper" },
         { OptionKeys.Binding(InputBindings.MoveLeft, 0), "5" },
         { OptionKeys.Binding(InputBindings.MoveLeft, 0), " 5" },
@@ -127,8 +128,8 @@ public class PlayerOptionsTests
         if (key == OptionKeys.WindowWidth) store.SetInt(OptionKeys.WindowHeight, 720);
         using var host = Host(store);
         var o = PlayerOptions.Of(host);
-        Assert.Equal((1f, 1f, 1f), (o.MasterVolume, o.MusicVolume, o.EffectsVolume));
-        Assert.Equal((false, 60, true, 0.2f), (o.Fullscreen, o.FrameCap, o.VSync, o.DeadZone));
+        Assert.Equal((1f, 1f, 1f), (o[T.MasterVolume], o[T.MusicVolume], o[T.EffectsVolume]));
+        Assert.Equal((false, 60f, true, 0.2f), (o.On(T.Fullscreen), o[T.FrameCap], o.On(T.VSync), o[T.DeadZone]));
         Assert.Equal(Key.A, host.Input.Bindings.Get(InputBindings.MoveLeft, 0));
         Assert.Null(o.Window);
     }
@@ -153,7 +154,7 @@ public class PlayerOptionsTests
         store.SetInt("Music", 0);
         using var host = Host(store);
         GameScenes.Register(host);
-        PlayerOptions.Of(host).MasterVolume = 0.6f;
+        PlayerOptions.Of(host).Set(T.MasterVolume, 0.6f);
         host.LoadSceneNow(GameScenes.Level1);
         host.Step(2);
         var mixer = host.GetSystem<AudioMixer>();
@@ -171,7 +172,7 @@ public class PlayerOptionsTests
     {
         using var host = Host(new MemorySettingsStore());
         GameScenes.Register(host);
-        PlayerOptions.Of(host).SetPauseOnFocusLoss(option);
+        PlayerOptions.Of(host).Set(T.PauseOnFocusLoss, option);
         host.LoadSceneNow(GameScenes.Level1);
         host.RunFor(3.5f);
         host.SetFocused(false);
@@ -191,7 +192,7 @@ public class PlayerOptionsTests
         GameScenes.Register(host);
         host.LoadSceneNow(GameScenes.Level1);
         host.RunFor(1f);
-        PlayerOptions.Of(host).SetColourBlind(true);
+        PlayerOptions.Of(host).Set(T.ColourBlind, true);
         host.Step();
         for (int i = 0; i < 4; i++)
         {
