@@ -34,24 +34,31 @@ public static class GameRunner
         using var folderLock = DataFolderLock.Take(options.DataFolder);
         var notices = new NoticeBoard();
         // A replay saves nothing, so it may play beside the game that recorded it.
-        if (folderLock.InUse && replay is null)
+        // A folder this copy cannot lock is treated as a held one: without the lock a second copy could save beside it.
+        if (!folderLock.MaySave && replay is null)
         {
-            string inUse = $"data folder {options.DataFolder} is in use by another copy of the game";
+            string why = folderLock.InUse
+                ? $"data folder {options.DataFolder} is in use by another copy of the game"
+                : $"data folder {options.DataFolder} cannot be locked: {folderLock.Unavailable}";
             if (options.Headless)
             {
-                Say(console, $"the {inUse}; close that copy or choose another --data-dir");
+                Say(console, folderLock.InUse
+                    ? $"the {why}; close that copy or choose another --data-dir"
+                    : $"the {why}; mend it or choose another --data-dir");
                 return GameCommandLine.UsageError;
             }
-            log.Error($"The {inUse}; this copy saves nothing");
-            notices.Post($"Another copy of Shatterball is using {options.DataFolder}: this one plays without saving.");
+            log.Error($"The {why}; this copy saves nothing");
+            notices.Post(folderLock.InUse
+                ? $"Another copy of Shatterball is using {options.DataFolder}: this one plays without saving."
+                : $"Shatterball cannot lock {options.DataFolder}: this copy plays without saving (the log says why).");
         }
-        using var fileSink = folderLock.InUse ? null : new FileLogSink(log, options.DataFolder, console, options.Verbose);
+        using var fileSink = folderLock.MaySave ? new FileLogSink(log, options.DataFolder, console, options.Verbose) : null;
 
         // Closed after the host: closing makes a last attempt to save values whose write failed during the run.
         // A replay plays on a store of its own: watching a match pays nothing into the player's progress.
-        using var disk = replay is null ? SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: folderLock.InUse) : null;
+        using var disk = replay is null ? SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: !folderLock.MaySave) : null;
         // On screen the short form; the log line names the file and the reason.
-        if (disk?.Notice is not null && !folderLock.InUse)
+        if (disk?.Notice is not null && folderLock.MaySave)
             notices.Post(disk.Mode == SettingsMode.ReadOnly
                 ? "Settings cannot be saved this run: playing with the stored values (the log says why)."
                 : "Settings cannot be read or saved this run: playing with fresh settings (the log says why).");

@@ -27,6 +27,61 @@ public sealed class FolderLockTests : IDisposable
         Assert.False(third.InUse);
     }
 
+    /// <summary>An open that refuses what the case names (the lock file read-write, read-only, or any new file in the folder) and opens the rest.</summary>
+    static LockFileOpen Refusing(bool readWrite, bool readOnly, bool newFiles) => (path, mode, access) =>
+    {
+        bool lockFile = Path.GetFileName(path) == DataFolderLock.FileName;
+        if (lockFile && access == FileAccess.ReadWrite && readWrite) throw new UnauthorizedAccessException("refused");
+        if (lockFile && access == FileAccess.Read && readOnly) throw new IOException("Read-only file system");
+        if (!lockFile && newFiles) throw new UnauthorizedAccessException("refused");
+        return new FileStream(path, mode, access, FileShare.None, 1, FileOptions.None);
+    };
+
+    [Theory]
+    // Mode 444, owned by another user, immutable: the lock is taken on a read-only open and keeps others out.
+    [InlineData(true, false, false, true, false)]
+    // Nothing opens it in a folder this copy could write to: no lock, so this copy must save nothing.
+    [InlineData(true, true, false, false, true)]
+    // Nothing can be written in the folder at all: no copy can save there, so no lock is needed.
+    [InlineData(true, true, true, false, false)]
+    public void ALockFileThatRefusesWriting_IsTakenReadOnly_OrTheCopySavesNothing(bool readWrite, bool readOnly, bool newFiles, bool holds, bool unavailable)
+    {
+        File.WriteAllText(folder.File(DataFolderLock.FileName), "");
+        using var taken = DataFolderLock.Take(folder.Path, Refusing(readWrite, readOnly, newFiles));
+
+        Assert.False(taken.InUse);
+        Assert.Equal(unavailable, taken.Unavailable is not null);
+        Assert.Equal(!unavailable, taken.MaySave);
+        using var second = DataFolderLock.Take(folder.Path);
+        Assert.Equal(holds, second.InUse);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*probe*"));
+    }
+
+    [Fact]
+    public void AFolderInTheLockFilesPlace_HeadlessRefusesInOneLine_AndTheStoreIsUntouched()
+    {
+        using (var store = SqliteSettingsStore.OpenInFolder(folder.Path, new GameLog())) store.SetInt("Cash", 500);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var db = folder.File(SqliteSettingsStore.FileName);
+        var before = File.ReadAllBytes(db);
+        Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+
+        using (var taken = DataFolderLock.Take(folder.Path))
+        {
+            Assert.False(taken.MaySave);
+            Assert.Contains("it is a folder", taken.Unavailable);
+        }
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["--headless", "--scene", "Level1", "--autopilot", "--match-seconds", "1", "--seconds", "5", "--data-dir", folder.Path], output, error);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be locked", error.ToString());
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(before, File.ReadAllBytes(db));
+        Assert.False(File.Exists(folder.File(FileLogSink.FileName)));
+    }
+
     static (int cash, int best) Stored(string folder)
     {
         using var store = SqliteSettingsStore.OpenInFolder(folder, new GameLog(), readOnly: true);
