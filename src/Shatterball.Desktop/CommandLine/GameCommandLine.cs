@@ -46,7 +46,7 @@ public static class GameCommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs the window; it cannot be used with --headless");
         });
-        foreach (var (option, folder) in new[] { (dataDir, true), (screenshot, false), (report, false), (script, false), (exportSounds, true) })
+        foreach (var (option, folder) in new[] { (dataDir, true), (screenshot, false), (report, false), (script, false), (replay, false), (exportSounds, true) })
             option.Validators.Add(r =>
             {
                 if (r.Tokens.Count > 0 && UsablePath.Problem(r.Tokens[0].Value, folder) is { } problem)

@@ -45,7 +45,7 @@ public sealed partial class GameHost
         long frameStart = FramePhases.Now();
         Input.BeginFrame();
         InputSource?.Fill(Input, unscaled);
-        tap?.Filled(Input, realDelta);
+        tap?.Filled(Input, unscaled);
         long t = phases.End(rowInput, frameStart);
         RunHook(Hook.FrameStart);
         while (mainThreadQueue.TryDequeue(out var work))

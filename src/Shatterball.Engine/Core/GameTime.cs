@@ -14,7 +14,10 @@ public sealed class GameTime
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>The longest frame the clock accepts; a slower frame is treated as this long so physics never spirals.</summary>
-    public float MaximumDeltaTime { get; set; } = 0.25f;
+    public float MaximumDeltaTime { get; set; } = LongestFrame;
+
+    /// <summary>The clock's cap unless a run sets another: no recorded frame is longer.</summary>
+    public const float LongestFrame = 0.25f;
 
     /// <summary>Scaled duration of the current frame, or the fixed step during physics.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;

@@ -20,6 +20,9 @@ public static class InputAxes
     public const string MouseScrollWheel = "Mouse ScrollWheel";
     public const string Jump = "Jump";
 
+    /// <summary>The axes that carry a movement (the pointer's, the wheel's) rather than a stick's reading, so they are not held to −1..1.</summary>
+    public static bool IsPointerAxis(string name) => name is MouseX or MouseY or MouseScrollWheel;
+
     public const float PointerAxisPerPixel = 0.1f;
     public const float ScrollAxisPerNotch = 0.1f;
 

@@ -10,6 +10,6 @@ public interface IFrameTap
     /// <summary>How long this frame lasts, given what the clock of the loop measured.</summary>
     float FrameLength(float measured);
 
-    /// <summary>After the input source filled the state for a frame of <paramref name="length"/> seconds.</summary>
+    /// <summary>After the input source filled the state for a frame of <paramref name="length"/> seconds (as the clock took it, within its cap).</summary>
     void Filled(InputState state, float length);
 }

@@ -75,7 +75,10 @@ public sealed class ReplayFile
         try
         {
             var info = new FileInfo(path);
+            if (Directory.Exists(path)) throw new ReplayFileException("is a folder, not a replay file");
             if (!info.Exists) throw new ReplayFileException("does not exist");
+            // A named pipe or a device reports no size; opening a pipe would wait for a writer for ever.
+            if (info.Length == 0) throw new ReplayFileException("is empty or not a regular file");
             if (info.Length > MaxFileBytes) throw TooBig(info.Length);
             using var f = File.OpenRead(path);
             return Read(f, gameVersion);
@@ -161,7 +164,15 @@ public sealed class ReplayFile
         var scratch = new InputSnapshot();
         using (var fr = new BinaryReader(new MemoryStream(frameBytes)))
         {
-            for (int i = 0; i < frames; i++) codec.Read(fr, scratch);
+            for (int i = 0; i < frames; i++)
+            {
+                float length;
+                try { length = codec.Read(fr, scratch); }
+                catch (InvalidDataException e) { throw new ReplayFileException($"is damaged at frame {i + 1}: {LogText.Escape(e.Message)}"); }
+                // The recorder writes what the clock took: some time, and no more than its cap.
+                if (!(length > 0f) || length > GameTime.LongestFrame)
+                    throw new ReplayFileException($"is damaged at frame {i + 1}: it lasts {length.ToString(System.Globalization.CultureInfo.InvariantCulture)} s, and a frame lasts more than 0 and at most {GameTime.LongestFrame.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+            }
             if (fr.BaseStream.Position != fr.BaseStream.Length) throw new InvalidDataException("trailing bytes");
         }
         return new ReplayFile

@@ -142,11 +142,33 @@ public sealed class ReplayFrameCodec
         if (parts.HasFlag(Part.Steer)) s.Steer = ReadVector(r);
         if (parts.HasFlag(Part.Acceleration)) s.Acceleration = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         if (parts.HasFlag(Part.Typed)) s.Typed = r.ReadString();
+        if (Unsound(s) is { } wrong) throw new InvalidDataException(wrong);
 
         previous.CopyFrom(s);
         previousLength = length;
         return length;
     }
+
+    /// <summary>
+    /// Every number finite, and the stick and the axes within −1..1 (the pointer's axes are movements, so
+    /// only finite): a value no device gives would steer the match where no player could. Null when sound.
+    /// </summary>
+    static string? Unsound(InputSnapshot s)
+    {
+        foreach (var (name, value) in s.Axes)
+            if (!float.IsFinite(value) || (!InputAxes.IsPointerAxis(name) && MathF.Abs(value) > 1f)) return $"the axis {name} reads {Text(value)}";
+        if (!Unit(s.Steer.X) || !Unit(s.Steer.Y)) return $"the stick reads ({Text(s.Steer.X)}, {Text(s.Steer.Y)})";
+        if (!Finite(s.MousePosition) || !Finite(s.MouseDelta) || !float.IsFinite(s.Scroll)) return "the pointer is nowhere";
+        if (!float.IsFinite(s.Acceleration.X) || !float.IsFinite(s.Acceleration.Y) || !float.IsFinite(s.Acceleration.Z)) return "the tilt is not a number";
+        foreach (var t in s.Touches) if (!Finite(t.Position) || !Finite(t.DeltaPosition)) return "a touch is nowhere";
+        return null;
+    }
+
+    static string Text(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static bool Unit(float v) => v >= -1f && v <= 1f;
+
+    static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     // Bit for bit, so a -0 or a NaN comes back as it went in.
     static bool Differs(Vector2 a, Vector2 b) =>

@@ -16,6 +16,7 @@ public sealed class ReplayRecorder : IFrameTap
     readonly BinaryWriter writer;
     readonly ReplayClock clock;
     readonly int width, height;
+    readonly float fallbackLength;
     int count;
 
     public ReplayRecorder(GameHost host, string scene, int seed)
@@ -26,6 +27,7 @@ public sealed class ReplayRecorder : IFrameTap
         clock = host.CaptureClock();
         width = host.Screen.Width;
         height = host.Screen.Height;
+        fallbackLength = host.Options.FrameDelta > 0f ? host.Options.FrameDelta : 1f / 60f;
         start.Take(host.Input);
         codec.Begin(start, 0f);
     }
@@ -37,7 +39,9 @@ public sealed class ReplayRecorder : IFrameTap
     /// <summary>The game's own values that the stretch depends on (the chosen ball, the match length ...).</summary>
     public Dictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
 
-    public float FrameLength(float measured) => measured;
+    // A frame that measured no time (a window's first) runs as one of the host's frames while recording,
+    // so every recorded frame is a time a replay can play.
+    public float FrameLength(float measured) => measured > 0f ? measured : fallbackLength;
 
     public void Filled(InputState state, float length)
     {

@@ -1,7 +1,4 @@
-using System.Globalization;
 using Shatterball.Engine;
-using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Replays;
 
@@ -12,9 +9,6 @@ namespace Shatterball.Game.Replays;
 /// </summary>
 public sealed class MatchRecorder : HostSystem
 {
-    // The game's own values a match depends on beyond its seed and input, by these names in the file.
-    public const string BallKey = "ball", PlayerNameKey = "playerName", MatchSecondsKey = "matchSeconds", MatchesBeforeKey = "matchesBefore";
-
     ReplayRecorder? recorder;
     bool? enabled;
 
@@ -33,10 +27,7 @@ public sealed class MatchRecorder : HostSystem
         Finish();
         if (!Enabled || Host.FrameTap != null) return;
         recorder = new ReplayRecorder(Host, scene, seed);
-        recorder.Values[BallKey] = NumberText.Format(DataHandler.carSel);
-        recorder.Values[PlayerNameKey] = Host.Settings.GetString("PlayerName");
-        recorder.Values[MatchSecondsKey] = Host.GetSystem<MatchClock>().Seconds.ToString("R", CultureInfo.InvariantCulture);
-        recorder.Values[MatchesBeforeKey] = NumberText.Format(GamePlayScript.matchesCompleted);
+        ReplayGameValues.Current(Host).WriteTo(recorder.Values);
         Host.FrameTap = recorder;
     }
 

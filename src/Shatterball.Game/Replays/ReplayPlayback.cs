@@ -1,8 +1,5 @@
-using System.Globalization;
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
-using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Replays;
 
@@ -15,6 +12,7 @@ namespace Shatterball.Game.Replays;
 public sealed class ReplayPlayback : HostSystem
 {
     ReplayPlayer? pending, player;
+    ReplayGameValues values;
 
     /// <summary>From the replayed match's build until its scene goes.</summary>
     public bool Watching { get; private set; }
@@ -26,16 +24,20 @@ public sealed class ReplayPlayback : HostSystem
     public static ReplayFile? TryLoad(string path, out string problem)
     {
         problem = "";
-        try { return ReplayFile.Load(path, GameVersion.Stamp); }
+        ReplayFile file;
+        try { file = ReplayFile.Load(path, GameVersion.Stamp); }
         catch (ReplayFileException e) { problem = $"The replay {Path.GetFileName(path)} {e.Message}"; return null; }
+        if (ReplayGameValues.Read(file, out var wrong) is null) { problem = $"The replay {Path.GetFileName(path)} {wrong}"; return null; }
+        return file;
     }
 
     /// <summary>The next load of the replay's scene plays it. The caller loads that scene.</summary>
     public void Play(ReplayFile file)
     {
+        values = ReplayGameValues.Read(file, out var problem) ?? throw new ArgumentException($"The replay {problem}", nameof(file));
         pending = new ReplayPlayer(file);
         // A run of its own (a fresh store) ranks under the recorded name; a player's own store keeps theirs.
-        var name = file.Value(MatchRecorder.PlayerNameKey);
+        var name = values.PlayerName;
         if (name.Length > 0 && Host.Settings.GetString("PlayerName").Length == 0) Host.Settings.SetString("PlayerName", name);
     }
 
@@ -49,10 +51,7 @@ public sealed class ReplayPlayback : HostSystem
         player = pending;
         pending = null;
         var file = player.File;
-        if (int.TryParse(file.Value(MatchRecorder.BallKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int ball)) DataHandler.carSel = ball;
-        if (int.TryParse(file.Value(MatchRecorder.MatchesBeforeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int before)) GamePlayScript.matchesCompleted = before;
-        if (float.TryParse(file.Value(MatchRecorder.MatchSecondsKey), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0 && float.IsFinite(seconds))
-            Host.GetSystem<MatchClock>().Seconds = seconds;
+        values.Apply(Host);
         var seed = Host.GetSystem<MatchSeed>();
         seed.PlayNext(file.Seed);
         seed.Take();
