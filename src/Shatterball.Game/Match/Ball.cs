@@ -37,6 +37,15 @@ public sealed class Ball : Component
     /// <summary>Props this ball has shattered in the match (for run reports).</summary>
     public int shattered;
 
+    /// <summary>
+    /// Raised once per row of the shatter table when the player's power first reaches it (a new kind of
+    /// prop can now be broken), right after the shatter whose gain got there.
+    /// </summary>
+    public event Action<ShatterRule>? KindOpened;
+
+    readonly KindUnlocks unlocks = new();
+    Action<ShatterRule>? raiseOpened;
+
     Rigidbody? body;
     GamePlayScript? controller;
     int shownSeconds = int.MinValue;
@@ -52,6 +61,8 @@ public sealed class Ball : Component
         ballpower = 1.0f;
         totalPlayerPoints = 0;
         PlayerPoints = 0f;
+        unlocks.Reset(ShatterTables.For(Host.Scenes.ActiveScene.Name), ballpower);
+        raiseOpened = row => KindOpened?.Invoke(row);
     }
 
     protected override void Update()
@@ -106,6 +117,7 @@ public sealed class Ball : Component
         foreach (int i in rule.ArrowsOn) SetArrow(i, true);
         DestroyFun(other, rule.Growth, point);
         ballpower += rule.PowerGain;
+        if (raiseOpened != null) unlocks.Advance(ballpower, raiseOpened);
         if (rule.EndsTutorial) StartRoutine(MainMenu());
     }
 

@@ -27,6 +27,9 @@ public static class OptionTable
     public static readonly PlayerOption ColourBlind = Add(PlayerOption.Switch("Settings.ColourBlindPalette", false, "Colour-blind safe rival colours", Controls, name: "ColourBlind"));
     public static readonly PlayerOption PauseOnFocusLoss = Add(PlayerOption.Switch("Settings.PauseOnFocusLoss", true, "Pause when the window loses focus", Controls, name: "FocusPause"));
 
+    /// <summary>On: what moves only for show holds still (the camera's shake and look-ahead, screen transitions).</summary>
+    public static readonly PlayerOption ReduceMotion = Add(PlayerOption.Switch("Settings.ReduceMotion", false, "Reduce motion", Controls));
+
     /// <summary>The table, in the order of the lines above.</summary>
     public static IReadOnlyList<PlayerOption> All => all;
 

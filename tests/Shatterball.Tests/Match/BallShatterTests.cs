@@ -148,4 +148,46 @@ public class BallShatterTests
         Assert.Equal("Untagged", flower!.Tag);
         Assert.Equal(1, ball.shattered);
     }
+
+    /// <summary>
+    /// Flowers only, one after another: each new kind is told right after the shatter whose gain first lets
+    /// the table break it. The 32-bit sums make this sharp: after 60 flowers the power reads 9.999998, so
+    /// medium buildings open only at the 61st (a compare against a rounded 10 would tell it one shatter early).
+    /// </summary>
+    [Fact]
+    public void ANewKind_IsToldOnce_AtTheShatterThatLetsTheNextTouchBreakIt()
+    {
+        var (fx, ball) = Started();
+        using var _ = fx;
+        var told = new List<(int shatter, string tag, float power)>();
+        ball.KindOpened += row =>
+        {
+            // Told only when the shatter rule itself would now break the kind.
+            Assert.Same(row, ShatterTables.Find(ShatterTables.City, row.Tags[0], Ball.ballpower));
+            told.Add((ball.shattered, row.Tags[0], Ball.ballpower));
+        };
+        for (int i = 0; i < 115; i++)
+            MatchFixture.Touch(ball, MatchFixture.Prop(fx.Host, PropCatalogue.Flower, new Vector3(2f + (i % 40), 0f, 2f * (i / 40))));
+
+        Assert.Equal(new[]
+        {
+            (1, PropCatalogue.PicnicTable), (2, PropCatalogue.Car), (8, PropCatalogue.Fence),
+            (27, PropCatalogue.SmallBuilding), (61, PropCatalogue.MediumBuilding), (114, PropCatalogue.LargeBuilding),
+        }, told.Select(t => (t.shatter, t.tag)));
+        Assert.True(told.Single(t => t.tag == PropCatalogue.MediumBuilding).power >= 10f);
+    }
+
+    [Theory]
+    [InlineData(9.999998f, 0)]   // one float step short of the threshold: nothing opens
+    [InlineData(10f, 1)]         // exactly at it: it opens, as the shatter rule breaks at equal power
+    [InlineData(18f, 2)]         // two thresholds at once: both told, in the table's order
+    public void KindUnlocks_OpenAsTheShatterRuleCompares(float power, int opened)
+    {
+        var unlocks = new KindUnlocks();
+        unlocks.Reset(ShatterTables.City, 9.9f);
+        var told = new List<ShatterRule>();
+        unlocks.Advance(power, told.Add);
+        unlocks.Advance(power, told.Add); // a second look tells nothing again
+        Assert.Equal(ShatterTables.City.Skip(7).Take(opened), told);
+    }
 }

@@ -154,6 +154,7 @@ public class SettingsScreenTests
             o.Set(OptionTable.MasterVolume, 0.9f); o.Set(OptionTable.MusicVolume, 0.35f);
             o.Set(OptionTable.FrameCap, 30); o.Set(OptionTable.VSync, false); o.Set(OptionTable.Fullscreen, true);
             o.Set(OptionTable.Gamepad, false); o.Set(OptionTable.DeadZone, 0.3f); o.Set(OptionTable.ColourBlind, true);
+            o.Set(OptionTable.ReduceMotion, true);
             o.Bind(InputBindings.MoveLeft, 1, Key.D1);
             o.Bind(GameBindings.Gas, 1, Key.F5);
             o.Bind(GameBindings.Brake, 0, Key.None);
@@ -166,6 +167,7 @@ public class SettingsScreenTests
         Assert.True(w.Click("TabControls"));
         w.Host.Step(2);
         Assert.Equal(("Off", "30 %", "On", "On"), (Shown(w, "Gamepad"), Shown(w, "DeadZoneValue"), Shown(w, "ColourBlind"), Shown(w, "FocusPause")));
+        Assert.Equal("On", Shown(w, "ReduceMotion"));
         Assert.True(w.Click("TabMatchKeys"));
         w.Host.Step(2);
         Assert.Equal(("A", "1"), (Shown(w, "Key." + InputBindings.MoveLeft + ".0"), Shown(w, "Key." + InputBindings.MoveLeft + ".1")));

@@ -21,6 +21,7 @@ public class PlayerOptionsTests
         Assert.Equal((1f, 1f, 1f), (o[T.MasterVolume], o[T.MusicVolume], o[T.EffectsVolume]));
         Assert.Equal((false, 60f, true, false), (o.On(T.Fullscreen), o[T.FrameCap], o.On(T.VSync), o.On(T.ShowFrameTimes)));
         Assert.Equal((true, 0.2f, false, true), (o.On(T.Gamepad), o[T.DeadZone], o.On(T.ColourBlind), o.On(T.PauseOnFocusLoss)));
+        Assert.False(o.On(T.ReduceMotion));
         Assert.Null(o.Window);
         Assert.Empty(store.Snapshot());
     }
@@ -35,6 +36,7 @@ public class PlayerOptionsTests
             o.Set(T.MasterVolume, 0.5f); o.Set(T.MusicVolume, 0.25f); o.Set(T.EffectsVolume, 0.75f);
             o.Set(T.Fullscreen, true); o.Set(T.FrameCap, 120); o.Set(T.VSync, false); o.Set(T.ShowFrameTimes, true);
             o.Set(T.Gamepad, false); o.Set(T.DeadZone, 0.35f); o.Set(T.ColourBlind, true); o.Set(T.PauseOnFocusLoss, false);
+            o.Set(T.ReduceMotion, true);
             o.Bind(InputBindings.MoveLeft, 0, Key.J);
             o.Bind(GameBindings.Gas, 0, Key.G);
             o.RememberWindow(new WindowMemory(1600, 900, 40, 30, Placed: true));
@@ -46,6 +48,7 @@ public class PlayerOptionsTests
         Assert.Equal((0.5f, 0.25f, 0.75f), (r[T.MasterVolume], r[T.MusicVolume], r[T.EffectsVolume]));
         Assert.Equal((true, 120f, false, true), (r.On(T.Fullscreen), r[T.FrameCap], r.On(T.VSync), r.On(T.ShowFrameTimes)));
         Assert.Equal((false, 0.35f, true, false), (r.On(T.Gamepad), r[T.DeadZone], r.On(T.ColourBlind), r.On(T.PauseOnFocusLoss)));
+        Assert.True(r.On(T.ReduceMotion));
         Assert.Equal(new WindowMemory(1600, 900, 40, 30, true), r.Window);
         // In force: the buses, the bindings, the gamepad switch.
         var mixer = next.GetSystem<AudioMixer>();
