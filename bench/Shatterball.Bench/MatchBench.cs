@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.City;
 
 namespace Shatterball.Bench;
 

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 using Camera = Shatterball.Engine.Camera;
 using Color = Shatterball.Engine.Color;
 using Material = Shatterball.Engine.Material;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 
 namespace Shatterball.Bench;
 

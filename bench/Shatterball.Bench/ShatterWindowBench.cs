@@ -5,6 +5,7 @@ using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 using Camera = Shatterball.Engine.Camera;
 using Color = Shatterball.Engine.Color;
 using Material = Shatterball.Engine.Material;

@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.City;
+using Shatterball.Game.World;
 
 namespace Shatterball.Bench;
 

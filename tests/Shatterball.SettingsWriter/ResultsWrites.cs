@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.SettingsWriter;
 

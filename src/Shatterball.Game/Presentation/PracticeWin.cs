@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Presentation;
 

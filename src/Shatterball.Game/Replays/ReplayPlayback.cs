@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
+using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Replays;
 

@@ -10,9 +10,9 @@ public static class GameScenes
 {
     public const string Boot = "Boot";
     public const string MainMenu = "MainMenu";
-    public const string Sandbox = Scenes.Sandbox.SandboxScene.Name;
-    public const string Practice = Scenes.Practice.PracticeScene.Name;
-    public const string Arena = Scenes.Arena.ArenaScene.Name;
+    public const string Sandbox = SandboxScene.Name;
+    public const string Practice = PracticeScene.Name;
+    public const string Arena = ArenaScene.Name;
     public const string Level1 = "Level1";
     public const string Tatorial = "Tatorial";
 
@@ -38,10 +38,10 @@ public static class GameScenes
         host.Scenes.Register(MainMenu, MainMenuScene.Build);
         host.Scenes.Register(MainMenuScene.AltName, MainMenuScene.Build);
         host.Scenes.Register(MainMenuScene.UnlockScene, UnlockScene.Build);
-        host.Scenes.Register(Sandbox, Scenes.Sandbox.SandboxScene.Build);
-        Driving.VehicleScenes.Register(host);
-        host.Scenes.Register(Practice, Scenes.Practice.PracticeScene.Build);
-        host.Scenes.Register(Arena, Scenes.Arena.ArenaScene.Build);
+        host.Scenes.Register(Sandbox, SandboxScene.Build);
+        VehicleScenes.Register(host);
+        host.Scenes.Register(Practice, PracticeScene.Build);
+        host.Scenes.Register(Arena, ArenaScene.Build);
         host.Scenes.Register(Level1, Level1Scene.Build);
         host.Scenes.Register(Tatorial, TatorialScene.Build);
     }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Scenes.City;
+using Shatterball.Game.Screens;
 using Shatterball.Game.Sound;
+using Shatterball.Game.World;
 
 namespace Shatterball.Game.Scenes;
 

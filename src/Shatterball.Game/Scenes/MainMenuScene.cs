@@ -1,7 +1,10 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Art;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Menus;
+using Shatterball.Game.Screens;
+using Shatterball.Game.World;
 
 namespace Shatterball.Game.Scenes;
 
@@ -58,7 +61,7 @@ public static class MainMenuScene
         var controls = ControlsCard.Build(dialogs);
         Buttons(menu, balls, levelLoad, handOff, controls);
         drawer.openButton = menu.Button("StoreOpen", PortraitGrid(1, 1), "Store", drawer.Open, color: Palette.Spend).GetComponent<UiRect>();
-        Replays.CityCodeEntry.Build(menu, Place.TopLeft(400, -84, 180, 48), dialogs, handOff.Play);
+        CityCodeEntry.Build(menu, Place.TopLeft(400, -84, 180, 48), dialogs, handOff.Play);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls); // last, so the exit dialog of the back key shows above any other
         balls.loading = Ui.Loading(host);
@@ -184,14 +187,14 @@ public static class MainMenuScene
             op: "ShowControls", color: Palette.Away, size: Palette.Small).InPortrait(PortraitGrid(2, 1));
         menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away)
             .InPortrait(PortraitGrid(1, 0));
-        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(Driving.VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
+        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
             .InPortrait(PortraitGrid(2, 0));
         var bonus = menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
         if (!menu.Host.Platform.IsMobile)
         {
             // Its reward is a video, which a desktop does not play: the button says so rather than seem dead.
             if (bonus.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } caption) caption.AnchoredPosition += new System.Numerics.Vector2(0f, 9f);
-            Ui.Into(bonus.GameObject).Label(Menus.StorePanelBuilder.PhonesOnlyName, Place.Bottom(0, 3, 250, 20), Menus.StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
+            Ui.Into(bonus.GameObject).Label(StorePanelBuilder.PhonesOnlyName, Place.Bottom(0, 3, 250, 20), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
         }
 
         // A row of small buttons under the ball, between the side column and the store panel.
@@ -205,7 +208,7 @@ public static class MainMenuScene
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
         menu.Button("Leaderboard", row.Nth(2, step, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(0, 1));
-        var settings = Menus.SettingsScreen.Build(menu.Host);
+        var settings = SettingsScreen.Build(menu.Host);
         menu.Button("SettingsButton", row.Nth(3, step, 0), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(3, 1));
         menu.Button("Privacy", row.Nth(4, step, 0), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small)

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
-using Shatterball.Game.Scenes.City;
+using Shatterball.Game.Menus;
+using Shatterball.Game.Screens;
 using Shatterball.Game.Sound;
+using Shatterball.Game.World;
 
 namespace Shatterball.Game.Scenes;
 

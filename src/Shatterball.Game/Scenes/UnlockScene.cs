@@ -1,7 +1,10 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Art;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Menus;
+using Shatterball.Game.Screens;
+using Shatterball.Game.World;
 
 namespace Shatterball.Game.Scenes;
 
@@ -71,7 +74,7 @@ public static class UnlockScene
         screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
         screen.Button("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", shop.Watchvideo);
         if (!host.Platform.IsMobile)
-            screen.Label(Menus.StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), Menus.StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
+            screen.Label(StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",
             buttons: new DialogButton("NotBoughtOk", "OK", Palette.Yes, shop.okpanel)).Object;

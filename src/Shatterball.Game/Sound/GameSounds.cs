@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
+using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Sound;
 

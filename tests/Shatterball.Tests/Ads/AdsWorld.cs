@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Ads;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Menus;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Ads;
 

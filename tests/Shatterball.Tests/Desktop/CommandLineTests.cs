@@ -1,7 +1,7 @@
-using Shatterball.Game.Menus;
 using System.Text.Json.Nodes;
 using Shatterball.Desktop;
 using Shatterball.Engine;
+using Shatterball.Game.Menus;
 
 namespace Shatterball.Tests.Desktop;
 

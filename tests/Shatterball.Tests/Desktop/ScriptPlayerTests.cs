@@ -1,6 +1,5 @@
 using Shatterball.Desktop;
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
 using Shatterball.Tests.Menus;
 
 namespace Shatterball.Tests.Desktop;

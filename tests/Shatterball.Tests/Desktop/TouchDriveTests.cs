@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Text;
 using Shatterball.Desktop;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Scenes;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Desktop;

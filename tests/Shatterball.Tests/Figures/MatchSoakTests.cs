@@ -1,7 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.City;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Figures;
 

@@ -3,8 +3,6 @@ using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.Arena;
-using Shatterball.Game.Scenes.Practice;
 
 namespace Shatterball.Tests.Input;
 

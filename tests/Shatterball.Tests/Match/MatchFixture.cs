@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Match;
 

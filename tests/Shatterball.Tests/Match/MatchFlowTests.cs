@@ -40,7 +40,7 @@ public class MatchFlowTests
             c.PlayScreen = m.PlayScreen;
             c.GameEndScreen = m.EndScreen;
             for (int i = 0; i < 5; i++)
-                c.Positions.Add(Game.Scenes.City.CityBuilder.SpawnPoint(h, "Spawn" + i, new Vector3(i * 10f, 0f, -30f)));
+                c.Positions.Add(Game.World.CityBuilder.SpawnPoint(h, "Spawn" + i, new Vector3(i * 10f, 0f, -30f)));
             for (int i = 0; i < 6; i++)
             {
                 var arrow = new GameObject(h, "Arrow" + i);

@@ -14,7 +14,7 @@ public class PlayAreaTests
     [InlineData(GameScenes.Tatorial, Key.Right)]
     [InlineData(GameScenes.Level1, Key.Left)]
     [InlineData(GameScenes.Level1, Key.Right)]
-    [InlineData(Shatterball.Game.Scenes.Arena.ArenaScene.Name, Key.Left)]
+    [InlineData(Shatterball.Game.Scenes.ArenaScene.Name, Key.Left)]
     public void Ball_StaysInsideTheEdgeWalls_WhenAnArrowKeyIsHeld(string scene, Key key)
     {
         var input = new ScriptedInput();

@@ -4,7 +4,7 @@ using System.Text;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Match;
 

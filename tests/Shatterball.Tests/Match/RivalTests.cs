@@ -135,7 +135,7 @@ public class RivalTests
             controller.Player = ball.GameObject;
             controller.Ball1 = ai.GameObject;
             for (int i = 0; i < 5; i++)
-                controller.Positions.Add(Game.Scenes.City.CityBuilder.SpawnPoint(f.Host, "Spawn" + i, new Vector3(40f + i * 10f, 0f, 40f)));
+                controller.Positions.Add(Game.World.CityBuilder.SpawnPoint(f.Host, "Spawn" + i, new Vector3(40f + i * 10f, 0f, 40f)));
         });
         fx.Host.Step();
         return (fx, ai!, ball!, controller!);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 using Shatterball.Tests.Menus;
 
 namespace Shatterball.Tests.Match;

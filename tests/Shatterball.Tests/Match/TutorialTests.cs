@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Match;
 

@@ -1,6 +1,8 @@
 using Shatterball.Engine;
+using Shatterball.Game.Art;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Menus;
 

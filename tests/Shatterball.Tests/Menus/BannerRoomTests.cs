@@ -3,6 +3,7 @@ using Shatterball.Game.Ads;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Menus;
 

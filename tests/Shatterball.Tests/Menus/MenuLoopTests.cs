@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Shatterball.Tests.Menus;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Rivals;
 

@@ -1,8 +1,8 @@
-using Shatterball.Game.Presentation;
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.City;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Scenes;
 

@@ -2,7 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.City;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Scenes;
 

@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 using Shatterball.Tests.Menus;
 
 namespace Shatterball.Tests.Scenes;

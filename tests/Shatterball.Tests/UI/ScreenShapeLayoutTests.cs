@@ -1,7 +1,5 @@
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Scenes.Driving;
 
 namespace Shatterball.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Scenes;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Vehicles;

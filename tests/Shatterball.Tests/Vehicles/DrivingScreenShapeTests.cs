@@ -1,7 +1,7 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes.Driving;
-using Shatterball.Game.Vehicles;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Scenes;
 
 namespace Shatterball.Tests.Vehicles;
 

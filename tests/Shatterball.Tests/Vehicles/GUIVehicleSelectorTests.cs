@@ -1,6 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Scenes;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Vehicles;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes.Driving;
-using Shatterball.Game.Vehicles;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 
 namespace Shatterball.Tests.Vehicles;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes.Driving;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Scenes;
+using Shatterball.Game.Screens;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Vehicles;

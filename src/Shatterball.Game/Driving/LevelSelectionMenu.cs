@@ -1,0 +1,13 @@
+using Shatterball.Engine;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Game.Driving;
+
+/// <summary>The level choice's buttons: a track, the test drive, or back to the shop.</summary>
+public sealed class LevelSelectionMenu : Component
+{
+    public void OpenTrack1() => Host.Scenes.LoadScene(HillTrack.GreenHills.Scene);
+    public void OpenTrack2() => Host.Scenes.LoadScene(HillTrack.DesertDunes.Scene);
+    public void OpenTestDrive() => Host.Scenes.LoadScene(TestDriveScene.Ground.Scene);
+    public void Back() => Host.Scenes.LoadScene(VehicleScenes.VehicleSelection);
+}

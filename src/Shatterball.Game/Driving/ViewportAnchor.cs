@@ -1,0 +1,38 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Screens;
+
+namespace Shatterball.Game.Driving;
+
+/// <summary>
+/// Holds an object hung in front of the side camera at one point of the camera's viewport (0..1),
+/// placed again whenever the screen changes size or shape: after F11 or a resize, the touch controls
+/// and the dial stay in their corners instead of where the first screen put them. Their 2D
+/// colliders follow the object, so the controls' hit test moves with them. On an upright screen,
+/// where the UI keeps its size against the short side, the object grows by as much as the UI does,
+/// so a pedal stays a finger wide rather than shrinking with the wider view.
+/// </summary>
+public sealed class ViewportAnchor : Component
+{
+    public Camera? camera;
+    public Vector2 viewport;
+    int placed = -1;
+
+    protected override void Start() => Place();
+
+    protected override void LateUpdate()
+    {
+        if (Host.Screen.Version != placed) Place();
+    }
+
+    void Place()
+    {
+        placed = Host.Screen.Version;
+        if (camera is null) return;
+        Transform.LocalPosition = OnScreenControls.LocalAt(host: Host, camera, viewport);
+        var screen = Host.Screen;
+        float landscapeScale = MathF.Min(screen.Width / 1280f, screen.Height / 720f);
+        float grow = landscapeScale > 0f ? Canvas.ScaleFor(screen) / landscapeScale : 1f;
+        Transform.LocalScale = new Vector3(grow, grow, 1f);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Screens;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>
+/// A driving scene on one hill track: the vehicle chosen in the shop at the start, a side camera that
+/// follows it with the touch controls and the dashboard hung in front, and a chase camera in a corner
+/// whose view the C key changes.
+/// </summary>
+public static class DrivingScene
+{
+    public static void Build(GameHost host, HillTrack track)
+    {
+        host.GetSystem<PhysicsWorld2D>();
+        Lighting(host);
+        var ground = HillGround.Build(host, track);
+        TrackMarks.Build(host, track, ground.Transform);
+
+        var design = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
+        float startX = 0f;
+        var vehicle = VehicleBuilder.Build(host, design, new Vector2(startX, track.Height(startX) + design.WheelRadius + design.Height + 0.6f), DrivingLayers.Vehicle);
+        var touch = vehicle.AddComponent<MobileControl>();
+        LandingDust.Build(host, vehicle, SideBackdrop.Mix(track.Soil, Color.White, 0.35f));
+
+        var camera = SideCamera(host, vehicle.Transform, track.Sky);
+        SideBackdrop.Build(host, camera, track);
+        var canvas = Ui.Canvas(host, "Dashboard Canvas");
+        OnScreenControls.Build(host, camera, touch, canvas);
+        Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
+        canvas.Label("Track", Place.Top(0, -30, 600, Palette.LineHeight(Palette.Body)).Centred(), track.Title, Palette.Body);
+        BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
+        ChaseCamera(host, vehicle.Transform);
+
+        var run = Run(host, track, vehicle, null);
+        var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
+        report.vehicle = vehicle;
+        report.run = run;
+    }
+
+    internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector)
+    {
+        var run = new GameObject(host, "Track Run").AddComponent<TrackRun>();
+        run.vehicle = vehicle;
+        run.selector = selector;
+        run.trackScene = track.Scene;
+        run.startX = HillTrack.StartX;
+        run.finishX = track.FinishX;
+        TrackHud.Build(host, run, selector is null ? 58f : 84f);
+        FinishCard.Build(host, run, track.Title);
+        return run;
+    }
+
+    /// <summary>The small Back button of a drive, to the track choice.</summary>
+    internal static void BackButton(Ui canvas, Place at)
+    {
+        var scenes = canvas.Host.Scenes;
+        // The arrow keys drive here, so the keyboard focus stays off the button.
+        canvas.Button("Back", at, "Back", () => scenes.LoadScene(VehicleScenes.LevelSelection), op: "BackToLevels",
+            color: Palette.DriveBack, size: 25f, textColor: Palette.Ink).Navigable = false;
+    }
+
+    internal static void Lighting(GameHost host)
+    {
+        var light = host.GetSystem<RenderSettings>();
+        light.LightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.6f));
+    }
+
+    internal static Camera SideCamera(GameHost host, Transform target, Color sky)
+    {
+        var obj = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(target.Position.X + 5f, target.Position.Y, -20f);
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 7f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = sky;
+        var follow = obj.AddComponent<CameraControl>();
+        follow.target = target;
+        follow.offset = new Vector3(-5f, 0f, 0f);
+        return camera;
+    }
+
+    internal static void ChaseCamera(GameHost host, Transform target)
+    {
+        var obj = new GameObject(host, "Chase Camera");
+        var camera = obj.AddComponent<Camera>();
+        // Top-right, the same size in UI units on every screen shape (about a quarter of a 16:9 screen's width).
+        Presentation.CornerView.Keep(camera, Vector2.One, new Vector2(25f, 29f), new Vector2(333f, 230f));
+        camera.Depth = 1f;
+        camera.CullingMask = ~(1 << DrivingLayers.Controls | 1 << DrivingLayers.Backdrop);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.6f, 0.8f, 0.95f);
+        var chase = obj.AddComponent<MyVehicleCameraController>();
+        chase.target = target;
+        chase.targetFixedPosition = target.Find("CameraMount");
+        chase.smoothFollowSettings.distance = 8f;
+        chase.smoothFollowSettings.height = 3f;
+    }
+}

@@ -1,0 +1,61 @@
+using Shatterball.Engine;
+using Shatterball.Game.Driving;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Screens;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>
+/// "LevelSelection": the hill tracks to drive the chosen vehicle on, the test drive, and back. Each
+/// is a card to press, with a picture of its profile, its length and the best time of the chosen
+/// vehicle on it (the test drive: the best of its three cars).
+/// </summary>
+public static class LevelSelectionScene
+{
+    public static void Build(GameHost host)
+    {
+        var cam = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.16f, 0.22f, 0.3f);
+
+        var vehicle = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
+        var screen = Ui.Canvas(host, "Canvas");
+        var menu = screen.Object.AddComponent<LevelSelectionMenu>();
+        screen.Label("Title", Place.Top(0, -90, 600, Palette.LineHeight(Palette.Title)).Centred(), "Choose a track", Palette.Title);
+        screen.Label("Driving", Place.Top(0, -128, 600, Palette.LineHeight(Palette.Note)), "Driving the " + vehicle.Name, Palette.Note, Palette.Sky);
+        // The two tracks side by side, the test drive under them; on an upright screen all three in a column.
+        var card = Place.Center(0, 70, 400, 250);
+        Card(screen, "Track1", card.Spread(0, 2, 430), HillTrack.GreenHills, Palette.TrackGreen, menu.OpenTrack1,
+            Best(host, HillTrack.GreenHills.Scene, vehicle.Name)).InPortrait(Place.Center(0, 300, 400, 250));
+        Card(screen, "Track2", card.Spread(1, 2, 430), HillTrack.DesertDunes, Palette.TrackDesert, menu.OpenTrack2,
+            Best(host, HillTrack.DesertDunes.Scene, vehicle.Name)).InPortrait(Place.Center(0, 20, 400, 250));
+        var (testBest, testCar) = new[] { VehicleDesign.RedCar, VehicleDesign.PoliceCar, VehicleDesign.GrayCar }
+            .Select(d => (best: TrackRun.StoredBest(host.Settings, TestDriveScene.Ground.Scene, d.Name), d.Name))
+            .Where(b => b.best > 0f).OrderBy(b => b.best).FirstOrDefault();
+        Card(screen, "TestDrive", Place.Center(0, -185, 400, 170), TestDriveScene.Ground, Palette.TrackTest, menu.OpenTestDrive,
+            testBest > 0f ? "Best " + RunTimeText.Format(testBest) + " (" + testCar + ")" : "No best time yet", preview: 60f)
+            .InPortrait(Place.Center(0, -240, 400, 170));
+        screen.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.TrackBack, textColor: Palette.Ink).IsCancel = true;
+    }
+
+    static string Best(GameHost host, string scene, string vehicle)
+    {
+        float best = TrackRun.StoredBest(host.Settings, scene, vehicle);
+        return best > 0f ? "Best " + RunTimeText.Format(best) : "No best time yet";
+    }
+
+    // A pressable card: the name, the profile, the length, the best time.
+    static Ui Card(Ui screen, string name, Place at, HillTrack track, Color color, Action open, string best, float preview = 110f)
+    {
+        var tile = screen.Tile(name, at, color, open);
+        float w = at.Size.X;
+        tile.Label(name + "Title", Place.Top(0, -8, w - 20, Palette.LineHeight(Palette.Value)), track.Title, Palette.Value);
+        TrackPreview.Build(tile, name + "Profile", Place.Top(0, -58, w - 40, preview), track);
+        var foot = tile.Panel(name + "Foot", Place.Bottom(0, 0, w, 44), Palette.Shade, Clicks.PassThrough);
+        foot.Label(name + "Length", Place.Left(20, 0, w / 2 - 20, Palette.LineHeight(Palette.Small)),
+            NumberText.Format((int)(track.FinishX - HillTrack.StartX)) + " m", Palette.Small, Palette.Ink, TextAlignment.MiddleLeft);
+        foot.Label(name + "Best", Place.Right(-20, 0, w - 120, Palette.LineHeight(Palette.Small)), best, Palette.Small, Palette.Gold,
+            TextAlignment.MiddleRight);
+        return tile;
+    }
+}

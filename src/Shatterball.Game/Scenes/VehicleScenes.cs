@@ -1,0 +1,23 @@
+using Shatterball.Engine;
+using Shatterball.Game.Driving;
+
+namespace Shatterball.Game.Scenes;
+
+/// <summary>The driving mode's scenes: the shop, the level choice, one scene per hill track and the test drive.</summary>
+public static class VehicleScenes
+{
+    public const string VehicleSelection = "VehicleSelection";
+    public const string LevelSelection = "LevelSelection";
+
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(VehicleSelection, VehicleSelectionScene.Build);
+        host.Scenes.Register(LevelSelection, LevelSelectionScene.Build);
+        foreach (var track in HillTrack.All)
+        {
+            var t = track;
+            host.Scenes.Register(t.Scene, h => DrivingScene.Build(h, t));
+        }
+        host.Scenes.Register(TestDriveScene.Ground.Scene, TestDriveScene.Build);
+    }
+}

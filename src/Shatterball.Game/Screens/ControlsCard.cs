@@ -1,0 +1,51 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+
+namespace Shatterball.Game.Screens;
+
+/// <summary>
+/// "How to play": the controls and the two rules a new player needs (what grows you, what beats a rival),
+/// on a card over a shade. The main menu's "How to play" button and the pause dialog's "Controls" open
+/// the same card; its Close hides it again.
+/// </summary>
+public static class ControlsCard
+{
+    public const string Name = "ControlsCard";
+
+    static readonly (string label, string text)[] Lines =
+    {
+        ("Roll", "Drag anywhere (mouse or finger)"),
+        ("Keys", "Arrow keys or WASD"),
+        ("Gamepad", "Left stick"),
+        ("Pause", "Escape, or the II button"),
+    };
+
+    static readonly string[] Rules =
+    {
+        "Roll into things to shatter them. Each one adds power,",
+        "and more power breaks bigger things: cars, fences, houses.",
+        "Bump a rival weaker than you to send it away (+5 points);",
+        "a stronger rival sends you back to a start point.",
+    };
+
+    /// <summary>Builds the hidden card under <paramref name="parent"/> (a canvas above the screen it serves).</summary>
+    public static GameObject Build(Ui parent)
+    {
+        var root = parent.Panel(Name, Place.Fill(), Palette.DialogShade, Clicks.Block);
+        var card = root.Card("ControlsBox", Place.Center(0, 0, 780, 560), "How to play");
+        var line = Place.TopLeft(60, -96, 0, 40);
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            card.Label("ControlsKey" + NumberText.Format(i), line.Nth(i, 0, -44).Sized(150, 40), Lines[i].label, Palette.Line, Palette.Gold, TextAlignment.MiddleLeft);
+            card.Label("ControlsText" + NumberText.Format(i), line.Nth(i, 0, -44).Moved(160, 0).Sized(520, 40), Lines[i].text, Palette.Line, align: TextAlignment.MiddleLeft);
+        }
+        var rule = Place.TopLeft(60, -290, 660, 34);
+        for (int i = 0; i < Rules.Length; i++)
+            card.Label("ControlsRule" + NumberText.Format(i), rule.Nth(i, 0, -36), Rules[i], Palette.Note, Palette.Dim, TextAlignment.MiddleLeft);
+        var obj = root.Object;
+        card.Button("ControlsClose", Place.Bottom(0, 24, 220, 66), "Close", () => obj.SetActive(false), op: "CloseControls", color: Palette.No)
+            .IsCancel = true;
+        root.Hide();
+        return obj;
+    }
+}

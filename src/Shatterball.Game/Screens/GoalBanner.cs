@@ -1,0 +1,20 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Presentation;
+
+namespace Shatterball.Game.Screens;
+
+/// <summary>The one line that opens a side scene and says what to do there; it lets presses through and goes after a few seconds.</summary>
+public static class GoalBanner
+{
+    public const string Name = "GoalBanner";
+
+    public static GameObject Build(Ui canvas, string goal, float seconds = 8f)
+    {
+        var (strip, _) = canvas.Banner(Name, top: false, height: 60f, goal, Palette.Shade, Palette.ButtonText, Palette.Ink);
+        // Only a sign: a drag that starts on it still steers.
+        strip.Image.RaycastTarget = false;
+        strip.Object.AddComponent<HideAfter>().seconds = seconds;
+        return strip.Object;
+    }
+}

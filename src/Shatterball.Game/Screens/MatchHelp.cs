@@ -1,0 +1,41 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Match;
+using Shatterball.Game.Presentation;
+
+namespace Shatterball.Game.Screens;
+
+/// <summary>
+/// The city match's help: the controls line under the countdown of a player's first matches, an
+/// on-screen pause button for mouse and touch (between the clock and the scoreboard), and the
+/// controls card that the pause dialog's "Controls" opens.
+/// </summary>
+public static class MatchHelp
+{
+    // Two short lines rather than one long one: an upright screen is only 720 reference pixels wide.
+    public const string HintText = "Drag to roll  ·  arrow keys / WASD / gamepad\nEsc pauses";
+
+    public static void Build(MatchHud hud, GameplayScore score)
+    {
+        var canvas = Ui.Into(hud.Canvas);
+        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Center(0, -120, 700, 84));
+        hint.Label("CountdownHintText", Place.Fill(), HintText, Palette.Line);
+        hint.Object.AddComponent<CountdownHint>();
+
+        // The keys steer during play, so the keyboard focus leaves the pause button to the pointer (Escape pauses).
+        Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink)
+            .InPortrait(Place.TopRight(-10, -216, 70, 60)) // upright, the top row is full: under the scoreboard
+            .Navigable = false;
+        var card = ControlsCard.Build(canvas);
+        var settings = SettingsScreen.Build(canvas.Host);
+        if (score.PausedDialouge?.Transform.Find(score.PausedDialouge.Name + "Box") is { } box)
+        {
+            var row = Place.Center(0, -167, 145, 70);
+            Ui.Into(box.GameObject).Button("ControlsButton", row.Spread(0, 2, 155), "Controls", () => card.SetActive(true), op: "ShowControls",
+                color: Palette.Away, size: Palette.Note);
+            Ui.Into(box.GameObject).Button("SettingsButton", row.Spread(1, 2, 155), "Settings", settings.Open, op: "OpenSettings",
+                color: Palette.Away, size: Palette.Note);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Art;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Presentation;
+using Shatterball.Game.Scenes;
+
+namespace Shatterball.Game.Screens;
+
+/// <summary>
+/// The match screen: countdown digits, time, points, power, the player's name, the rival board and
+/// name tags, the kill line, the floating "+ points" labels, the edge arrows and the end screen.
+/// </summary>
+public sealed class MatchHud
+{
+    public required GameObject Canvas { get; init; }
+    public required Text Counter { get; init; }
+    public required GameObject PlayScreen { get; init; }
+    public required GameObject GameEndScreen { get; init; }
+    public required Text Time { get; init; }
+    public required Text Points { get; init; }
+    public required Text Power { get; init; }
+    public required Text PlayerName { get; init; }
+    public required Text Kill { get; init; }
+    public required Transform FloatingParent { get; init; }
+    public Text[] RivalNames { get; } = new Text[4];
+    public Text[] RivalPoints { get; } = new Text[4];
+    public Text[] RivalTags { get; } = new Text[4];
+    public GameObject[] Arrows { get; } = new GameObject[4];
+
+    /// <summary>The rivals' standard colours; a built screen reads <see cref="Options.RivalPalette.For"/>, which follows the player's choice.</summary>
+    public static Color[] RivalColours => Options.RivalPalette.Standard;
+
+    /// <summary>How far down the top panels reach on a portrait screen, where the clock sits under the player's panel.</summary>
+    const float PortraitTopPanels = 210f;
+
+    /// <summary>Room an edge arrow needs beyond the line it sits on, in pixels (a 48-pixel arrow turned at a corner).</summary>
+    const float ArrowReach = 34f;
+
+    /// <summary>
+    /// The edge arrows' inset from the screen border, in pixels: the rectangle they slide along
+    /// passes outside the corner radar and below the two top panels (170 reference pixels tall at
+    /// most), so an arrow never sits on the map among its markers or over the scores.
+    /// </summary>
+    public static int ArrowMargin(ScreenInfo screen)
+    {
+        float radarCorner = RadarCorner.FarCorner(screen);
+        float scale = Engine.Canvas.ScaleFor(screen);
+        float panels = screen.IsPortrait ? PortraitTopPanels : 170f;
+        return (int)MathF.Ceiling(MathF.Max(radarCorner, panels * scale) + ArrowReach);
+    }
+
+    public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
+    {
+        var canvas = Ui.Canvas(host, "Hud").Object;
+        // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
+        var stick = host.GetSystem<TouchJoystick>();
+        stick.KeyRestPosition = new Vector2(1280f - 170f, 170f);
+        // Every scene with this screen rolls the ball by the stick: the keys and the gamepad go to it alone.
+        stick.TakesSteering = true;
+        var screen = Ui.Into(canvas);
+        var play = screen.Group("PlayScreen");
+        // First under the play screen, so the rivals' name tags pass under the panels, not over them.
+        var tags = play.Group("NameTags");
+
+        // On a portrait screen the three top panels do not fit side by side: the clock goes under the player's.
+        var clock = Place.Top(0, -10, 180, 60);
+        var portraitClock = Place.TopLeft(10, -140, 180, 60);
+        play.Panel("TimePanel", clock, Palette.Shade, Clicks.PassThrough).InPortrait(portraitClock);
+        var time = play.Label("Time", clock, Match.Ball.ToMinuteSeconds(totalTime), Palette.Heading).InPortrait(portraitClock);
+
+        // The player's panel: name, then points and power, each with its caption on the right.
+        play.Panel("PlayerPanel", Place.TopLeft(10, -10, 260, 120), Palette.Shade, Clicks.PassThrough);
+        var name = play.Label("PlayerName", Place.TopLeft(20, -14, 240, 36), "", Palette.ButtonText, Palette.PlayerName, TextAlignment.MiddleLeft);
+        var points = play.Label("Points", Place.TopLeft(20, -50, 240, 34), "0", Palette.Line, align: TextAlignment.MiddleLeft);
+        var power = play.Label("Power", Place.TopLeft(20, -86, 240, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleLeft);
+        play.Label("PointsCaption", Place.TopLeft(150, -50, 100, 34), "points", 20f, align: TextAlignment.MiddleRight);
+        play.Label("PowerCaption", Place.TopLeft(150, -86, 100, 34), "power", 20f, align: TextAlignment.MiddleRight);
+
+        var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm).InPortrait(Place.Center(0, 200, 700, 60));
+        var floating = play.Group("FloatingTexts");
+
+        // Above the ball, which sits just under the screen centre.
+        var counter = screen.Label("Counter", Place.Center(0, 130, 300, 220), "", 180f, Palette.Bright);
+
+        var hud = new MatchHud
+        {
+            Canvas = canvas, Counter = counter, PlayScreen = play, GameEndScreen = EndScreen(screen),
+            Time = time, Points = points, Power = power, PlayerName = name, Kill = kill, FloatingParent = floating.Transform,
+        };
+        if (withRivals)
+        {
+            play.Panel("RivalPanel", Place.TopRight(-10, -10, 260, 160), Palette.Shade, Clicks.PassThrough);
+            var colours = Options.RivalPalette.For(host);
+            for (int i = 0; i < 4; i++)
+            {
+                var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
+                string ai = "Ai" + (i + 1);
+                hud.RivalNames[i] = play.Label(ai, line.Moved(-90, 0).Sized(160, 34), "", Palette.Body, colours[i], TextAlignment.MiddleLeft);
+                hud.RivalPoints[i] = play.Label(ai + "Points", line.Moved(-20, 0).Sized(70, 34), "0", Palette.Body, align: TextAlignment.MiddleRight);
+                // Hung by its bottom centre from the point the name tag follows.
+                hud.RivalTags[i] = tags.Label(ai + "Screen", Place.BottomLeft(0, 0, 200, 30).Pivoted(0.5f, 0f), "", Palette.Note, colours[i]);
+                hud.Arrows[i] = EdgeArrow(screen, i);
+            }
+        }
+        play.Hide();
+        return hud;
+    }
+
+    static GameObject EdgeArrow(Ui screen, int rival)
+    {
+        var image = screen.Picture("Arrow" + (rival + 1), Place.BottomLeft(0, 0, 48, 48).Centred(), EdgeArrowSprite.Get(), Options.RivalPalette.For(screen.Host)[rival]);
+        image.GameObject.SetActive(false);
+        return image.GameObject;
+    }
+
+    static GameObject EndScreen(Ui screen)
+    {
+        var end = screen.Group("GameEndScreen");
+        end.Panel("EndShade", Place.Center(0, 0, 520, 300), Palette.DeepShade, Clicks.PassThrough);
+        end.Label("EndTitle", Place.Center(0, 70, 500, 80), "Time's up!", 56f, Palette.Bright);
+        var scenes = screen.Host.Scenes;
+        end.Button("EndMenu", Place.Center(0, -60, 240, 70), "Menu", () => scenes.LoadScene(GameScenes.MainMenu), op: "MainMenu");
+        end.Hide();
+        return end;
+    }
+
+    /// <summary>The floating label of one shatter: made under <see cref="FloatingParent"/>, rising as it fades.</summary>
+    public static Template PointsLabel() => new("UpdateText", h =>
+    {
+        var obj = new GameObject(h, "UpdateText");
+        Place.Center(0, 40, 220, 50).ApplyTo(obj.AddComponent<UiRect>());
+        var text = obj.AddComponent<Text>();
+        text.FontSize = 38f;
+        text.Color = Palette.Gain;
+        obj.AddComponent<FloatingLabel>();
+        return obj;
+    });
+}

@@ -1,0 +1,67 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+using Shatterball.Game.Match;
+
+namespace Shatterball.Game.Screens;
+
+/// <summary>
+/// The city match's live scoreboard (five ranked rows in place of the rivals' fixed board) inside
+/// the play screen, and the pause dialog the back key opens, with resume, restart and home.
+/// </summary>
+public static class MatchScoreboard
+{
+    public static GameplayScore Build(GameHost host, MatchHud hud)
+    {
+        HideFixedBoard(hud);
+        var board = Ui.Into(hud.PlayScreen).Group("Scoreboard");
+        var score = board.Object.AddComponent<GameplayScore>();
+        board.Panel("ScoreboardPanel", Place.TopRight(-10, -10, 280, 196), Palette.Shade, Clicks.PassThrough);
+        var place = board.Object.AddComponent<PlayerPlace>();
+        place.live = true;
+        for (int r = 0; r < 5; r++)
+            place.rowMarks[r] = board.Panel("PlayerRow" + NumberText.Format(r + 1), Place.TopRight(-14, -16, 272, 34).Nth(r, 0, -36), Palette.PlayerRow, Clicks.PassThrough);
+        var names = new Text[5];
+        var points = new Text[5];
+        for (int r = 0; r < 5; r++)
+        {
+            var line = Place.TopRight(0, -16, 0, 34).Nth(r, 0, -36);
+            string n = NumberText.Format(r + 1);
+            board.Label("Rank" + n, line.Moved(-250, 0).Sized(30, 34), n + ".", Palette.Note, align: TextAlignment.MiddleLeft);
+            names[r] = board.Label("RowName" + n, line.Moved(-95, 0).Sized(150, 34), "", Palette.Body, align: TextAlignment.MiddleLeft);
+            points[r] = board.Label("RowScore" + n, line.Moved(-20, 0).Sized(80, 34), "0", Palette.Body, align: TextAlignment.MiddleRight);
+        }
+        (score.PlayerNameText, score.aiScore1name, score.aiScore2name, score.aiScore3name, score.aiScore4name) = (names[0], names[1], names[2], names[3], names[4]);
+        (score.playerScoreText, score.aiScore1, score.aiScore2, score.aiScore3, score.aiScore4) = (points[0], points[1], points[2], points[3], points[4]);
+        score.PausedDialouge = PauseDialog(Ui.Into(hud.Canvas), score);
+        return score;
+    }
+
+    /// <summary>The rivals' own board in fixed order says less than the ranked one; its texts stay (the rivals write them) but are not shown.</summary>
+    static void HideFixedBoard(MatchHud hud)
+    {
+        var p = hud.PlayScreen.Transform;
+        for (int i = 0; i < p.ChildCount; i++)
+            if (p.GetChild(i).GameObject.Name == "RivalPanel") p.GetChild(i).GameObject.SetActive(false);
+        for (int i = 0; i < 4; i++)
+        {
+            hud.RivalNames[i]?.GameObject.SetActive(false);
+            hud.RivalPoints[i]?.GameObject.SetActive(false);
+        }
+    }
+
+    static GameObject PauseDialog(Ui canvas, GameplayScore score)
+    {
+        // Tall enough that the last button keeps the same room below it as the title has above.
+        var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f);
+        var choice = Place.Center(0, 88, 300, 70);
+        var resume = dialog.Box.Button("ResumeButton", choice, "Resume", score.ResumeClicked);
+        // The focus starts on Resume, and the back key on the open dialog resumes, as a second press of pause does in most games.
+        (resume.IsDefault, resume.IsCancel) = (true, true);
+        dialog.Box.Button("RestartButton", choice.Nth(1, 0, -85), "Restart", score.RestartClicked);
+        dialog.Box.Button("HomeButton", choice.Nth(2, 0, -85), "Home", score.HomeClicked);
+        // Under the row of Controls and Settings, along the bottom edge.
+        var code = dialog.Box.Label("PauseCityCode", Place.Bottom(0, 14, 420, 34), "", Palette.Small, Palette.Gold);
+        code.GameObject.AddComponent<Replays.CityCodeLabel>().text = code;
+        return dialog.Object;
+    }
+}

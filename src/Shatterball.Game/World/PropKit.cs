@@ -1,0 +1,112 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Art;
+using Shatterball.Game.Match;
+using static Shatterball.Game.Match.PropCatalogue;
+
+namespace Shatterball.Game.World;
+
+/// <summary>
+/// The city's props: one low-poly, vertex-coloured mesh per kind, shared by every prop of that kind
+/// for the whole run (so a kind is prepared for shattering once), and a builder that places a prop
+/// with its tag, mesh, renderer and a static box collider around the mesh.
+/// </summary>
+public static class PropKit
+{
+    /// <summary>Every prop tag of the city match, smallest first.</summary>
+    public static IReadOnlyList<string> CityKinds => PropCatalogue.CityKinds;
+
+    /// <summary>The three props of the tutorial street.</summary>
+    public static IReadOnlyList<string> TutorialKinds => PropCatalogue.TutorialKinds;
+
+    /// <summary>Every kind the kit can build.</summary>
+    public static IEnumerable<string> Kinds => CityKinds.Concat(TutorialKinds);
+
+    /// <summary>The shader the props draw with; fading swaps in its "Transparent/" twin.</summary>
+    public const string ShaderName = "Diffuse";
+
+    /// <summary>The least horizontal depth of a prop's collider, in metres.</summary>
+    public const float MinColliderDepth = 0.3f;
+
+    static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+    static readonly object gate = new();
+
+    public static bool IsKind(string tag) => Recipe(tag) != null;
+
+    /// <summary>The one mesh of a kind (made on first use); null for a tag that is no prop.</summary>
+    public static Mesh? MeshOf(string tag)
+    {
+        lock (gate)
+        {
+            if (meshes.TryGetValue(tag, out var mesh)) return mesh;
+            var recipe = Recipe(tag);
+            if (recipe is null) return null;
+            mesh = recipe();
+            meshes[tag] = mesh;
+            return mesh;
+        }
+    }
+
+    /// <summary>The material every prop of the kind shares (white: the vertex colours carry the look).</summary>
+    public static Material MaterialOf(string tag)
+    {
+        lock (gate)
+        {
+            if (!materials.TryGetValue(tag, out var material))
+                materials[tag] = material = new Material(ShaderName) { Name = tag };
+            return material;
+        }
+    }
+
+    /// <summary>
+    /// A prop of the kind <paramref name="tag"/> standing at the world <paramref name="position"/>, turned by
+    /// <paramref name="yaw"/> degrees about the vertical, under <paramref name="parent"/> when given. It carries the
+    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep); scale stays 1.
+    /// An unknown tag logs an error and gives null.
+    /// </summary>
+    public static GameObject? Create(GameHost host, string tag, Vector3 position, float yaw, Transform? parent = null)
+    {
+        var mesh = MeshOf(tag);
+        if (mesh is null)
+        {
+            host.Log.Error($"There is no prop of the kind '{tag}'");
+            return null;
+        }
+        var prop = new GameObject(host, tag) { Tag = tag };
+        if (parent != null) prop.Transform.SetParent(parent, worldPositionStays: false);
+        prop.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
+        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = prop.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = MaterialOf(tag);
+        var box = prop.AddComponent<BoxCollider>();
+        var size = mesh.Bounds.Size;
+        // A sign or a fence is only centimetres thick; a deeper box keeps a rolling ball from slipping through it.
+        box.Size = new Vector3(MathF.Max(size.X, MinColliderDepth), size.Y, MathF.Max(size.Z, MinColliderDepth));
+        box.Center = mesh.Bounds.Center;
+        return prop;
+    }
+
+    static Func<Mesh>? Recipe(string tag) => tag switch
+    {
+        Flower => () => PropMeshes.Flower(Flower, 1f, new Color(0.92f, 0.15f, 0.22f), new Color(0.76f, 0.38f, 0.22f)),
+        TutorialFlower => () => PropMeshes.Flower(TutorialFlower, 1.8f, new Color(0.75f, 0.25f, 0.95f), new Color(0.2f, 0.4f, 0.85f)),
+        Trashbin => PropMeshes.Trashbin,
+        GiveWay => PropMeshes.GiveWay,
+        LightPole => PropMeshes.LightPole,
+        PicnicTable => PropMeshes.PicnicTable,
+        ParkBench => PropMeshes.ParkBench,
+        StreetDivider => PropMeshes.StreetDivider,
+        Fence => PropMeshes.Fence,
+        Car => () => PropMeshes.Car(Car, new Color(0.82f, 0.1f, 0.12f)),
+        TutorialCar => () => PropMeshes.Car(TutorialCar, new Color(0.98f, 0.72f, 0.08f)),
+        Tree => PropMeshes.Tree,
+        SmallBuilding => () => PropMeshes.House(SmallBuilding, new Color(0.94f, 0.86f, 0.66f), new Color(0.72f, 0.2f, 0.14f)),
+        TutorialBuilding => () => PropMeshes.House(TutorialBuilding, new Color(0.62f, 0.82f, 0.96f), new Color(0.18f, 0.28f, 0.6f)),
+        MediumBuilding => () => PropMeshes.Block(MediumBuilding, 8.7f, 8.7f, 12.2f, 3, 3,
+            new Color(0.72f, 0.42f, 0.32f), new Color(0.85f, 0.88f, 0.7f), new Color(0.4f, 0.38f, 0.36f)),
+        LargeBuilding => () => PropMeshes.Block(LargeBuilding, 9.7f, 9.7f, 20.2f, 6, 4,
+            new Color(0.5f, 0.58f, 0.68f), new Color(0.7f, 0.85f, 0.95f), new Color(0.3f, 0.32f, 0.36f)),
+        _ => null,
+    };
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Game.World;
+
+/// <summary>The 3D pieces the hand-made scenes (practice, arena, the menus' stands) share: solid boxes, walled ground, the light, the camera.</summary>
+static class Scenery
+{
+    public static Material Colored(string name, Color color, string shader = "Diffuse") => new(shader) { Name = name, Color = color };
+
+    /// <summary>A drawn box with a static box collider.</summary>
+    public static GameObject SolidBox(GameHost host, string name, Vector3 center, Vector3 size, Material material)
+    {
+        var obj = MeshObject.CreatePrimitive(host, PrimitiveType.Cube, name, material);
+        obj.Transform.Position = center;
+        obj.Transform.LocalScale = size;
+        obj.AddComponent<BoxCollider>();
+        return obj;
+    }
+
+    /// <summary>Flat ground with its top face at height 0, and low walls round it so balls stay in.</summary>
+    public static GameObject WalledGround(GameHost host, float width, float depth, Color ground, Color wall)
+    {
+        var floor = SolidBox(host, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(width, 1f, depth), Colored("Ground", ground));
+        var wallMaterial = Colored("Wall", wall);
+        float h = 1.5f, t = 1f;
+        SolidBox(host, "Wall North", new Vector3(0f, h / 2f, depth / 2f + t / 2f), new Vector3(width + 2f * t, h, t), wallMaterial);
+        SolidBox(host, "Wall South", new Vector3(0f, h / 2f, -depth / 2f - t / 2f), new Vector3(width + 2f * t, h, t), wallMaterial);
+        SolidBox(host, "Wall East", new Vector3(width / 2f + t / 2f, h / 2f, 0f), new Vector3(t, h, depth), wallMaterial);
+        SolidBox(host, "Wall West", new Vector3(-width / 2f - t / 2f, h / 2f, 0f), new Vector3(t, h, depth), wallMaterial);
+        return floor;
+    }
+
+    public static void Sunlight(GameHost host)
+    {
+        var settings = host.GetSystem<RenderSettings>();
+        settings.LightDirection = new Vector3(-0.4f, -1f, 0.3f);
+    }
+
+    public static Camera MainCamera(GameHost host, Vector3 position, Vector3 lookAt)
+    {
+        var obj = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(lookAt);
+        return camera;
+    }
+}
