@@ -34,6 +34,9 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Offset, Vector2 Size
     public static Place Bottom(float x, float y, float width, float height) => At(0.5f, 0f, x, y, width, height);
     public static Place BottomRight(float x, float y, float width, float height) => At(1f, 0f, x, y, width, height);
 
+    /// <summary>A size only: a child of a flow (<see cref="Ui.Flow"/>) takes its place from its order.</summary>
+    public static Place Cell(float width, float height) => At(0f, 1f, 0f, 0f, width, height);
+
     /// <summary>Centred on a point of the parent (fractions 0..1), such as a viewport point a label follows.</summary>
     public static Place On(float anchorX, float anchorY, float width, float height) => At(anchorX, anchorY, 0f, 0f, width, height).Centred();
 

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Layout;
+
+/// <summary>
+/// A box that places its children by their order: left to right in lines of <see cref="FlowShape.Columns"/>,
+/// lines top to bottom (a column is one to a line, a row all in one line). Each shape of the screen
+/// has its own settings (<see cref="landscape"/>, <see cref="portrait"/>), so a grid of four columns
+/// becomes two when the screen stands upright, without a second place for any child. A hidden child
+/// takes no cell (two that share a place, one shown at a time, are simply both children), and a child
+/// placed to fill the box (a backdrop) keeps its place. The box can size itself to what it
+/// holds (<see cref="fit"/>), so a flow inside a flow takes the room its content needs.
+/// Laid out when it is enabled, whenever the screen changes and when a child is shown, hidden or added,
+/// flows inside it first.
+/// </summary>
+public sealed class Flow : Component
+{
+    public FlowShape landscape = FlowShape.Column;
+    public FlowShape portrait = FlowShape.Column;
+    public bool fit;
+
+    int laidOut = -1;
+    long laidChildren = -1;
+    // Each child's size as built: a stretched or uniform cell changes it, and the other shape wants it back.
+    readonly Dictionary<UiRect, Vector2> built = new();
+
+    public FlowShape Shape => Host.Screen.IsPortrait ? portrait : landscape;
+
+    protected override void OnEnable() => Refit();
+
+    protected override void LateUpdate() => Refit();
+
+    void Refit()
+    {
+        if (laidOut == Host.Screen.Version && laidChildren == Shown()) return;
+        // The outermost flow lays out the whole tree, inner flows first, so a fitted one has its size
+        // before its parent places it.
+        var outermost = Transform;
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Flow>() != null) outermost = t;
+        LayOutTree(outermost, Host.Screen.Version);
+    }
+
+    static void LayOutTree(Transform t, int version)
+    {
+        for (int i = 0; i < t.ChildCount; i++) LayOutTree(t.GetChild(i), version);
+        if (t.GameObject.GetComponent<Flow>() is { } flow)
+        {
+            flow.LayOut();
+            flow.laidOut = version;
+            flow.laidChildren = flow.Shown();
+        }
+    }
+
+    /// <summary>Places every child now, for the screen as it is.</summary>
+    public void LayOut()
+    {
+        var box = GetComponent<UiRect>();
+        if (box is null) return;
+        var shape = Shape;
+        int columns = shape.Columns <= 0 ? int.MaxValue : shape.Columns;
+
+        // Cells: a grid's are all the size of its largest child (or the shape's cell), a flow's each its child's own.
+        var largest = Vector2.Zero;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Cell(i) is { } r) largest = Vector2.Max(largest, Built(r));
+        if (shape.Cell.X > 0) largest.X = shape.Cell.X;
+        if (shape.Cell.Y > 0) largest.Y = shape.Cell.Y;
+        Vector2 SizeOf(UiRect r)
+        {
+            var own = Built(r);
+            return shape.Uniform ? largest : new Vector2(shape.Cell.X > 0 ? shape.Cell.X : own.X, shape.Cell.Y > 0 ? shape.Cell.Y : own.Y);
+        }
+
+        // First pass: the block's size, line by line.
+        float blockWidth = 0f, blockHeight = 0f, lineWidth = 0f, lineHeight = 0f;
+        int inLine = 0, lines = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Cell(i) is not { } r) continue;
+            var size = SizeOf(r);
+            lineWidth += (inLine > 0 ? shape.Gap.X : 0f) + size.X;
+            lineHeight = MathF.Max(lineHeight, size.Y);
+            if (++inLine == columns) EndLine();
+        }
+        if (inLine > 0) EndLine();
+        void EndLine()
+        {
+            blockWidth = MathF.Max(blockWidth, lineWidth);
+            blockHeight += (lines > 0 ? shape.Gap.Y : 0f) + lineHeight;
+            lines++;
+            lineWidth = lineHeight = 0f;
+            inLine = 0;
+        }
+
+        if (fit && box.AnchorMin == box.AnchorMax) box.Size = new Vector2(blockWidth, blockHeight) + 2f * shape.Padding;
+        var room = BoxSize(box) - 2f * shape.Padding;
+        if (shape.Stretch) blockWidth = room.X;
+        var origin = new Vector2(shape.Padding.X + (room.X - blockWidth) * shape.Align.X, shape.Padding.Y + (room.Y - blockHeight) * (1f - shape.Align.Y));
+
+        // Second pass: each line aligned in the block, each child centred across its line.
+        float y = origin.Y;
+        int at = 0;
+        while (at < Transform.ChildCount)
+        {
+            int end = at, taken = 0;
+            float width = 0f, height = 0f;
+            for (; end < Transform.ChildCount && taken < columns; end++)
+            {
+                if (Cell(end) is not { } r) continue;
+                var size = SizeOf(r);
+                width += (taken > 0 ? shape.Gap.X : 0f) + size.X;
+                height = MathF.Max(height, size.Y);
+                taken++;
+            }
+            if (taken == 0) break;
+            float stretchBy = shape.Stretch && taken == 1 ? blockWidth - width : 0f;
+            float x = origin.X + (blockWidth - width - stretchBy) * shape.Align.X;
+            for (int i = at; i < end; i++)
+            {
+                if (Cell(i) is not { } r) continue;
+                var size = SizeOf(r) + new Vector2(stretchBy, 0f);
+                r.Anchor(0f, 1f);
+                r.Pivot = new Vector2(0.5f, 0.5f);
+                r.Size = size;
+                r.AnchoredPosition = new Vector2(x + size.X / 2f, -(y + height / 2f));
+                x += size.X + shape.Gap.X;
+            }
+            y += height + shape.Gap.Y;
+            at = end;
+        }
+    }
+
+    /// <summary>The child's size as it was built; a fitted flow's, as it has just fitted itself.</summary>
+    Vector2 Built(UiRect r)
+    {
+        if (r.GetComponent<Flow>() is { fit: true }) return r.Size;
+        if (!built.TryGetValue(r, out var size)) built[r] = size = r.Size;
+        return size;
+    }
+
+    /// <summary>The child's rectangle when it takes a cell: shown, and not a backdrop stretched over the box.</summary>
+    UiRect? Cell(int index)
+    {
+        var child = Transform.GetChild(index).GameObject;
+        if (!child.ActiveSelf) return null;
+        var r = child.GetComponent<UiRect>();
+        return r is null || r.AnchorMin != r.AnchorMax ? null : r;
+    }
+
+    /// <summary>Which children are shown, as a number that changes when any is shown or hidden, added or removed.</summary>
+    long Shown()
+    {
+        long mask = Transform.ChildCount;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.ActiveSelf) mask ^= 1L << (8 + i % 56);
+        return mask;
+    }
+
+    static Vector2 BoxSize(UiRect box)
+    {
+        if (box.AnchorMin == box.AnchorMax) return box.Size;
+        return box.ScreenRect.Size / box.ScaleFactor;
+    }
+}
+
+/// <summary>How a <see cref="Flow"/> places its children on one shape of the screen (reference pixels).</summary>
+public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell = default, Vector2 Align = default, Vector2 Padding = default,
+    bool Uniform = false, bool Stretch = false)
+{
+    /// <summary>One child to a line, centred, 10 px apart.</summary>
+    public static FlowShape Column => new(1, new Vector2(10f), Align: new Vector2(0.5f, 1f));
+
+    /// <summary>All children in one line, centred, 10 px apart.</summary>
+    public static FlowShape Row => new(0, new Vector2(10f), Align: new Vector2(0.5f, 0.5f));
+
+    /// <summary><paramref name="columns"/> cells of one size to a line.</summary>
+    public static FlowShape Grid(int columns, float gapX = 10f, float gapY = 10f) =>
+        new(columns, new Vector2(gapX, gapY), Align: new Vector2(0.5f, 1f), Uniform: true);
+
+    public FlowShape Gapped(float x, float y) => this with { Gap = new Vector2(x, y) };
+
+    /// <summary>Where the block of children sits in the box: (0, 1) top-left, (0.5, 0.5) the middle; lines narrower than the block align the same way.</summary>
+    public FlowShape Aligned(float x, float y) => this with { Align = new Vector2(x, y) };
+
+    public FlowShape Padded(float x, float y) => this with { Padding = new Vector2(x, y) };
+
+    /// <summary>Every cell this size (0 keeps the child's own on that axis).</summary>
+    public FlowShape Cells(float width, float height) => this with { Cell = new Vector2(width, height) };
+
+    /// <summary>A child alone on its line takes the box's whole width.</summary>
+    public FlowShape Stretched() => this with { Stretch = true };
+
+    public FlowShape WithColumns(int columns) => this with { Columns = columns };
+}

@@ -1,0 +1,54 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Layout;
+
+/// <summary>
+/// Flow containers of the builder: a box whose children take their places from their order (see
+/// <see cref="Layout.Flow"/>). Children go in with <see cref="Place.Cell"/>, a size only:
+/// <code>
+/// var tabs = card.Grid("Tabs", Place.Top(0, -78, 1120, 54), columns: 4, portraitColumns: 2);
+/// foreach (var t in titles) tabs.Button(t, Place.Cell(268, 54), t, open);
+/// </code>
+/// </summary>
+public readonly partial struct Ui
+{
+    /// <summary>A flow with a shape for each orientation of the screen; <paramref name="fit"/> sizes the box to its content.</summary>
+    public Ui Flow(string name, Place at, FlowShape landscape, FlowShape? portrait = null, bool fit = false)
+    {
+        var box = Box(name, at);
+        var flow = box.Object.AddComponent<Flow>();
+        flow.landscape = landscape;
+        flow.portrait = portrait ?? landscape;
+        flow.fit = fit;
+        return box;
+    }
+
+    /// <summary>Children one under another, <paramref name="gap"/> apart, centred; in portrait too unless told.</summary>
+    public Ui Column(string name, Place at, float gap = 10f, bool fit = false) =>
+        Flow(name, at, FlowShape.Column.Gapped(gap, gap), fit: fit);
+
+    /// <summary>Children side by side, <paramref name="gap"/> apart, centred.</summary>
+    public Ui Row(string name, Place at, float gap = 10f, bool fit = false) =>
+        Flow(name, at, FlowShape.Row.Gapped(gap, gap), fit: fit);
+
+    /// <summary>Cells of one size, <paramref name="columns"/> to a line (<paramref name="portraitColumns"/> on an upright screen).</summary>
+    public Ui Grid(string name, Place at, int columns, int portraitColumns, float gapX = 10f, float gapY = 10f, bool fit = false) =>
+        Flow(name, at, FlowShape.Grid(columns, gapX, gapY), FlowShape.Grid(portraitColumns, gapX, gapY), fit);
+
+    /// <summary>This flow's shape on an upright screen.</summary>
+    public Ui Upright(FlowShape portrait)
+    {
+        Object.GetComponent<Flow>()!.portrait = portrait;
+        return this;
+    }
+
+    /// <summary>This flow's shape on a landscape screen (to set both from one built with another helper).</summary>
+    public Ui Wide(FlowShape landscape)
+    {
+        Object.GetComponent<Flow>()!.landscape = landscape;
+        return this;
+    }
+
+    /// <summary>The flow's settings for the shape the screen has now.</summary>
+    public Flow FlowOf => Object.GetComponent<Flow>()!;
+}

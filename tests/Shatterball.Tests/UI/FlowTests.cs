@@ -1,0 +1,97 @@
+using Shatterball.Engine;
+using Shatterball.Game.Layout;
+
+namespace Shatterball.Tests.UI;
+
+/// <summary>Flow containers: a child's place follows from its order, and the screen's shape picks the container's settings.</summary>
+public class FlowTests
+{
+    static Rect At(GameObject o) => o.GetComponent<UiRect>()!.ScreenRect;
+
+    public static TheoryData<string, int, int, Rect[]> Grids => new()
+    {
+        // Four 100 x 50 cells, 10 px apart, in a box whose top edge is at the canvas centre line.
+        { "four columns wide", 1280, 720, new[] { new Rect(425, 310, 100, 50), new Rect(535, 310, 100, 50), new Rect(645, 310, 100, 50), new Rect(755, 310, 100, 50) } },
+        // Upright, the reference turns (720 x 1280 on a 720 x 1280 screen): two to a line, lines 10 px apart.
+        { "two columns upright", 720, 1280, new[] { new Rect(255, 590, 100, 50), new Rect(365, 590, 100, 50), new Rect(255, 530, 100, 50), new Rect(365, 530, 100, 50) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grids))]
+    public void AGrid_PlacesItsChildrenInOrder_FourColumnsBecomingTwoUpright(string _, int width, int height, Rect[] expected)
+    {
+        using var f = new UiFixture(width, height);
+        var grid = Ui.Into(f.Canvas).Grid("Grid", Place.Center(0, -150, 1000, 300), columns: 4, portraitColumns: 2);
+        var cells = Enumerable.Range(0, 4).Select(i => grid.Box("Cell" + i, Place.Cell(100, 50)).Object).ToArray();
+        f.Host.Step();
+        Assert.Equal(expected, cells.Select(At).ToArray());
+    }
+
+    [Fact]
+    public void TurningTheScreen_LaysTheFlowOutAgain_AndBackGivesTheFirstPlacesExactly()
+    {
+        using var f = new UiFixture();
+        var row = Ui.Into(f.Canvas).Flow("Row", Place.Center(0, 0, 600, 200), FlowShape.Row, FlowShape.Column.Stretched());
+        var a = row.Box("A", Place.Cell(120, 40)).Object;
+        var b = row.Box("B", Place.Cell(200, 60)).Object;
+        f.Host.Step();
+        var wide = (At(a), At(b));
+        // Side by side, centred, each its own size.
+        Assert.Equal((new Rect(475, 340, 120, 40), new Rect(605, 330, 200, 60)), wide);
+
+        f.Host.Screen.Width = 720;
+        f.Host.Screen.Height = 1280;
+        f.Host.Step();
+        // One under another from the top, each stretched across the box.
+        Assert.Equal((new Rect(60, 700, 600, 40), new Rect(60, 630, 600, 60)), (At(a), At(b)));
+
+        f.Host.Screen.Width = 1280;
+        f.Host.Screen.Height = 720;
+        f.Host.Step();
+        Assert.Equal(wide, (At(a), At(b)));
+    }
+
+    [Fact]
+    public void AFittedFlowInsideAFlow_TakesTheRoomItsContentNeeds_AndABackdropKeepsItsPlace()
+    {
+        using var f = new UiFixture();
+        var column = Ui.Into(f.Canvas).Column("Column", Place.Top(0, 0, 800, 720), gap: 20);
+        var backdrop = column.Box("Backdrop", Place.Fill()).Object;
+        var inner = column.Row("Inner", Place.Cell(0, 0), gap: 10, fit: true);
+        inner.Box("X", Place.Cell(100, 30));
+        inner.Box("Y", Place.Cell(150, 50));
+        var under = column.Box("Under", Place.Cell(300, 40)).Object;
+        f.Host.Step();
+        Assert.Equal(new Rect(240, 0, 800, 720), At(backdrop));
+        Assert.Equal(new Rect(510, 670, 260, 50), At(inner.Object));
+        Assert.Equal(new Rect(490, 610, 300, 40), At(under)); // 20 px under the fitted row
+    }
+
+    [Fact]
+    public void AChildAddedAfterTheFirstLayout_TakesTheNextPlace()
+    {
+        using var f = new UiFixture();
+        var column = Ui.Into(f.Canvas).Column("Column", Place.Top(0, 0, 400, 720), gap: 10);
+        column.Box("First", Place.Cell(100, 50));
+        f.Host.Step();
+        var second = column.Box("Second", Place.Cell(100, 50)).Object;
+        f.Host.Step();
+        Assert.Equal(new Rect(590, 610, 100, 50), At(second));
+    }
+
+    [Fact]
+    public void AHiddenChild_TakesNoCell_AndShowingItMakesRoomAgain()
+    {
+        using var f = new UiFixture();
+        var column = Ui.Into(f.Canvas).Column("Column", Place.Top(0, 0, 400, 720), gap: 10);
+        var first = column.Box("First", Place.Cell(100, 50)).Object;
+        var second = column.Box("Second", Place.Cell(100, 50)).Object;
+        f.Host.Step();
+        first.SetActive(false);
+        f.Host.Step();
+        Assert.Equal(new Rect(590, 670, 100, 50), At(second));
+        first.SetActive(true);
+        f.Host.Step();
+        Assert.Equal(new Rect(590, 610, 100, 50), At(second));
+    }
+}
