@@ -9,34 +9,38 @@ namespace Shatterball.Game.Screens;
 /// behind tabs (sound and display, controls and colours, the match's keys, the driving keys) and Back,
 /// which the back key presses too. Every row is a caption on the left and its control on the right;
 /// on an upright screen the card is tall and narrow, the tabs two by two, and each caption stands on
-/// its own line over its control.
+/// its own line over its control. All of it is flows: only the title and Back are pinned to the card's edges.
 /// </summary>
 public static class SettingsScreen
 {
     public const int SortOrder = 35;
 
-    const float RowTop = -150f, RowStep = 52f;
+    const float RowHeight = 44f, CaptionWidth = 460f, ControlWidth = 340f, ValueWidth = 110f, KeyWidth = 240f;
 
     public static SettingsView Build(GameHost host)
     {
         var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder);
         var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block);
-        var card = root.Card("SettingsCard", Place.Center(0, 0, 1180, 690), "Settings", Palette.SolidBox)
-            .InPortrait(Place.Center(0, 0, 700, 1240));
         var view = root.Object.AddComponent<SettingsView>();
         view.root = root.Object;
+        // The card is the shade's one cell: wide on a landscape screen, tall and narrow upright.
+        var shade = root.Flow("SettingsPlace", Place.Fill(), FlowShape.Column.Aligned(0.5f, 0.5f).Cells(1180, 690),
+            FlowShape.Column.Aligned(0.5f, 0.5f).Cells(700, 1240));
+        var card = shade.Card("SettingsCard", Place.Cell(1180, 690), "Settings", Palette.SolidBox);
+        var body = card.Flow("SettingsBody", Place.Fill(), FlowShape.Column.Gapped(0, 10).Padded(20, 78), FlowShape.Column.Gapped(0, 24).Padded(10, 78));
 
+        var tabs = body.Flow("Tabs", Place.Cell(0, 0), FlowShape.Grid(4, 12, 8).Cells(268, 54), FlowShape.Grid(2, 14, 8).Cells(320, 54), fit: true);
         string[] titles = { "Sound & display", "Controls", "Match keys", "Driving keys" };
         Action[] opens = { view.ShowSound, view.ShowControls, view.ShowMatchKeys, view.ShowDriveKeys };
         string[] names = { "TabSound", "TabControls", "TabMatchKeys", "TabDriveKeys" };
         for (int i = 0; i < 4; i++)
         {
-            var tab = card.Button(names[i], Place.Top(0, -78, 268, 54).Spread(i, 4, 280), titles[i], opens[i], color: Palette.Tab, size: Palette.Note)
-                .InPortrait(Place.Top(i % 2 == 0 ? -167 : 167, -78 - 62 * (i / 2), 320, 54));
+            var tab = tabs.Button(names[i], Place.Cell(268, 54), titles[i], opens[i], color: Palette.Tab, size: Palette.Note);
             tab.IsDefault = i == 0;
             view.tabs[i] = tab.GetComponent<Image>();
-            view.pages[i] = card.Group("Page" + (i + 1)).Object;
         }
+        // One page shows at a time, so the body's flow gives the shown one the room under the tabs.
+        for (int i = 0; i < 4; i++) view.pages[i] = Page(body, "Page" + (i + 1)).Object;
         SoundAndDisplay(Ui.Into(view.pages[0]!), view);
         Controls(Ui.Into(view.pages[1]!), view);
         Keys(Ui.Into(view.pages[2]!), view, InputBindings.MoveGroup, view.ResetMatchKeys, "ResetMatchKeys", 0);
@@ -48,18 +52,20 @@ public static class SettingsScreen
         return view;
     }
 
-    static Place Caption(int row) => Place.Top(-300, RowTop, 460, 48).Nth(row, 0, -RowStep);
-    static Place Control(int row) => Place.Top(230, RowTop, 340, 48).Nth(row, 0, -RowStep);
-    static Place Value(int row) => Place.Top(475, RowTop, 110, 48).Nth(row, 0, -RowStep);
+    /// <summary>A page: its rows one under another, lined up on their left edges.</summary>
+    static Ui Page(Ui body, string name) =>
+        body.Flow(name, Place.Cell(0, 0), FlowShape.Column.Gapped(0, 4).Aligned(0f, 1f), FlowShape.Column.Gapped(0, 14).Aligned(0f, 1f), fit: true);
 
-    // Upright: under two rows of tabs, a caption line over each control, rows twice as tall.
-    const float PortraitRowTop = -212f, PortraitStep = 100f;
-    static Place PortraitCaption(int row) => Place.Top(0, PortraitRowTop, 640, 40).Nth(row, 0, -PortraitStep);
-    static Place PortraitControl(int row) => Place.Top(-50, PortraitRowTop - 44, 500, 48).Nth(row, 0, -PortraitStep);
-    static Place PortraitValue(int row) => Place.Top(265, PortraitRowTop - 44, 110, 48).Nth(row, 0, -PortraitStep);
+    /// <summary>A row of a page: its caption, then what it holds; upright, the caption stands on its own line over the rest.</summary>
+    static Ui Line(Ui page, string name, string caption, int row)
+    {
+        var line = page.Flow(name, Place.Cell(0, 0), FlowShape.Row.Gapped(14, 0).Aligned(0f, 0.5f), FlowShape.Column.Gapped(0, 4).Aligned(0f, 1f), fit: true);
+        line.Label("Caption" + row, Place.Cell(CaptionWidth, RowHeight), caption, Palette.Line, align: TextAlignment.MiddleLeft);
+        return line;
+    }
 
-    static void Row(Ui page, int row, string caption) =>
-        page.Label("Caption" + row, Caption(row), caption, Palette.Line, align: TextAlignment.MiddleLeft).InPortrait(PortraitCaption(row));
+    /// <summary>What stands after a caption: side by side in either shape.</summary>
+    static Ui Controls(Ui line) => line.Row("Controls", Place.Cell(0, 0), gap: 14, fit: true);
 
     /// <summary>One row per option of the page, in the table's order, each made by its kind's builder; returns the next free row.</summary>
     static int Options(Ui page, SettingsView view, OptionPage of)
@@ -68,86 +74,78 @@ public static class SettingsScreen
         foreach (var option in PlayerOptions.Of(page.Host).Table)
         {
             if (option.Page != of) continue;
-            Row(page, row, option.Caption);
-            view.rows.Add(option.Kind == OptionKind.Slider ? SliderRow(page, row, option, view) : PressRow(page, row, option, view));
+            var controls = Controls(Line(page, "Row" + option.Name, option.Caption, row));
+            view.rows.Add(option.Kind == OptionKind.Slider ? SliderRow(controls, option, view) : PressRow(controls, option, view));
             row++;
         }
         return row;
     }
 
     /// <summary>A switch or a choice: a button showing the value; a press flips or steps it.</summary>
-    static SettingsView.OptionRow PressRow(Ui page, int row, PlayerOption option, SettingsView view)
+    static SettingsView.OptionRow PressRow(Ui controls, PlayerOption option, SettingsView view)
     {
         string op = (option.Kind == OptionKind.Switch ? "Toggle" : "Next") + option.Name;
-        var button = page.Button(option.Name, Control(row), "", () => view.Press(option), op: op, color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink)
-            .InPortrait(PortraitControl(row));
+        var button = controls.Button(option.Name, Place.Cell(ControlWidth, RowHeight), "", () => view.Press(option), op: op,
+            color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink);
         return new SettingsView.OptionRow(option, button.GameObject.GetComponentInChildren<Text>()!, null);
     }
 
     /// <summary>A slider with its value beside it, in the option's own steps.</summary>
-    static SettingsView.OptionRow SliderRow(Ui page, int row, PlayerOption option, SettingsView view)
+    static SettingsView.OptionRow SliderRow(Ui controls, PlayerOption option, SettingsView view)
     {
-        var value = page.Label(option.Name + "Value", Value(row), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight).InPortrait(PortraitValue(row));
-        var slider = page.Slider(option.Name, Control(row), option.Fraction(option.Default), v => view.Slide(option, v),
-            step: option.Step / (option.Max - option.Min)).InPortrait(PortraitControl(row));
+        var slider = controls.Slider(option.Name, Place.Cell(ControlWidth, RowHeight), option.Fraction(option.Default), v => view.Slide(option, v),
+            step: option.Step / (option.Max - option.Min));
+        var value = controls.Label(option.Name + "Value", Place.Cell(ValueWidth, RowHeight), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight);
         return new SettingsView.OptionRow(option, value, slider);
     }
 
     static void SoundAndDisplay(Ui page, SettingsView view)
     {
         int row = Options(page, view, OptionPage.SoundAndDisplay);
-        Row(page, row, "Window size");
-        view.windowSize = page.Button("WindowSize", Control(row), "", view.NextWindowSize, color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink)
-            .InPortrait(PortraitControl(row)).GameObject.GetComponentInChildren<Text>()!;
-        page.Label("MusicNote", Place.Bottom(0, 88, 1000, 40), "The menu's Music on / off still silences the music;\nthe sliders set it within that.",
-            Palette.Small, Palette.Dim).InPortrait(Place.Bottom(0, 100, 660, 44));
+        var controls = Controls(Line(page, "RowWindowSize", "Window size", row));
+        view.windowSize = controls.Button("WindowSize", Place.Cell(ControlWidth, RowHeight), "", view.NextWindowSize,
+            color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink).GameObject.GetComponentInChildren<Text>()!;
+        page.Label("MusicNote", Place.Cell(660, 50), "The menu's Music on / off still silences the music;\nthe sliders set it within that.",
+            Palette.Small, Palette.Dim, TextAlignment.MiddleLeft);
     }
 
     static void Controls(Ui page, SettingsView view)
     {
-        int row = Options(page, view, OptionPage.Controls);
+        Options(page, view, OptionPage.Controls);
 
         // The four rivals in both sets, so the choice is made by looking.
-        page.Label("SwatchCaption", Caption(row + 1), "Rival colours: standard / colour-safe", Palette.Note, Palette.Dim, TextAlignment.MiddleLeft)
-            .InPortrait(PortraitCaption(row));
-        for (int i = 0; i < 4; i++)
-        {
-            var at = Place.Top(-480, RowTop - (row + 2) * RowStep, 100, 40).Moved(i * 115, 0);
-            var upright = Place.Top(-172, PortraitRowTop - row * PortraitStep - 44, 100, 40).Moved(i * 115, 0);
-            page.Panel("Standard" + (i + 1), at, RivalPalette.Standard[i], Clicks.PassThrough).InPortrait(upright);
-            page.Panel("Safe" + (i + 1), at.Moved(0, -48), RivalPalette.ColourSafe[i], Clicks.PassThrough).InPortrait(upright.Moved(0, -48));
-        }
+        page.Label("SwatchCaption", Place.Cell(660, 36), "Rival colours: standard / colour-safe", Palette.Note, Palette.Dim,
+            TextAlignment.MiddleLeft);
+        var swatches = page.Grid("Swatches", Place.Cell(0, 0), columns: 4, portraitColumns: 4, gapX: 15, gapY: 8, fit: true);
+        for (int i = 0; i < 4; i++) swatches.Panel("Standard" + (i + 1), Place.Cell(100, 36), RivalPalette.Standard[i], Clicks.PassThrough);
+        for (int i = 0; i < 4; i++) swatches.Panel("Safe" + (i + 1), Place.Cell(100, 36), RivalPalette.ColourSafe[i], Clicks.PassThrough);
     }
 
     static void Keys(Ui page, SettingsView view, string group, Action reset, string resetName, int conflictLine)
     {
-        const float top = RowTop - 30f;
-        page.Label("KeyHeader", Place.Top(60, RowTop, 240, 30), "Key", Palette.Small, Palette.Dim).InPortrait(Place.Top(-130, PortraitRowTop + 4, 240, 30));
-        page.Label("SecondHeader", Place.Top(320, RowTop, 240, 30), "Second key", Palette.Small, Palette.Dim).InPortrait(Place.Top(130, PortraitRowTop + 4, 240, 30));
+        var header = Controls(Line(page, "KeyHeaders", "", -1));
+        header.Label("KeyHeader", Place.Cell(KeyWidth, 30), "Key", Palette.Small, Palette.Dim);
+        header.Label("SecondHeader", Place.Cell(KeyWidth, 30), "Second key", Palette.Small, Palette.Dim);
         int row = 0;
         foreach (var action in page.Host.Input.Bindings.Actions)
         {
             if (action.Group != group) continue;
-            page.Label("Caption" + row, Caption(row).Moved(0, top - RowTop), action.Caption, Palette.Line, align: TextAlignment.MiddleLeft)
-                .InPortrait(PortraitCaption(row).Moved(0, -30));
+            var slots = Controls(Line(page, "Row" + action.Name, action.Caption, row));
             for (int slot = 0; slot < InputBindings.Slots; slot++)
             {
                 string name = "Key." + action.Name + "." + NumberText.Format(slot);
                 string act = action.Name;
                 int s = slot;
-                var button = page.Button(name, Place.Top(60 + 260 * slot, top, 240, 48).Nth(row, 0, -RowStep), "",
-                    () => view.Rebind(act, s), op: "Rebind" + act + NumberText.Format(slot), color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink)
-                    .InPortrait(Place.Top(-130 + 260 * slot, PortraitRowTop - 74, 240, 48).Nth(row, 0, -PortraitStep));
+                var button = slots.Button(name, Place.Cell(KeyWidth, RowHeight), "", () => view.Rebind(act, s), op: "Rebind" + act + NumberText.Format(slot),
+                    color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink);
                 view.keySlots.Add((act, slot, button.GetComponent<Image>()!, button.GameObject.GetComponentInChildren<Text>()!));
             }
             row++;
         }
-        view.conflictLines[conflictLine] = page.Label("Conflict", Place.Bottom(0, 140, 1000, 36), "", Palette.Note, Palette.Alarm)
-            .InPortrait(Place.Bottom(0, 214, 660, 36));
-        page.Label("KeyHint", Place.Bottom(0, 94, 1000, 44), "Press a slot, then the key.\nEscape keeps the old key, Delete empties the slot.",
-            Palette.Small, Palette.Dim).InPortrait(Place.Bottom(0, 164, 660, 44));
-        // Upright, the reset stands over Back rather than beside it.
-        page.Button(resetName, Place.BottomLeft(30, 22, 300, 64), "Reset to defaults", reset, color: Palette.Spend, size: Palette.Note)
-            .InPortrait(Place.Bottom(0, 96, 300, 56));
+        view.conflictLines[conflictLine] = page.Label("Conflict", Place.Cell(660, 36), "", Palette.Note, Palette.Alarm, TextAlignment.MiddleLeft);
+        var foot = page.Flow("KeysFoot", Place.Cell(0, 0), FlowShape.Row.Gapped(24, 0).Aligned(0f, 0.5f), FlowShape.Column.Gapped(0, 8).Aligned(0f, 1f), fit: true);
+        foot.Button(resetName, Place.Cell(300, 56), "Reset to defaults", reset, color: Palette.Spend, size: Palette.Note);
+        foot.Label("KeyHint", Place.Cell(640, 56), "Press a slot, then the key.\nEscape keeps the old key, Delete empties the slot.",
+            Palette.Small, Palette.Dim, TextAlignment.MiddleLeft);
     }
 }
