@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Shatterball.Game.Match;
-using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Bench;
 
@@ -24,7 +24,7 @@ public static class MatchBench
         using var bench = new BenchHost(seed);
         var host = bench.Host;
         var load = Stopwatch.StartNew();
-        bench.Open(GameScenes.Level1, props is { } count ? SizedCity.Builder(seed, count) : null);
+        bench.Open(SceneNames.Level1, props is { } count ? SizedCity.Builder(seed, count) : null);
         double loadMs = load.Elapsed.TotalMilliseconds;
         int propCount = host.Find("StreetProps")?.Transform.ChildCount ?? 0;
 

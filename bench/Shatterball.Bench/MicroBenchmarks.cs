@@ -6,8 +6,8 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Shatterball.Engine;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Bench;
 
@@ -107,7 +107,7 @@ public static class MicroBenchmarks
         public void Setup()
         {
             bench = new BenchHost(1, autopilot: false);
-            bench.Open(GameScenes.Level1);
+            bench.Open(SceneNames.Level1);
             surface = bench.Host.GetSystem<NavSurface>();
             var grid = surface.Grid!;
             float half = grid.Width * grid.CellSize / 2f;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Bench;
 
@@ -15,7 +15,7 @@ public static class NavBench
     {
         using var bench = new BenchHost(seed, autopilot: false);
         var host = bench.Host;
-        bench.Open(GameScenes.Level1);
+        bench.Open(SceneNames.Level1);
         var surface = host.GetSystem<NavSurface>();
         var settings = surface.Settings!;
         var geometry = host.GetSystem<StaticGeometry>();

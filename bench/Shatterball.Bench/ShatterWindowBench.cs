@@ -6,6 +6,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 using Camera = Shatterball.Engine.Camera;
 using Color = Shatterball.Engine.Color;
 using Material = Shatterball.Engine.Material;
@@ -46,8 +47,8 @@ static class ShatterWindowBench
     {
         using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 1 });
         host.DrawsFrames = true;
-        GameScenes.Launch(host, GameScenes.Level1);
-        host.Scenes.Register(GameScenes.Level1, ShatterBurst.BuildScene);
+        GameScenes.Launch(host, SceneNames.Level1);
+        host.Scenes.Register(SceneNames.Level1, ShatterBurst.BuildScene);
         const float burstAt = 4f;
         // Into the match, then past the countdown, with the burst-maker quiet until its time.
         var frames = new FrameTimes();

@@ -1,6 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Bench;
 
@@ -11,7 +12,7 @@ namespace Shatterball.Bench;
 public static class SizedCity
 {
     /// <summary>The match goes by its scene's name (its timer, its shatter table), so the sized city takes the same one.</summary>
-    public const string SceneName = GameScenes.Level1;
+    public const string SceneName = SceneNames.Level1;
 
     public static CityPlan Plan(int seed, int props)
     {

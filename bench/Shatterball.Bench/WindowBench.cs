@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Shatterball.Desktop;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Bench;
 
@@ -21,12 +22,12 @@ public static class WindowBench
     {
         using var bench = new BenchHost();
         var host = bench.Host;
-        var options = new RunOptions { Scene = GameScenes.Level1, DataFolder = bench.Folder, Autopilot = true, UncappedFrameRate = true, Verbose = true, WindowSize = new WindowSize(1280, 720) };
+        var options = new RunOptions { Scene = SceneNames.Level1, DataFolder = bench.Folder, Autopilot = true, UncappedFrameRate = true, Verbose = true, WindowSize = new WindowSize(1280, 720) };
         var outcome = GameWindow.Run(host, new RunLimits(null, Seconds), options, () =>
         {
-            GameScenes.Launch(host, GameScenes.Level1);
+            GameScenes.Launch(host, SceneNames.Level1);
             // The match with a burst-maker on top, under the match's own name (its timer and shatter table go by it).
-            host.Scenes.Register(GameScenes.Level1, ShatterBurst.BuildScene);
+            host.Scenes.Register(SceneNames.Level1, ShatterBurst.BuildScene);
         }, () => false);
         var frames = ShatterBurst.Last?.Frames;
         if (outcome.ExitCode != 0 || frames is null || frames.Count == 0)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Desktop;
 
@@ -98,7 +99,7 @@ public static class GameRunner
 
         if (replay != null)
         {
-            if (!host.Scenes.Exists(replay.Scene) || replay.Scene != GameScenes.Level1)
+            if (!host.Scenes.Exists(replay.Scene) || replay.Scene != SceneNames.Level1)
             {
                 Say(console, $"The replay {Path.GetFileName(options.Replay)} is of a scene this game does not replay ('{LogText.Escape(replay.Scene)}')");
                 return GameCommandLine.UsageError;

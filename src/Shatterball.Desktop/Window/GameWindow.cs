@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using Shatterball.Engine;
+using Shatterball.Game;
 
 namespace Shatterball.Desktop;
 
@@ -88,9 +89,9 @@ public static class GameWindow
                 {
                     // Never a black window: the player gets the menu back, and the reason on screen.
                     host.Scenes.ClearBuildFailure();
-                    bool toMenu = broken.Scene != Game.Scenes.GameScenes.MainMenu && host.Scenes.Exists(Game.Scenes.GameScenes.MainMenu);
+                    bool toMenu = broken.Scene != SceneNames.MainMenu && host.Scenes.Exists(SceneNames.MainMenu);
                     notices.Post($"Scene '{broken.Scene}' failed to build ({broken.Error})" + (toMenu ? "; back to the menu." : "."));
-                    if (toMenu) host.Scenes.LoadScene(Game.Scenes.GameScenes.MainMenu);
+                    if (toMenu) host.Scenes.LoadScene(SceneNames.MainMenu);
                 }
 
                 // The window's own keys, read from the frame's input so quick taps count too. While a replay

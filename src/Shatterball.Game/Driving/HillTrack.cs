@@ -16,12 +16,12 @@ public sealed record HillTrack(string Scene, string Title, float Length, Func<fl
     public float FinishX => Length - RunOff;
 
     /// <summary>Rolling green hills that grow taller along the way.</summary>
-    public static readonly HillTrack GreenHills = new("HillTrack1", "Green Hills", 600f,
+    public static readonly HillTrack GreenHills = new(SceneNames.HillTrack1, "Green Hills", 600f,
         x => Ramp(x) * (2.2f * MathF.Sin(x / 11f) + 1.1f * MathF.Sin(x / 4.7f + 1f) + 0.02f * x),
         new Color(0.35f, 0.72f, 0.25f), new Color(0.45f, 0.32f, 0.2f), new Color(0.55f, 0.8f, 0.98f));
 
     /// <summary>Steep dunes with crests to jump from.</summary>
-    public static readonly HillTrack DesertDunes = new("HillTrack2", "Desert Dunes", 600f,
+    public static readonly HillTrack DesertDunes = new(SceneNames.HillTrack2, "Desert Dunes", 600f,
         x => Ramp(x) * (3.6f * MathF.Pow(MathF.Abs(MathF.Sin(x / 18f)), 1.6f) + 0.5f * MathF.Sin(x / 3.7f)),
         new Color(0.93f, 0.8f, 0.45f), new Color(0.78f, 0.55f, 0.3f), new Color(0.62f, 0.78f, 0.93f));
 

@@ -9,5 +9,5 @@ public sealed class LevelSelectionMenu : Component
     public void OpenTrack1() => Host.Scenes.LoadScene(HillTrack.GreenHills.Scene);
     public void OpenTrack2() => Host.Scenes.LoadScene(HillTrack.DesertDunes.Scene);
     public void OpenTestDrive() => Host.Scenes.LoadScene(TestDriveScene.Ground.Scene);
-    public void Back() => Host.Scenes.LoadScene(VehicleScenes.VehicleSelection);
+    public void Back() => Host.Scenes.LoadScene(SceneNames.VehicleSelection);
 }

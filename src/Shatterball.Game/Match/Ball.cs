@@ -1,7 +1,5 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Presentation;
-using Shatterball.Game.Rivals;
 using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Match;
@@ -67,7 +65,7 @@ public sealed class Ball : Component
 
     protected override void Update()
     {
-        if (totalTime > 0f && GamePlayScript.isGameStart && Host.Scenes.ActiveScene.Name == GamePlayScript.MatchScene)
+        if (totalTime > 0f && GamePlayScript.isGameStart && Host.Scenes.ActiveScene.Name == SceneNames.Level1)
         {
             totalTime -= Time.DeltaTime;
             // The text only changes with the whole second, so it is rebuilt only then.
@@ -169,6 +167,6 @@ public sealed class Ball : Component
     public IEnumerator<Wait> MainMenu()
     {
         yield return Wait.Seconds(2f);
-        Host.Scenes.LoadScene("MainMenu");
+        Host.Scenes.LoadScene(SceneNames.MainMenu);
     }
 }

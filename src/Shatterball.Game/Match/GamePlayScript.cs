@@ -13,9 +13,6 @@ namespace Shatterball.Game.Match;
 /// </summary>
 public sealed class GamePlayScript : Component
 {
-    public const string MatchScene = "Level1";
-    public const string TutorialScene = "Tatorial";
-
     // The match state every ball reads; fresh whenever a match scene starts up.
     public static bool isGameStart;
     public static bool isGameComplete;
@@ -78,7 +75,7 @@ public sealed class GamePlayScript : Component
 
         rand = Random.Range(0, 4);
         Log.Debug("Random : " + NumberText.Format(rand), GameObject);
-        if (Host.Scenes.ActiveScene.Name == MatchScene && Player != null && rand < Positions.Count)
+        if (Host.Scenes.ActiveScene.Name == SceneNames.Level1 && Player != null && rand < Positions.Count)
             Player.Transform.Position = Positions[rand].Transform.Position;
     }
 
@@ -94,7 +91,7 @@ public sealed class GamePlayScript : Component
         sounds?.Tick();
         yield return Wait.Seconds(1f);
         counterText?.GameObject.SetActive(false);
-        if (Host.Scenes.ActiveScene.Name == TutorialScene && arrows.Count > 0) arrows[0].SetActive(true);
+        if (Host.Scenes.ActiveScene.Name == SceneNames.Tatorial && arrows.Count > 0) arrows[0].SetActive(true);
         PlayScreen?.SetActive(true);
         StartGame();
     }
@@ -102,7 +99,7 @@ public sealed class GamePlayScript : Component
     public void StartGame()
     {
         SetEnabled<Ball>(Player, true);
-        if (Host.Scenes.ActiveScene.Name == MatchScene)
+        if (Host.Scenes.ActiveScene.Name == SceneNames.Level1)
         {
             SetEnabled<SimpleAi1>(Ball1, true);
             SetEnabled<SimpleAi2>(Ball2, true);

@@ -76,7 +76,7 @@ public sealed class GameplayScore : Component
 
     public void HomeClicked()
     {
-        Host.Scenes.LoadScene("MainMenu");
+        Host.Scenes.LoadScene(SceneNames.MainMenu);
         Time.TimeScale = 1f;
         AdsManager.instance?.ShowVideoAd();
     }

@@ -26,7 +26,7 @@ public static class ShatterTables
     };
 
     /// <summary>The rows that hold in a scene: the city's in "Level1", the tutorial's anywhere else.</summary>
-    public static ShatterRule[] For(string scene) => scene == GamePlayScript.MatchScene ? City : Tutorial;
+    public static ShatterRule[] For(string scene) => scene == SceneNames.Level1 ? City : Tutorial;
 
     /// <summary>Points of one shatter: buildings are worth ten more than their growth, everything else one more.</summary>
     public static float PointsFor(string tag, float growth) => PropCatalogue.IsBuilding(tag) ? growth + 10f : growth + 1f;

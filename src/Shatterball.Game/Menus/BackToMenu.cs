@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Menus;
 
@@ -8,6 +7,6 @@ public sealed class BackToMenu : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Host.Scenes.LoadScene(GameScenes.MainMenu);
+        if (Input.GetKeyDown(Key.Escape)) Host.Scenes.LoadScene(SceneNames.MainMenu);
     }
 }

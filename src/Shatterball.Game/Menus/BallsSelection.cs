@@ -147,7 +147,7 @@ public sealed class BallsSelection : Component
     {
         Show(loading, true);
         yield return Wait.Seconds(1f);
-        Host.Scenes.LoadScene("Level1");
+        Host.Scenes.LoadScene(SceneNames.Level1);
     }
 
     public void PlayGame()
@@ -156,7 +156,7 @@ public sealed class BallsSelection : Component
         Invoke(nameof(lll), 1f);
     }
 
-    public void lll() => Host.Scenes.LoadScene("Level1");
+    public void lll() => Host.Scenes.LoadScene(SceneNames.Level1);
 
     /// <summary>The tutorial button: the loading overlay, then the tutorial scene a second later.</summary>
     public void Tutorial()
@@ -165,7 +165,7 @@ public sealed class BallsSelection : Component
         Invoke(nameof(llll), 1f);
     }
 
-    public void llll() => Host.Scenes.LoadScene("Tatorial");
+    public void llll() => Host.Scenes.LoadScene(SceneNames.Tatorial);
 
     public void PlayerName(string name)
     {

@@ -23,12 +23,12 @@ public sealed class LevelLoad : Component
         }
     }
 
-    public void Quit() => Host.Scenes.LoadScene("Main_Menu");
+    public void Quit() => Host.Scenes.LoadScene(SceneNames.Main_Menu);
 
     public IEnumerator<Wait> ShowLoading()
     {
         loading?.SetActive(true);
         yield return Wait.Seconds(1f);
-        Host.Scenes.LoadScene("Level1");
+        Host.Scenes.LoadScene(SceneNames.Level1);
     }
 }

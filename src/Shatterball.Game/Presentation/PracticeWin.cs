@@ -16,5 +16,5 @@ public sealed class PracticeWin : Component
 
     public void PlayAgain() => Host.Scenes.LoadScene(Host.Scenes.ActiveScene.Name);
 
-    public void BackToMenu() => Host.Scenes.LoadScene("MainMenu");
+    public void BackToMenu() => Host.Scenes.LoadScene(SceneNames.MainMenu);
 }

@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
-using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Replays;
 
@@ -85,7 +84,7 @@ public sealed class ReplayPlayback : HostSystem
             // Everything the recording did is the recorded player's; the watcher's only say is to stop watching.
             Host.FrameTap = null;
             Host.Log.Debug("Replay left");
-            Host.Scenes.LoadScene(Scenes.GameScenes.MainMenu);
+            Host.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
         if (player is { Finished: true } && Host.FrameTap == player)

@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
-using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Replays;
 
@@ -40,7 +39,7 @@ public sealed class ResultsReplays : Component
         var seeds = Host.GetSystem<MatchSeed>();
         seeds.PlayNext(seeds.Current);
         Time.TimeScale = 1f;
-        Host.Scenes.LoadScene(GameScenes.Level1);
+        Host.Scenes.LoadScene(SceneNames.Level1);
     }
 
     public void WatchReplayClicked()

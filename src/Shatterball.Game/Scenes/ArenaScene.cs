@@ -18,7 +18,6 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class ArenaScene
 {
-    public const string Name = "Arena";
     public const int Rivals = 3;
     const float Size = 50f;
 
@@ -40,7 +39,7 @@ public static class ArenaScene
 
         var hud = MatchHud.Build(host, withRivals: false, totalTime: 1f);
         hud.PlayScreen.SetActive(true);
-        hud.Time.Value = Name;
+        hud.Time.Value = SceneNames.Arena;
         hud.PlayerName.Value = "You";
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -Size / 2f + 11f), hud, totalTime: 1f);
         ball.Enabled = true;

@@ -60,7 +60,7 @@ public static class DrivingScene
     {
         var scenes = canvas.Host.Scenes;
         // The arrow keys drive here, so the keyboard focus stays off the button.
-        canvas.Button("Back", at, "Back", () => scenes.LoadScene(VehicleScenes.LevelSelection), op: "BackToLevels",
+        canvas.Button("Back", at, "Back", () => scenes.LoadScene(SceneNames.LevelSelection), op: "BackToLevels",
             color: Palette.DriveBack, size: 25f, textColor: Palette.Ink).Navigable = false;
     }
 

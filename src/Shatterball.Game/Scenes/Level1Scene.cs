@@ -17,7 +17,7 @@ public static class Level1Scene
     public static void Build(GameHost host)
     {
         // The seed fixes the city, so it is taken (or a replay begun) before the plan draws anything.
-        Replays.MatchStart.Begin(host, GameScenes.Level1);
+        Replays.MatchStart.Begin(host, SceneNames.Level1);
         Build(host, new CityPlan(host.Random));
     }
 

@@ -16,9 +16,6 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string AltName = "Main_Menu";
-    public const string UnlockScene = "Unlock";
-
     /// <summary>Prices of balls 2, 3 and 4: about three, six and ten ordinary matches.</summary>
     public static readonly int[] BallPrices = { 150, 300, 500 };
 
@@ -185,9 +182,9 @@ public static class MainMenuScene
         var howTo = Side(1).Moved(120, 0).Sized(140, 64);
         menu.Button("HowToPlay", howTo, "How to play", () => controls.SetActive(true),
             op: "ShowControls", color: Palette.Away, size: Palette.Small).InPortrait(PortraitGrid(2, 1));
-        menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(UnlockScene), op: "OpenUnlock", color: Palette.Away)
+        menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away)
             .InPortrait(PortraitGrid(1, 0));
-        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(VehicleScenes.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
+        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
             .InPortrait(PortraitGrid(2, 0));
         var bonus = menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
         if (!menu.Host.Platform.IsMobile)
@@ -218,9 +215,9 @@ public static class MainMenuScene
 
         // The side scenes, under the side column: the generic rivals' arena and the practice roll.
         var corner = Place.BottomLeft(20, 14, 125, 52);
-        menu.Button("Arena", corner, "Arena", () => scenes.LoadScene(GameScenes.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small)
+        menu.Button("Arena", corner, "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(0, 0));
-        menu.Button("Practice", corner.Moved(135, 0), "Practice", () => scenes.LoadScene(GameScenes.Practice), op: "OpenPractice",
+        menu.Button("Practice", corner.Moved(135, 0), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
             color: Palette.Minor, size: Palette.Small).InPortrait(PortraitSmall(1, 0));
     }
 

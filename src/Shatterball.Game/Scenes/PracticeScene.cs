@@ -16,7 +16,6 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class PracticeScene
 {
-    public const string Name = "Practice";
     public const int Pickups = 12;
 
     public static void Build(GameHost host)

@@ -13,8 +13,6 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
-
     public static void Build(GameHost host)
     {
         host.GetSystem<TouchJoystick>();

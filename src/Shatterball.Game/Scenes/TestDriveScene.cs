@@ -15,7 +15,7 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class TestDriveScene
 {
-    public static readonly HillTrack Ground = new("TestDrive", "Test drive", 400f,
+    public static readonly HillTrack Ground = new(SceneNames.TestDrive, "Test drive", 400f,
         x => x < 15f ? 0f : MathF.Min(1f, (x - 15f) / 20f) * (0.9f * MathF.Sin(x / 7f) + 0.25f * MathF.Sin(x / 3.5f)),
         new Color(0.4f, 0.6f, 0.3f), new Color(0.4f, 0.36f, 0.3f), new Color(0.7f, 0.78f, 0.85f));
 

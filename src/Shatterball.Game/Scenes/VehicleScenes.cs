@@ -6,13 +6,10 @@ namespace Shatterball.Game.Scenes;
 /// <summary>The driving mode's scenes: the shop, the level choice, one scene per hill track and the test drive.</summary>
 public static class VehicleScenes
 {
-    public const string VehicleSelection = "VehicleSelection";
-    public const string LevelSelection = "LevelSelection";
-
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(VehicleSelection, VehicleSelectionScene.Build);
-        host.Scenes.Register(LevelSelection, LevelSelectionScene.Build);
+        host.Scenes.Register(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
+        host.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         foreach (var track in HillTrack.All)
         {
             var t = track;

@@ -1,7 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Layout;
-using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Screens;
 
@@ -71,5 +70,5 @@ public sealed class FinishCard : Component
     /// <summary>The same track again, with the same vehicle.</summary>
     public void Again() => Host.Scenes.LoadScene(Host.Scenes.ActiveScene.Name);
 
-    public void Menu() => Host.Scenes.LoadScene(VehicleScenes.LevelSelection);
+    public void Menu() => Host.Scenes.LoadScene(SceneNames.LevelSelection);
 }

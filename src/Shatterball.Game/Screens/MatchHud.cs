@@ -3,7 +3,6 @@ using Shatterball.Engine;
 using Shatterball.Game.Art;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Presentation;
-using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Screens;
 
@@ -120,7 +119,7 @@ public sealed class MatchHud
         end.Panel("EndShade", Place.Center(0, 0, 520, 300), Palette.DeepShade, Clicks.PassThrough);
         end.Label("EndTitle", Place.Center(0, 70, 500, 80), "Time's up!", 56f, Palette.Bright);
         var scenes = screen.Host.Scenes;
-        end.Button("EndMenu", Place.Center(0, -60, 240, 70), "Menu", () => scenes.LoadScene(GameScenes.MainMenu), op: "MainMenu");
+        end.Button("EndMenu", Place.Center(0, -60, 240, 70), "Menu", () => scenes.LoadScene(SceneNames.MainMenu), op: "MainMenu");
         end.Hide();
         return end;
     }

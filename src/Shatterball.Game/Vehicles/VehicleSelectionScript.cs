@@ -129,10 +129,10 @@ public sealed class VehicleSelectionScript : Component
     {
         Show(Loading, true);
         yield return Wait.Seconds(1f);
-        Host.Scenes.LoadScene("LevelSelection");
+        Host.Scenes.LoadScene(SceneNames.LevelSelection);
     }
 
-    public void BackButtonClicked() => Host.Scenes.LoadScene("MainMenu");
+    public void BackButtonClicked() => Host.Scenes.LoadScene(SceneNames.MainMenu);
 
     public void ButtonClick()
     {

@@ -3,6 +3,7 @@ using Shatterball.Game.Ads;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Ads;
 
@@ -11,16 +12,16 @@ public sealed class AdsBootTests
 {
     [Theory]
     [InlineData(null)]
-    [InlineData(GameScenes.Boot)]
+    [InlineData(SceneNames.Boot)]
     public void Boot_OpenedByName_GoesOnToTheMenuLikeANormalStart(string? first)
     {
         using var host = new GameHost(new GameHostOptions());
         GameScenes.Launch(host, first);
         host.Step(3);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
         Assert.Single(host.FindObjectsOfType<AdsManager>());
         host.Step(3);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -32,10 +33,10 @@ public sealed class AdsBootTests
         host.Step(2);
         var mediator = AdsManager.instance!;
         var payout = RewardPlayer.instance!;
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
         Assert.NotNull(host.FindObjectOfType<StoreScript>());
 
-        host.Scenes.LoadScene(GameScenes.MainMenu);
+        host.Scenes.LoadScene(SceneNames.MainMenu);
         host.Step(2);
 
         Assert.Same(mediator, AdsManager.instance);

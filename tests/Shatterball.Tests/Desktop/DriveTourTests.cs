@@ -5,6 +5,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Desktop;
 
@@ -36,7 +37,7 @@ public class DriveTourTests
     {
         using var host = new GameHost(new GameHostOptions { FrameDelta = 1f / 60f });
         VehicleScenes.Register(host);
-        host.LoadSceneNow(VehicleScenes.VehicleSelection);
+        host.LoadSceneNow(SceneNames.VehicleSelection);
         var player = new ScriptPlayer(host, InputScript.Parse(Script()));
         host.InputSource = player;
 

@@ -4,6 +4,7 @@ using Shatterball.Game.Ads;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 using Shatterball.Tests.Desktop;
 using Shatterball.Tests.Storage;
 
@@ -121,7 +122,7 @@ public sealed class DataFileFaultTests : IDisposable
             () => false, notices: notices);
 
         Assert.Equal(0, outcome.ExitCode);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
         var notice = Assert.Single(notices.History);
         Assert.Contains("Scene 'Broken' failed to build (InvalidOperationException: a prop is missing); back to the menu", notice);
         Assert.True(File.Exists(shot));

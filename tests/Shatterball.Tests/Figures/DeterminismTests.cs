@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Figures;
 
@@ -40,7 +41,7 @@ public sealed class DeterminismTests
         var script = new ScriptedInput();
         using var host = new GameHost(new GameHostOptions { Seed = seed, FrameDelta = 1f / 60f, Input = script, DrawsFrames = draws });
         host.GetSystem<AutopilotSwitch>().Enabled = true;
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         var hashes = new List<ulong>();
         for (int f = 1; f <= Seconds * 60; f++)
         {

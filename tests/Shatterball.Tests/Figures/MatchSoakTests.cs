@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Figures;
 
@@ -24,13 +25,13 @@ public sealed class MatchSoakTests
         GameScenes.Register(host);
         // The same city every time (the run's random source would draw a new one per load), so any
         // difference between loads is something left behind.
-        host.Scenes.Register(GameScenes.Level1, h => Level1Scene.Build(h, new CityPlan(new GameRandom(4))));
+        host.Scenes.Register(SceneNames.Level1, h => Level1Scene.Build(h, new CityPlan(new GameRandom(4))));
         var counts = new int[Loads];
         long earlyMemory = 0;
         WeakReference? firstMatch = null;
         for (int i = 0; i < Loads; i++)
         {
-            host.LoadSceneNow(GameScenes.Level1);
+            host.LoadSceneNow(SceneNames.Level1);
             // A few frames of countdown: starts run, the rivals and the match screen come up.
             host.Step(3);
             counts[i] = host.ObjectCount;

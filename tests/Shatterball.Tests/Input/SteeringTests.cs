@@ -3,6 +3,7 @@ using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Input;
 
@@ -38,9 +39,9 @@ public class SteeringTests
     }
 
     [Theory]
-    [InlineData(GameScenes.Level1)]
-    [InlineData(GameScenes.Tatorial)]
-    [InlineData(ArenaScene.Name)]
+    [InlineData(SceneNames.Level1)]
+    [InlineData(SceneNames.Tatorial)]
+    [InlineData(SceneNames.Arena)]
     public void InAStickScene_KeysMoveOnlyTheStick_AndTheBallRollsAsUnderADrag(string scene)
     {
         Vector3 Roll(bool keys)
@@ -76,7 +77,7 @@ public class SteeringTests
     public void InAStickScene_ThePadTiltsTheStick_AndTheDeveloperSwitchBindsTheAxesAgain()
     {
         var input = new ScriptedInput { LeftStick = new Vector2(-0.6f, 0f) };
-        using var host = Load(GameScenes.Level1, input);
+        using var host = Load(SceneNames.Level1, input);
         var stick = host.GetSystem<TouchJoystick>();
         host.Step();
         Assert.Equal(-0.5f, stick.Horizontal, 4);
@@ -91,9 +92,9 @@ public class SteeringTests
     public void InPractice_TheKeysFeedTheNamedAxes_AndTheStickSceneLetsGoOnLeaving()
     {
         var input = new ScriptedInput();
-        using var host = Load(GameScenes.Level1, input);
+        using var host = Load(SceneNames.Level1, input);
         Assert.True(host.GetSystem<TouchJoystick>().TakesSteering);
-        host.LoadSceneNow(PracticeScene.Name);
+        host.LoadSceneNow(SceneNames.Practice);
         Assert.False(host.GetSystem<TouchJoystick>().TakesSteering);
         input.Hold(Key.Left);
         input.Hold(Key.Up);
@@ -104,7 +105,7 @@ public class SteeringTests
     [Fact]
     public void ScriptDownAndUp_HoldAKeyWithOnePressAndOneRelease_AndPadHoldsUntilTheNextPadLine()
     {
-        using var host = Load(GameScenes.Level1, new ScriptedInput());
+        using var host = Load(SceneNames.Level1, new ScriptedInput());
         var player = new ScriptPlayer(host, InputScript.Parse("0.1 down Right\n0.5 up Right\n0.6 pad 0 1\n0.9 pad 0 0\n"));
         host.InputSource = player;
         var stick = host.GetSystem<TouchJoystick>();
@@ -159,7 +160,7 @@ public class KeyboardMatchTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 1f / 60f });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.InputSource = new ScriptPlayer(host, InputScript.Parse(Script(pad)));
         var ball = host.FindObjectOfType<Ball>()!;
         var area = ball.GetComponent<PlayArea>()!;

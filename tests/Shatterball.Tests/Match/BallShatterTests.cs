@@ -1,13 +1,14 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
 [Collection("Game")]
 public class BallShatterTests
 {
-    static (MatchFixture fx, Ball ball) Started(string scene = GamePlayScript.MatchScene)
+    static (MatchFixture fx, Ball ball) Started(string scene = SceneNames.Level1)
     {
         Ball? ball = null;
         var fx = new MatchFixture(scene, f => ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f)));

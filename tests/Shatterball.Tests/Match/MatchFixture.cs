@@ -2,8 +2,8 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
@@ -12,10 +12,10 @@ sealed class MatchFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public MatchFixture(string scene = GamePlayScript.MatchScene, Action<MatchFixture>? build = null, IInputSource? input = null, bool draws = false)
+    public MatchFixture(string scene = SceneNames.Level1, Action<MatchFixture>? build = null, IInputSource? input = null, bool draws = false)
     {
         Host = new GameHost(new GameHostOptions { Seed = 7, FrameDelta = Step, Input = input, DrawsFrames = draws });
-        Host.Scenes.Register(GameScenes.MainMenu, h => new GameObject(h, "Menu"));
+        Host.Scenes.Register(SceneNames.MainMenu, h => new GameObject(h, "Menu"));
         Host.Scenes.Register(scene, _ =>
         {
             var ground = new GameObject(Host, "Ground");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
@@ -54,7 +55,7 @@ public class MatchFlowTests
     [Fact]
     public void Countdown_ShowsThreeTwoOneASecondApart_ThenStartsTheMatch()
     {
-        var (fx, m) = Build(GamePlayScript.MatchScene);
+        var (fx, m) = Build(SceneNames.Level1);
         using var _ = fx;
         var shown = new List<(string text, double time)>();
         double startedAt = -1;
@@ -83,7 +84,7 @@ public class MatchFlowTests
     [Fact]
     public void StartUp_NamesRivalsStoresJohnAndPlacesThePlayerOnASpawnPoint()
     {
-        var (fx, m) = Build(GamePlayScript.MatchScene);
+        var (fx, m) = Build(SceneNames.Level1);
         using var _ = fx;
         fx.Host.Step();
 
@@ -101,7 +102,7 @@ public class MatchFlowTests
     [Fact]
     public void Tutorial_ShowsTheFirstArrow_KeepsRivalsOff_AndLeavesThePlayerWhereItWas()
     {
-        var (fx, m) = Build(GamePlayScript.TutorialScene);
+        var (fx, m) = Build(SceneNames.Tatorial);
         using var _ = fx;
         fx.Host.RunFor(3.1f);
 
@@ -115,7 +116,7 @@ public class MatchFlowTests
     [Fact]
     public void TimeRunningOut_CallsGameOverOnce_AndShowsTheEndScreenHalfASecondLater()
     {
-        var (fx, m) = Build(GamePlayScript.MatchScene, totalTime: 0.5f);
+        var (fx, m) = Build(SceneNames.Level1, totalTime: 0.5f);
         using var _ = fx;
         int before = GamePlayScript.matchesCompleted;
         double endedAt = -1;
@@ -141,7 +142,7 @@ public class MatchFlowTests
     [Fact]
     public void LostClash_BurstsAtOnce_AndMovesThePlayerToASpawnPointAfterAFifthOfASecond()
     {
-        var (fx, m) = Build(GamePlayScript.MatchScene);
+        var (fx, m) = Build(SceneNames.Level1);
         using var _ = fx;
         int bursts = 0;
         m.Controller.BlastParticles = new Template("Blast", h => { bursts++; return new GameObject(h, "Blast"); });
@@ -162,7 +163,7 @@ public class MatchFlowTests
     [Fact]
     public void Sounds_TickPerDigit_MusicWhileTheMatchRuns_BurstPerShatter()
     {
-        var (fx, m) = Build(GamePlayScript.MatchScene, totalTime: 1f);
+        var (fx, m) = Build(SceneNames.Level1, totalTime: 1f);
         using var _ = fx;
         var sounds = Game.Sound.MatchSoundsBuilder.Build(fx.Host);
         m.Controller.sounds = sounds;

@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
@@ -20,7 +21,7 @@ public class MatchScenesTests
     [Fact]
     public void City_HasEveryPropKindSpawnPointsAndBuildings_AndTheRivalsChaseOnlyStreetProps()
     {
-        using var host = Open(GameScenes.Level1);
+        using var host = Open(SceneNames.Level1);
         var controller = host.FindObjectOfType<GamePlayScript>()!;
         Assert.Equal(5, controller.Positions.Count);
         Assert.All(controller.Positions, p => Assert.True(p.Transform.ChildCount >= 4));
@@ -45,7 +46,7 @@ public class MatchScenesTests
     [Fact]
     public void City_RivalNameTagsAreDrawnUnderTheHudPanels()
     {
-        using var host = Open(GameScenes.Level1);
+        using var host = Open(SceneNames.Level1);
         host.RunFor(3.2f);
         var names = host.GetSystem<UiSystem>().Elements.Select(e => e.GameObject.Name).ToList();
         var tags = names.Select((n, i) => (n, i)).Where(t => t.n.StartsWith("Ai") && t.n.EndsWith("Screen")).ToList();
@@ -63,7 +64,7 @@ public class MatchScenesTests
     {
         string Layout(int seed)
         {
-            using var host = Open(GameScenes.Level1, seed);
+            using var host = Open(SceneNames.Level1, seed);
             var street = host.Find("StreetProps")!.Transform;
             var sb = new System.Text.StringBuilder();
             for (int i = 0; i < street.ChildCount; i++) sb.Append(street.GetChild(i).GameObject.Tag).Append(street.GetChild(i).Position).Append(';');
@@ -76,7 +77,7 @@ public class MatchScenesTests
     [Fact]
     public void Menu_PlayOpensTheCity_TutorialTheTutorial_MusicButtonsStoreTheChoice()
     {
-        using var host = Open(GameScenes.MainMenu);
+        using var host = Open(SceneNames.MainMenu);
         Button ButtonNamed(string name) => host.Find(name)!.GetComponent<Button>()!;
 
         ButtonNamed("MusicOn").Click();
@@ -87,36 +88,36 @@ public class MatchScenesTests
         // Both open their scene a second after the loading overlay shows.
         ButtonNamed("Tutorial").Click();
         host.RunFor(1.1f);
-        Assert.Equal(GameScenes.Tatorial, host.Scenes.ActiveScene.Name);
-        host.LoadSceneNow(GameScenes.MainMenu);
+        Assert.Equal(SceneNames.Tatorial, host.Scenes.ActiveScene.Name);
+        host.LoadSceneNow(SceneNames.MainMenu);
         host.Step();
         ButtonNamed("Play").Click();
         host.RunFor(1.1f);
-        Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Level1, host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void Tutorial_BurstingItsThreeProps_ReturnsToTheMenu()
     {
-        using var host = Open(GameScenes.Tatorial);
+        using var host = Open(SceneNames.Tatorial);
         host.RunFor(3.1f);
         var ball = host.FindObjectOfType<Ball>()!;
         foreach (var tag in new[] { "TatorialFlower", "car1", "small_buildings1" })
             MatchFixture.Touch(ball, host.FindWithTag(tag)!);
         Assert.Equal(3, ball.shattered);
         host.RunFor(2.1f);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void Report_CarriesTheMatchFigures_EvenAfterTheMatchIsLeft()
     {
-        using var host = Open(GameScenes.Level1);
+        using var host = Open(SceneNames.Level1);
         host.RunFor(4f);
         var ball = host.FindObjectOfType<Ball>()!;
         var flower = host.FindWithTag("Flower")!;
         MatchFixture.Touch(ball, flower);
-        host.Scenes.LoadScene(GameScenes.MainMenu);
+        host.Scenes.LoadScene(SceneNames.MainMenu);
         host.Step();
 
         var report = host.GetSystem<ReportBuilder>().Build();
@@ -131,16 +132,16 @@ public class MatchScenesTests
     [Fact]
     public void Tutorial_PlayedByTheAutopilot_EndsBackInTheMenu()
     {
-        using var host = Open(GameScenes.Tatorial, autopilot: true);
-        for (int i = 0; i < 1500 && host.Scenes.ActiveScene.Name == GameScenes.Tatorial; i++) host.Step();
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        using var host = Open(SceneNames.Tatorial, autopilot: true);
+        for (int i = 0; i < 1500 && host.Scenes.ActiveScene.Name == SceneNames.Tatorial; i++) host.Step();
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
     [Fact]
     public void City_PlayedByTheAutopilot_ShattersGrowsAndEnds_WithEveryRivalScoring()
     {
-        using var host = Open(GameScenes.Level1, seed: 1, autopilot: true);
+        using var host = Open(SceneNames.Level1, seed: 1, autopilot: true);
         int completed = GamePlayScript.matchesCompleted;
         var ball = host.FindObjectOfType<Ball>()!;
         ball.totalTime = 12f; // a short match keeps the test quick

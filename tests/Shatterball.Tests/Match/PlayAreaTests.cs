@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
@@ -10,11 +11,11 @@ namespace Shatterball.Tests.Match;
 public class PlayAreaTests
 {
     [Theory]
-    [InlineData(GameScenes.Tatorial, Key.Left)]
-    [InlineData(GameScenes.Tatorial, Key.Right)]
-    [InlineData(GameScenes.Level1, Key.Left)]
-    [InlineData(GameScenes.Level1, Key.Right)]
-    [InlineData(Shatterball.Game.Scenes.ArenaScene.Name, Key.Left)]
+    [InlineData(SceneNames.Tatorial, Key.Left)]
+    [InlineData(SceneNames.Tatorial, Key.Right)]
+    [InlineData(SceneNames.Level1, Key.Left)]
+    [InlineData(SceneNames.Level1, Key.Right)]
+    [InlineData(SceneNames.Arena, Key.Left)]
     public void Ball_StaysInsideTheEdgeWalls_WhenAnArrowKeyIsHeld(string scene, Key key)
     {
         var input = new ScriptedInput();

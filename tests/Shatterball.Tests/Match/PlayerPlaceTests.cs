@@ -3,6 +3,7 @@ using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
@@ -42,7 +43,7 @@ public class PlayerPlaceTests
         using var host = new GameHost(new GameHostOptions { Seed = 2, FrameDelta = 0.02f });
         host.GetSystem<MatchClock>().Seconds = 2f;
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.RunFor(3.5f);
         Ball.totalPlayerPoints = 25;
         (SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4) = (90f, 5f, 40f, 1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 using Shatterball.Tests.Menus;
 
 namespace Shatterball.Tests.Match;
@@ -29,7 +30,7 @@ public sealed class ScoringEdgeTests
         foreach (float power in threshold > 0f ? new[] { threshold - 0.05f, threshold } : new[] { threshold })
         {
             Ball? ball = null;
-            using var fx = new MatchFixture(GamePlayScript.MatchScene, f => ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f)));
+            using var fx = new MatchFixture(SceneNames.Level1, f => ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f)));
             fx.Host.Step();
             var prop = MatchFixture.Prop(fx.Host, tag, new Vector3(6f, 0f, 0f));
             Ball.ballpower = power;

@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;
 
@@ -14,7 +15,7 @@ public class TutorialTests
     {
         Ball? ball = null;
         GameObject? flower = null, car = null, house = null;
-        using var fx = new MatchFixture(GamePlayScript.TutorialScene, f =>
+        using var fx = new MatchFixture(SceneNames.Tatorial, f =>
         {
             ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f));
             for (int i = 0; i < 6; i++) ball.Arrows.Add(new GameObject(f.Host, "Arrow" + i));
@@ -48,9 +49,9 @@ public class TutorialTests
         Assert.Equal(10, Ball.totalPlayerPoints);
 
         fx.Host.RunFor(1.9f);
-        Assert.Equal(GamePlayScript.TutorialScene, fx.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Tatorial, fx.Host.Scenes.ActiveScene.Name);
         fx.Host.RunFor(0.2f);
-        Assert.Equal(GameScenes.MainMenu, fx.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, fx.Host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public class TutorialTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Tatorial);
+        host.LoadSceneNow(SceneNames.Tatorial);
         host.RunFor(3.2f);
         var hint = host.Find("TutorialHint")!.GetComponent<Text>()!;
         Assert.True(hint.GameObject.ActiveInHierarchy);
@@ -86,7 +87,7 @@ public class TutorialTests
         host.RunFor(1.9f);
         Assert.NotNull(host.Find(TutorialScreens.DoneCard));
         host.RunFor(0.2f);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -95,18 +96,18 @@ public class TutorialTests
         var input = new ScriptedInput();
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f, Input = input });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Tatorial);
+        host.LoadSceneNow(SceneNames.Tatorial);
         host.RunFor(0.5f);
         input.Tap(Key.Escape);
         host.Step(2);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void TimeDoesNotRunOutsideTheCity()
     {
         Ball? ball = null;
-        using var fx = new MatchFixture(GamePlayScript.TutorialScene, f => ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f), totalTime: 30f));
+        using var fx = new MatchFixture(SceneNames.Tatorial, f => ball = MatchFixture.PlayerBall(f.Host, new Vector3(0f, 0.5f, 0f), totalTime: 30f));
         GamePlayScript.isGameStart = true;
         GamePlayScript.isGameComplete = false;
         fx.Host.RunFor(2f);

@@ -3,6 +3,7 @@ using Shatterball.Game.Art;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Menus;
 
@@ -15,7 +16,7 @@ public class BallsSelectionTests
     public void FirstVisit_StoresFirstAndLevelOne_ShowsBallOneOwned()
     {
         using var w = new MenuWorld();
-        Assert.Equal(GameScenes.MainMenu, w.Scene);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
         Assert.Equal(1, w.Settings.GetInt("first"));
         Assert.Equal(1, w.Settings.GetInt("CurrentLevel"));
         Assert.Equal(1, w.Settings.GetInt("Vehicle0Status"));
@@ -92,7 +93,7 @@ public class BallsSelectionTests
         Assert.False(w.Active("Locked"));
         Assert.True(w.Active("SelectButton"));
 
-        w.Host.Scenes.LoadScene(GameScenes.MainMenu);
+        w.Host.Scenes.LoadScene(SceneNames.MainMenu);
         w.Host.Step(2);
         Assert.Equal(1, w.Balls.DefaultVehicle);
         w.Click("RightArrow"); w.Host.Step();
@@ -108,7 +109,7 @@ public class BallsSelectionTests
         w.Balls.RightClicked();
         w.Balls.SelectButtonClicked();
         w.Run(1.5f);
-        Assert.Equal(GameScenes.MainMenu, w.Scene);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
         Assert.True(w.Active("NotEnoughCashDialog"));
         Assert.Equal(0, w.Settings.GetInt("SelectedVehicle"));
     }
@@ -158,9 +159,9 @@ public class BallsSelectionTests
         w.Host.Step();
         Assert.True(w.Active("Loading"));
         w.Run(0.9f);
-        Assert.Equal(GameScenes.MainMenu, w.Scene);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
         w.Run(0.2f);
-        Assert.Equal(GameScenes.Tatorial, w.Scene);
+        Assert.Equal(SceneNames.Tatorial, w.Scene);
         Assert.False(w.Host.Log.Contains("has no operation"));
     }
 

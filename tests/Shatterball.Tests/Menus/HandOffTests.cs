@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Menus;
 
@@ -62,7 +63,7 @@ public class HandOffTests
         var handler = DataHandler._instance!;
         Assert.Equal(1, DataHandler.carSel);
         handler.selectCar(4);
-        w.Host.Scenes.LoadScene(GameScenes.MainMenu);
+        w.Host.Scenes.LoadScene(SceneNames.MainMenu);
         w.Host.Step(2);
         Assert.Same(handler, DataHandler._instance);
         Assert.False(handler.IsDestroyed);
@@ -97,9 +98,9 @@ public class HandOffTests
         Assert.Equal(expected, DataHandler.carSel);
         Assert.True(loading.ActiveSelf);
         w.Run(0.9f);
-        Assert.Equal(GameScenes.MainMenu, w.Scene);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
         w.Run(0.2f);
-        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(SceneNames.Level1, w.Scene);
         Assert.Equal(expected, DataHandler.carSel);
     }
 
@@ -117,7 +118,7 @@ public class HandOffTests
         host.LoadSceneNow("Bare");
         host.FindObjectOfType<LevelLoad>()!.LoadLevel();
         host.RunFor(1.1f);
-        Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Level1, host.Scenes.ActiveScene.Name);
         Assert.Equal(0, DataHandler.carSel);
         Assert.Equal("BallModel1", Ball.SelectedBall!.Name);
         Assert.True(Ball.SelectedBall.ActiveInHierarchy);
@@ -126,11 +127,11 @@ public class HandOffTests
     [Fact]
     public void Quit_OpensMain_Menu_WhichIsTheSameMenu()
     {
-        using var w = new MenuWorld(MainMenuScene.UnlockScene);
-        Assert.Equal(MainMenuScene.UnlockScene, w.Scene);
+        using var w = new MenuWorld(SceneNames.Unlock);
+        Assert.Equal(SceneNames.Unlock, w.Scene);
         Assert.True(w.Click("Back"));
         w.Host.Step(2);
-        Assert.Equal(MainMenuScene.AltName, w.Scene);
+        Assert.Equal(SceneNames.Main_Menu, w.Scene);
         Assert.NotNull(w.Host.FindObjectOfType<BallsSelection>());
     }
 }

@@ -3,6 +3,7 @@ using Shatterball.Game.Match;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 using Xunit.Abstractions;
 
 namespace Shatterball.Tests.Menus;
@@ -45,7 +46,7 @@ public class MenuLoopTests(ITestOutputHelper output)
             Assert.True(matches < 10, $"ten matches paid only {cash}");
             Assert.True(w.Click("Play"));
             w.Run(1.15f);
-            Assert.Equal(GameScenes.Level1, w.Scene);
+            Assert.Equal(SceneNames.Level1, w.Scene);
             Assert.Equal("BallModel1", Ball.SelectedBall!.Name);
             w.Run(3f + MatchSeconds + 0.7f);
             Assert.True(w.Active("ResultsScreen"));
@@ -67,7 +68,7 @@ public class MenuLoopTests(ITestOutputHelper output)
 
             Assert.True(w.Click("HomeButton"));
             w.Host.Step(2);
-            Assert.Equal(GameScenes.MainMenu, w.Scene);
+            Assert.Equal(SceneNames.MainMenu, w.Scene);
             Assert.Equal(NumberText.Format(cash), w.Balls.cashText!.Value);
             Assert.Equal(NumberText.Format(level), w.Balls.levelNoText!.Value);
             Assert.Equal(bar, w.Balls.fillBar!.FillAmount);
@@ -86,7 +87,7 @@ public class MenuLoopTests(ITestOutputHelper output)
         Assert.True(w.Click("SelectButton"));
         Assert.Equal(2, w.Settings.GetInt("SelectedVehicle"));
         w.Run(1.1f);
-        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(SceneNames.Level1, w.Scene);
         Assert.Equal(2, DataHandler.carSel);
         var rolling = Ball.SelectedBall!;
         Assert.Equal("BallModel2", rolling.Name);

@@ -1,6 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Menus;
 
@@ -54,7 +55,7 @@ public sealed class MoneyOnScreenTests
         Assert.False(w.Interactable("Play"));
         w.Host.FindObjectOfType<BallHandOff>()!.Play();
         w.Run(1.5f);
-        Assert.Equal(GameScenes.MainMenu, w.Scene);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
         Assert.True(w.Host.Log.Contains("Play refused", LogLevel.Warning));
     }
 

@@ -1,6 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Menus;
 
@@ -15,7 +16,7 @@ public sealed class PurchaseTests
     {
         var store = new MemorySettingsStore();
         store.SetInt("Highscore", UnlockScene.Prices[3] * 3);
-        using var w = new MenuWorld(MainMenuScene.UnlockScene, settings: store);
+        using var w = new MenuWorld(SceneNames.Unlock, settings: store);
         for (int i = 0; i < 4; i++) CarSelector._instance!.Next();
         w.Host.Step();
         Buy._instance!.Buy1();

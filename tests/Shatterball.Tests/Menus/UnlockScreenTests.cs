@@ -1,6 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Menus;
 
@@ -14,7 +15,7 @@ public class UnlockScreenTests
         var store = new MemorySettingsStore();
         store.SetInt("Cash", cash);
         store.SetInt("Highscore", points);
-        return new MenuWorld(MainMenuScene.UnlockScene, settings: store);
+        return new MenuWorld(SceneNames.Unlock, settings: store);
     }
 
     static void StepTo(MenuWorld w, int item)
@@ -129,7 +130,7 @@ public class UnlockScreenTests
         w.Host.Step();
         Assert.True(w.Click("Playbtn"));
         w.Run(1.2f);
-        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(SceneNames.Level1, w.Scene);
         Assert.Equal(3, DataHandler.carSel);
         Assert.Equal("BallModel3", Game.Match.Ball.SelectedBall!.Name);
         Assert.True(Game.Match.Ball.SelectedBall.ActiveInHierarchy);
@@ -146,7 +147,7 @@ public class UnlockScreenTests
         DataHandler._instance!.selectCar(1); // a later visit, after another ball was chosen
         Assert.True(w.Click("Playbtn"));
         w.Run(1.2f);
-        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(SceneNames.Level1, w.Scene);
         Assert.Equal("BallModel10", Game.Match.Ball.SelectedBall!.Name);
     }
 }

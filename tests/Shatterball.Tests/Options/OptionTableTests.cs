@@ -1,6 +1,7 @@
 using Shatterball.Engine;
 using Shatterball.Game.Options;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Options;
 
@@ -45,7 +46,7 @@ public class OptionTableTests
         using (var host = Host(store, line))
         {
             GameScenes.Register(host);
-            host.LoadSceneNow(GameScenes.MainMenu);
+            host.LoadSceneNow(SceneNames.MainMenu);
             host.Step(2);
             var ui = host.GetSystem<UiSystem>();
             Assert.True(ui.Click("OpenSettings"));

@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Options;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 using T = Shatterball.Game.Options.OptionTable;
 
 namespace Shatterball.Tests.Options;
@@ -158,12 +159,12 @@ public class PlayerOptionsTests
         using var host = Host(store);
         GameScenes.Register(host);
         PlayerOptions.Of(host).Set(T.MasterVolume, 0.6f);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.Step(2);
         var mixer = host.GetSystem<AudioMixer>();
         Assert.Equal(0f, mixer.MasterVolume);
         store.SetInt("Music", 1);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.Step(2);
         Assert.Equal(0.6f, mixer.MasterVolume, 4);
     }
@@ -176,7 +177,7 @@ public class PlayerOptionsTests
         using var host = Host(new MemorySettingsStore());
         GameScenes.Register(host);
         PlayerOptions.Of(host).Set(T.PauseOnFocusLoss, option);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.RunFor(3.5f);
         host.SetFocused(false);
         host.Step();
@@ -193,7 +194,7 @@ public class PlayerOptionsTests
     {
         using var host = Host(new MemorySettingsStore());
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.RunFor(1f);
         PlayerOptions.Of(host).Set(T.ColourBlind, true);
         host.Step();

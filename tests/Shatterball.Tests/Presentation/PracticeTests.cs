@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Presentation;
 
@@ -12,7 +13,7 @@ public class PracticeTests
     {
         var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Input = input });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Practice);
+        host.LoadSceneNow(SceneNames.Practice);
         host.Step();
         return host;
     }

@@ -2,6 +2,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Replays;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Replays;
 
@@ -75,7 +76,7 @@ public sealed class MatchReplayTests : IDisposable
 
         input.Tap(Key.Escape);
         host.Step(3);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
         Assert.False(playback.Watching);
         Assert.Null(host.FrameTap);
         Assert.Equal(cash, host.Settings.GetInt("Cash"));
@@ -89,7 +90,7 @@ public sealed class MatchReplayTests : IDisposable
         using var host = new GameHost(new GameHostOptions { Seed = 4, Input = new ScriptedInput(), DataFolder = folder.Path });
         host.GetSystem<MatchClock>().Seconds = 2f;
         var recorder = host.GetSystem<MatchRecorder>();
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         for (int f = 0; f < 60 * 8 && recorder.Last is null; f++) host.Step();
         Assert.NotNull(recorder.LastSaved);
         Assert.Single(ReplayShelf.List(ReplayShelf.Folder(folder.Path)));
@@ -104,7 +105,7 @@ public sealed class MatchReplayTests : IDisposable
         Assert.Equal(warnings + 1, host.Log.Count(LogLevel.Warning));
         Assert.False(host.GetSystem<ReplayPlayback>().Watching);
         Assert.True(watch.GameObject.ActiveInHierarchy, "the results went away");
-        Assert.Equal(GameScenes.Level1, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Level1, host.Scenes.ActiveScene.Name);
     }
 
     /// <summary>A host that has played a recorded 10 s match under the autopilot and shows its results.</summary>
@@ -115,7 +116,7 @@ public sealed class MatchReplayTests : IDisposable
         host.GetSystem<MatchClock>().Seconds = 10f;
         var recorder = host.GetSystem<MatchRecorder>();
         recorder.Enabled = true;
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
         host.Step(5);
         return host;
@@ -125,17 +126,17 @@ public sealed class MatchReplayTests : IDisposable
     public void EachMatchOfARun_HasItsOwnSeed_AndSameCityRepeatsIt()
     {
         using var host = new GameHost(new GameHostOptions { Seed = 12, Input = new ScriptedInput() });
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         host.Step(3);
         var seeds = host.GetSystem<MatchSeed>();
         Assert.Equal(12, seeds.Current);
-        host.Scenes.LoadScene(GameScenes.Level1);
+        host.Scenes.LoadScene(SceneNames.Level1);
         host.Step(2);
         int second = seeds.Current;
         Assert.NotEqual(12, second);
         var names = RivalNames();
         seeds.PlayNext(second);
-        host.Scenes.LoadScene(GameScenes.Level1);
+        host.Scenes.LoadScene(SceneNames.Level1);
         host.Step(2);
         Assert.Equal(second, seeds.Current);
         Assert.Equal(names, RivalNames());
@@ -153,7 +154,7 @@ public sealed class MatchReplayTests : IDisposable
         host.GetSystem<MatchRecorder>().Enabled = true;
         GameScenes.Launch(host);
         for (int f = 0; f < 40; f++) host.Tick(Jitter(f));
-        host.Scenes.LoadScene(GameScenes.Level1);
+        host.Scenes.LoadScene(SceneNames.Level1);
         var recorder = host.GetSystem<MatchRecorder>();
         for (int f = 0; f < 60 * 20 && recorder.Last is null; f++)
         {

@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Scenes;
 
@@ -13,7 +14,7 @@ public class ArenaSceneTests
     {
         var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Seed = 3 });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Arena);
+        host.LoadSceneNow(SceneNames.Arena);
         return host;
     }
 
@@ -70,7 +71,7 @@ public class SideScenesMenuTests
     {
         using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.MainMenu);
+        host.LoadSceneNow(SceneNames.MainMenu);
         host.Step();
 
         Assert.True(host.GetSystem<UiSystem>().Click(operation));
@@ -93,6 +94,6 @@ public class SideScenesMenuTests
         input.Tap(Key.Escape);
         host.Step(3);
 
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
     }
 }

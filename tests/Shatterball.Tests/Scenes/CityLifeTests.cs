@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Scenes;
 
@@ -174,7 +175,7 @@ public class Level1CityLifeTests
     {
         using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Seed = 1 });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.RunFor(1f);
 
         Assert.True(host.GetSystem<NavSurface>().IsBaked);

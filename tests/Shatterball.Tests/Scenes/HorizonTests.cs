@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.World;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Scenes;
 
@@ -11,10 +12,10 @@ namespace Shatterball.Tests.Scenes;
 public class HorizonTests
 {
     [Theory]
-    [InlineData(GameScenes.Level1)]
-    [InlineData(GameScenes.Tatorial)]
-    [InlineData(GameScenes.Arena)]
-    [InlineData(GameScenes.Practice)]
+    [InlineData(SceneNames.Level1)]
+    [InlineData(SceneNames.Tatorial)]
+    [InlineData(SceneNames.Arena)]
+    [InlineData(SceneNames.Practice)]
     public void EveryPlayScene_HasSkyFogAndScenery_WithoutCollidersOrShadows(string scene)
     {
         using var host = new GameHost(new GameHostOptions { Seed = 5, FrameDelta = 0.02f });
@@ -45,7 +46,7 @@ public class HorizonTests
         {
             using var host = new GameHost(new GameHostOptions { Seed = 9, FrameDelta = 0.02f });
             GameScenes.Register(host);
-            host.LoadSceneNow(GameScenes.Level1);
+            host.LoadSceneNow(SceneNames.Level1);
             if (withHorizon) Horizon.Build(host, HorizonPlace.City, new Vector2(-100f), new Vector2(100f));
             return host.Random.NextUInt();
         }
@@ -57,7 +58,7 @@ public class HorizonTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.Step();
         var camera = Camera.Main(host)!;
         var ball = host.FindObjectOfType<Ball>()!;

@@ -3,6 +3,7 @@ using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Scenes;
 
@@ -59,7 +60,7 @@ public class MatchScreenLayoutTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 0.02f, DrawsFrames = true });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.Step(); // the match resets its statics as it starts
         for (int i = 0; i < 300 && !GamePlayScript.isGameStart; i++) host.Step();
         Assert.True(GamePlayScript.isGameStart);
@@ -90,7 +91,7 @@ public class MatchScreenLayoutTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 2, FrameDelta = 0.02f });
         GameScenes.Register(host);
-        host.LoadSceneNow(GameScenes.Level1);
+        host.LoadSceneNow(SceneNames.Level1);
         host.Step();
         var mapCamera = host.Find("MapCamera")!.GetComponent<Camera>()!;
         var results = host.FindObjectOfType<GamePlayScript>()!.GameEndScreen!;

@@ -3,6 +3,7 @@ using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 using Shatterball.Tests.Menus;
 
 namespace Shatterball.Tests.Scenes;
@@ -27,7 +28,7 @@ public class PlayHelpTests
     [InlineData(720, 1280)]
     public void CountdownHint_EachLineFitsItsStrip_AndTheStripFitsTheScreen(int width, int height)
     {
-        using var host = Load(GameScenes.Level1);
+        using var host = Load(SceneNames.Level1);
         host.Screen.Width = width;
         host.Screen.Height = height;
         host.RunFor(1f);
@@ -49,7 +50,7 @@ public class PlayHelpTests
         var shown = new List<bool>();
         for (int match = 0; match < 4; match++)
         {
-            using var host = Load(GameScenes.Level1, store);
+            using var host = Load(SceneNames.Level1, store);
             host.RunFor(1f);
             shown.Add(host.Find("CountdownHint") != null);
             if (match == 0)
@@ -68,7 +69,7 @@ public class PlayHelpTests
     [Fact]
     public void PauseButton_PausesAsTheBackKeyDoes_AndControlsOpensTheCardOverThePauseDialog()
     {
-        using var host = Load(GameScenes.Level1);
+        using var host = Load(SceneNames.Level1);
         host.RunFor(3.2f);
         Click(host, "PauseButton");
         host.Step();
@@ -100,8 +101,8 @@ public class PlayHelpTests
     }
 
     [Theory]
-    [InlineData(GameScenes.Arena, "Grow on the purple flowers and yellow cars, then bump a rival weaker than you")]
-    [InlineData(GameScenes.Practice, "Roll into all twelve cars")]
+    [InlineData(SceneNames.Arena, "Grow on the purple flowers and yellow cars, then bump a rival weaker than you")]
+    [InlineData(SceneNames.Practice, "Roll into all twelve cars")]
     public void SideScenes_OpenWithTheirGoal_ThatStepsAsideAfterAWhile(string scene, string goal)
     {
         using var host = Load(scene);
@@ -116,19 +117,19 @@ public class PlayHelpTests
     [Fact]
     public void PracticeWin_OffersAgainAndMenu()
     {
-        using var host = Load(GameScenes.Practice);
+        using var host = Load(SceneNames.Practice);
         host.Step();
         Assert.Null(host.Find("AgainButton"));
         host.Find("Win Text")!.GetComponent<Text>()!.Value = "You Win!";
         host.Step();
         Click(host, "AgainButton");
         host.Step(2);
-        Assert.Equal(GameScenes.Practice, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Practice, host.Scenes.ActiveScene.Name);
         Assert.Null(host.Find("AgainButton"));
         host.Find("Win Text")!.GetComponent<Text>()!.Value = "You Win!";
         host.Step();
         Click(host, "MenuButton");
         host.Step(2);
-        Assert.Equal(GameScenes.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Scenes;
 
@@ -12,7 +13,7 @@ public class SandboxSceneTests
     {
         var input = new ScriptedInput();
         using var host = new GameHost(new GameHostOptions { Input = input });
-        GameScenes.Launch(host, GameScenes.Sandbox);
+        GameScenes.Launch(host, SceneNames.Sandbox);
         host.Step(30);
         var ball = host.Find("Ball")!;
         var start = ball.Transform.Position;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Sound;
 using Shatterball.Game.Scenes;
+using Shatterball.Game.Sound;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Sound;
 
@@ -56,11 +57,11 @@ public sealed class MatchSoundsTests
         var mixer = host.GetSystem<AudioMixer>();
         mixer.StartOutput(44100);
         var block = new float[735];
-        GameScenes.Launch(host, GameScenes.Sandbox);
+        GameScenes.Launch(host, SceneNames.Sandbox);
         for (int f = 0; f < 30; f++) { host.Step(); mixer.Render(block); }
         var hum = SceneClip(host, mixer);
 
-        host.Scenes.LoadScene(GameScenes.MainMenu);
+        host.Scenes.LoadScene(SceneNames.MainMenu);
         for (int f = 0; f < 30; f++) { host.Step(); mixer.Render(block); }
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -84,7 +85,7 @@ public sealed class MatchSoundsTests
         var mixer = host.GetSystem<AudioMixer>();
         if (withSound) mixer.StartOutput(44100);
         var block = new float[735];
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         for (int f = 0; f < 10 * 60; f++)
         {
             host.Step();

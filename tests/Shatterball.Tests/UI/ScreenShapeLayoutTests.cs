@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.UI;
 
@@ -17,7 +18,7 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { GameScenes.MainMenu, MainMenuScene.UnlockScene, VehicleScenes.VehicleSelection, VehicleScenes.LevelSelection, "HillTrack1", GameScenes.Level1, Results, Paused, SettingsPage, KeysPage };
+        string[] scenes = { SceneNames.MainMenu, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.Level1, Results, Paused, SettingsPage, KeysPage };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
@@ -41,11 +42,11 @@ public class ScreenShapeLayoutTests
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
         bool settings = scene is SettingsPage or KeysPage;
-        host.LoadSceneNow(scene == Results || scene == Paused ? GameScenes.Level1 : settings ? GameScenes.MainMenu : scene);
+        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings ? SceneNames.MainMenu : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
-        host.RunFor(scene == GameScenes.Level1 || scene == Paused ? 4.5f : scene == Results ? 6f : 0.2f); // a match: past the countdown
+        host.RunFor(scene == SceneNames.Level1 || scene == Paused ? 4.5f : scene == Results ? 6f : 0.2f); // a match: past the countdown
         if (scene == Paused)
         {
             host.FindObjectsOfType<Shatterball.Game.Match.GameplayScore>().Single().PauseClicked();
@@ -68,7 +69,7 @@ public class ScreenShapeLayoutTests
                 && ui.ButtonAt(b.GetComponent<UiRect>()!.ScreenRect.Center) == b)
             .Select(b => (name: b!.GameObject.Name, rect: b.GetComponent<UiRect>()!.ScreenRect))
             .ToList();
-        if (scene != GameScenes.Level1) Assert.NotEmpty(buttons); // the match itself may have none
+        if (scene != SceneNames.Level1) Assert.NotEmpty(buttons); // the match itself may have none
         float minTarget = host.Screen.IsPortrait ? MinTouchTarget : MinPointerTarget;
         foreach (var (name, r) in buttons)
         {

@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Vehicles;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Vehicles;
 
@@ -88,12 +89,12 @@ public class DrivingSceneTests
     [Fact]
     public void LevelSelection_OpensBothTracksAndTheTestDrive()
     {
-        var (host, _) = Open(VehicleScenes.LevelSelection);
+        var (host, _) = Open(SceneNames.LevelSelection);
         using var _h = host;
         var ui = host.GetSystem<UiSystem>();
         foreach (var (button, scene) in new[] { ("OpenTrack1", "HillTrack1"), ("OpenTrack2", "HillTrack2"), ("OpenTestDrive", "TestDrive") })
         {
-            host.LoadSceneNow(VehicleScenes.LevelSelection);
+            host.LoadSceneNow(SceneNames.LevelSelection);
             host.Step(1);
             Assert.True(ui.Click(button), button);
             host.Step(1);
@@ -106,11 +107,11 @@ public class DrivingSceneTests
     {
         using var host = new GameHost(new GameHostOptions { Input = new ScriptedInput() });
         Shatterball.Game.Scenes.GameScenes.Register(host);
-        host.LoadSceneNow(Shatterball.Game.Scenes.GameScenes.MainMenu);
+        host.LoadSceneNow(SceneNames.MainMenu);
         host.Step(1);
         Assert.True(host.GetSystem<UiSystem>().Click("Drive"));
         host.Step(1);
-        Assert.Equal(VehicleScenes.VehicleSelection, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.VehicleSelection, host.Scenes.ActiveScene.Name);
         Assert.Equal(1, host.Settings.GetInt("SelectedVehicle"));
     }
 }

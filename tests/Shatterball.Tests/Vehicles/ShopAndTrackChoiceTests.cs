@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Vehicles;
 
@@ -20,7 +21,7 @@ public class ShopAndTrackChoiceTests
     [Fact]
     public void Shop_ShowsTheNameAndBarsOfTheVehicleOnShow_FromItsDrivingFigures()
     {
-        using var host = Open(VehicleScenes.VehicleSelection);
+        using var host = Open(SceneNames.VehicleSelection);
         var specs = host.FindObjectOfType<VehicleSpecs>()!;
         var ui = host.GetSystem<UiSystem>();
         var best = VehicleDesign.Shop.Select(VehicleSpecs.Figures).Aggregate((a, b) => a.Zip(b, MathF.Max).ToArray());
@@ -41,7 +42,7 @@ public class ShopAndTrackChoiceTests
     [Fact]
     public void Shop_TheLockSignStandsBesideTheModel_NotOnIt()
     {
-        using var host = Open(VehicleScenes.VehicleSelection);
+        using var host = Open(SceneNames.VehicleSelection);
         host.GetSystem<UiSystem>().Click("RightClicked");
         host.Step(1);
         var locked = host.Find("Locked")!;
@@ -63,7 +64,7 @@ public class ShopAndTrackChoiceTests
         var store = new MemorySettingsStore();
         store.SetInt("Cash", cash);
         var input = new ScriptedInput();
-        using var host = Open(VehicleScenes.VehicleSelection, store, input);
+        using var host = Open(SceneNames.VehicleSelection, store, input);
         var ui = host.GetSystem<UiSystem>();
         Assert.Equal("SelectButton", ui.FocusedControl?.GameObject.Name); // Enter chooses the vehicle on show; it does not leave
         Assert.True(ui.Click("RightClicked"));
@@ -82,7 +83,7 @@ public class ShopAndTrackChoiceTests
         input.Tap(Key.Escape);
         host.Step(2);
         Assert.False(shown.ActiveSelf);
-        Assert.Equal(VehicleScenes.VehicleSelection, host.Scenes.ActiveScene.Name); // the back key closed the dialog, not the shop
+        Assert.Equal(SceneNames.VehicleSelection, host.Scenes.ActiveScene.Name); // the back key closed the dialog, not the shop
     }
 
     [Fact]
@@ -92,7 +93,7 @@ public class ShopAndTrackChoiceTests
         store.SetFloat(TrackRun.BestTimeKey("HillTrack2", "Monster"), 31.5f);
         store.SetFloat(TrackRun.BestTimeKey("HillTrack2", "Jeep"), 40.25f);
         store.SetInt("SelectedVehicle", 4);
-        using var host = Open(VehicleScenes.LevelSelection, store);
+        using var host = Open(SceneNames.LevelSelection, store);
         Assert.Equal("Best 31.50 s", host.Find("Track2Best")!.GetComponent<Text>()!.Value);
         Assert.Equal("No best time yet", host.Find("Track1Best")!.GetComponent<Text>()!.Value);
         List<Transform> Columns(string profile)

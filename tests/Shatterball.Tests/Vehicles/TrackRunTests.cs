@@ -4,6 +4,7 @@ using Shatterball.Game.Driving;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
 using Shatterball.Game.Vehicles;
+using Shatterball.Game;
 
 namespace Shatterball.Tests.Vehicles;
 
@@ -170,7 +171,7 @@ public class FinishCardTests
         host.RunFor(FinishCard.Delay + 0.1f);
         Assert.True(host.GetSystem<UiSystem>().Click("Menu"));
         host.Step(1);
-        Assert.Equal(VehicleScenes.LevelSelection, host.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelSelection, host.Scenes.ActiveScene.Name);
     }
 
     [Theory]
