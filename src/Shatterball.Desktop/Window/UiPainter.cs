@@ -43,17 +43,32 @@ public sealed class UiPainter
         var box = ScreenSpace.ToRaylib(rect, height);
         float scale = element.ScaleFactor;
 
+        // What lies on a button (its caption, an icon) greys out with it.
+        var owner = ButtonOf(obj);
+        bool onDisabled = owner != null && owner.GameObject != obj && owner.Look == ButtonLook.Disabled;
+        var childTint = onDisabled ? owner!.DisabledTint : Engine.Color.White;
         if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
         {
-            var tint = obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? button.CurrentTint : Engine.Color.White;
+            var tint = owner != null && owner.GameObject == obj ? owner.CurrentTint : childTint;
             DrawImage(image, rect, height, image.Color * tint, element);
         }
         if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Value.Length > 0)
-            DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color));
+            DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color * childTint));
         if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
             DrawField(field, box, scale, time);
         if (obj.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
             DrawSlider(slider, box, scale);
+    }
+
+    /// <summary>The button on the object or the nearest one above it, up to its canvas.</summary>
+    static Button? ButtonOf(GameObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } b) return b;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
     }
 
     /// <summary>A track across the middle of the rectangle, filled up to the value, with a round knob there.</summary>

@@ -19,6 +19,12 @@ public sealed class Button : Component
     /// <summary>What the back key presses while this button is on the topmost screen (a dialog's No, Close, Resume).</summary>
     public bool IsCancel { get; set; }
 
+    /// <summary>
+    /// Drawn as disabled though a click still calls it: an operation this device runs but that shows and
+    /// pays nothing here (a video on a desktop). Pair it with <see cref="Navigable"/> off so the keys pass it by.
+    /// </summary>
+    public bool LooksDisabled { get; set; }
+
     public ClickEvent OnClick { get; } = new();
 
     public Color NormalTint { get; set; } = Color.White;
@@ -27,7 +33,7 @@ public sealed class Button : Component
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     /// <summary>The look as of the last pointer update.</summary>
-    public ButtonLook Look => !Interactable ? ButtonLook.Disabled : Host.GetSystem<UiSystem>().LookOf(this);
+    public ButtonLook Look => !Interactable || LooksDisabled ? ButtonLook.Disabled : Host.GetSystem<UiSystem>().LookOf(this);
 
     public Color CurrentTint => Look switch
     {

@@ -10,7 +10,8 @@ namespace Shatterball.Engine;
 /// reachable default button, or else to the first control in reading order. The arrows and the d-pad
 /// move it to the nearest control that way (Left and Right change a focused slider instead); Enter,
 /// A and Start press it (a text field starts editing); the back key (Escape, B) presses the topmost
-/// reachable cancel button and takes the press away from the game. Nothing moves while a text field
+/// reachable cancel button and takes the press away from the game, unless the scene answers the back key
+/// itself (<see cref="UiSystem.BackKeyToScene"/>). Nothing moves while a text field
 /// is edited or while something has taken the keys (a key being bound).
 /// </summary>
 internal sealed class UiFocus
@@ -24,7 +25,7 @@ internal sealed class UiFocus
 
     public void Set(UiRect? target) => Focused = target;
 
-    public void Update(UiSystem ui, InputState input, bool keysTaken)
+    public void Update(UiSystem ui, InputState input, bool keysTaken, bool backKeyToScene)
     {
         // Finding what is reachable hit-tests every control, so it is done again only when something
         // could have changed it: the element list, the screen, the focused control itself, or a key to act on.
@@ -52,7 +53,7 @@ internal sealed class UiFocus
                 else if (obj.GetComponent<InputField>() is { } field) field.BeginEdit();
             }
         }
-        if (Pressed(input, Key.Escape, PadButton.B) && Cancel() is { } cancel)
+        if (!backKeyToScene && Pressed(input, Key.Escape, PadButton.B) && Cancel() is { } cancel)
         {
             Consume(input, Key.Escape, PadButton.B);
             cancel.Click();

@@ -43,6 +43,13 @@ public sealed class UiSystem : HostSystem
     Action<Key>? keyCapture;
     int captureFrom;
 
+    /// <summary>
+    /// True while the scene's own rule answers the back key whatever shows (a menu whose back key always
+    /// asks to leave): the focus presses no cancel button with it, a text field being edited ends its
+    /// edit and lets the press go on, and a key capture sees it without taking it. A scene load turns it off.
+    /// </summary>
+    public bool BackKeyToScene { get; set; }
+
     /// <summary>True while a key is being waited for (<see cref="CaptureNextKey"/>): the focus stays where it is.</summary>
     public bool KeysTaken => keyCapture != null;
 
@@ -210,6 +217,7 @@ public sealed class UiSystem : HostSystem
         FocusedField = null;
         focus.Clear();
         keyCapture = null;
+        BackKeyToScene = false;
     }
 
     /// <summary>Handles this frame's touches, hover and typing; runs once per frame whoever asks first.</summary>
@@ -231,8 +239,9 @@ public sealed class UiSystem : HostSystem
             if (!editing.IsActiveAndEnabled || !editing.Interactable) Focus(null);
             else if (input.GetKeyDown(Key.Escape))
             {
-                // The back key ends the edit (the text stays) and goes no further: not to the screen's own back.
-                input.ConsumeKeyDown(Key.Escape);
+                // The back key ends the edit (the text stays) and goes no further, not to the screen's own
+                // back, unless the scene answers it itself.
+                if (!BackKeyToScene) input.ConsumeKeyDown(Key.Escape);
                 Focus(null);
             }
             else if (editing.ApplyTyping(input))
@@ -251,7 +260,7 @@ public sealed class UiSystem : HostSystem
         hoverTarget = HitTest(input.MousePosition);
         if (keyCapture != null && Host.Time.FrameCount >= captureFrom && input.FirstKeyDown() is var pressed && pressed != Key.None)
         {
-            input.ConsumeKeyDown(pressed);
+            if (pressed != Key.Escape || !BackKeyToScene) input.ConsumeKeyDown(pressed);
             var onKey = keyCapture;
             keyCapture = null;
             try { onKey(pressed); }
@@ -259,7 +268,7 @@ public sealed class UiSystem : HostSystem
             wasEditing = true; // the captured key presses nothing else this frame
         }
         // The Enter that ended an edit is not also a press of the focused button.
-        focus.Update(this, input, KeysTaken || wasEditing || FocusedField != null);
+        focus.Update(this, input, KeysTaken || wasEditing || FocusedField != null, BackKeyToScene);
     }
 
     void HandleTouch(Touch touch)

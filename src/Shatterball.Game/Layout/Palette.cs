@@ -15,6 +15,8 @@ public static class Palette
     public static readonly Color Gold = new(1f, 0.84f, 0.2f);
     /// <summary>Big announcements (the countdown, "Time's up!", "Loading...").</summary>
     public static readonly Color Bright = new(1f, 0.85f, 0.2f);
+    /// <summary>The dark under a big title, a few pixels down and right.</summary>
+    public static readonly Color TitleShadow = new(0.05f, 0.05f, 0.1f, 0.7f);
     /// <summary>The player's own name and figures next to it.</summary>
     public static readonly Color Sky = new(0.6f, 0.9f, 1f);
     public static readonly Color PlayerName = new(1f, 0.9f, 0.3f);
@@ -37,11 +39,14 @@ public static class Palette
     public static readonly Color LockShade = new(0f, 0f, 0f, 0.65f);
     public static readonly Color DialogBox = new(0.1f, 0.12f, 0.2f, 0.97f);
     public static readonly Color SolidBox = new(0.1f, 0.12f, 0.2f);
-    public static readonly Color StorePanel = new(0.08f, 0.1f, 0.16f, 0.92f);
+    /// <summary>The store drawer, solid: it opens over the menu's buttons.</summary>
+    public static readonly Color StoreDrawer = new(0.08f, 0.1f, 0.16f);
     public static readonly Color BarBack = new(0.2f, 0.22f, 0.3f);
     public static readonly Color Cover = new(0.04f, 0.05f, 0.09f, 0.96f);
     public static readonly Color FieldBox = new(0.95f, 0.95f, 0.98f);
     public static readonly Color Toast = new(0.15f, 0.15f, 0.15f, 0.9f);
+    /// <summary>A card that asks the player something once (the menu's "Sound is off").</summary>
+    public static readonly Color Question = new(0.13f, 0.2f, 0.36f, 0.95f);
 
     // Buttons.
     /// <summary>The ordinary button (and the music choice in force).</summary>

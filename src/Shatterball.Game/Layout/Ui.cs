@@ -112,6 +112,24 @@ public readonly partial struct Ui
         return tile.Object.GetComponent<Button>()!;
     }
 
+    /// <summary>
+    /// A button with an icon before its caption, tinted like the caption; the caption takes the rest of
+    /// the button. The icon is the button's child "Icon"; a coloured one (coin, star) passes a white <paramref name="iconTint"/>.
+    /// </summary>
+    public Button IconButton(string name, Place at, string caption, Sprite icon, Action onClick, string? op = null,
+        Color? color = null, float size = Palette.ButtonText, Color? textColor = null, Color? iconTint = null)
+    {
+        var button = Button(name, at, caption, onClick, op, color, size, textColor);
+        float side = MathF.Min(at.Size.Y * 0.6f, size * 1.25f), room = side + 10f;
+        new Ui(button.GameObject).Picture("Icon", Place.Left(8, 0, side, side), icon, iconTint ?? textColor ?? Palette.ButtonInk);
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } label)
+        {
+            label.Size = new System.Numerics.Vector2(-room, 0f);
+            label.AnchoredPosition = new System.Numerics.Vector2(room / 2f, 0f);
+        }
+        return button;
+    }
+
     /// <summary>A button with no caption of its own: lay out what it shows inside it (a store pack, a card to pick).</summary>
     public Ui Tile(string name, Place at, Color color, Action onClick, string? op = null)
     {

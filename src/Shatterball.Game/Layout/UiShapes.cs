@@ -24,7 +24,8 @@ public readonly partial struct Ui
     /// <summary>
     /// A hidden dialog: a shade over the whole screen that catches every press, a box of
     /// <paramref name="height"/> in the middle, the title at its top and the buttons in a row along its
-    /// bottom; the back key presses the button that only closes it, or its only button. Put anything else in <see cref="Dialog.Box"/>; show it with <c>dialog.Object.SetActive(true)</c>.
+    /// bottom; the focus starts on, and the back key presses, the button that only closes it (the safe
+    /// choice), or its only button. Put anything else in <see cref="Dialog.Box"/>; show it with <c>dialog.Object.SetActive(true)</c>.
     /// </summary>
     public Dialog Dialog(string name, string title, float height = 280f, params DialogButton[] buttons)
     {
@@ -40,6 +41,7 @@ public readonly partial struct Ui
                 b.OnClick ?? (() => dialog.SetActive(false)), b.Op, color: b.Color);
             // The back key presses the button that only closes the dialog, or a lone button (OK, Close).
             button.IsCancel = b.OnClick is null || buttons.Length == 1;
+            button.IsDefault = button.IsCancel;
         }
         root.Hide();
         return new Dialog(root, box);

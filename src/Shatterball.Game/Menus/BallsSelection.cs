@@ -173,16 +173,19 @@ public sealed class BallsSelection : Component
         SetText(nameText, Presentation.DisplayName.Of(name));
     }
 
-    public void MuiscOn()
-    {
-        Settings.SetInt("Music", 1);
-        Host.GetSystem<AudioMixer>().MasterVolume = 1f;
-    }
+    public void MuiscOn() => ChooseMusic(1);
 
-    public void MusicOff()
+    public void MusicOff() => ChooseMusic(0);
+
+    /// <summary>Either choice also answers the menu's "Sound is off" question, so it stops asking.</summary>
+    void ChooseMusic(int on)
     {
-        Settings.SetInt("Music", 0);
-        Host.GetSystem<AudioMixer>().MasterVolume = 0f;
+        using (Settings.Batch())
+        {
+            Settings.SetInt("Music", on);
+            Settings.SetInt(Options.HintKeys.SoundAnswered, 1);
+        }
+        Host.GetSystem<AudioMixer>().MasterVolume = on;
     }
 
     /// <summary>Opens the privacy policy; the address comes from the "PrivacyPolicyUrl" setting and must be https.</summary>

@@ -3,19 +3,16 @@ using Shatterball.Engine;
 namespace Shatterball.Game.Menus;
 
 /// <summary>
-/// On a portrait screen the store panel has no room beside the ball: it waits out of sight until
-/// the menu's Store button opens it over the menu, and its Close button puts it away. In landscape
-/// it always shows, as before. Hidden, it keeps running (only its drawing and clicks stop), so its
-/// counters and cash label stay current.
+/// The store is a drawer: it waits out of sight until the menu's Store button opens it over the
+/// menu, and its Close button puts it away, so it does not take a third of the menu. Hidden, it keeps
+/// running (only its drawing and clicks stop), so its counters and cash label stay current.
 /// </summary>
 public sealed class StoreDrawer : Component
 {
     public UiRect? panel;
-    /// <summary>Buttons that only make sense in portrait: the menu's Store and the panel's Close.</summary>
+    /// <summary>The menu's Store button (shown while the drawer is shut) and the drawer's Close (while open).</summary>
     public UiRect? openButton, closeButton;
     public bool open;
-    Color? landscapeColor;
-    Image? image; // looked up once: this runs every frame the menu shows
 
     public void Open() => open = true;
 
@@ -23,19 +20,10 @@ public sealed class StoreDrawer : Component
 
     protected override void LateUpdate()
     {
-        bool portrait = Host.Screen.IsPortrait;
-        if (panel != null && panel.Visible != (!portrait || open)) panel.Visible = !portrait || open;
-        // Over the menu (portrait) the panel is solid, so the buttons under it don't show through.
-        image ??= panel?.GetComponent<Image>();
-        if (image != null)
-        {
-            landscapeColor ??= image.Color;
-            var wanted = portrait ? landscapeColor.Value with { A = 1f } : landscapeColor.Value;
-            if (image.Color != wanted) image.Color = wanted;
-        }
-        // The two buttons carry nothing: switched off where they make no sense, so no click, script or focus finds them.
-        Show(openButton, portrait && !open);
-        Show(closeButton, portrait && open);
+        if (panel != null && panel.Visible != open) panel.Visible = open;
+        // The two buttons carry nothing when they make no sense: switched off, so no click, script or focus finds them.
+        Show(openButton, !open);
+        Show(closeButton, open);
     }
 
     static void Show(UiRect? button, bool shown)

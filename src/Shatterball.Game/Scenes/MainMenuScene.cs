@@ -42,6 +42,7 @@ public static class MainMenuScene
         balls.BallPrices = (int[])BallPrices.Clone();
         for (int i = 0; i < 4; i++) balls.BallModels[i] = ShopBall(host, i + 1);
 
+        Title(menu);
         TopBar(menu, balls);
         BallControls(menu, balls);
         var levelLoad = canvas.AddComponent<LevelLoad>();
@@ -57,10 +58,16 @@ public static class MainMenuScene
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
         var controls = ControlsCard.Build(dialogs);
         Buttons(menu, balls, levelLoad, handOff, controls);
-        drawer.openButton = menu.Button("StoreOpen", PortraitGrid(1, 1), "Store", drawer.Open, color: Palette.Spend).GetComponent<UiRect>();
-        CityCodeEntry.Build(menu, Place.TopLeft(400, -84, 180, 48), dialogs, handOff.Play);
+        drawer.openButton = menu.IconButton("StoreOpen", Place.TopRight(-10, -84, 190, 52), "Store", Art.Icons.Coin, drawer.Open,
+            color: Palette.Spend, size: Palette.Body, iconTint: Color.White).InPortrait(PortraitGrid(1, 1)).GetComponent<UiRect>();
+        CityCodeEntry.Build(menu, Place.TopRight(-210, -84, 190, 52), dialogs, handOff.Play)
+            .opener?.InPortrait(Place.TopRight(-10, -20, 300, 52));
+        SoundQuestion(menu, balls);
         Leaderboard(dialogs);
-        Dialogs(dialogs, balls); // last, so the exit dialog of the back key shows above any other
+        Dialogs(dialogs, balls);
+        // The back key asks to leave whatever shows: over every dialog, drawer and field of the menu.
+        host.GetSystem<UiSystem>().BackKeyToScene = true;
+        balls.exitDial = ExitDialog(Ui.Canvas(host, "ExitCanvas", ExitSortOrder), balls);
         balls.loading = Ui.Loading(host);
         levelLoad.loading = balls.loading;
         var room = canvas.AddComponent<BannerRoom>();
@@ -105,6 +112,17 @@ public static class MainMenuScene
         return model;
     }
 
+    /// <summary>The game's name over the ball stage, with a soft shadow so it reads on the stage's colour.</summary>
+    static void Title(Ui menu)
+    {
+        var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72));
+        title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow);
+        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Bright);
+    }
+
+    public const string GameTitle = "Shatterball";
+    const float TitleSize = 72f;
+
     static void TopBar(Ui menu, BallsSelection balls)
     {
         menu.Panel("LevelPanel", Place.TopLeft(10, -10, 380, 190), Palette.Shade, Clicks.PassThrough);
@@ -118,15 +136,17 @@ public static class MainMenuScene
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;
 
-        // Cash and points in one panel over the ball (in portrait, under the level panel).
-        var cash = menu.Panel("CashPanel", Place.Top(StageX, -10, 370, 64), Palette.Shade, Clicks.PassThrough)
-            .InPortrait(Place.Top(0, -210, 370, 64));
+        // Cash and points in one panel at the top right (in portrait, under the level panel), each with its icon.
+        var cash = menu.Panel("CashPanel", Place.TopRight(-10, -10, 400, 64), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Top(0, -210, 400, 64));
         var top = Place.Center(0, 0, 0, 56);
-        cash.Label("CashCaption", top.Moved(-140, 0).Sized(90, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft);
-        balls.cashText = cash.Label("CashText", top.Moved(-60, 0).Sized(110, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
+        cash.Picture("CashIcon", Place.Center(-176, 0, 34, 34), Art.Icons.Coin);
+        cash.Label("CashCaption", top.Moved(-112, 0).Sized(70, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft);
+        balls.cashText = cash.Label("CashText", top.Moved(-35, 0).Sized(90, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
         Follow(balls.cashText, "Cash");
-        cash.Label("PointsCaption", top.Moved(50, 0).Sized(100, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft);
-        Follow(cash.Label("PointsText", top.Moved(140, 0).Sized(100, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft), "Highscore");
+        cash.Picture("PointsIcon", Place.Center(30, 0, 34, 34), Art.Icons.Star);
+        cash.Label("PointsCaption", top.Moved(93, 0).Sized(86, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft);
+        Follow(cash.Label("PointsText", top.Moved(168, 0).Sized(60, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft), "Highscore");
     }
 
     static void Follow(Text text, string key)
@@ -153,6 +173,20 @@ public static class MainMenuScene
         balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).GameObject;
         balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).GameObject;
         balls.BuyButton.SetActive(false); // ball 1 is on show first, and it is free
+    }
+
+    /// <summary>"Sound is off" and a "Sound on" that does what "Music on" does, until the player has chosen about sound.</summary>
+    static void SoundQuestion(Ui menu, BallsSelection balls)
+    {
+        // Under the store button; in portrait one row across, between Select and Play.
+        var card = menu.Panel("SoundBanner", Place.TopRight(-10, -146, 400, 126), Palette.Question, Clicks.Block)
+            .InPortrait(Place.Bottom(0, 404, 700, 84));
+        card.Picture("SoundOffIcon", Place.TopLeft(24, -12, 40, 40), Art.Icons.SpeakerOff).InPortrait(Place.Left(24, 0, 40, 40));
+        card.Label("SoundBannerText", Place.TopLeft(76, -10, 300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft)
+            .InPortrait(Place.Left(76, 0, 300, 44));
+        card.IconButton("SoundOn", Place.Bottom(0, 12, 230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go)
+            .InPortrait(Place.Right(-16, 0, 230, 56));
+        menu.Object.AddComponent<SoundBanner>().banner = card.Object;
     }
 
     /// <summary>In portrait the stand's centre sits this far above the screen's (reference pixels of 720 x 1280).</summary>
@@ -186,23 +220,22 @@ public static class MainMenuScene
             .InPortrait(PortraitGrid(1, 0));
         menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
             .InPortrait(PortraitGrid(2, 0));
-        var bonus = menu.Button("Bonus", Side(4), "+20 points", balls.RewardedVidero, color: Palette.Minor).InPortrait(PortraitGrid(0, 1));
-        if (!menu.Host.Platform.IsMobile)
-        {
-            // Its reward is a video, which a desktop does not play: the button says so rather than seem dead.
-            if (bonus.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } caption) caption.AnchoredPosition += new System.Numerics.Vector2(0f, 9f);
-            Ui.Into(bonus.GameObject).Label(StorePanelBuilder.PhonesOnlyName, Place.Bottom(0, 3, 250, 20), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
-        }
+        // Its rule pays 20 at once, no video: an ordinary button on every device.
+        menu.IconButton("Bonus", Side(4), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
+            iconTint: Color.White).InPortrait(PortraitGrid(0, 1));
 
         // A row of small buttons under the ball, between the side column and the store panel.
         var row = Place.BottomLeft(296, 14, 92, 52);
         const float step = 98f;
-        var musicOn = menu.Button("MusicOn", row.Nth(0, step, 0), "Music on", balls.MuiscOn, color: Palette.Minor, size: Palette.Small)
+        // The music pair is wider: the choice in force is lit and carries its speaker.
+        var musicOn = menu.IconButton("MusicOn", row.Sized(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(2, 0));
-        var musicOff = menu.Button("MusicOff", row.Nth(1, step, 0), "Music off", balls.MusicOff, color: Palette.Minor, size: Palette.Small)
+        var musicOff = menu.IconButton("MusicOff", row.Moved(146, 0).Sized(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(3, 0));
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
+        (look.onIcon, look.offIcon) = (musicOn.Transform.Find("Icon")?.GameObject, musicOff.Transform.Find("Icon")?.GameObject);
+        row = row.Moved(2 * 146 - 2 * step, 0);
         menu.Button("Leaderboard", row.Nth(2, step, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small)
             .InPortrait(PortraitSmall(0, 1));
         var settings = SettingsScreen.Build(menu.Host);
@@ -229,13 +262,17 @@ public static class MainMenuScene
 
     static Place PortraitSmall(int column, int row) => Place.Bottom(-270 + column * 180f, 76 - row * 62f, 170, 52);
 
+    /// <summary>Above every other screen of the menu (the settings too), below only the loading cover.</summary>
+    public const int ExitSortOrder = 38;
+
+    static GameObject ExitDialog(Ui canvas, BallsSelection balls) => canvas.Dialog("ExitDialog", "Leave the game?", buttons: new[]
+    {
+        new DialogButton("ExitYes", "Yes", Palette.Yes, balls.ExitConfirm),
+        DialogButton.Closes("ExitNo", "No", Palette.No, op: "CloseExit"),
+    }).Object;
+
     static void Dialogs(Ui dialogs, BallsSelection balls)
     {
-        balls.exitDial = dialogs.Dialog("ExitDialog", "Leave the game?", buttons: new[]
-        {
-            new DialogButton("ExitYes", "Yes", Palette.Yes, balls.ExitConfirm),
-            DialogButton.Closes("ExitNo", "No", Palette.No, op: "CloseExit"),
-        }).Object;
         balls.BuyDialog = dialogs.Dialog("BuyDialog", "Buy this ball?", buttons: new[]
         {
             new DialogButton("BuyYes", "Buy", Palette.Yes, balls.ConfirmBuy),

@@ -72,9 +72,13 @@ public static class UnlockScene
         shop.Buybtn1.SetActive(false);
 
         screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
-        screen.Button("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", shop.Watchvideo);
+        var video = screen.IconButton("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", Art.Icons.Star, shop.Watchvideo, iconTint: Color.White);
         if (!host.Platform.IsMobile)
+        {
+            // A desktop plays no video: drawn disabled and passed by the keys, though a click still asks for one.
+            (video.LooksDisabled, video.Navigable) = (true, false);
             screen.Label(StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
+        }
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",
             buttons: new DialogButton("NotBoughtOk", "OK", Palette.Yes, shop.okpanel)).Object;

@@ -14,6 +14,8 @@ public sealed class CityCodeEntry : Component
     public Text? message;
     public GameObject? dialog;
     public Action? play;
+    /// <summary>The menu's button that opens the dialog.</summary>
+    public Button? opener;
 
     /// <summary>The button that opens it (at <paramref name="at"/> on the menu) and the dialog (on the dialogs' canvas).</summary>
     public static CityCodeEntry Build(Ui menu, Place at, Ui dialogs, Action play)
@@ -27,11 +29,11 @@ public sealed class CityCodeEntry : Component
         entry.message = d.Box.Label("CityCodeMessage", Place.Center(0, -36, 520, 36), "", Palette.Small, Palette.Alarm);
         var row = Place.Bottom(0, 30, Ui.DialogButtonWidth, 70);
         d.Box.Button("CityCodePlay", row.Spread(0, 2, Ui.DialogButtonWidth + 20), "Play", entry.PlayCode, color: Palette.Yes);
-        // The back key presses Cancel; without it, it went through to the menu and asked to leave the game.
+        // Cancel is the dialog's back button; the menu itself answers the back key (it asks to leave the game over it).
         d.Box.Button("CityCodeCancel", row.Spread(1, 2, Ui.DialogButtonWidth + 20), "Cancel", entry.Close, op: "CloseCityCode", color: Palette.No)
             .IsCancel = true;
         d.Root.Hide();
-        menu.Button("CityCode", at, "City code", entry.Open, op: "OpenCityCode", color: Palette.Minor, size: Palette.Small);
+        entry.opener = menu.Button("CityCode", at, "City code", entry.Open, op: "OpenCityCode", color: Palette.Minor, size: Palette.Small);
         return entry;
     }
 

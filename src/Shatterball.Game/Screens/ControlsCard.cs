@@ -43,8 +43,8 @@ public static class ControlsCard
         for (int i = 0; i < Rules.Length; i++)
             card.Label("ControlsRule" + NumberText.Format(i), rule.Nth(i, 0, -36), Rules[i], Palette.Note, Palette.Dim, TextAlignment.MiddleLeft);
         var obj = root.Object;
-        card.Button("ControlsClose", Place.Bottom(0, 24, 220, 66), "Close", () => obj.SetActive(false), op: "CloseControls", color: Palette.No)
-            .IsCancel = true;
+        var close = card.Button("ControlsClose", Place.Bottom(0, 24, 220, 66), "Close", () => obj.SetActive(false), op: "CloseControls", color: Palette.No);
+        (close.IsCancel, close.IsDefault) = (true, true);
         root.Hide();
         return obj;
     }

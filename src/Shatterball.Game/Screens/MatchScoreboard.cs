@@ -55,8 +55,9 @@ public static class MatchScoreboard
         var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f);
         var choice = Place.Center(0, 88, 300, 70);
         var resume = dialog.Box.Button("ResumeButton", choice, "Resume", score.ResumeClicked);
-        // The focus starts on Resume, and the back key on the open dialog resumes, as a second press of pause does in most games.
-        (resume.IsDefault, resume.IsCancel) = (true, true);
+        // The focus starts on Resume. The back key on the open dialog does what it always does in the match,
+        // pause, so it leaves the dialog open: resuming shows an ad on a phone, which a stray press must not.
+        resume.IsDefault = true;
         dialog.Box.Button("RestartButton", choice.Nth(1, 0, -85), "Restart", score.RestartClicked);
         dialog.Box.Button("HomeButton", choice.Nth(2, 0, -85), "Home", score.HomeClicked);
         // Under the row of Controls and Settings, along the bottom edge.

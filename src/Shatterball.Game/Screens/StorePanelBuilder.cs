@@ -5,8 +5,10 @@ using Shatterball.Game.Menus;
 namespace Shatterball.Game.Screens;
 
 /// <summary>
-/// Builds the store panel into the menu scene: the cash balance, five pack buttons (each naming its
-/// cash and showing how many videos it still needs) and the one-line notice area.
+/// Builds the store into the menu scene: a drawer (closed until the menu's Store button opens it) with
+/// the cash balance, five pack buttons (each naming its cash and showing how many videos it still
+/// needs) and the one-line notice area. On a desktop, which plays no videos, the packs are drawn
+/// disabled with a line saying so and the keys pass them by; a click still asks for the video.
 /// </summary>
 public static class StorePanelBuilder
 {
@@ -15,28 +17,36 @@ public static class StorePanelBuilder
     public static StoreScript Build(GameHost host, int sortOrder = 10)
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
-        var panel = root.Panel("StorePanel", Place.Right(-10, 0, 380, 660), Palette.StorePanel, Clicks.Block)
-            .InPortrait(Place.Center(0, 40, 380, 660));
+        var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.StoreDrawer, Clicks.Block)
+            .InPortrait(Place.Center(0, 40, 400, 536));
         var store = panel.Object.AddComponent<StoreScript>();
-        // In portrait the panel is a drawer over the menu, opened by the menu's Store button.
         var drawer = panel.Object.AddComponent<StoreDrawer>();
         drawer.panel = panel.Rect;
-        drawer.closeButton = panel.Button("StoreClose", Place.TopRight(-8, -8, 90, 44), "Close", drawer.Close, size: Palette.Small)
-            .GetComponent<UiRect>();
+        var close = panel.Button("StoreClose", Place.TopRight(-8, -8, 100, 44), "Close", drawer.Close, size: Palette.Small);
+        drawer.closeButton = close.GetComponent<UiRect>();
 
-        panel.Label("Title", Place.Top(0, -12, 340, 56), "Store", Palette.Heading);
-        panel.Label("CashCaption", Place.Top(-85, -80, 150, 40), "Cash", Palette.Line, Palette.Gold, TextAlignment.MiddleRight);
-        store.cashText = panel.Label("CashText", Place.Top(80, -80, 150, 40), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
+        panel.Label("Title", Place.TopLeft(20, -8, 160, 56), "Store", Palette.Heading, align: TextAlignment.MiddleLeft);
+        panel.Picture("CashIcon", Place.TopLeft(190, -19, 32, 32), Art.Icons.Coin);
+        store.cashText = panel.Label("CashText", Place.TopLeft(230, -12, 60, 44), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
 
-        var firstPack = Place.Top(0, -130, 350, 80);
+        bool phone = host.Platform.IsMobile;
+        var firstPack = Place.Top(0, -70, 376, 76);
         for (int pack = 1; pack <= 5; pack++)
         {
             int code = pack + 1;
-            var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -92), Palette.Pack,
+            var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -84), Palette.Pack,
                 () => store.WatchPackVideo(code), op: nameof(StoreScript.WatchPackVideo) + NumberText.Format(code));
-            tile.Label("Cash", Place.Left(10, 0, 170, 70), NumberText.Price(StoreScript.PackCash[pack - 1]), Palette.ButtonText, align: TextAlignment.MiddleLeft);
-            var status = tile.Label("VideoStatus", Place.Right(-100, 0, 50, 70), "0", Palette.Message, Palette.Gold);
-            tile.Label("Caption", Place.Right(-5, 0, 90, 70), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft);
+            float y = phone ? 0f : 9f; // on a desktop the phones-only line takes the bottom of the tile
+            tile.Picture("CashIcon", Place.Left(12, y, 30, 30), Art.Icons.Coin);
+            tile.Label("Cash", Place.Left(50, y, 150, 50), NumberText.Price(StoreScript.PackCash[pack - 1]), Palette.ButtonText, align: TextAlignment.MiddleLeft);
+            var status = tile.Label("VideoStatus", Place.Right(-100, y, 50, 50), "0", Palette.Message, Palette.Gold);
+            tile.Label("Caption", Place.Right(-5, y, 90, 50), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft);
+            if (!phone)
+            {
+                var button = tile.Object.GetComponent<Button>()!;
+                (button.LooksDisabled, button.Navigable) = (true, false);
+                tile.Label(PhonesOnlyName, Place.Bottom(0, 2, 360, 22), PhonesOnly, Palette.Fine, Palette.Ink);
+            }
             switch (pack)
             {
                 case 1: store.VideoStatus1 = status; break;
@@ -47,10 +57,7 @@ public static class StorePanelBuilder
             }
         }
 
-        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 12, 360, 44), "", Palette.Line, Palette.Notice);
-        // A desktop plays no videos and, by the store's rule, says nothing when asked: the panel itself tells.
-        if (!host.Platform.IsMobile)
-            panel.Label(PhonesOnlyName, Place.Bottom(0, 54, 360, 30), PhonesOnly, Palette.Small, Palette.Dim);
+        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Notice);
         return store;
     }
 }

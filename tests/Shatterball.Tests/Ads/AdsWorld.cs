@@ -33,7 +33,11 @@ internal sealed class AdsWorld : IDisposable
             var boot = new GameObject(h, "Boot");
             boot.DontDestroyOnLoad();
             AdsBoot.Build(h, boot);
-            if (withStore) Store = StorePanelBuilder.Build(h);
+            if (withStore)
+            {
+                Store = StorePanelBuilder.Build(h);
+                Store.GetComponent<StoreDrawer>()!.Open(); // the packs are pressed with the drawer open, as a player would
+            }
         });
         Host.LoadSceneNow("AdsFixture");
         Host.Step();

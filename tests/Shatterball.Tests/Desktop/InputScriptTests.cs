@@ -84,12 +84,12 @@ public class InputScriptTests : IDisposable
 
     /// <summary>
     /// A whole match without a click: Enter on Play (the focus starts there), held arrows roll the ball,
-    /// Escape pauses and Escape again resumes, then Enter on Home (the results' focus) goes back to the menu.
+    /// Escape pauses and Enter on Resume (the pause's focus) plays on, then Enter on Home (the results' focus) goes back to the menu.
     /// </summary>
     [Fact]
     public void KeyboardAlone_PlaysAMatchFromTheMenuToTheResultsAndHome()
     {
-        var script = "0.5 key Enter\n4 down Up\n6 up Up\n6.2 key Escape\n6.6 key Escape\n6.8 down Right\n8 up Right\n16 key Enter\n";
+        var script = "0.5 key Enter\n4 down Up\n6 up Up\n6.2 key Escape\n6.6 key Enter\n6.8 down Right\n8 up Right\n16 key Enter\n";
         var (code, error, report) = Run(script, "--match-seconds", "5", "--seconds", "18");
         Assert.True(code == 0, error);
         Assert.Equal("MainMenu", (string?)report!["scene"]);

@@ -26,17 +26,21 @@ public class SettingsScreenTests
     static string Focused(MenuWorld w) => w.Host.GetSystem<UiSystem>().FocusedControl?.GameObject.Name ?? "none";
 
     [Fact]
-    public void TheBackKey_ClosesTheScreen_AndOnlyTheNextOneOpensTheExitDialog()
+    public void TheBackKey_AsksToLeaveOverTheScreen_WithTheFocusOnNo_AndNoLeavesTheScreenAsItWas()
     {
         using var w = Open();
         Assert.True(w.Active("Settings"));
         Assert.Equal("TabSound", Focused(w));
         Tap(w, Key.Escape);
-        Assert.False(w.Active("Settings"));
-        Assert.False(w.Active("ExitDialog"));
-        Assert.Equal("Play", Focused(w));
-        Tap(w, Key.Escape);
         Assert.True(w.Active("ExitDialog"));
+        Assert.True(w.Active("Settings"));
+        Assert.Equal("ExitNo", Focused(w));
+        Tap(w, Key.Escape); // an open exit dialog stays open
+        Assert.True(w.Active("ExitDialog"));
+        Tap(w, Key.Enter);
+        Assert.False(w.Active("ExitDialog"));
+        Assert.True(w.Active("Settings"));
+        Assert.Equal("TabSound", Focused(w));
     }
 
     [Fact]
@@ -73,7 +77,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void BackKey_EndsAnEditFirst_ThenClosesTheCityCodeDialog_AndNeverAsksToLeaveTheGame()
+    public void BackKey_InAnEditedField_EndsTheEdit_KeepsTheText_AndAsksToLeaveOverTheDialog()
     {
         using var w = new MenuWorld();
         var input = new ScriptedInput();
@@ -89,12 +93,8 @@ public class SettingsScreenTests
         Assert.False(field.IsEditing);
         Assert.Equal("12", field.Text);
         Assert.True(w.Active("CityCodeDialog"));
-        Assert.False(w.Active("ExitDialog"));
-        Tap(w, Key.Escape);
-        Assert.False(w.Active("CityCodeDialog"));
-        Assert.False(w.Active("ExitDialog"));
-        Tap(w, Key.Escape); // on the bare menu the back key still asks
         Assert.True(w.Active("ExitDialog"));
+        Assert.Equal("ExitNo", Focused(w));
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public class SettingsScreenTests
         Assert.Equal("J", w.Settings.GetString(OptionKeys.Binding(InputBindings.MoveLeft, 0)));
         Assert.True(w.Click("RebindMoveRight0"));
         w.Host.Step();
-        Tap(w, Key.Escape); // keeps the old key, and the screen stays open
+        Tap(w, Key.Escape); // keeps the old key, the screen stays open, and the menu asks to leave over it
         Assert.Equal(Key.D, w.Host.Input.Bindings.Get(InputBindings.MoveRight, 0));
         Assert.True(w.Active("Settings"));
-        Assert.False(w.Active("ExitDialog"));
+        Assert.True(w.Active("ExitDialog"));
     }
 
     static string Shown(MenuWorld w, string control) => w.Host.Find(control)!.GetComponentInChildren<Text>()!.Value;
