@@ -104,7 +104,8 @@ public class ScriptPlayerTests
     [Fact]
     public void PadKey_PressesAGamepadButtonForOneFrame_AndDrivesTheMenu()
     {
-        var (w, player) = Play("0.1 padkey B\n0.3 padkey B\n0.5 padkey A\n");
+        // B asks to leave and, by the menu's rule, a second B leaves the question open; A presses No (its focus), then Play.
+        var (w, player) = Play("0.1 padkey B\n0.3 padkey B\n0.5 padkey A\n0.7 padkey A\n");
         using var _ = w;
         int downFrames = 0;
         bool exitShown = false;
@@ -116,8 +117,9 @@ public class ScriptPlayerTests
         }
         Assert.Equal(2, downFrames); // each press is held for one frame
         Assert.True(exitShown);
-        Assert.False(w.Active("ExitDialog"));
+        Assert.True(w.Active("ExitDialog"));
         w.Host.Step(25);
+        Assert.False(w.Active("ExitDialog"));
         Assert.True(w.Active("Loading"));
         Assert.Null(player.Failure);
     }
