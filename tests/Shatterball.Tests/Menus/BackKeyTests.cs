@@ -122,7 +122,7 @@ public sealed class BackKeyTests
     [Fact]
     public void InTheMatch_TheBackKeyOnTheOpenPauseDialog_LeavesItOpen_AndTheFocusStartsOnResume()
     {
-        using var w = new MenuWorld(GameScenes.Level1);
+        using var w = new MenuWorld(Shatterball.Game.SceneNames.Level1);
         var input = new ScriptedInput();
         w.Host.InputSource = input;
         w.Run(4f); // past the countdown
