@@ -13,13 +13,18 @@ using Shatterball.SettingsWriter;
 //
 // Usage: Shatterball.SettingsWriter results <data folder> <count>
 // Shows the results screen count times (see ResultsWrites), printing each index once its pay returned.
+//
+// Usage: Shatterball.SettingsWriter replays <data folder> <count>
+// Saves one replay count times as a finished match does (see ReplayWrites), printing each index once saved.
+if (args.Length == 3 && args[0] == "replays")
+    return ReplayWrites.Run(args[1], Number(args[2]));
 if (args.Length == 3 && args[0] == "results")
     return ResultsWrites.Run(args[1], Number(args[2]));
 if (args.Length == 5 && args[0] == "game")
     return RunGameWrites(args[1], Number(args[2]), Number(args[3]), Number(args[4]));
 if (args.Length != 2 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var count))
 {
-    Console.Error.WriteLine("usage: Shatterball.SettingsWriter <data folder> <count> | game <data folder> <seed> <first> <count> | results <data folder> <count>");
+    Console.Error.WriteLine("usage: Shatterball.SettingsWriter <data folder> <count> | game <data folder> <seed> <first> <count> | results <data folder> <count> | replays <data folder> <count>");
     return 2;
 }
 

@@ -78,6 +78,7 @@ public static class GameRunner
         };
         using var host = new GameHost(hostOptions);
         host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
+        host.GetSystem<Game.Replays.MatchRecorder>().Saves = folderLock.MaySave;
         host.GetSystem<TouchJoystick>().AxesStayBound = options.BindAxes;
         if (options.MatchSeconds is { } matchSeconds) host.GetSystem<Game.Match.MatchClock>().Seconds = matchSeconds;
         ScriptPlayer? script = null;

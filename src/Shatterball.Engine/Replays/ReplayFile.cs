@@ -61,12 +61,27 @@ public sealed class ReplayFile
         packed.WriteTo(output);
     }
 
-    /// <summary>Writes the file whole or not at all: a crash mid-write leaves no half replay under the name.</summary>
+    /// <summary>What a file is called while it is being written.</summary>
+    public const string PartExtension = ".part";
+
+    /// <summary>
+    /// Writes the file whole or not at all: a crash mid-write leaves no half replay under the name, and a
+    /// write that fails (a full disk) takes its half-written file away again.
+    /// </summary>
     public void Save(string path)
     {
-        var temp = path + ".part";
-        using (var f = File.Create(temp)) Write(f);
-        File.Move(temp, path, overwrite: true);
+        var temp = path + PartExtension;
+        try
+        {
+            using (var f = File.Create(temp)) Write(f);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>Reads a replay file; every fault is a <see cref="ReplayFileException"/> with a one-line reason.</summary>

@@ -15,6 +15,12 @@ public sealed class MatchRecorder : HostSystem
     /// <summary>On where there is a data folder to save into (tests switch it on to keep the last replay in memory).</summary>
     public bool Enabled { get => enabled ?? Host.DataFolder != null; set => enabled = value; }
 
+    /// <summary>
+    /// Off for a copy that may not write to its data folder (another copy holds it): its replays stay in
+    /// memory, so its saving and pruning never meet the other copy's files.
+    /// </summary>
+    public bool Saves { get; set; } = true;
+
     /// <summary>The last match recorded, and where it was saved (null when it was not).</summary>
     public ReplayFile? Last { get; private set; }
     public string? LastSaved { get; private set; }
@@ -40,10 +46,10 @@ public sealed class MatchRecorder : HostSystem
         recorder = null;
         Last = file;
         LastSaved = null;
-        if (Host.DataFolder is not { } folder) return;
+        if (Host.DataFolder is not { } folder || !Saves) return;
         try
         {
-            LastSaved = ReplayShelf.Save(folder, file, DateTime.UtcNow);
+            LastSaved = ReplayShelf.Save(folder, file, DateTime.UtcNow, problem => Host.Log.Warning($"The replays folder could not be pruned: {problem}"));
             Host.Log.Debug($"Replay saved to {LastSaved} ({NumberText.Format(file.FrameCount)} frames)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
