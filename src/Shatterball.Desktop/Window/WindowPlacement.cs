@@ -4,7 +4,8 @@ namespace Shatterball.Desktop;
 /// Where the window opens: the size asked for on the command line, or else the size the window had
 /// when it last closed, or else 1280 x 720 shrunk (keeping 16:9) to 80 % of a monitor too small for it,
 /// so the title bar and the taskbar stay in view; centred on the monitor, unless the remembered place
-/// still shows the window's top strip on some monitor (a monitor unplugged since drops it).
+/// still shows the window's top strip on some monitor (a monitor unplugged since drops it). A remembered
+/// size larger than its monitor is shrunk by the same 80 % rule; an asked-for size is obeyed.
 /// Pure arithmetic, so the rule is tested without a display.
 /// </summary>
 public static class WindowPlacement
@@ -31,17 +32,27 @@ public static class WindowPlacement
         if (asked != null || remembered is not { } r) return Initial(asked, home.X, home.Y, home.Width, home.Height);
         int width = Math.Clamp(r.Width, WindowSize.MinWidth, WindowSize.MaxSide);
         int height = Math.Clamp(r.Height, WindowSize.MinHeight, WindowSize.MaxSide);
-        if (r.Placed && OnSomeMonitor(r.X, r.Y, width, monitors)) return new Placement(r.X, r.Y, width, height);
-        var centred = Initial(new WindowSize(width, height), home.X, home.Y, home.Width, home.Height);
-        return centred;
+        var on = r.Placed ? MonitorUnder(r.X, r.Y, width, monitors) : null;
+        var screen = on ?? home;
+        // A size remembered from a larger monitor (or a hand-edited one) is shrunk as a first run's is,
+        // so the window never opens larger than the screen it is on.
+        if (screen.Width > 0 && screen.Height > 0 && (width > screen.Width || height > screen.Height))
+        {
+            float fit = MathF.Min(screen.Width * MonitorShare / width, screen.Height * MonitorShare / height);
+            width = Math.Max(WindowSize.MinWidth, (int)(width * fit));
+            height = Math.Max(WindowSize.MinHeight, (int)(height * fit));
+            return Initial(new WindowSize(width, height), screen.X, screen.Y, screen.Width, screen.Height);
+        }
+        if (on is not null) return new Placement(r.X, r.Y, width, height);
+        return Initial(new WindowSize(width, height), home.X, home.Y, home.Width, home.Height);
     }
 
-    static bool OnSomeMonitor(int x, int y, int width, IReadOnlyList<Monitor> monitors)
+    static Monitor? MonitorUnder(int x, int y, int width, IReadOnlyList<Monitor> monitors)
     {
         int gw = Math.Min(GripWidth, width);
         foreach (var m in monitors)
-            if (x >= m.X && y >= m.Y && x + gw <= m.X + m.Width && y + GripHeight <= m.Y + m.Height) return true;
-        return false;
+            if (x >= m.X && y >= m.Y && x + gw <= m.X + m.Width && y + GripHeight <= m.Y + m.Height) return m;
+        return null;
     }
 
     /// <param name="monitorX">The monitor's top-left corner on the desktop, in pixels.</param>
