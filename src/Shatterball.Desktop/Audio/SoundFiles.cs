@@ -1,3 +1,5 @@
+using Shatterball.Engine;
+
 namespace Shatterball.Desktop;
 
 /// <summary><c>--export-sounds DIR</c>: the game's sounds as WAV files, one line per file on the console.</summary>
@@ -8,12 +10,13 @@ public static class SoundFiles
         try
         {
             Game.Sound.SoundExport.Run(folder, output);
-            output.WriteLine($"Sounds written to {folder}");
+            // The folder is outside text: a line break in its name must not start a console line of its own.
+            output.WriteLine(LogText.Line($"Sounds written to {LogText.Escape(folder)}"));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            error.WriteLine($"shatterball: cannot write the sounds into {folder}: {e.Message}");
+            error.WriteLine("shatterball: " + LogText.Line($"cannot write the sounds into {LogText.Escape(folder)}: {e.Message}"));
             return GameCommandLine.UsageError;
         }
     }

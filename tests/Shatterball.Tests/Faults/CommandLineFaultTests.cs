@@ -94,6 +94,35 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.Contains("\\u", error);
     }
 
+    [Theory]
+    [InlineData("sounds\n[Error] forged line")]
+    [InlineData("sounds\r[Error] forged line")]
+    [InlineData("sounds\r\n[Error] forged line")]
+    [InlineData("sounds\u2028[Error] forged line")]
+    [InlineData("sounds\u0085[Error] forged line")]
+    public void AnExportFolderWithALineBreak_IsNamedOnOneEscapedLine_WrittenOrNot(string name)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, Program.Run(["--export-sounds", folder.File(name)], output, error));
+        Assert.True(Directory.Exists(folder.File(name)));
+        var lines = output.ToString().Replace(Environment.NewLine, "\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines[..^1], l => Assert.Contains(".wav", l));
+        Assert.StartsWith("Sounds written to ", lines[^1]);
+        Assert.Contains("\\u", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.Contains("forged") && !l.StartsWith("Sounds written to ", StringComparison.Ordinal));
+        foreach (var c in "\r\u2028\u0085") Assert.DoesNotContain(c, output.ToString().Replace(Environment.NewLine, "\n"));
+
+        // A folder that cannot be made: the one error line names it escaped too.
+        var blocked = folder.File("file");
+        File.WriteAllText(blocked, "x");
+        output.GetStringBuilder().Clear();
+        int code = Program.Run(["--export-sounds", Path.Combine(blocked, name)], output, error = new StringWriter());
+        Assert.Equal(2, code);
+        AssertOneLine(error.ToString().Replace(Environment.NewLine, "\n"));
+        Assert.DoesNotContain("\u2028", error.ToString());
+    }
+
     [Fact]
     public void AReportThatCannotBeWritten_EndsWithCode1()
     {
