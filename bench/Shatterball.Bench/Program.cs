@@ -13,6 +13,7 @@ public static class Program
           figures                                             every row of the README's table of figures, in one run
                                                               (scenarios repeated 3 times: best and median), then the match's phases
           match | city | window | memory | nav                one group of those rows
+          first [--game EXE]                                  the first match of fresh game processes (the build beside the bench, or EXE)
           shatter                                             the shatter kernel's throughput against a plain copy
           micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
@@ -34,6 +35,7 @@ public static class Program
         if (args[0] == WindowBench.ChildCommand) return WindowBench.Child(args[1..]);
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
+        if (args[0] == "first") return First(args[1..]);
         try
         {
             var options = BenchOptions.Parse(args[1..]);
@@ -52,14 +54,37 @@ public static class Program
         }
     }
 
+    static int First(string[] args)
+    {
+        if (args is not ([] or ["--game", _]))
+        {
+            Console.Error.WriteLine($"first takes only --game EXE\n{Usage}");
+            return 2;
+        }
+        string game = args.Length == 2 ? args[1] : FirstMatchBench.DefaultGame;
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"no game at {game}");
+            return 2;
+        }
+        FirstMatchBench.Report(game, FirstMatchBench.Run(game));
+        return 0;
+    }
+
     static int Figures(string group)
     {
         bool all = group == "figures";
         Console.WriteLine("| Figure | Value | Target |");
         Console.WriteLine("|---|---|---|");
-        MatchFigures? match = all || group == "match"
-            ? Report.Match(Enumerable.Range(0, Report.Repeats).Select(_ => MatchBench.Run()).ToList())
-            : null;
+        MatchFigures? match = null;
+        if (all || group == "match")
+        {
+            // Warm matches: one match first compiles and tiers up the code, so the runs that count compare the game's
+            // own cost (the first match of a fresh process is the `first` group's figure).
+            MatchBench.Run();
+            match = Report.Match(Enumerable.Range(0, Report.WarmRuns).Select(_ => MatchBench.Run()).ToList());
+        }
+        if (all) FirstMatchBench.Report(FirstMatchBench.DefaultGame, FirstMatchBench.Run(FirstMatchBench.DefaultGame));
         if (all || group == "city") Report.City([500, 2000, 8000]);
         // The shatter kernel's throughput is a scenario of its own; its per-call figures are in `micro`.
         if (group == "shatter") Report.Shatter(ShatterBench.Run());

@@ -8,6 +8,9 @@ public static class Report
     /// <summary>Runs of one scenario are repeated: the rows give the best and the median run.</summary>
     public const int Repeats = 3;
 
+    /// <summary>Warm matches counted, after one that is not.</summary>
+    public const int WarmRuns = 5;
+
     static double Median(IEnumerable<double> values)
     {
         var v = values.OrderBy(x => x).ToArray();
@@ -19,8 +22,8 @@ public static class Report
     {
         var byFactor = runs.OrderBy(r => r.RealTimeFactor).ToArray();
         var m = byFactor[byFactor.Length / 2];
-        Row($"Headless \"Level1\" match, autopilot: simulated seconds per wall second, best / median of {runs.Count} runs",
-            $"{byFactor[^1].RealTimeFactor:0}x / {m.RealTimeFactor:0}x", "300x or better");
+        Row($"Headless \"Level1\" match, autopilot, warm (after one match in the same process): simulated seconds per wall second, median / best of {runs.Count} runs",
+            $"{m.RealTimeFactor:0}x / {byFactor[^1].RealTimeFactor:0}x ({LoadAverage.Note})", "1000x or better");
         Row("  frame cost, median / 99th percentile (best run, median run)",
             $"{runs.Min(r => r.Frames.MedianMs) * 1000:0} / {runs.Min(r => r.Frames.P99Ms) * 1000:0} µs, {Median(runs.Select(r => r.Frames.MedianMs)) * 1000:0} / {Median(runs.Select(r => r.Frames.P99Ms)) * 1000:0} µs", "");
         Row("  allocated per frame: all match frames / frames without a shatter", $"{m.AllocatedPerFrame:0} / {m.QuietAllocatedPerFrame:0} bytes", "");

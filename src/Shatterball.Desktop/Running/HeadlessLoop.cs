@@ -8,7 +8,7 @@ public static class HeadlessLoop
     /// <summary>The stop reason of a run whose scene failed to build (it ends with exit code 1).</summary>
     public const string SceneFailed = "scene failed";
 
-    public static string Run(GameHost host, RunLimits limits, Func<bool> interrupted)
+    public static string Run(GameHost host, RunLimits limits, Func<bool> interrupted, StartMark? start = null)
     {
         while (true)
         {
@@ -16,6 +16,7 @@ public static class HeadlessLoop
             if (limits.Reached(host) is { } reason) return reason;
             if (interrupted()) return "interrupted";
             host.Step();
+            start?.After(host);
         }
     }
 }

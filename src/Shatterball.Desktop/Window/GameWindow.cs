@@ -68,6 +68,7 @@ public static class GameWindow
         string? stop = null;
         int exitCode = 0;
         bool shotPending = false;
+        double firstFrameMs = -1;
         try
         {
             while (stop is null)
@@ -127,6 +128,7 @@ public static class GameWindow
                 // A screenshot asked for on the command line that cannot be saved fails the run, as a report does.
                 if (stop != null && options.Screenshot is { } file && !SaveShot(host, file)) exitCode = 1;
                 Raylib.EndDrawing();
+                if (firstFrameMs < 0) firstFrameMs = SinceProcessStart();
 
                 audio.Sync(host.GetSystem<AudioMixer>(), minimised);
             }
@@ -135,6 +137,8 @@ public static class GameWindow
         {
             display.Remember();
             display.Report();
+            // How long a player waits for the first picture, from the process's own start (runtime start-up included).
+            if (firstFrameMs >= 0) host.GetSystem<ReportBuilder>().Set("firstFrameMs", Math.Round(firstFrameMs, 1));
             host.InputSource = null;
             audio.Dispose();
             scene.Dispose();
@@ -157,6 +161,12 @@ public static class GameWindow
         if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
             Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     static void SyncScreen(GameHost host)

@@ -78,6 +78,12 @@ public class CommandLineTests : IDisposable
         Assert.Equal(90, (int)json["frames"]!);
         Assert.Equal(1.5, (double)json["simSeconds"]!, 3);
         Assert.True((double)json["wallSeconds"]! >= 0);
+        // The scene asked for plays from the first frame after Boot; the process's start comes before the run's own.
+        var start = json["start"]!;
+        Assert.Equal("Sandbox", (string?)start["scene"]);
+        Assert.Equal(1 / 60.0, (double)start["simSeconds"]!, 4);
+        Assert.True((double)start["wallSeconds"]! > 0);
+        Assert.InRange((double)start["playWallSeconds"]!, 0, (double)json["wallSeconds"]!);
         Assert.Equal(7, (int)json["seed"]!);
         Assert.Equal(0, (int)json["log"]!["error"]!);
         var phases = json["phases"]!.AsObject();
@@ -157,10 +163,11 @@ public class CommandLineTests : IDisposable
                 "--data-dir", Path.Combine(dataDir, run), "--report", report);
             Assert.True(code == 0, error);
             var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-            // Only these follow the machine's clocks: the run's wall time and phase timings, the time of day stamped at quit,
+            // Only these follow the machine's clocks: the run's wall times (the whole run's and its start's) and phase timings, the time of day stamped at quit,
             // and the log counts (the simulated mediation network raises its events on a worker thread, and
             // the frame they reach the main thread on depends on the machine's load).
             json.Remove("wallSeconds");
+            json.Remove("start");
             json.Remove("log");
             json.Remove("phases");
             json["settings"]!.AsObject().Remove("PreTime");
