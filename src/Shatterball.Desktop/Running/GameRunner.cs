@@ -123,7 +123,7 @@ public static class GameRunner
             {
                 if (script != null) host.InputSource = script;
                 GameScenes.Launch(host, options.Scene);
-                var start = new StartMark(options.Scene is { } asked && asked != GameScenes.Boot ? asked : GameScenes.MainMenu);
+                var start = new StartMark(options.Scene is { } asked && asked != SceneNames.Boot ? asked : SceneNames.MainMenu);
                 stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted) || script?.Failure != null, start);
                 start.Report(host);
                 if (stopReason == HeadlessLoop.SceneFailed) exitCode = 1;
