@@ -118,6 +118,8 @@ public sealed class BallsSelection : Component
     public void ConfirmBuy()
     {
         Show(BuyDialog, false);
+        // A ball already owned (a second press of the confirm, ball 1) is never paid for again.
+        if (DefaultVehicle < 2 || Settings.GetInt(OwnershipKey(DefaultVehicle)) == 1) return;
         int cash;
         // Ownership and the charge in one commit: never a ball paid for and not owned, nor owned for free.
         using (Settings.Batch())

@@ -100,7 +100,8 @@ public sealed class VehicleSelectionScript : Component
     public void ConfirmBuy()
     {
         Show(BuyDialog, false);
-        if (DefaultVehicle < 2) return;
+        // A vehicle already owned (a second press of the confirm) is never paid for again.
+        if (DefaultVehicle < 2 || Settings.GetInt(StatusKey(DefaultVehicle)) == 1) return;
         int cash;
         using (Settings.Batch())
         {

@@ -82,4 +82,42 @@ public sealed class PurchaseTests
         Assert.Equal("Level1", w.Scene);
         Assert.Equal(4, DataHandler.carSel);
     }
+
+    [Fact]
+    public void AnOwnedBall_SteppedOntoFromALockedOne_HidesBuy_AndIsNeverChargedAgain()
+    {
+        using var w = new MenuWorld();
+        w.Settings.SetInt("Cash", 1000);
+        w.Settings.SetInt(BallsSelection.OwnershipKey(3), 1);
+        Assert.True(w.Click("RightArrow")); w.Host.Step();
+        Assert.True(w.Active("BuyButton")); // ball 2 is locked
+        Assert.True(w.Click("RightArrow")); w.Host.Step();
+        Assert.Equal(3, w.Balls.DefaultVehicle);
+        Assert.False(w.Active("BuyButton"));
+        Assert.False(w.Active("Locked"));
+        Assert.True(w.Active("SelectButton"));
+        Assert.False(w.Click("BuyButton"));
+
+        // Back to ball 1 through the locked ball 2: ball 1 is never for sale either.
+        Assert.True(w.Click("LeftArrow")); w.Host.Step();
+        Assert.True(w.Click("LeftArrow")); w.Host.Step();
+        Assert.False(w.Active("BuyButton"));
+        Assert.True(w.Active("SelectButton"));
+        Assert.Equal(1000, w.Settings.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void ASecondConfirm_ForTheBallJustBought_ChargesNothing()
+    {
+        using var w = new MenuWorld();
+        w.Settings.SetInt("Cash", 1000);
+        Assert.True(w.Click("RightArrow")); w.Host.Step();
+        Assert.True(w.Click("BuyButton")); w.Host.Step();
+        Assert.True(w.Click("BuyYes"));
+        w.Balls.ConfirmBuy(); // the confirm pressed twice before its dialog closed
+        w.Host.Step();
+        Assert.Equal(1000 - BallPrice(2), w.Settings.GetInt("Cash"));
+        Assert.Equal((1000 - BallPrice(2)).ToString(System.Globalization.CultureInfo.InvariantCulture), w.Balls.cashText!.Value);
+        Assert.Equal(1, w.Settings.GetInt(BallsSelection.OwnershipKey(2)));
+    }
 }

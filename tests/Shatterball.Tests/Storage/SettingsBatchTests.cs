@@ -41,6 +41,25 @@ public sealed class SettingsBatchTests : IDisposable
     }
 
     [Fact]
+    public void AKeyWrittenBetweenTwoBatches_IsNotPutBackByTheSecond()
+    {
+        using (var store = Open())
+        {
+            using (store.Batch()) // the results screen pays
+            {
+                store.SetInt("Highscore", 100);
+                store.SetInt("Cash", 5);
+            }
+            store.SetInt("Highscore", 120); // the "+20 points" bonus, on its own
+            using (store.Batch()) store.SetInt("Cash", 7); // a purchase
+            Assert.Equal(120L, ReadFromOutside(store.Path, "Highscore"));
+            Assert.Equal(7L, ReadFromOutside(store.Path, "Cash"));
+        }
+        using var reopened = Open();
+        Assert.Equal((120, 7), (reopened.GetInt("Highscore"), reopened.GetInt("Cash")));
+    }
+
+    [Fact]
     public void NestedBatches_CommitOnlyAtTheOutermostEnd()
     {
         using var store = Open();

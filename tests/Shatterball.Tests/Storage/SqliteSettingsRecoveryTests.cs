@@ -69,6 +69,30 @@ public sealed class SqliteSettingsRecoveryTests : IDisposable
         AssertMovedAsideAndFresh(Open(), bytes);
     }
 
+    [Fact]
+    public void Open_MovesAsideAndStartsFresh_WhenOnlyTheKeyIndexIsDamaged()
+    {
+        using (var store = Open())
+            for (var i = 0; i < 20; i++)
+                store.SetInt($"key{i}", i);
+        long indexPage;
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "SELECT rootpage FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'settings'";
+            indexPage = (long)cmd.ExecuteScalar()!;
+        }
+        var bytes = File.ReadAllBytes(DbPath);
+        // Every row still reads from the table itself; only the index that finds a key to update is
+        // scribbled over, so the file looks fine until the first write hits it.
+        const int page = 4096;
+        Array.Fill(bytes, (byte)0xA5, (int)(indexPage - 1) * page, page);
+        File.WriteAllBytes(DbPath, bytes);
+
+        AssertMovedAsideAndFresh(Open(), bytes);
+    }
+
     [Theory]
     [InlineData("CREATE TABLE scores (name TEXT, points INTEGER)")]
     [InlineData("CREATE TABLE settings (name TEXT PRIMARY KEY, value)")]

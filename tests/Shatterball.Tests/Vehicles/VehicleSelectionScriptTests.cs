@@ -108,6 +108,26 @@ public class VehicleSelectionScriptTests
     }
 
     [Fact]
+    public void AnOwnedVehicle_HidesBuyAfterALockedOne_AndASecondConfirmChargesNothing()
+    {
+        using var shop = new Shop(s => { s.SetInt("Cash", 500); s.SetInt("Vehicle3Status", 1); });
+        shop.S.RightClicked(); // vehicle 2, locked
+        Assert.True(shop.S.BuyButton!.ActiveSelf);
+        shop.S.RightClicked(); // vehicle 3, owned
+        Assert.False(shop.S.BuyButton.ActiveSelf);
+        Assert.False(shop.S.Locked!.ActiveSelf);
+        Assert.True(shop.S.SelectButton!.ActiveSelf);
+        Assert.Equal("", shop.S.VehiclePriceText!.Value);
+
+        shop.S.LeftClicked(); // vehicle 2 again: buy it, then the confirm comes a second time
+        shop.S.BuyButtonClicked();
+        shop.S.ConfirmBuy();
+        shop.S.ConfirmBuy();
+        Assert.Equal(500 - 100, shop.Cash);
+        Assert.Equal("400", shop.S.cashText!.Value);
+    }
+
+    [Fact]
     public void Purchase_OneShort_OpensNotEnoughCash_AndCancelClosesIt()
     {
         using var shop = new Shop(s => s.SetInt("Cash", 99));
