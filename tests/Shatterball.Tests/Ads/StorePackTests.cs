@@ -58,6 +58,45 @@ public sealed class StorePackTests
         Assert.Equal("2", world.Store.VideoStatus1!.Value);
     }
 
+    /// <summary>Presses a pack's button and watches its video to the end.</summary>
+    static void WatchPack(AdsWorld world, int code)
+    {
+        Assert.True(world.Host.GetSystem<UiSystem>().Click("WatchPackVideo" + code));
+        Assert.True(world.Overlay.IsShowing);
+        world.WatchToEnd();
+        world.Overlay.Close();
+        world.Settle(3f);
+    }
+
+    [Fact]
+    public void AfterAPacksOwnVideo_OtherRewardedVideos_NeverCountItDown()
+    {
+        using var world = new AdsWorld(fill: 1f, withStore: true);
+        world.Settle();
+        WatchPack(world, 3); // pack 2 needs three videos: one down
+        Assert.Equal(2, world.Host.Settings.GetInt("Video2"));
+
+        // Two videos asked for elsewhere (the unlock screen's, the bonus) play to the end.
+        for (int i = 0; i < 2; i++)
+        {
+            world.Ads.ShowRewardedVideoAd();
+            world.WatchToEnd();
+            world.Overlay.Close();
+            world.Settle(3f);
+        }
+        Assert.Equal(60 * 3, world.Highscore);
+        Assert.Equal(2, world.Host.Settings.GetInt("Video2"));
+        Assert.Equal("2", world.Store!.VideoStatus2!.Value);
+        Assert.Equal(0, world.Host.Settings.GetInt("Cash"));
+
+        // The pack still pays after its own two more, and only then.
+        WatchPack(world, 3);
+        Assert.Equal(0, world.Host.Settings.GetInt("Cash"));
+        WatchPack(world, 3);
+        Assert.Equal(StoreScript.PackCash[1], world.Host.Settings.GetInt("Cash"));
+        Assert.Equal(3, world.Host.Settings.GetInt("Video2"));
+    }
+
     [Theory]
     [InlineData(2, 1000)]
     [InlineData(3, 3000)]

@@ -72,4 +72,41 @@ public sealed class MoneyOnScreenTests
         Assert.Equal("Level1", w.Scene);
         Assert.Equal(2, DataHandler.carSel);
     }
+
+    /// <summary>Whether a click on the first pack's spot reaches that pack's button.</summary>
+    static bool PackReachable(MenuWorld w)
+    {
+        var pack = w.Host.FindObjectOfType<StoreScript>()!.VideoStatus1!.GameObject.Transform.Parent!.GameObject;
+        var ui = w.Host.GetSystem<UiSystem>();
+        return ui.ButtonAt(pack.GetComponent<UiRect>()!.ScreenRect.Center)?.GameObject == pack;
+    }
+
+    [Fact]
+    public void TheStorePanel_ShowsBesideTheBallInLandscape_AndOpensAndClosesAsADrawerUpright()
+    {
+        using var w = new MenuWorld();
+        w.Host.Screen.Width = 1280; w.Host.Screen.Height = 720;
+        w.Host.Step(2);
+        Assert.True(PackReachable(w));
+        Assert.False(w.Active("StoreOpen"));
+        Assert.False(w.Active("StoreClose"));
+
+        w.Host.Screen.Width = 720; w.Host.Screen.Height = 1280;
+        w.Host.Step(2);
+        Assert.False(PackReachable(w));
+        Assert.True(w.Click("StoreOpen"));
+        w.Host.Step(2);
+        Assert.True(PackReachable(w));
+        Assert.False(w.Active("StoreOpen"));
+        Assert.True(w.Click("StoreClose"));
+        w.Host.Step(2);
+        Assert.False(PackReachable(w));
+        Assert.True(w.Active("StoreOpen"));
+        Assert.False(w.Active("StoreClose")); // nor can a key or a script find it
+
+        // Turned back, the panel is there again without asking.
+        w.Host.Screen.Width = 1280; w.Host.Screen.Height = 720;
+        w.Host.Step(2);
+        Assert.True(PackReachable(w));
+    }
 }

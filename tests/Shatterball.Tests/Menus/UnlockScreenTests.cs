@@ -62,6 +62,48 @@ public class UnlockScreenTests
         Assert.False(w.Active("Playbtn"));
     }
 
+    /// <summary>The button a click on the Play and Unlock spot reaches, by its name ("none" when nothing takes it).</summary>
+    static string AtTheDealSpot(MenuWorld w)
+    {
+        var spot = Buy._instance!.Playbtn!.GetComponent<UiRect>()!.ScreenRect.Center;
+        return w.Host.GetSystem<UiSystem>().ButtonAt(spot)?.GameObject.Name ?? "none";
+    }
+
+    static void Arrow(MenuWorld w, string arrow, int presses = 1)
+    {
+        for (int i = 0; i < presses; i++)
+        {
+            Assert.True(w.Click(arrow));
+            w.Host.Step();
+        }
+    }
+
+    [Fact]
+    public void TheArrows_StepOverLockedItems_AndTheSpotUnderPlay_ReachesPlayOnTheFreeAndTheBoughtOnes()
+    {
+        using var w = Unlock();
+        w.Settings.SetInt("lock2", 2); // item 2 bought on an earlier visit
+        w.Host.Step();
+        Assert.Equal("Playbtn", AtTheDealSpot(w));
+
+        Arrow(w, "Next"); // item 1, locked
+        Assert.Equal(1, CarSelector._instance!.count);
+        Assert.Equal("Buybtn1", AtTheDealSpot(w));
+        Assert.Equal(Price(1) + "$", Buy._instance!.scoretext1!.Value);
+        Arrow(w, "Next"); // item 2, bought
+        Assert.Equal((2, "Playbtn"), (CarSelector._instance.count, AtTheDealSpot(w)));
+        Assert.False(w.Active("Buybtn1"));
+        Arrow(w, "Previous", 2); // through item 1 back to the free item 0
+        Assert.Equal((0, "Playbtn"), (CarSelector._instance.count, AtTheDealSpot(w)));
+        Assert.False(w.Active("Buybtn1"));
+        Assert.True(w.Active("Item0"));
+
+        Assert.True(w.Click("Playbtn"));
+        w.Run(1.2f);
+        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(1, DataHandler.carSel);
+    }
+
     [Fact]
     public void Buy_WithExactlyThePrice_UnlocksOnlyTheItemOnShow_LeavesZero_AndHandsItsBallToTheMatch()
     {
