@@ -100,7 +100,7 @@ public class UnlockScreenTests
 
         Assert.True(w.Click("Playbtn"));
         w.Run(1.2f);
-        Assert.Equal(GameScenes.Level1, w.Scene);
+        Assert.Equal(SceneNames.Level1, w.Scene);
         Assert.Equal(1, DataHandler.carSel);
     }
 
