@@ -17,6 +17,8 @@ public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float 
 /// </summary>
 public sealed class AudioMixer : HostSystem
 {
+    protected internal override int Order => SystemOrder.Audio;
+
     public const int MaxVoices = 48;
     /// <summary>Seconds a looping sound takes to fade in, and every stopped sound to fade out.</summary>
     public const float StartFade = 0.025f, StopFade = 0.03f;

@@ -12,7 +12,7 @@ namespace Shatterball.Engine;
 /// <item>OnEnable — after Awake, and every time the component becomes enabled on an active object.</item>
 /// <item>Start — once, at the start of the first frame after the first enable, before physics and Update.</item>
 /// <item>FixedUpdate — every physics step (0.02 s of scaled time), before the physics world steps.</item>
-/// <item>OnContactBegin / OnTriggerEnter / OnTriggerExit — after the world step that produced them.</item>
+/// <item>Contacts and triggers (<see cref="IContactHandler"/>, <see cref="ITriggerHandler"/> and their 2D twins) — after the world step that produced them.</item>
 /// <item>Update — every frame; then due routines and delayed calls.</item>
 /// <item>LateUpdate — after every Update, routine and delayed call of the frame.</item>
 /// <item>OnGui — the immediate-mode GUI pass, last in the frame.</item>
@@ -27,8 +27,11 @@ public abstract class Component
     internal bool awoken, started, startQueued, live, destroyed;
     internal readonly int[] phaseSlots = { -1, -1, -1, -1 };
 
-    /// <summary>True for the parts the screen UI's element list is made of (elements and canvases): their coming and going moves the host's UI stamp.</summary>
-    internal virtual bool PartOfUiTree => false;
+    /// <summary>
+    /// A stamp to move whenever this component comes alive or stops, or its object (or one above it) changes
+    /// parent: the system that lists such components (the UI's element list) watches it. Null for most.
+    /// </summary>
+    internal virtual ChangeStamp? TreeStamp => null;
     internal ComponentPhases phases = null!;
 
     public GameObject GameObject { get; internal set; } = null!;
@@ -67,9 +70,6 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnGui() { }
-    protected internal virtual void OnContactBegin(Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Shatterball.Engine;
 
@@ -22,9 +21,5 @@ internal sealed class ComponentPhases
         Uses[Gui] = Overrides(type, nameof(Component.OnGui));
     }
 
-    static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
+    static bool Overrides(Type type, string name) => Engine.Overrides.Method(type, typeof(Component), name);
 }

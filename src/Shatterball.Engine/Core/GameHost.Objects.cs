@@ -153,7 +153,7 @@ public sealed partial class GameHost
     {
         if (c.live) return;
         c.live = true;
-        if (c.PartOfUiTree) UiTreeStamp++;
+        c.TreeStamp?.Bump();
         for (int p = 0; p < 4; p++)
             if (c.phases.Uses[p]) c.phaseSlots[p] = AddToPhase(p, c);
         try { c.OnEnable(); }
@@ -169,7 +169,7 @@ public sealed partial class GameHost
     {
         if (!c.live) return;
         c.live = false;
-        if (c.PartOfUiTree) UiTreeStamp++;
+        c.TreeStamp?.Bump();
         for (int p = 0; p < 4; p++)
             if (c.phaseSlots[p] >= 0) { RemoveFromPhase(p, c.phaseSlots[p]); c.phaseSlots[p] = -1; }
         try { c.OnDisable(); }

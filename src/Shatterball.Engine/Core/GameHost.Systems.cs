@@ -1,9 +1,7 @@
-using System.Reflection;
-
 namespace Shatterball.Engine;
 
-// The per-host systems: made on first use, called at fixed points of the frame in the order they were
-// made, each timed into its own row of the phases table. A hook a system does not override is never
+// The per-host systems: made on first use, called at fixed points of the frame in their stated order
+// (SystemOrder; the order they were made within one stage), each timed into its own row of the phases table. A hook a system does not override is never
 // called, so a frame pays only for the systems that have work at that point.
 public sealed partial class GameHost
 {
@@ -13,7 +11,7 @@ public sealed partial class GameHost
 
     readonly List<HostSystem> systems = new();
     readonly Dictionary<Type, HostSystem> systemsByType = new();
-    readonly List<(HostSystem System, int Row)>[] hookSystems =
+    readonly List<(HostSystem System, int Row, int Order)>[] hookSystems =
         { new(), new(), new(), new(), new(), new() };
 
     /// <summary>The subsystem of that type, created and attached on first use.</summary>
@@ -24,8 +22,15 @@ public sealed partial class GameHost
         systemsByType[typeof(T)] = system;
         systems.Add(system);
         system.PhaseRow = Phases.Register("system " + typeof(T).Name);
+        int order = system.Order;
         for (int h = 0; h < HookCount; h++)
-            if (Overrides(typeof(T), (Hook)h)) hookSystems[h].Add((system, system.PhaseRow));
+        {
+            if (!Overrides(typeof(T), (Hook)h)) continue;
+            var list = hookSystems[h];
+            int at = list.Count;
+            while (at > 0 && list[at - 1].Order > order) at--;
+            list.Insert(at, (system, system.PhaseRow, order));
+        }
         system.OnAttached();
         return system;
     }
@@ -37,12 +42,8 @@ public sealed partial class GameHost
         return false;
     }
 
-    static bool Overrides(Type type, Hook hook)
-    {
-        var method = type.GetMethod("On" + hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-            hook == Hook.PhysicsStep ? [typeof(float)] : Type.EmptyTypes);
-        return method is null || method.DeclaringType != typeof(HostSystem);
-    }
+    static bool Overrides(Type type, Hook hook) =>
+        Engine.Overrides.Method(type, typeof(HostSystem), "On" + hook, hook == Hook.PhysicsStep ? [typeof(float)] : Type.EmptyTypes);
 
     /// <summary>Calls the hook on every system that has it, timing each into its row; <paramref name="dt"/> is for the physics step.</summary>
     void RunHook(Hook hook, float dt = 0f)
@@ -51,7 +52,7 @@ public sealed partial class GameHost
         long t = FramePhases.Now();
         for (int i = 0; i < list.Count; i++)
         {
-            var (system, row) = list[i];
+            var (system, row, _) = list[i];
             switch (hook)
             {
                 case Hook.FrameStart: system.OnFrameStart(); break;

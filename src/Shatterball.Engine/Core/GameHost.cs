@@ -72,23 +72,6 @@ public sealed partial class GameHost : IDisposable
     public string? DataFolder => Options.DataFolder;
 
     /// <summary>
-    /// Moves on whenever a transform that a static physics body mirrors may have changed, so physics can
-    /// skip looking at a whole city of resting props in a step where none of them was touched.
-    /// </summary>
-    internal int StaticPoseStamp;
-
-    /// <summary>
-    /// Moves on whenever the screen UI's trees may have changed: a UI element or canvas came alive or stopped
-    /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented into, out
-    /// of or inside a canvas, or an element's visibility or a canvas's order changed. The UI rebuilds its
-    /// element list only then, so shatters and other world objects coming and going cost it nothing.
-    /// </summary>
-    public int UiTreeStamp { get; internal set; }
-
-    /// <summary>Moves on whenever a transform that a walker collision box follows may have changed (see <see cref="StaticGeometry"/>).</summary>
-    internal int WalkerBoxStamp;
-
-    /// <summary>
     /// True while something draws this host's frames (the window sets it; headless runs, tests and the bench
     /// leave it off). Work that only feeds the picture (animations, screen markers, spinning decorations) skips
     /// itself while it is off; nothing a rule reads may depend on it, so a seed plays the same match either way.

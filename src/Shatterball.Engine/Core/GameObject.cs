@@ -191,27 +191,5 @@ public sealed class GameObject
     /// <summary>Calls the parameterless operation of that name on every component that has one; none is required.</summary>
     public void SendMessage(string method) => Host.SendMessage(this, method);
 
-    internal void DispatchContactBegin(Collision collision)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try { c.OnContactBegin(collision); }
-            catch (Exception e) { Host.ReportCallbackFailure(c, nameof(Component.OnContactBegin), e); }
-        }
-    }
-
-    internal void DispatchTrigger(Collider other, bool enter)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try { if (enter) c.OnTriggerEnter(other); else c.OnTriggerExit(other); }
-            catch (Exception e) { Host.ReportCallbackFailure(c, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), e); }
-        }
-    }
-
     public override string ToString() => Name;
 }

@@ -2,7 +2,8 @@ namespace Shatterball.Engine;
 
 /// <summary>
 /// A per-host subsystem (a physics world, the UI, audio, navigation ...), created on first use through
-/// <see cref="GameHost.GetSystem{T}"/>. Hooks are called in the order the systems were created:
+/// <see cref="GameHost.GetSystem{T}"/>. At each of these points of the frame the systems that override the
+/// hook are called in the stated order of <see cref="SystemOrder"/> (see <see cref="Order"/>):
 /// <list type="number">
 /// <item>OnFrameStart — after the input state is filled, before Start calls and physics.</item>
 /// <item>OnPhysicsStep(dt) — in every physics step, after every component's FixedUpdate.</item>
@@ -18,6 +19,9 @@ public abstract class HostSystem : IDisposable
 
     /// <summary>This system's row of the host's phases table (the time of all its hooks in a frame).</summary>
     public int PhaseRow { get; internal set; } = -1;
+
+    /// <summary>This system's stage in <see cref="SystemOrder"/>; read once, when it is made.</summary>
+    protected internal virtual int Order => SystemOrder.Game;
 
     protected internal virtual void OnAttached() { }
     protected internal virtual void OnFrameStart() { }

@@ -31,11 +31,15 @@ public sealed class Transform
     /// <summary>Bumped whenever the world pose may have changed; lets physics notice teleports.</summary>
     public int Version { get; private set; }
 
-    /// <summary>A static physics body mirrors this transform: its changes bump the host's <see cref="GameHost.StaticPoseStamp"/>.</summary>
-    internal bool MirroredByStaticBody { get; set; }
+    /// <summary>Stamps of the systems that mirror this transform (a static body, a walker's box): every move bumps them.</summary>
+    ChangeStamp[] poseStamps = [];
 
-    /// <summary>A walker collision box follows this transform: its changes bump the host's <see cref="GameHost.WalkerBoxStamp"/>.</summary>
-    internal bool FollowedByWalkerBox { get; set; }
+    /// <summary>From now on every change of this transform's pose also bumps <paramref name="stamp"/> (once, however often it is asked).</summary>
+    internal void BumpOnMove(ChangeStamp stamp)
+    {
+        if (Array.IndexOf(poseStamps, stamp) >= 0) return;
+        poseStamps = [.. poseStamps, stamp];
+    }
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Invalidate(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Invalidate(); } }
@@ -97,7 +101,9 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
 
         Vector3 worldPos = Position; Quaternion worldRot = Rotation; Vector3 worldScale = LossyScale;
-        if (TouchesUiTree(this) || (Parent is { } from && TouchesUiTree(from)) || (parent is { } to && TouchesUiTree(to))) GameObject.Host.UiTreeStamp++;
+        BumpTreeStamps(this);
+        if (Parent is { } from) BumpTreeStamps(from);
+        if (parent is { } to) BumpTreeStamps(to);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -175,8 +181,8 @@ public sealed class Transform
     void Invalidate()
     {
         Version++;
-        if (MirroredByStaticBody) GameObject.Host.StaticPoseStamp++;
-        if (FollowedByWalkerBox) GameObject.Host.WalkerBoxStamp++;
+        var stamps = poseStamps;
+        for (int i = 0; i < stamps.Length; i++) stamps[i].Bump();
         // A dirty transform's whole subtree is already dirty (refreshing a child refreshes its parent
         // first), so the walk can stop here; the bumped version still tells observers it moved.
         if (dirty) return;
@@ -205,20 +211,19 @@ public sealed class Transform
         dirty = false;
     }
 
-    /// <summary>Whether the transform is a UI element or canvas, or lies under a canvas (a move there changes the screen UI).</summary>
-    static bool TouchesUiTree(Transform t)
+    /// <summary>Bumps the tree stamps of the components on the transform and above it (a re-parent there changes what their systems list).</summary>
+    static void BumpTreeStamps(Transform t)
     {
         for (Transform? p = t; p != null; p = p.Parent)
         {
             var pc = p.GameObject.Components;
-            for (int i = 0; i < pc.Count; i++) if (pc[i].PartOfUiTree) return true;
+            for (int i = 0; i < pc.Count; i++) pc[i].TreeStamp?.Bump();
         }
-        return false;
     }
 
     internal void RemoveFromParentSilently()
     {
-        if (TouchesUiTree(this)) GameObject.Host.UiTreeStamp++;
+        BumpTreeStamps(this);
         Parent?.children.Remove(this);
         Parent = null;
     }

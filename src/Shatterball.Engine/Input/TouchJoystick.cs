@@ -14,6 +14,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class TouchJoystick : HostSystem
 {
+    protected internal override int Order => SystemOrder.Input;
+
     int processedFrame = -1;
     bool seenAnyFrame;
     int finger = -1;

@@ -10,6 +10,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class NavSurface : HostSystem
 {
+    protected internal override int Order => SystemOrder.Navigation;
+
     readonly float[] areaCosts = CreateCosts();
     readonly List<int> cells = new(256);
     readonly List<NavBuildSource> gathered = new();

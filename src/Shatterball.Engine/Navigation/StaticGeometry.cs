@@ -13,6 +13,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class StaticGeometry : HostSystem
 {
+    protected internal override int Order => SystemOrder.Navigation;
+
     internal struct Entry
     {
         public OrientedBox Box;
@@ -43,6 +45,8 @@ public sealed class StaticGeometry : HostSystem
     readonly List<Entry> entries = new();
     readonly StaticGeometryIndex index = new();
     int nextHandle = 1;
+    /// <summary>Moves on whenever a transform that a collider's box follows may have changed, so a frame with no such move checks none.</summary>
+    readonly ChangeStamp walkerBoxes = new();
     int seenWalkerBoxStamp = -1;
 
     public int Count => entries.Count;
@@ -68,7 +72,7 @@ public sealed class StaticGeometry : HostSystem
             Role = role, Area = area, Owner = collider.GameObject, Collider = collider,
             Version = collider.Transform.Version, Handle = handle,
         };
-        collider.Transform.FollowedByWalkerBox = true;
+        collider.Transform.BumpOnMove(walkerBoxes);
         seenWalkerBoxStamp = -1;
         entries.Add(entry);
         index.Dirty = true;
@@ -110,7 +114,7 @@ public sealed class StaticGeometry : HostSystem
     protected internal override void OnFrameStart()
     {
         // The followed transforms bump one stamp when they move: a frame in which none did looks at no box.
-        int stamp = Host.WalkerBoxStamp;
+        int stamp = walkerBoxes.Value;
         if (stamp == seenWalkerBoxStamp) return;
         bool allCaughtUp = true;
         // The version first: it is one read, and nearly every box stands still, so the solidity checks

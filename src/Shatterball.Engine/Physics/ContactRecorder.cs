@@ -138,8 +138,8 @@ internal sealed class ContactRecorder
     internal static void Send(Collider self, Collision collision)
     {
         var obj = self.GameObject;
-        if (!obj.IsDestroyed) obj.DispatchContactBegin(collision);
+        if (!obj.IsDestroyed) ContactListeners.ContactBegin(obj, collision);
         var owner = self.AttachedRigidbody?.GameObject;
-        if (owner != null && owner != obj && !owner.IsDestroyed) owner.DispatchContactBegin(collision);
+        if (owner != null && owner != obj && !owner.IsDestroyed) ContactListeners.ContactBegin(owner, collision);
     }
 }

@@ -13,6 +13,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld3D : HostSystem
 {
+    protected internal override int Order => SystemOrder.Physics;
+
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = ~0;
 
@@ -20,6 +22,9 @@ public sealed partial class PhysicsWorld3D : HostSystem
     readonly List<PhysicsBody> bodies = new();
     // The rigid bodies' own bodies, looked at every step; static ones only when a static pose changed.
     readonly List<PhysicsBody> movingBodies = new();
+    // Moves on whenever a transform that a static body mirrors may have changed, so a step can skip looking
+    // at a whole city of resting props when none of them was touched.
+    readonly ChangeStamp staticPoses = new();
     int seenStaticStamp = -1;
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<Collider> dirtyColliders = new();
@@ -287,7 +292,7 @@ public sealed partial class PhysicsWorld3D : HostSystem
         bodies.Add(body);
         if (body.IsStatic)
         {
-            body.Transform.MirroredByStaticBody = true;
+            body.Transform.BumpOnMove(staticPoses);
             seenStaticStamp = -1;
         }
         else movingBodies.Add(body);
@@ -328,8 +333,8 @@ public sealed partial class PhysicsWorld3D : HostSystem
     {
         // Static bodies keep their own body and never move by themselves: when none of their transforms
         // changed since the last look, the few moving bodies are all there is to check.
-        var list = Host.StaticPoseStamp == seenStaticStamp ? movingBodies : bodies;
-        seenStaticStamp = Host.StaticPoseStamp;
+        var list = staticPoses.Value == seenStaticStamp ? movingBodies : bodies;
+        seenStaticStamp = staticPoses.Value;
         for (int i = 0; i < list.Count; i++)
         {
             var pb = list[i];

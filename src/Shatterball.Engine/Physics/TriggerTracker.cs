@@ -84,8 +84,8 @@ internal sealed class TriggerTracker
     static void Notify(Collider self, Collider other, bool enter)
     {
         var obj = self.GameObject;
-        if (!obj.IsDestroyed) obj.DispatchTrigger(other, enter);
+        if (!obj.IsDestroyed) ContactListeners.Trigger(obj, other, enter);
         var owner = self.AttachedRigidbody?.GameObject;
-        if (owner != null && owner != obj && !owner.IsDestroyed) owner.DispatchTrigger(other, enter);
+        if (owner != null && owner != obj && !owner.IsDestroyed) ContactListeners.Trigger(owner, other, enter);
     }
 }

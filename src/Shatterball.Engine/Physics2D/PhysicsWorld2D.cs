@@ -18,6 +18,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld2D : HostSystem
 {
+    protected internal override int Order => SystemOrder.Physics;
+
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = ~0;
 

@@ -6,6 +6,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class PrimitiveMeshes : HostSystem
 {
+    protected internal override int Order => SystemOrder.Rendering;
+
     readonly Mesh?[] meshes = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     Material? defaultMaterial;
 

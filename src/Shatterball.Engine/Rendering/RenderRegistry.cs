@@ -6,6 +6,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class RenderRegistry : HostSystem
 {
+    protected internal override int Order => SystemOrder.Rendering;
+
     readonly List<MeshRenderer> renderers = new();
     readonly List<Camera> cameras = new();
 

@@ -9,6 +9,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class RenderSettings : HostSystem
 {
+    protected internal override int Order => SystemOrder.Rendering;
+
     static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
     Vector3 lightDirection;
 

@@ -8,7 +8,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal override bool PartOfUiTree => true;
+    ChangeStamp? treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
 
     public int SortOrder
     {
@@ -17,7 +18,7 @@ public sealed class Canvas : Component
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            Host.UiTreeStamp++;
+            TreeStamp.Bump();
         }
     }
 

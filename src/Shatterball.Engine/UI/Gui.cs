@@ -12,6 +12,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Gui : HostSystem
 {
+    protected internal override int Order => SystemOrder.Ui;
+
     List<GuiCommand> current = new();
     List<GuiCommand> previous = new();
     readonly List<(int finger, Vector2 at)> pressStarts = new();

@@ -12,7 +12,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class UiRect : Component
 {
-    internal override bool PartOfUiTree => true;
+    ChangeStamp? treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -28,7 +29,7 @@ public sealed class UiRect : Component
         {
             if (visible == value) return;
             visible = value;
-            Host.UiTreeStamp++;
+            TreeStamp.Bump();
         }
     }
 

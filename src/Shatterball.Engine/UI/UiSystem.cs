@@ -11,12 +11,20 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class UiSystem : HostSystem
 {
+    protected internal override int Order => SystemOrder.Ui;
+
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> ordered = new();
     readonly List<UiRect> elements = new();
     readonly List<Press> presses = new();
     readonly List<WorldLabel> labels = new();
-    // The element list is rebuilt only when the host's hierarchy stamp moved since (or a canvas came or went).
+    /// <summary>
+    /// Moves on whenever the screen UI's trees may have changed: a UI element or canvas came alive or stopped
+    /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented into, out
+    /// of or inside a canvas, or an element's visibility or a canvas's order changed. The element list is
+    /// rebuilt only then, so shatters and other world objects coming and going cost the UI nothing.
+    /// </summary>
+    internal ChangeStamp TreeStamp { get; } = new();
     int refreshedStamp = -1;
 
     /// <summary>How many times the element list was rebuilt (for tests of when it is).</summary>
@@ -351,8 +359,8 @@ public sealed class UiSystem : HostSystem
 
     void RefreshIfChanged()
     {
-        if (refreshedStamp == Host.UiTreeStamp) return;
-        refreshedStamp = Host.UiTreeStamp;
+        if (refreshedStamp == TreeStamp.Value) return;
+        refreshedStamp = TreeStamp.Value;
         Rebuilds++;
         ordered.Clear();
         foreach (var c in canvases)

@@ -9,7 +9,7 @@ namespace Shatterball.Game.Match;
 /// touches when its power allows, growing in points, power, mass and size. In the tutorial the same
 /// rules walk the player through three guided props and then return to the menu.
 /// </summary>
-public sealed class Ball : Component
+public sealed class Ball : Component, IContactHandler
 {
     // What the scoreboard, the rivals and the results read of the player.
     public static float ballpower;
@@ -103,7 +103,7 @@ public sealed class Ball : Component
         Transform.Translate(new Vector3(x, 0f, z), Space.Self);
     }
 
-    protected override void OnContactBegin(Collision collision)
+    public void OnContactBegin(Collision collision)
     {
         var other = collision.GameObject;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;

@@ -10,6 +10,8 @@ namespace Shatterball.Game.Platform;
 /// </summary>
 public sealed class SimulatedAds : HostSystem
 {
+    protected override int Order => SystemOrder.Platform;
+
     readonly List<(double due, Action action)> timers = new();
     readonly List<Action> dueScratch = new();
     AdNetworksConfig config = AdNetworksConfig.Defaults;

@@ -9,7 +9,7 @@ namespace Shatterball.Game.Presentation;
 /// The practice ball: pushed by the two axes, it bursts every "car" pickup its trigger touches,
 /// counts them on screen and declares the win from the twelfth on.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed class PlayerController : Component, ITriggerHandler
 {
     public float speed;
     public Text? countText;
@@ -34,7 +34,7 @@ public sealed class PlayerController : Component
         rb.AddForce(new Vector3(moveHorizontal, 0f, moveVertical) * speed);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var pickup = other.GameObject;
         if (!pickup.CompareTag(PropCatalogue.Car)) return;

@@ -7,19 +7,19 @@ namespace Shatterball.Game.Presentation;
 /// A trigger volume (usually along the line from the camera to the ball) that turns buildings
 /// see-through while they overlap it and gives them the one shared building material back after.
 /// </summary>
-public sealed class TansparentClass : Component
+public sealed class TansparentClass : Component, ITriggerHandler
 {
     public Material? Origionalmats;
     public Material? changemats;
 
     readonly List<MeshRenderer> renderers = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (IsBuilding(other.GameObject)) Paint(other.GameObject, changemats);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (IsBuilding(other.GameObject)) Paint(other.GameObject, Origionalmats);
     }

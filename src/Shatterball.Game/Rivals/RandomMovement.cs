@@ -8,7 +8,7 @@ namespace Shatterball.Game.Rivals;
 /// its own side axis along a sine (as a spin of the body, so it turns within the physics step). The sine advances a fixed step per frame, not per second, so
 /// one full swing takes 120 frames.
 /// </summary>
-public sealed class RandomMovement : Component
+public sealed class RandomMovement : Component, IContactHandler
 {
     public float minSpeed;
     public float maxSpeed;
@@ -40,5 +40,5 @@ public sealed class RandomMovement : Component
     Vector3 lastRock;
 
     // Bumping into things changes nothing: the next frame's push simply carries on.
-    protected override void OnContactBegin(Collision collision) { }
+    public void OnContactBegin(Collision collision) { }
 }

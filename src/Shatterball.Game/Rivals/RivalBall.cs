@@ -11,7 +11,7 @@ namespace Shatterball.Game.Rivals;
 /// by its own numbers, and fights the player's ball when they meet. The four numbered rivals share
 /// this behaviour; each supplies its number's score, name, re-spawn and values.
 /// </summary>
-public abstract class RivalBall : Component
+public abstract class RivalBall : Component, IContactHandler
 {
     public float speed;
     public Transform? target;
@@ -79,7 +79,7 @@ public abstract class RivalBall : Component
         else target = GetClosestEnemy(Flowers);
     }
 
-    protected override void OnContactBegin(Collision collision)
+    public void OnContactBegin(Collision collision)
     {
         var x = collision.GameObject;
         if (x.Tag == "Player") Clash();

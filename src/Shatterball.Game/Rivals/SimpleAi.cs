@@ -10,7 +10,7 @@ namespace Shatterball.Game.Rivals;
 /// on the ball, and when the player's stronger ball hits it, bursts, loses what it carried, blinks
 /// for six seconds out of play and comes back slower.
 /// </summary>
-public sealed class SimpleAi : Component
+public sealed class SimpleAi : Component, IContactHandler
 {
     public float speed;
     public Transform? target;
@@ -74,7 +74,7 @@ public sealed class SimpleAi : Component
         target = GetClosestEnemy(Flowers) ?? GetClosestEnemy(AllObjects);
     }
 
-    protected override void OnContactBegin(Collision collision)
+    public void OnContactBegin(Collision collision)
     {
         if (inActive) return;
         var x = collision.GameObject;

@@ -29,15 +29,15 @@ public class LifecycleTests
         protected internal override void Awake() => SeenInAwake = Value;
     }
 
-    sealed class PhysicsRecorder : Component
+    sealed class PhysicsRecorder : Component, IContactHandler, ITriggerHandler
     {
         public readonly List<(string call, int frame)> Calls = new();
         void Add(string call) => Calls.Add((call, Time.FrameCount));
         protected internal override void FixedUpdate() => Add("FixedUpdate");
         protected internal override void Update() => Add("Update");
-        protected internal override void OnContactBegin(Collision collision) => Add("Contact " + collision.GameObject.Name);
-        protected internal override void OnTriggerEnter(Collider other) => Add("Enter " + other.GameObject.Name);
-        protected internal override void OnTriggerExit(Collider other) => Add("Exit " + other.GameObject.Name);
+        public void OnContactBegin(Collision collision) => Add("Contact " + collision.GameObject.Name);
+        public void OnTriggerEnter(Collider other) => Add("Enter " + other.GameObject.Name);
+        public void OnTriggerExit(Collider other) => Add("Exit " + other.GameObject.Name);
     }
 
     static GameHost NewHost() => new(new GameHostOptions { FrameDelta = 0.02f });

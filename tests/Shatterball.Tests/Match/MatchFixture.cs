@@ -73,7 +73,7 @@ sealed class MatchFixture : IDisposable
     }
 
     /// <summary>Delivers the start of a touch between a component's object and another object, as the physics world would.</summary>
-    public static void Touch(Component toucher, GameObject other)
+    public static void Touch(IContactHandler toucher, GameObject other)
     {
         var collider = other.GetComponent<Collider>() ?? other.GetComponentInChildren<Collider>(includeInactive: true) ?? throw new InvalidOperationException($"'{other.Name}' has no collider");
         var point = new ContactPoint(other.Transform.Position, Vector3.UnitY, 0f);

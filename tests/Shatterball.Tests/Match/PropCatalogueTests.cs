@@ -129,7 +129,7 @@ public class PropCatalogueTests
             ai.ballpower = power;
             ai.target = null;
 
-            ((Component)ai).OnContactBegin(new Collision(box, [], Vector3.Zero));
+            ai.OnContactBegin(new Collision(box, [], Vector3.Zero));
 
             text.Append(F(power)).Append(": ");
             if (prop.Tag == tag) text.Append("kept");

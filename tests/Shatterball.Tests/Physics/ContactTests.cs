@@ -50,9 +50,9 @@ public class ContactTests
         Assert.True(ball.Transform.Position.X > 5f, $"ball rolled through, at {ball.Transform.Position}");
     }
 
-    sealed class Shatterer : Component
+    sealed class Shatterer : Component, IContactHandler
     {
-        protected internal override void OnContactBegin(Collision collision)
+        public void OnContactBegin(Collision collision)
         {
             if (collision.GameObject.Tag != "prop") return;
             collision.GameObject.Tag = "Untagged";

@@ -48,14 +48,14 @@ internal static class PhysicsFixture
 }
 
 /// <summary>Records the contacts and trigger events its object receives.</summary>
-internal sealed class Hearing : Component
+internal sealed class Hearing : Component, IContactHandler, ITriggerHandler
 {
     public readonly List<Collision> Contacts = new();
     public readonly List<(string Other, bool Enter)> Triggers = new();
 
     public int ContactsWith(string name) => Contacts.Count(c => c.GameObject.Name == name);
 
-    protected internal override void OnContactBegin(Collision collision) => Contacts.Add(collision);
-    protected internal override void OnTriggerEnter(Collider other) => Triggers.Add((other.GameObject.Name, true));
-    protected internal override void OnTriggerExit(Collider other) => Triggers.Add((other.GameObject.Name, false));
+    public void OnContactBegin(Collision collision) => Contacts.Add(collision);
+    public void OnTriggerEnter(Collider other) => Triggers.Add((other.GameObject.Name, true));
+    public void OnTriggerExit(Collider other) => Triggers.Add((other.GameObject.Name, false));
 }
