@@ -58,6 +58,23 @@ public sealed class UiPainter
             DrawField(field, box, scale, time);
         if (obj.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
             DrawSlider(slider, box, scale);
+        if (obj.GetComponent<Polyline>() is { IsActiveAndEnabled: true } line && line.Points.Count > 1)
+            DrawPolyline(line, rect, height, scale);
+    }
+
+    static void DrawPolyline(Polyline line, Rect rect, int height, float scale)
+    {
+        float thick = MathF.Max(1f, line.Width * scale);
+        var color = ScreenSpace.ToRaylib(line.Color);
+        var from = ScreenSpace.ToRaylib(line.ScreenPoint(rect, 0), height);
+        for (int i = 1; i < line.Points.Count; i++)
+        {
+            var to = ScreenSpace.ToRaylib(line.ScreenPoint(rect, i), height);
+            Raylib.DrawLineEx(from, to, thick, color);
+            // A round joint, so a thick line does not crack where it turns.
+            if (thick > 2f) Raylib.DrawCircleV(to, thick / 2f, color);
+            from = to;
+        }
     }
 
     /// <summary>The button on the object or the nearest one above it, up to its canvas.</summary>

@@ -27,6 +27,9 @@ public abstract class RivalBall : Component, IContactHandler
 
     Rigidbody? body;
 
+    /// <summary>Raised after each meeting with the player's ball: true when the player won it.</summary>
+    public event Action<RivalBall, bool>? Clashed;
+
     /// <summary>1 to 4.</summary>
     public abstract int RivalNumber { get; }
     protected abstract RivalProfile Profile { get; }
@@ -124,7 +127,8 @@ public abstract class RivalBall : Component, IContactHandler
     {
         var controller = Host.FindObjectOfType<GamePlayScript>();
         sounds?.Thud();
-        if (ballpower < Ball.ballpower)
+        bool playerWins = ballpower < Ball.ballpower;
+        if (playerWins)
         {
             if (controller != null) Respawn(controller);
             if (killText != null) killText.Value = "You just kill " + DisplayName;
@@ -137,6 +141,7 @@ public abstract class RivalBall : Component, IContactHandler
             StartRoutine(hidekillText());
             controller?.ResetPlayerPosition();
         }
+        Clashed?.Invoke(this, playerWins);
     }
 
     public void DestroyFun(GameObject g, float scaleVal)

@@ -52,7 +52,10 @@ public static class Level1Scene
         MatchBallModels.Build(host, ball);
         var score = MatchScoreboard.Build(host, hud);
         MatchHelp.Build(hud, score);
-        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score);
+        var history = controller.GameObject.AddComponent<ScoreHistory>();
+        history.matchSeconds = length;
+        foreach (var r in rivals) history.rivals.Add(r.GetComponent<RivalBall>()!);
+        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score, history);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));
         if (life.Radar?.mapCam?.GetComponentInChildren<Camera>() is { } mapCamera)

@@ -14,12 +14,18 @@ public static class ResultsScreen
     /// <summary>Score band boundaries: an ordinary match of 200 to 500 points pays 40 to 70 cash.</summary>
     public static readonly int[] Bands = { 20, 50, 100, 150, 200, 300, 400, 500, 650, 800, 1000, 1300, 1600 };
 
-    public static GameObject Build(GameHost host, Transform canvas, GameplayScore actions)
+    public static GameObject Build(GameHost host, Transform canvas, GameplayScore actions, ScoreHistory? history = null)
     {
         var screen = Ui.Into(canvas.GameObject).Panel("ResultsScreen", Place.Fill(), Palette.DialogShade, Clicks.Block);
         // An upright screen is too narrow for the cup beside the ranking: there the box is taller and the cup goes under it.
-        var box = screen.Panel("ResultsBox", Place.Center(0, 0, 820, 560), Palette.DialogBox, Clicks.PassThrough)
-            .InPortrait(Place.Center(0, 0, 700, 800));
+        // With the match's chart beside it (under it, upright) the box moves over to make room.
+        var box = history is null
+            ? screen.Panel("ResultsBox", Place.Center(0, 0, 820, 560), Palette.DialogBox, Clicks.PassThrough)
+                .InPortrait(Place.Center(0, 0, 700, 800))
+            : screen.Panel("ResultsBox", Place.Center(-205, 0, 820, 560), Palette.DialogBox, Clicks.PassThrough)
+                .InPortrait(Place.Top(0, -20, 700, 740));
+        if (history != null)
+            ResultsChart.Build(screen, Place.Center(420, 0, 380, 560), history).InPortrait(Place.Top(0, -775, 700, 270));
         var end = screen.Object.AddComponent<EndGameScript>();
         end.EndSore = (int[])Bands.Clone();
         var title = box.Label("ResultsTitle", Place.Top(0, -16, 600, 64), "Time's up!", Palette.Title, Palette.Gold);
