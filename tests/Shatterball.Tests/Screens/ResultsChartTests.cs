@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Replays;
@@ -22,7 +23,7 @@ public sealed class ResultsChartTests : IDisposable
         host.GetSystem<AutopilotSwitch>().Enabled = true;
         host.GetSystem<MatchClock>().Seconds = 10f;
         host.GetSystem<MatchRecorder>().Enabled = true;
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         var recorder = host.GetSystem<MatchRecorder>();
         for (int f = 0; f < 60 * 16 && recorder.Last is null; f++) host.Step();
         host.Step(5);
