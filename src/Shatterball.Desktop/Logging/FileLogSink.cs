@@ -9,10 +9,13 @@ namespace Shatterball.Desktop;
 /// and errors always, debug lines only in a verbose run (the match's per-frame lines would grow the file
 /// by megabytes an hour). The file rolls at <see cref="MaxBytes"/>: the full file becomes
 /// shatterball.previous.log (as the previous run's file does at start) and a fresh one begins, so at
-/// most one old file is kept. Every line is escaped and cut (<see cref="LogText.Line"/>).
+/// most one old file is kept. An old file that cannot be replaced (a folder, an immutable file) sends the
+/// old lines to shatterball.previous-2.log instead, and with neither the last file is written on, never
+/// cut. Every line is escaped and cut (<see cref="LogText.Line"/>).
 ///
-/// The sink never throws into the game: a line it cannot write (a full disk, a vanished folder) is
-/// dropped, it says so once on the console, and it tries the file again a few seconds later.
+/// The sink never throws into the game: a line it cannot write (a full disk, a vanished folder, a full
+/// file with nowhere to roll) is dropped, it says so once on the console, and it tries the file again a
+/// few seconds later; at the end of the run it says how many lines went.
 ///
 /// Serilog's file sink (size rolling, failures kept from the caller) was weighed for this. It names
 /// rolled files by sequence number, so the live file's name would change as it rolls, and it reports a
@@ -23,6 +26,8 @@ public sealed class FileLogSink : IDisposable
 {
     public const string FileName = "shatterball.log";
     public const string PreviousFileName = "shatterball.previous.log";
+    /// <summary>Where the old lines go when <see cref="PreviousFileName"/> cannot be replaced.</summary>
+    public const string SecondPreviousFileName = "shatterball.previous-2.log";
     public const long DefaultMaxBytes = 8L << 20;
     const long RetryMilliseconds = 5000;
 
@@ -30,7 +35,7 @@ public sealed class FileLogSink : IDisposable
     readonly TextWriter console;
     readonly bool verbose;
     readonly object gate = new();
-    readonly string previousPath;
+    readonly string previousPath, secondPreviousPath;
     StreamWriter? writer;
     long bytes;
     long retryAt;
@@ -44,17 +49,43 @@ public sealed class FileLogSink : IDisposable
         MaxBytes = maxBytes;
         Path = System.IO.Path.Combine(dataFolder, FileName);
         previousPath = System.IO.Path.Combine(dataFolder, PreviousFileName);
+        secondPreviousPath = System.IO.Path.Combine(dataFolder, SecondPreviousFileName);
+        bool keptInPlace = false;
         try
         {
             Directory.CreateDirectory(dataFolder);
-            if (File.Exists(Path)) File.Move(Path, previousPath, overwrite: true);
+            keptInPlace = File.Exists(Path) && !MoveAside();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Tell($"the log file {Path} cannot be started ({e.Message})");
         }
-        lock (gate) Open(append: false);
+        // The last run's log is never cut: when it could not be moved aside, this run's lines follow it.
+        lock (gate) Open(append: keptInPlace);
         log.Written += Write;
+    }
+
+    /// <summary>
+    /// Moves the full or last run's file to the old name, or, when that cannot be replaced (a folder, an
+    /// immutable file), to the second old name, saying so once. False when neither would take it.
+    /// </summary>
+    bool MoveAside()
+    {
+        try { File.Move(Path, previousPath, overwrite: true); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Move(Path, secondPreviousPath, overwrite: true);
+                Tell($"the old log {previousPath} cannot be replaced ({e.Message}); the older lines are kept in {secondPreviousPath}");
+                return true;
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Tell($"the old logs {previousPath} and {secondPreviousPath} cannot be replaced ({e.Message}); the log goes on in {Path}");
+                return false;
+            }
+        }
     }
 
     public string Path { get; }
@@ -95,7 +126,8 @@ public sealed class FileLogSink : IDisposable
     void Roll()
     {
         Close();
-        File.Move(Path, previousPath, overwrite: true);
+        // With nowhere to roll to, the file may not grow past its size either: what follows is dropped, and counted.
+        if (!MoveAside()) throw new IOException($"the log file is full ({MaxBytes} bytes) and cannot be rolled");
         if (!Open(append: false)) throw new IOException("the log file could not be started again after rolling");
     }
 
@@ -128,6 +160,11 @@ public sealed class FileLogSink : IDisposable
     {
         if (told) return;
         told = true;
+        Say(text);
+    }
+
+    void Say(string text)
+    {
         try
         {
             lock (console) console.WriteLine($"shatterball: {LogText.Line(text)}");
@@ -152,6 +189,8 @@ public sealed class FileLogSink : IDisposable
         {
             disposed = true;
             Close();
+            // The notice came at the first dropped line; how many went is known only now.
+            if (Dropped > 0) Say($"{Dropped} log line{(Dropped == 1 ? " was" : "s were")} dropped this run: the log file {Path} could not take them");
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Shatterball.Game.Platform;
 
 /// <summary>
 /// A small JSON settings file of the data folder: read when present, written with the defaults when
-/// absent. Only a regular file of sane size is read (<see cref="SmallFile"/>). The file is taken member
+/// absent or empty. Only a regular file of sane size is read (<see cref="SmallFile"/>). The file is taken member
 /// by member over the defaults: a member that is null or of the wrong kind is a logged error naming the
 /// file and the member, and that member keeps its default, so one bad line never leaves a member null
 /// for later code to trip over. Never throws.
@@ -15,17 +15,13 @@ internal static class SettingsFile
 {
     public static T Load<T>(string path, T defaults, JsonSerializerOptions json, GameLog log) where T : class
     {
-        if (!File.Exists(path) && !Directory.Exists(path))
+        bool missing = !File.Exists(path) && !Directory.Exists(path);
+        // An empty file is what a full disk leaves of a first start's write: it is written again, as a missing one is.
+        bool empty = !missing && IsEmptyRegularFile(path);
+        if (missing || empty)
         {
-            try
-            {
-                if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-                File.WriteAllText(path, JsonSerializer.Serialize(defaults, json));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Could not write the default settings file {path}: {e.Message}");
-            }
+            if (WriteDefaults(path, JsonSerializer.Serialize(defaults, json), log) && empty)
+                log.Warning($"Settings file {path} was empty; it is written again with the defaults");
             return defaults;
         }
         if (SmallFile.TryReadText(path, out var problem) is not { } text)
@@ -48,6 +44,43 @@ internal static class SettingsFile
             log.Error($"Settings file {path} is not valid JSON ({LogText.Escape(e.Message)}); using the defaults");
             return defaults;
         }
+    }
+
+    /// <summary>Writes through a temporary file, so a disk that fills mid-write leaves the old state (no file), never an empty one.</summary>
+    static bool WriteDefaults(string path, string text, GameLog log)
+    {
+        var temp = path + ".new";
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            File.WriteAllText(temp, text);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            log.Warning($"Could not write the default settings file {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A regular file of no bytes. A pipe and a device report no size either, so the entry is opened to
+    /// tell: read-write, which opens a pipe at once where reading alone would wait for a writer, and only
+    /// a regular file can seek. A link is never taken for one (it may lead to a device).
+    /// </summary>
+    static bool IsEmptyRegularFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length != 0 || info.LinkTarget != null) return false;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1);
+            return stream.CanSeek && stream.Length == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { return false; }
     }
 
     /// <summary>A copy of <paramref name="defaults"/> with every usable member of <paramref name="element"/> laid over it.</summary>

@@ -53,6 +53,29 @@ public sealed class DataFileFaultTests : IDisposable
         if (kind != "folder") Assert.Contains(path, error);
     }
 
+    [Theory]
+    [InlineData(AdNetworksFile.FileName)]
+    [InlineData(AdIdsFile.FileName)]
+    public void AnEmptyDataFile_IsWrittenAgainWithTheDefaults_AsAMissingOneIs(string file)
+    {
+        var path = folder.File(file);
+        File.WriteAllBytes(path, []);
+        string Start(GameLog log) => file == AdIdsFile.FileName
+            ? System.Text.Json.JsonSerializer.Serialize(AdIdsFile.Load(folder.Path, log))
+            : System.Text.Json.JsonSerializer.Serialize(AdNetworksFile.Load(folder.Path, log));
+
+        var first = new GameLog();
+        var loaded = Start(first);
+        Assert.Equal(0, first.Count(LogLevel.Error));
+        Assert.True(first.Contains($"Settings file {path} was empty", LogLevel.Warning));
+        Assert.True(new FileInfo(path).Length > 0);
+
+        var second = new GameLog();
+        Assert.Equal(loaded, Start(second));
+        Assert.Equal(0, second.Count(LogLevel.Error) + second.Count(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.new"));
+    }
+
     [Fact]
     public void ANullNetwork_IsAnErrorNamingFileAndMember_AndThatNetworkKeepsItsDefaults()
     {

@@ -57,6 +57,60 @@ public sealed class LogFaultTests : IDisposable
         Assert.Contains("line 999", File.ReadAllText(folder.File(FileLogSink.FileName)));
     }
 
+    /// <summary>One run of the sink: it logs its own line, and what it said on the console comes back.</summary>
+    string Run(string line, long maxBytes = FileLogSink.DefaultMaxBytes, int lines = 1)
+    {
+        var log = new GameLog();
+        var console = new StringWriter();
+        using (new FileLogSink(log, folder.Path, console, maxBytes: maxBytes))
+            for (int i = 0; i < lines; i++) log.Warning($"{line} {i} " + new string('z', 40));
+        return console.ToString();
+    }
+
+    string Text(string name) => File.Exists(folder.File(name)) ? File.ReadAllText(folder.File(name)) : "";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOldLogThatCannotBeReplaced_NeverCostsTheLastRunsLog(bool secondBlockedToo)
+    {
+        Directory.CreateDirectory(folder.File(FileLogSink.PreviousFileName));
+        if (secondBlockedToo) Directory.CreateDirectory(folder.File(FileLogSink.SecondPreviousFileName));
+        Assert.Equal("", Run("first run"));
+
+        var said = Run("second run");
+
+        Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot be replaced", said);
+        var kept = secondBlockedToo ? Text(FileLogSink.FileName) : Text(FileLogSink.SecondPreviousFileName);
+        Assert.Contains("first run 0", kept);
+        Assert.Contains("second run 0", Text(FileLogSink.FileName));
+        Run("third run");
+        Assert.Contains("second run 0", secondBlockedToo ? Text(FileLogSink.FileName) : Text(FileLogSink.SecondPreviousFileName));
+    }
+
+    [Fact]
+    public void AFullLogWithNowhereToRoll_DropsTheRest_AndSaysHowManyAtTheEnd()
+    {
+        Directory.CreateDirectory(folder.File(FileLogSink.PreviousFileName));
+        Directory.CreateDirectory(folder.File(FileLogSink.SecondPreviousFileName));
+
+        var said = Run("line", maxBytes: 4096, lines: 200).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        var file = Text(FileLogSink.FileName);
+        Assert.True(new FileInfo(folder.File(FileLogSink.FileName)).Length <= 4096);
+        int written = file.Split('\n').Count(l => l.Contains("line "));
+        Assert.Equal(2, said.Length);
+        Assert.Contains($"{200 - written} log lines were dropped this run", said[1]);
+
+        // Nothing written at all (a folder where the log goes): every line is counted.
+        Directory.Delete(folder.Path, recursive: true);
+        Directory.CreateDirectory(folder.File(FileLogSink.FileName));
+        said = Run("lost", lines: 7).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.Contains("7 log lines were dropped this run", said[1]);
+    }
+
     [Fact]
     public void DebugLines_ReachTheFile_OnlyWhenVerbose()
     {
