@@ -37,7 +37,7 @@ public static class InputScript
     public static IReadOnlyList<ScriptLine> Load(string path)
     {
         var text = SmallFile.TryReadText(path, out var problem);
-        if (text is null) throw new ScriptException(0, $"cannot read the script: {problem}");
+        if (text is null) throw new ScriptException(0, $"cannot be read: {problem}");
         return Parse(text);
     }
 

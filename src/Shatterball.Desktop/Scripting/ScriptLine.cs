@@ -9,7 +9,8 @@ public enum ScriptVerb { Click, Key, Stick, Type, Down, Up, Pad, Touch, Release,
 public sealed record ScriptLine(int Number, float Seconds, ScriptVerb Verb, string Text = "", Key Key = Key.None, PadButton PadButton = PadButton.A, float X = 0f, float Y = 0f, int Finger = 0);
 
 /// <summary>A line of an input script that cannot be read or carried out; the run stops on it.</summary>
-public sealed class ScriptException(int line, string message) : Exception($"line {line}: {message}")
+public sealed class ScriptException(int line, string message) : Exception(line > 0 ? $"line {line}: {message}" : $"the script {message}")
 {
+    /// <summary>The line at fault, or 0 when the fault is the whole file's (the message then starts "the script").</summary>
     public int Line { get; } = line;
 }

@@ -33,10 +33,11 @@ public static class ChallengeCode
         problem = "";
         Span<int> values = stackalloc int[Length];
         int n = 0;
-        foreach (char raw in text ?? "")
+        // By whole characters, so an emoji is named whole in the message, never as half of its pair.
+        foreach (var raw in (text ?? "").EnumerateRunes())
         {
-            if (raw is ' ' or '-' or '\t') continue;
-            int v = Value(char.ToUpperInvariant(raw));
+            if (raw.Value is ' ' or '-' or '\t') continue;
+            int v = raw.IsBmp ? Value(char.ToUpperInvariant((char)raw.Value)) : -1;
             if (v < 0) { problem = $"A city code has only letters and digits; '{raw}' is not one of them"; return null; }
             if (n == Length) { problem = $"A city code has {Length} characters; this one is longer"; return null; }
             values[n++] = v;

@@ -63,6 +63,9 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.Equal(2, code);
         AssertOneLine(error);
         Assert.Contains(option == "--script" && path.Length > 0 ? "script" : option, error);
+        // A fault of the whole file is the script's, not a line's.
+        Assert.DoesNotContain("line 0", error);
+        if (path is "/dev/zero" || path.EndsWith("nope.txt") || path.EndsWith("huge.txt")) Assert.Contains(": the script cannot be read: ", error);
     }
 
     [SkippableFact]

@@ -30,6 +30,8 @@ public sealed class ChallengeCodeTests
     [InlineData("0000-00000", "longer")]
     [InlineData("0000-000U", "'U' is not one of them")]
     [InlineData("00#0-0000", "'#' is not one of them")]
+    [InlineData("\U0001F3B1\U0001F3B1", "'\U0001F3B1' is not one of them")] // an emoji is named whole, never half its pair
+    [InlineData("00\uD83C-0000", "'\uFFFD' is not one of them")]            // a lone half is not shown as one
     [InlineData("Z000-0000", "first character")]
     public void ABadCode_SaysWhatIsWrong(string code, string expected)
     {
