@@ -22,6 +22,7 @@ public sealed class Flow : Component
 
     int laidOut = -1;
     long laidChildren = -1;
+    Vector2 laidSize;
     // Each child's size as built: a stretched or uniform cell changes it, and the other shape wants it back.
     readonly Dictionary<UiRect, Vector2> built = new();
 
@@ -45,12 +46,20 @@ public sealed class Flow : Component
     static void LayOutTree(Transform t, int version)
     {
         for (int i = 0; i < t.ChildCount; i++) LayOutTree(t.GetChild(i), version);
-        if (t.GameObject.GetComponent<Flow>() is { } flow)
-        {
-            flow.LayOut();
-            flow.laidOut = version;
-            flow.laidChildren = flow.Shown();
-        }
+        if (t.GameObject.GetComponent<Flow>() is not { } flow) return;
+        flow.LayOut();
+        // A child flow the parent has just resized (stretched across it, or a cell of the shape's size)
+        // lays out again for its new width, and the parent once more for the child's new height.
+        bool again = false;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<Flow>() is { } inner && inner.GetComponent<UiRect>() is { } r && r.Size != inner.laidSize)
+            {
+                inner.LayOut();
+                again = true;
+            }
+        if (again) flow.LayOut();
+        flow.laidOut = version;
+        flow.laidChildren = flow.Shown();
     }
 
     /// <summary>Places every child now, for the screen as it is.</summary>
@@ -72,37 +81,14 @@ public sealed class Flow : Component
             var own = Built(r);
             return shape.Uniform ? largest : new Vector2(shape.Cell.X > 0 ? shape.Cell.X : own.X, shape.Cell.Y > 0 ? shape.Cell.Y : own.Y);
         }
+        // A wrapping flow keeps its width and breaks a line where the next child would not fit.
+        float wrapAt = shape.Wrap ? BoxSize(box).X - 2f * shape.Padding.X + 0.5f : float.MaxValue;
 
-        // First pass: the block's size, line by line.
-        float blockWidth = 0f, blockHeight = 0f, lineWidth = 0f, lineHeight = 0f;
-        int inLine = 0, lines = 0;
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            if (Cell(i) is not { } r) continue;
-            var size = SizeOf(r);
-            lineWidth += (inLine > 0 ? shape.Gap.X : 0f) + size.X;
-            lineHeight = MathF.Max(lineHeight, size.Y);
-            if (++inLine == columns) EndLine();
-        }
-        if (inLine > 0) EndLine();
-        void EndLine()
-        {
-            blockWidth = MathF.Max(blockWidth, lineWidth);
-            blockHeight += (lines > 0 ? shape.Gap.Y : 0f) + lineHeight;
-            lines++;
-            lineWidth = lineHeight = 0f;
-            inLine = 0;
-        }
-
-        if (fit && box.AnchorMin == box.AnchorMax) box.Size = new Vector2(blockWidth, blockHeight) + 2f * shape.Padding;
-        var room = BoxSize(box) - 2f * shape.Padding;
-        if (shape.Stretch) blockWidth = room.X;
-        var origin = new Vector2(shape.Padding.X + (room.X - blockWidth) * shape.Align.X, shape.Padding.Y + (room.Y - blockHeight) * (1f - shape.Align.Y));
-
-        // Second pass: each line aligned in the block, each child centred across its line.
-        float y = origin.Y;
-        int at = 0;
-        while (at < Transform.ChildCount)
+        // Lines: [start, end) of the children, with their width and height.
+        Span<(int start, int end, float width, float height)> lines = stackalloc (int, int, float, float)[Math.Max(1, Transform.ChildCount)];
+        int lineCount = 0;
+        float blockWidth = 0f, blockHeight = 0f;
+        for (int at = 0; at < Transform.ChildCount;)
         {
             int end = at, taken = 0;
             float width = 0f, height = 0f;
@@ -110,14 +96,35 @@ public sealed class Flow : Component
             {
                 if (Cell(end) is not { } r) continue;
                 var size = SizeOf(r);
-                width += (taken > 0 ? shape.Gap.X : 0f) + size.X;
+                float grown = width + (taken > 0 ? shape.Gap.X : 0f) + size.X;
+                if (taken > 0 && grown > wrapAt) break;
+                width = grown;
                 height = MathF.Max(height, size.Y);
                 taken++;
             }
             if (taken == 0) break;
-            float stretchBy = shape.Stretch && taken == 1 ? blockWidth - width : 0f;
+            lines[lineCount++] = (at, end, width, height);
+            blockWidth = MathF.Max(blockWidth, width);
+            blockHeight += (lineCount > 1 ? shape.Gap.Y : 0f) + height;
+            at = end;
+        }
+
+        if (fit && box.AnchorMin == box.AnchorMax)
+            box.Size = new Vector2(shape.Wrap ? box.Size.X : blockWidth + 2f * shape.Padding.X, blockHeight + 2f * shape.Padding.Y);
+        laidSize = box.Size;
+        var room = BoxSize(box) - 2f * shape.Padding;
+        if (shape.Stretch) blockWidth = room.X;
+        var origin = new Vector2(shape.Padding.X + (room.X - blockWidth) * shape.Align.X, shape.Padding.Y + (room.Y - blockHeight) * (1f - shape.Align.Y));
+
+        // Each line aligned in the block, each child centred across its line.
+        float y = origin.Y;
+        for (int l = 0; l < lineCount; l++)
+        {
+            var (start, end, width, height) = lines[l];
+            bool alone = end - start == 1 || CountCells(start, end) == 1;
+            float stretchBy = shape.Stretch && alone ? blockWidth - width : 0f;
             float x = origin.X + (blockWidth - width - stretchBy) * shape.Align.X;
-            for (int i = at; i < end; i++)
+            for (int i = start; i < end; i++)
             {
                 if (Cell(i) is not { } r) continue;
                 var size = SizeOf(r) + new Vector2(stretchBy, 0f);
@@ -128,15 +135,21 @@ public sealed class Flow : Component
                 x += size.X + shape.Gap.X;
             }
             y += height + shape.Gap.Y;
-            at = end;
         }
     }
 
-    /// <summary>The child's size as it was built; a fitted flow's, as it has just fitted itself.</summary>
+    int CountCells(int start, int end)
+    {
+        int n = 0;
+        for (int i = start; i < end; i++) if (Cell(i) != null) n++;
+        return n;
+    }
+
+    /// <summary>The child's size as it was built; a fitted flow's as it has just fitted itself (a wrapping one keeps its built width).</summary>
     Vector2 Built(UiRect r)
     {
-        if (r.GetComponent<Flow>() is { fit: true }) return r.Size;
         if (!built.TryGetValue(r, out var size)) built[r] = size = r.Size;
+        if (r.GetComponent<Flow>() is { fit: true } inner) return inner.Shape.Wrap ? new Vector2(size.X, r.Size.Y) : r.Size;
         return size;
     }
 
@@ -167,7 +180,7 @@ public sealed class Flow : Component
 
 /// <summary>How a <see cref="Flow"/> places its children on one shape of the screen (reference pixels).</summary>
 public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell = default, Vector2 Align = default, Vector2 Padding = default,
-    bool Uniform = false, bool Stretch = false)
+    bool Uniform = false, bool Stretch = false, bool Wrap = false)
 {
     /// <summary>One child to a line, centred, 10 px apart.</summary>
     public static FlowShape Column => new(1, new Vector2(10f), Align: new Vector2(0.5f, 1f));
@@ -193,4 +206,7 @@ public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell =
     public FlowShape Stretched() => this with { Stretch = true };
 
     public FlowShape WithColumns(int columns) => this with { Columns = columns };
+
+    /// <summary>Lines break where the next child would not fit the box's width (which the box keeps).</summary>
+    public FlowShape Wrapped() => this with { Wrap = true, Columns = 0 };
 }

@@ -94,4 +94,27 @@ public class FlowTests
         f.Host.Step();
         Assert.Equal(new Rect(590, 610, 100, 50), At(second));
     }
+
+    [Fact]
+    public void AWrappingFlow_BreaksWhereTheNextChildWouldNotFit_AndStretchedUprightTakesTheNewWidth()
+    {
+        using var f = new UiFixture();
+        var column = Ui.Into(f.Canvas).Flow("Column", Place.TopLeft(0, 0, 700, 720), FlowShape.Column.Aligned(0f, 1f).Gapped(0, 10),
+            FlowShape.Column.Aligned(0f, 1f).Gapped(0, 10).Stretched());
+        var wrap = column.Flow("Wrap", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 8), fit: true);
+        var pair = new[] { wrap.Box("A", Place.Cell(112, 60)).Object, wrap.Box("B", Place.Cell(140, 60)).Object };
+        var wide = wrap.Box("C", Place.Cell(260, 60)).Object;
+        var under = column.Box("Under", Place.Cell(100, 40)).Object;
+        f.Host.Step();
+        // 112 + 8 + 140 fill the 260 exactly; the next one breaks the line.
+        Assert.Equal((new Rect(0, 660, 112, 60), new Rect(120, 660, 140, 60), new Rect(0, 592, 260, 60)), (At(pair[0]), At(pair[1]), At(wide)));
+        Assert.Equal(new Rect(0, 542, 100, 40), At(under));
+
+        f.Host.Screen.Width = 720;
+        f.Host.Screen.Height = 1280;
+        f.Host.Step();
+        // Stretched to 700 all three share a line, and what comes under moves up.
+        Assert.Equal((new Rect(0, 1220, 112, 60), new Rect(120, 1220, 140, 60), new Rect(268, 1220, 260, 60)), (At(pair[0]), At(pair[1]), At(wide)));
+        Assert.Equal(new Rect(0, 1170, 700, 40), At(under));
+    }
 }
