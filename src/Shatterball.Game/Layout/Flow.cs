@@ -34,7 +34,8 @@ public sealed class Flow : Component
 
     void Refit()
     {
-        if (laidOut == Host.Screen.Version && laidChildren == Shown()) return;
+        // Laid out already for this screen, these children and this box (a box given its own place upright is resized as the screen turns).
+        if (laidOut == Host.Screen.Version && laidChildren == Shown() && GetComponent<UiRect>()?.Size == laidSize) return;
         // The outermost flow lays out the whole tree, inner flows first, so a fitted one has its size
         // before its parent places it.
         var outermost = Transform;

@@ -58,10 +58,12 @@ public static class MainMenuScene
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
         var controls = ControlsCard.Build(dialogs);
         Buttons(menu, balls, levelLoad, handOff, controls);
-        drawer.openButton = menu.IconButton("StoreOpen", Place.TopRight(-10, -84, 190, 52), "Store", Art.Icons.Coin, drawer.Open,
-            color: Palette.Spend, size: Palette.Body, iconTint: Color.White).InPortrait(PortraitGrid(1, 1)).GetComponent<UiRect>();
-        CityCodeEntry.Build(menu, Place.TopRight(-210, -84, 190, 52), dialogs, handOff.Play)
-            .opener?.InPortrait(Place.TopRight(-10, -20, 300, 52));
+        // City code and Store side by side under the cash panel; upright, one over the other beside the level panel.
+        var codes = menu.Flow("CodesAndStore", Place.TopRight(-10, -84, 0, 0), FlowShape.Row.Gapped(10, 0).Aligned(1f, 1f),
+            FlowShape.Column.Gapped(0, 8).Aligned(1f, 1f).Cells(300, 52), fit: true).InPortrait(Place.TopRight(-10, -20, 0, 0));
+        CityCodeEntry.Build(codes, Place.Cell(190, 52), dialogs, handOff.Play);
+        drawer.openButton = codes.IconButton("StoreOpen", Place.Cell(190, 52), "Store", Art.Icons.Coin, drawer.Open,
+            color: Palette.Spend, size: Palette.Body, iconTint: Color.White).GetComponent<UiRect>();
         SoundQuestion(menu, balls);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls);
@@ -178,14 +180,13 @@ public static class MainMenuScene
     /// <summary>"Sound is off" and a "Sound on" that does what "Music on" does, until the player has chosen about sound.</summary>
     static void SoundQuestion(Ui menu, BallsSelection balls)
     {
-        // Under the store button; in portrait one row across, between Select and Play.
+        // Under the store button, the words over the button; upright, one row across between Select and Play.
         var card = menu.Panel("SoundBanner", Place.TopRight(-10, -146, 400, 126), Palette.Question, Clicks.Block)
             .InPortrait(Place.Bottom(0, 404, 700, 84));
-        card.Picture("SoundOffIcon", Place.TopLeft(24, -12, 40, 40), Art.Icons.SpeakerOff).InPortrait(Place.Left(24, 0, 40, 40));
-        card.Label("SoundBannerText", Place.TopLeft(76, -10, 300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft)
-            .InPortrait(Place.Left(76, 0, 300, 44));
-        card.IconButton("SoundOn", Place.Bottom(0, 12, 230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go)
-            .InPortrait(Place.Right(-16, 0, 230, 56));
+        var inside = card.Flow("SoundBannerRow", Place.Fill(), FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(12, 8).Padded(16, 10));
+        inside.Picture("SoundOffIcon", Place.Cell(40, 40), Art.Icons.SpeakerOff);
+        inside.Label("SoundBannerText", Place.Cell(300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft);
+        inside.IconButton("SoundOn", Place.Cell(230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go);
         menu.Object.AddComponent<SoundBanner>().banner = card.Object;
     }
 
@@ -204,63 +205,42 @@ public static class MainMenuScene
     static void Buttons(Ui menu, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff, GameObject controls)
     {
         var scenes = menu.Host.Scenes;
-        // The side column: Play, a little apart and taller, then the other places to go.
-        var side = Place.Left(20, 96, 260, 64);
-        Place Side(int row) => side.Nth(row, 0, -76).Moved(0, row > 0 ? -20 : 0);
+        // Play, then the other places to go: a column down the left under the level panel on a wide
+        // screen; upright, Play across the foot of the screen with the places three to a line under it.
+        var side = menu.Flow("PlacesColumn", Place.Fill(20), FlowShape.Column.Aligned(0f, 1f).Gapped(0, 20).Padded(0, 192),
+            FlowShape.Column.Aligned(0.5f, 0f).Gapped(0, 12).Padded(0, 122).Stretched());
         // Scripts have long clicked it as "LoadLevel", what it ends in.
-        handOff.play = menu.Button("Play", Side(0).Sized(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go)
-            .InPortrait(Place.Bottom(0, 306, 700, 84));
+        handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
         handOff.play.IsDefault = true;
-        menu.Button("Tutorial", Side(1).Sized(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small)
-            .InPortrait(PortraitGrid(0, 0));
-        var howTo = Side(1).Moved(120, 0).Sized(140, 64);
-        menu.Button("HowToPlay", howTo, "How to play", () => controls.SetActive(true),
-            op: "ShowControls", color: Palette.Away, size: Palette.Small).InPortrait(PortraitGrid(2, 1));
-        menu.Button("Unlock", Side(2), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away)
-            .InPortrait(PortraitGrid(1, 0));
-        menu.Button("Drive", Side(3), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away)
-            .InPortrait(PortraitGrid(2, 0));
+        var places = side.Flow("Places", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 12),
+            FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true);
+        places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
+        places.Button("HowToPlay", Place.Cell(140, 64), "How to play", () => controls.SetActive(true),
+            op: "ShowControls", color: Palette.Away, size: Palette.Small);
+        places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away);
+        places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
         // Its rule pays 20 at once, no video: an ordinary button on every device.
-        menu.IconButton("Bonus", Side(4), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
-            iconTint: Color.White).InPortrait(PortraitGrid(0, 1));
+        places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
+            iconTint: Color.White);
 
-        // A row of small buttons under the ball, between the side column and the store panel.
-        var row = Place.BottomLeft(296, 14, 92, 52);
-        const float step = 98f;
+        // The small buttons along the foot of the screen; upright, four to a line under the places.
+        var small = menu.Flow("SmallButtons", Place.Fill(14), FlowShape.Row.Aligned(0f, 0f).Gapped(6, 0).Padded(6, 0),
+            FlowShape.Grid(4, 10, 10).Aligned(0.5f, 0f).Cells(170, 52));
+        small.Button("Arena", Place.Cell(116, 52), "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small);
+        small.Button("Practice", Place.Cell(116, 52), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
+            color: Palette.Minor, size: Palette.Small);
         // The music pair is wider: the choice in force is lit and carries its speaker.
-        var musicOn = menu.IconButton("MusicOn", row.Sized(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(2, 0));
-        var musicOff = menu.IconButton("MusicOff", row.Moved(146, 0).Sized(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(3, 0));
+        var musicOn = small.IconButton("MusicOn", Place.Cell(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, color: Palette.Minor, size: Palette.Small);
+        var musicOff = small.IconButton("MusicOff", Place.Cell(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, color: Palette.Minor, size: Palette.Small);
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
         (look.onIcon, look.offIcon) = (musicOn.Transform.Find("Icon")?.GameObject, musicOff.Transform.Find("Icon")?.GameObject);
-        row = row.Moved(2 * 146 - 2 * step, 0);
-        menu.Button("Leaderboard", row.Nth(2, step, 0), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(0, 1));
+        small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small);
         var settings = SettingsScreen.Build(menu.Host);
-        menu.Button("SettingsButton", row.Nth(3, step, 0), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(3, 1));
-        menu.Button("Privacy", row.Nth(4, step, 0), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(1, 1));
-        menu.Button("Exit", row.Nth(5, step, 0), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(2, 1));
-
-        // The side scenes, under the side column: the generic rivals' arena and the practice roll.
-        var corner = Place.BottomLeft(20, 14, 125, 52);
-        menu.Button("Arena", corner, "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small)
-            .InPortrait(PortraitSmall(0, 0));
-        menu.Button("Practice", corner.Moved(135, 0), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
-            color: Palette.Minor, size: Palette.Small).InPortrait(PortraitSmall(1, 0));
+        small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small);
+        small.Button("Privacy", Place.Cell(92, 52), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small);
+        small.Button("Exit", Place.Cell(92, 52), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small);
     }
-
-    /// <summary>
-    /// Portrait: the places to go in a grid of three columns over two rows of small buttons, all
-    /// under the ball (reference pixels of 720 x 1280; column 1 of row 1 is the store's button).
-    /// </summary>
-    public static Place PortraitGrid(int column, int row) => Place.Bottom((column - 1) * 237f, 226 - row * 76f, 225, 64);
-
-    static Place PortraitSmall(int column, int row) => Place.Bottom(-270 + column * 180f, 76 - row * 62f, 170, 52);
 
     /// <summary>Above every other screen of the menu (the settings too), below only the loading cover.</summary>
     public const int ExitSortOrder = 38;
