@@ -81,19 +81,16 @@ public sealed class MoneyOnScreenTests
         return ui.ButtonAt(pack.GetComponent<UiRect>()!.ScreenRect.Center)?.GameObject == pack;
     }
 
-    [Fact]
-    public void TheStorePanel_ShowsBesideTheBallInLandscape_AndOpensAndClosesAsADrawerUpright()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheStoreDrawer_OpensOverTheMenu_AndClosesAgain_OnEitherShape(int width, int height)
     {
         using var w = new MenuWorld();
-        w.Host.Screen.Width = 1280; w.Host.Screen.Height = 720;
-        w.Host.Step(2);
-        Assert.True(PackReachable(w));
-        Assert.False(w.Active("StoreOpen"));
-        Assert.False(w.Active("StoreClose"));
-
-        w.Host.Screen.Width = 720; w.Host.Screen.Height = 1280;
+        w.Host.Screen.Width = width; w.Host.Screen.Height = height;
         w.Host.Step(2);
         Assert.False(PackReachable(w));
+        Assert.False(w.Active("StoreClose"));
         Assert.True(w.Click("StoreOpen"));
         w.Host.Step(2);
         Assert.True(PackReachable(w));
@@ -104,8 +101,9 @@ public sealed class MoneyOnScreenTests
         Assert.True(w.Active("StoreOpen"));
         Assert.False(w.Active("StoreClose")); // nor can a key or a script find it
 
-        // Turned back, the panel is there again without asking.
-        w.Host.Screen.Width = 1280; w.Host.Screen.Height = 720;
+        // Turned the other way while open, it stays open.
+        Assert.True(w.Click("StoreOpen"));
+        w.Host.Screen.Width = height; w.Host.Screen.Height = width;
         w.Host.Step(2);
         Assert.True(PackReachable(w));
     }
