@@ -70,7 +70,7 @@ public sealed class TouchJoystick : HostSystem
     public Vector2 Knob { get { Process(); return knob; } }
 
     /// <summary>The movement range in screen pixels for the current window size.</summary>
-    public float RangePixels => MathF.Max(1f, MovementRange) * Canvas.ScaleFor(Host.Screen, 1280f, 720f);
+    public float RangePixels => MathF.Max(1f, MovementRange) * Canvas.ScaleFor(Host.Screen);
 
     protected internal override void OnFrameStart() => Process();
 
@@ -123,7 +123,7 @@ public sealed class TouchJoystick : HostSystem
         horizontal = vertical = 0;
         if (FollowsKeys && !(Host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive))
         {
-            origin = KeyRestPosition * Canvas.ScaleFor(Host.Screen, 1280f, 720f);
+            origin = KeyRestPosition * Canvas.ScaleFor(Host.Screen);
             Deflect(steer);
         }
     }

@@ -23,8 +23,11 @@ public sealed class Canvas : Component
     }
 
     int sortOrder;
-    public float ReferenceWidth { get; set; } = 1280f;
-    public float ReferenceHeight { get; set; } = 720f;
+    /// <summary>The reference size a canvas lays out in unless told otherwise: a 16:9 screen of 1280 x 720 pixels.</summary>
+    public const float StandardWidth = 1280f, StandardHeight = 720f;
+
+    public float ReferenceWidth { get; set; } = StandardWidth;
+    public float ReferenceHeight { get; set; } = StandardHeight;
 
     /// <summary>
     /// Screen pixels per reference pixel: the whole reference area always fits in the window. On a
@@ -36,7 +39,7 @@ public sealed class Canvas : Component
     public float ScaleFactor => ScaleFor(Host.Screen, ReferenceWidth, ReferenceHeight);
 
     /// <summary>The scale of the default 1280 x 720 reference on that screen.</summary>
-    public static float ScaleFor(ScreenInfo screen) => ScaleFor(screen, 1280f, 720f);
+    public static float ScaleFor(ScreenInfo screen) => ScaleFor(screen, StandardWidth, StandardHeight);
 
     public static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight)
     {

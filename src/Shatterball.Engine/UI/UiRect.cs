@@ -81,7 +81,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>Screen pixels per reference pixel for this rectangle.</summary>
-    public float ScaleFactor => Canvas?.ScaleFactor ?? Canvas.ScaleFor(Host.Screen, 1280f, 720f);
+    public float ScaleFactor => Canvas?.ScaleFactor ?? Canvas.ScaleFor(Host.Screen);
 
     /// <summary>Where the rectangle is on the screen, in pixels (origin bottom-left), before any rotation.</summary>
     public Rect ScreenRect => ComputeScreenRect(ScaleFactor);

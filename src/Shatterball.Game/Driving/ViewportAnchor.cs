@@ -31,7 +31,7 @@ public sealed class ViewportAnchor : Component
         if (camera is null) return;
         Transform.LocalPosition = OnScreenControls.LocalAt(host: Host, camera, viewport);
         var screen = Host.Screen;
-        float landscapeScale = MathF.Min(screen.Width / 1280f, screen.Height / 720f);
+        float landscapeScale = MathF.Min(screen.Width / Canvas.StandardWidth, screen.Height / Canvas.StandardHeight);
         float grow = landscapeScale > 0f ? Canvas.ScaleFor(screen) / landscapeScale : 1f;
         Transform.LocalScale = new Vector3(grow, grow, 1f);
     }

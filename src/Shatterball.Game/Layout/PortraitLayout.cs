@@ -15,6 +15,7 @@ public sealed class PortraitLayout : Component
     (Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) landscape;
     bool captured;
     bool? inPortrait;
+    int seenScreen = -1;
 
     protected override void Awake() => Capture();
 
@@ -33,6 +34,8 @@ public sealed class PortraitLayout : Component
 
     void Apply()
     {
+        if (Host.Screen.Version == seenScreen) return;
+        seenScreen = Host.Screen.Version;
         bool now = Host.Screen.IsPortrait;
         if (now == inPortrait) return;
         Capture();

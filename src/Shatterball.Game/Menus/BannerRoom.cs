@@ -17,9 +17,8 @@ public sealed class BannerRoom : Component
     /// <summary>The store panel's own canvas, kept clear of the strip the same way.</summary>
     public Canvas? store;
 
-    const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
     float appliedInset = -1f;
-    int appliedWidth, appliedHeight;
+    int appliedScreen = -1;
 
     /// <summary>Screen pixels at the bottom taken by a banner now (0 when none shows there).</summary>
     public float Inset { get; private set; }
@@ -30,10 +29,10 @@ public sealed class BannerRoom : Component
         int width = screen.Width, height = screen.Height;
         if (width <= 0 || height <= 0) return;
         // The strips are drawn on a canvas of the default reference size.
-        float stripScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        float stripScale = MathF.Min(width / Canvas.StandardWidth, height / Canvas.StandardHeight);
         Inset = BottomBannerShown() ? MathF.Min(BannerStripsView.Height * stripScale, height * 0.5f) : 0f;
-        if (Inset == appliedInset && width == appliedWidth && height == appliedHeight) return;
-        (appliedInset, appliedWidth, appliedHeight) = (Inset, width, height);
+        if (Inset == appliedInset && screen.Version == appliedScreen) return;
+        (appliedInset, appliedScreen) = (Inset, screen.Version);
         Apply(width, height, Inset);
     }
 
@@ -49,8 +48,8 @@ public sealed class BannerRoom : Component
         if (canvas is null) return;
         float room = height - inset;
         // A taller reference area fits the whole layout into the room above the strip.
-        canvas.ReferenceHeight = ReferenceHeight * height / room;
-        float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, ReferenceHeight);
+        canvas.ReferenceHeight = Canvas.StandardHeight * height / room;
+        float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, Canvas.StandardHeight);
         if (canvas.GetComponent<UiRect>() is { } root)
         {
             float insetReference = inset / scale;

@@ -10,7 +10,7 @@ public sealed class BannerStripsView : Component
     public const int SortOrder = 900;
     /// <summary>Height of a banner strip in reference pixels of a 1280 x 720 screen (the menu leaves this much room under it).</summary>
     public const float Height = 75f;
-    const float StandardWidth = 480f, ReferenceWidth = 1280f;
+    const float StandardBannerWidth = 480f;
 
     readonly List<(BannerStrip strip, GameObject view, UiRect rect, Text text)> views = new();
     readonly List<bool?> shownLoaded = new();
@@ -48,7 +48,7 @@ public sealed class BannerStripsView : Component
 
     static void Place(UiRect rect, BannerStrip strip)
     {
-        float width = strip.Size == BannerSize.Smart ? ReferenceWidth : StandardWidth;
+        float width = strip.Size == BannerSize.Smart ? Canvas.StandardWidth : StandardBannerWidth;
         var (x, y) = strip.Position switch
         {
             AdPosition.Top => (0.5f, 1f),

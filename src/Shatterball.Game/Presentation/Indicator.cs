@@ -29,7 +29,10 @@ public sealed class Indicator : Component
         mainCamera = Camera.Main(Host);
         resX = Host.Screen.Width;
         resY = Host.Screen.Height;
+        fitted = Host.Screen.Version;
     }
+
+    int fitted;
 
     /// <summary>A rival that leaves the match (its ball switched off at the end) takes its arrow along.</summary>
     protected override void OnDisable() => arrow?.SetActive(false);
@@ -40,8 +43,9 @@ public sealed class Indicator : Component
         // A desktop window can be resized or made fullscreen mid-match (a phone's screen never changes):
         // the rectangle follows the screen, not the size it had when the match began.
         var screen = Host.Screen;
-        if (screen.Width != resX || screen.Height != resY)
+        if (screen.Version != fitted)
         {
+            fitted = screen.Version;
             resX = screen.Width;
             resY = screen.Height;
             if (marginForScreen != null) margin = marginForScreen(screen);

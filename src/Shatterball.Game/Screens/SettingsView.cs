@@ -19,7 +19,7 @@ public sealed class SettingsView : Component
     public Text?[] conflictLines = new Text?[2];
     public readonly List<(string action, int slot, Image box, Text caption)> keySlots = new();
 
-    int shownVersion = -1, shownBindings = -1, shownWidth, page;
+    int shownVersion = -1, shownBindings = -1, shownScreen = -1, page;
     (string action, int slot)? waiting;
 
     PlayerOptions Options => PlayerOptions.Of(Host);
@@ -96,7 +96,7 @@ public sealed class SettingsView : Component
 
     protected override void Update()
     {
-        if (shownVersion != Options.Version || shownBindings != Input.Bindings.Version || shownWidth != Host.Screen.Width) Refresh();
+        if (shownVersion != Options.Version || shownBindings != Input.Bindings.Version || shownScreen != Host.Screen.Version) Refresh();
     }
 
     void Refresh()
@@ -104,7 +104,7 @@ public sealed class SettingsView : Component
         var o = Options;
         shownVersion = o.Version;
         shownBindings = Input.Bindings.Version;
-        shownWidth = Host.Screen.Width;
+        shownScreen = Host.Screen.Version;
         foreach (var row in rows)
         {
             float value = o[row.Option];
