@@ -18,6 +18,7 @@ public static class Program
           micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
+          hitches                                             the game's own work frame by frame in a scripted window match (menu, Play, seed 1)
           render-shatter [--burst N] [--shots DIR] [--cpu]      N shatters at once in the city (frame times, screenshots), animation cost
         """;
 
@@ -44,6 +45,7 @@ public static class Program
                 case "render-scene": RenderBench.Scene(options); return 0;
                 case "render-city": RenderBench.City(options); return 0;
                 case "render-shatter": ShatterWindowBench.Run(options); return 0;
+                case "hitches": HitchBench.Run(); return 0;
                 default: Console.Error.WriteLine($"unknown benchmark '{args[0]}'\n{Usage}"); return 2;
             }
         }

@@ -108,6 +108,17 @@ public sealed class FramePhases
         return (h.Quantile(0.5), h.Quantile(0.99));
     }
 
+    /// <summary>The row's time in the last closed frame, µs (0 before the first).</summary>
+    public double Last(int row) => recentCount == 0 ? 0 : rows[row].Recent[(recentNext + RecentFrames - 1) % RecentFrames];
+
+    /// <summary>The row of that name, or -1.</summary>
+    public int Find(string name)
+    {
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].Name == name) return i;
+        return -1;
+    }
+
     /// <summary>Median and largest time of the row over the last frames, µs per frame (no allocation).</summary>
     public (double Median, double Max) Recent(int row)
     {
