@@ -22,6 +22,8 @@ public static class HitchBench
     {
         readonly int frameRow = host.Phases.Find("frame");
         public readonly List<(string Scene, double Sim, double Ms, bool Load)> Frames = new();
+        /// <summary>For each slow frame, its largest rows (the frame row itself left out).</summary>
+        public readonly Dictionary<int, string> Slow = new();
         string scene = "";
         double sim;
         int loads;
@@ -30,7 +32,13 @@ public static class HitchBench
         public void Fill(InputState state, float deltaTime)
         {
             // The frame before this one has closed: its time, the scene it ran in, and whether it built a scene.
-            if (started) Frames.Add((scene, sim, host.Phases.Last(frameRow) / 1000, host.Scenes.LoadsDone != loads));
+            if (started)
+            {
+                double ms = host.Phases.Last(frameRow) / 1000;
+                if (ms >= BudgetMs) Slow[Frames.Count] = string.Join(", ", Enumerable.Range(0, host.Phases.Count).Where(r => r != frameRow)
+                    .OrderByDescending(r => host.Phases.Last(r)).Take(4).Select(r => $"{host.Phases.NameOf(r)} {host.Phases.Last(r) / 1000:0.0}"));
+                Frames.Add((scene, sim, ms, host.Scenes.LoadsDone != loads));
+            }
             started = true;
             scene = host.Scenes.ActiveScene.Name;
             sim = host.Time.UnscaledTimeAsDouble;
@@ -56,6 +64,8 @@ public static class HitchBench
             Console.WriteLine($"  frame that loads a scene (from \"{f.Scene}\" at {f.Sim:0.00} s): {f.Ms:0.0} ms");
         Rows("menu", log.Frames.Where(f => !f.Load && f.Scene == SceneNames.MainMenu).ToList());
         Rows("match from its first countdown frame", log.Frames.Where(f => !f.Load && f.Scene == SceneNames.Level1).ToList());
+        Console.WriteLine("  where the slow frames went (largest rows, ms):");
+        foreach (var (i, rows) in log.Slow) Console.WriteLine($"    {log.Frames[i].Ms:0.0} ms at {log.Frames[i].Sim:0.00} s in \"{log.Frames[i].Scene}\": {rows}");
     }
 
     static void Rows(string what, List<(string Scene, double Sim, double Ms, bool Load)> frames)

@@ -28,6 +28,7 @@ public static class Level1Scene
         float length = host.GetSystem<MatchClock>().Seconds;
         var hud = MatchHud.Build(host, withRivals: true, length);
         var sounds = MatchSoundsBuilder.Build(host);
+        sounds.MakeAhead(world.AllProps);
 
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
         ball.sounds = sounds;

@@ -38,6 +38,7 @@ public static class TatorialScene
         // The tutorial has no pause dialog: the back key leaves it, as it leaves the other side scenes.
         hud.Canvas.AddComponent<BackToMenu>();
         var sounds = MatchSoundsBuilder.Build(host);
+        sounds.MakeAhead(guided);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, MatchClock.Default);
         ball.sounds = sounds;
         TutorialScreens.Build(hud, ball);

@@ -8,7 +8,8 @@ namespace Shatterball.Game.Sound;
 /// Every sound of the match, made in code: a burst per shattered prop (deeper for bigger props, a
 /// clang of its own for a light pole), a thud for a clash, a tick per countdown digit, the shop's
 /// click and the match and menu music loops. Each clip is made once and kept for the run; bursts come
-/// in a few sizes and <see cref="Variants"/> variants of each, so a shatter never builds a clip.
+/// in a few sizes and <see cref="Variants"/> variants of each, so a shatter never builds a clip. Every
+/// getter may be called from any thread, so a scene can have its clips made ahead (<see cref="ClipsAhead"/>).
 /// </summary>
 public static class GameSounds
 {
@@ -31,33 +32,35 @@ public static class GameSounds
     {
         int step = SizeStep(size);
         variant = Math.Clamp(variant, 0, Variants - 1);
+        int key = step * Variants + variant;
         lock (gate)
-        {
-            int key = step * Variants + variant;
-            if (!bursts.TryGetValue(key, out var clip))
-                bursts[key] = clip = EffectClips.Burst(StepSize(step), variant);
-            return clip;
-        }
+            if (bursts.TryGetValue(key, out var known)) return known;
+        // Made outside the lock, so a clip made ahead on a worker never holds up the game's thread asking for
+        // another; two makers of one clip make the same samples, and the first kept is the one every caller gets.
+        var made = EffectClips.Burst(StepSize(step), variant);
+        lock (gate) return bursts.TryAdd(key, made) ? made : bursts[key];
     }
 
     /// <summary>A light pole's clang.</summary>
     public static AudioClip PoleBurst(int variant = 0)
     {
         variant = Math.Clamp(variant, 0, Variants - 1);
-        lock (gate) return poles[variant] ??= EffectClips.Pole(variant);
+        return Volatile.Read(ref poles[variant]) ?? Keep(ref poles[variant], EffectClips.Pole(variant));
     }
 
     /// <summary>The burst for a prop: a light pole's own, else sized by the largest side of its mesh's box at the prop's scale (1 m without a mesh).</summary>
     public static AudioClip BurstFor(GameObject prop, int variant = 0)
     {
         if (prop.CompareTag(PropCatalogue.LightPole)) return PoleBurst(variant);
-        float size = 1f;
-        if (prop.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
-        {
-            var s = mesh.Bounds.Size * prop.Transform.LossyScale;
-            size = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        }
-        return Burst(size, variant);
+        return Burst(SizeOf(prop), variant);
+    }
+
+    /// <summary>A prop's size for its burst: the largest side of its mesh's box at the prop's scale (1 m without a mesh).</summary>
+    internal static float SizeOf(GameObject prop)
+    {
+        if (prop.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return 1f;
+        var s = mesh.Bounds.Size * prop.Transform.LossyScale;
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     /// <summary>Pitch of the burst's thump in hertz: about 300 Hz for a flower, under 100 Hz for a house.</summary>
@@ -77,8 +80,9 @@ public static class GameSounds
     /// <summary>A fresh click for a scene to own (it goes when the scene goes).</summary>
     public static AudioClip MakeClick() => EffectClips.Click();
 
-    static AudioClip Once(ref AudioClip? slot, Func<AudioClip> make)
-    {
-        lock (gate) return slot ??= make();
-    }
+    /// <summary>The clip in the slot, made on first use; safe from any thread (the first one made is kept).</summary>
+    static AudioClip Once(ref AudioClip? slot, Func<AudioClip> make) =>
+        Volatile.Read(ref slot) ?? Keep(ref slot, make());
+
+    static AudioClip Keep(ref AudioClip? slot, AudioClip made) => Interlocked.CompareExchange(ref slot, made, null) ?? made;
 }

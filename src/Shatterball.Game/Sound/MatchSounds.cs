@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Sound;
 
@@ -44,6 +45,31 @@ public sealed class MatchSounds : Component
         music.Clip ??= GameSounds.MatchMusic;
         music.Loop = true;
         music.Play();
+    }
+
+    /// <summary>
+    /// Has every clip this match can play made on a worker while the countdown runs: the music, the tick and
+    /// thud, and the bursts of the props' sizes (each variant). The sizes are read here, on the game's thread;
+    /// the worker only synthesises.
+    /// </summary>
+    public void MakeAhead(IReadOnlyList<GameObject> props)
+    {
+        var sizes = new SortedDictionary<int, float>();
+        bool poles = false;
+        foreach (var prop in props)
+        {
+            if (prop.CompareTag(PropCatalogue.LightPole)) { poles = true; continue; }
+            float size = GameSounds.SizeOf(prop);
+            sizes.TryAdd(GameSounds.SizeStep(size), size);
+        }
+        var makers = new List<Func<AudioClip>> { () => GameSounds.MatchMusic, () => GameSounds.Tick, () => GameSounds.Thud };
+        for (int v = 0; v < GameSounds.Variants; v++)
+        {
+            int variant = v;
+            if (poles) makers.Add(() => GameSounds.PoleBurst(variant));
+            foreach (var size in sizes.Values) makers.Add(() => GameSounds.Burst(size, variant));
+        }
+        Host.GetSystem<ClipsAhead>().Make(makers.ToArray());
     }
 
     /// <summary>Stops the loop; the mixer fades it out rather than cutting it.</summary>
