@@ -23,11 +23,12 @@ public sealed class FontBook : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
         if (File.Exists(path))
         {
-            // Latin-1, and the ellipsis that ends a name or a notice cut to fit its box.
-            var codepoints = new int[95 + 96 + 1];
+            // Latin-1, the ellipsis that ends a name or a notice cut to fit its box, and the arrow of a conversion ("cash → points").
+            var codepoints = new int[95 + 96 + 2];
             for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
             for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-            codepoints[^1] = '\u2026';
+            codepoints[^2] = '\u2026';
+            codepoints[^1] = '\u2192';
             Font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             loaded = Font.GlyphCount > 0;
         }

@@ -12,6 +12,8 @@ namespace Shatterball.Desktop;
 public sealed class UiPainter
 {
     static readonly Engine.Color PlaceholderColor = new(0.5f, 0.5f, 0.5f);
+    /// <summary>What a disabled button does to the texts on it: greyed, yet still readable (it may say why it is off).</summary>
+    static readonly Engine.Color DisabledText = new(0.8f, 0.8f, 0.8f, 0.8f);
 
     readonly FontBook fonts;
     readonly SpriteTextures sprites;
@@ -47,13 +49,14 @@ public sealed class UiPainter
         var owner = ButtonOf(obj);
         bool onDisabled = owner != null && owner.GameObject != obj && owner.Look == ButtonLook.Disabled;
         var childTint = onDisabled ? owner!.DisabledTint : Engine.Color.White;
+        var textTint = onDisabled ? DisabledText : Engine.Color.White;
         if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
         {
             var tint = owner != null && owner.GameObject == obj ? owner.CurrentTint : childTint;
             DrawImage(image, rect, height, image.Color * tint, element);
         }
         if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Value.Length > 0)
-            DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color * childTint));
+            DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color * textTint));
         if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
             DrawField(field, box, scale, time);
         if (obj.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)

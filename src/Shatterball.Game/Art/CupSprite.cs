@@ -2,14 +2,17 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.Art;
 
-/// <summary>The results cup, drawn once in code: grey while nothing is won, gold once a band pays.</summary>
+/// <summary>
+/// The results cup, drawn once in code: grey while nothing is won; once a band pays, a light cup that
+/// its image tints by the player's place (gold, silver, bronze, or plain).
+/// </summary>
 public static class CupSprite
 {
     const int Size = 64;
-    static Sprite? grey, gold;
+    static Sprite? grey, won;
 
     public static Sprite Get(bool won) => won
-        ? gold ??= Draw("cup-gold", new Color(1f, 0.8f, 0.15f))
+        ? CupSprite.won ??= Draw("cup-won", new Color(0.96f, 0.96f, 0.96f))
         : grey ??= Draw("cup-grey", new Color(0.45f, 0.47f, 0.52f));
 
     static Sprite Draw(string name, Color ink) => Sprite.Procedural(name, Size, Size, (x, y) =>

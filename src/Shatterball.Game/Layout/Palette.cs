@@ -26,6 +26,10 @@ public static class Palette
     /// <summary>The "+ points" that rise from a shatter.</summary>
     public static readonly Color Gain = new(0.4f, 1f, 0.4f);
     public static readonly Color Dim = new(0.8f, 0.8f, 0.8f);
+    /// <summary>The results cup by the player's place (4th and 5th keep it plain).</summary>
+    public static readonly Color CupGold = new(1f, 0.8f, 0.15f);
+    public static readonly Color CupSilver = new(0.78f, 0.82f, 0.9f);
+    public static readonly Color CupBronze = new(0.85f, 0.52f, 0.25f);
     /// <summary>The band behind the player's own row of a ranking.</summary>
     public static readonly Color PlayerRow = new(1f, 0.82f, 0.2f, 0.3f);
 

@@ -26,15 +26,19 @@ public sealed class EndGameScript : Component
 
     public readonly List<float> scores = new(Standings.Rows);
     public readonly List<string> Names = new(Standings.Rows);
+    /// <summary>Whose row each is (0 the player, 1 … 4 the rivals), for the rows' colour swatches.</summary>
+    public readonly List<int> Balls = new(Standings.Rows);
+    public Image?[] swatches = new Image?[Standings.Rows];
 
     protected override void OnEnable() => UpdateScores();
 
     public void UpdateScores()
     {
-        Standings.Rank(scores, Names, Settings.GetString("PlayerName"));
+        Standings.Rank(scores, Names, Settings.GetString("PlayerName"), Balls);
         new Standings().Show(scores, Names,
             new[] { PlayerNameText, aiScore1name, aiScore2name, aiScore3name, aiScore4name },
             new[] { playerScoreText, aiScore1, aiScore2, aiScore3, aiScore4 });
+        Standings.Paint(Balls, swatches, Options.RivalPalette.For(Host));
 
         // A replay shows a match that was paid when it was played.
         if (Host.GetSystem<Replays.ReplayPlayback>().Watching) return;

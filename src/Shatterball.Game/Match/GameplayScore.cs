@@ -20,6 +20,9 @@ public sealed class GameplayScore : Component
 
     public readonly List<float> scores = new(Standings.Rows);
     public readonly List<string> Names = new(Standings.Rows);
+    /// <summary>Whose row each is (0 the player, 1 … 4 the rivals), for the rows' colour swatches.</summary>
+    public readonly List<int> Balls = new(Standings.Rows);
+    public Image?[] swatches = new Image?[Standings.Rows];
 
     readonly Standings standings = new();
     readonly Text?[] nameRows = new Text?[Standings.Rows];
@@ -38,10 +41,11 @@ public sealed class GameplayScore : Component
 
     public void UpdateScores()
     {
-        Standings.Rank(scores, Names, Settings.GetString("PlayerName"));
+        Standings.Rank(scores, Names, Settings.GetString("PlayerName"), Balls);
         nameRows[0] = PlayerNameText; nameRows[1] = aiScore1name; nameRows[2] = aiScore2name; nameRows[3] = aiScore3name; nameRows[4] = aiScore4name;
         scoreRows[0] = playerScoreText; scoreRows[1] = aiScore1; scoreRows[2] = aiScore2; scoreRows[3] = aiScore3; scoreRows[4] = aiScore4;
         standings.Show(scores, Names, nameRows, scoreRows);
+        Standings.Paint(Balls, swatches, Options.RivalPalette.For(Host));
     }
 
     /// <summary>A window that loses the keyboard pauses a running match (unless the player turned that off).</summary>

@@ -13,13 +13,25 @@ public sealed class BallHandOff : Component
     public BallsSelection? balls;
     public Button? play;
     public LevelLoad? levelLoad;
+    /// <summary>The line on Play that says why it is dimmed, and Play's caption, which moves up to make room.</summary>
+    public GameObject? lockedReason;
+    public UiRect? playCaption;
+
+    public const string LockedReason = "Buy this ball or pick one you own";
+    bool? shownOwned;
 
     /// <summary>True for ball 1 (always free) and for a ball whose ownership key holds 1.</summary>
     public bool IsOwned(int ball) => ball == 1 || Settings.GetInt(BallsSelection.OwnershipKey(ball)) == 1;
 
     protected override void Update()
     {
-        if (play != null && balls != null) play.Interactable = IsOwned(balls.DefaultVehicle);
+        if (play is null || balls is null) return;
+        bool owned = IsOwned(balls.DefaultVehicle);
+        play.Interactable = owned;
+        if (owned == shownOwned) return;
+        shownOwned = owned;
+        lockedReason?.SetActive(!owned);
+        if (playCaption != null) playCaption.AnchoredPosition = new System.Numerics.Vector2(0f, owned ? 0f : 12f);
     }
 
     /// <summary>The play button: starts the match with the ball on show, only when that ball is owned.</summary>

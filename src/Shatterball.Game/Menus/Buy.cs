@@ -19,6 +19,8 @@ public sealed class Buy : Component
     public GameObject?[] Bikes = new GameObject?[10];
     public Text? scoretext;
     public Text? scoretext1;
+    /// <summary>Says the last fold of match cash into points as it happens ("15 cash → 15 points").</summary>
+    public Text? foldText;
     public int count;
     public int[] price = new int[9];
 
@@ -69,12 +71,15 @@ public sealed class Buy : Component
     /// <summary>Match cash joins the points balance: "Highscore" takes "Cash", which goes to 0.</summary>
     void FoldBalance()
     {
+        int cash;
         using (Settings.Batch())
         {
-            score = Settings.GetInt("Cash") + Settings.GetInt("Highscore");
+            cash = Settings.GetInt("Cash");
+            score = cash + Settings.GetInt("Highscore");
             Settings.SetInt("Highscore", score);
             Settings.SetInt("Cash", 0);
         }
+        if (cash != 0 && foldText != null) foldText.Value = FoldLine(cash);
         ShowScore();
     }
 
@@ -115,6 +120,9 @@ public sealed class Buy : Component
         Log.Debug(NumberText.Format(score), GameObject);
         DataHandler._instance?.selectCar(k + 1);
     }
+
+    /// <summary>"15 cash → 15 points": the fold turns each cash into one point.</summary>
+    public static string FoldLine(int cash) => NumberText.Format(cash) + " cash → " + NumberText.Format(cash) + " points";
 
     public void okpanel() => NotBought?.SetActive(false);
 

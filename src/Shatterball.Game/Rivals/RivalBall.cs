@@ -21,6 +21,8 @@ public abstract class RivalBall : Component, IContactHandler
     public GameObject? SmallObjects;
     public List<GameObject> Flowers = new();
     public Text? killText;
+    /// <summary>The mark before the kill line, painted in this rival's colour when it writes the line.</summary>
+    public Image? killSwatch;
 
     /// <summary>Optional sound hooks of the scene.</summary>
     public MatchSounds? sounds;
@@ -127,6 +129,7 @@ public abstract class RivalBall : Component, IContactHandler
     {
         var controller = Host.FindObjectOfType<GamePlayScript>();
         sounds?.Thud();
+        if (killSwatch != null) killSwatch.Color = Options.RivalPalette.For(Host)[RivalNumber - 1];
         bool playerWins = ballpower < Ball.ballpower;
         if (playerWins)
         {

@@ -19,6 +19,9 @@ public static class MainMenuScene
     /// <summary>Prices of balls 2, 3 and 4: about three, six and ten ordinary matches.</summary>
     public static readonly int[] BallPrices = { 150, 300, 500 };
 
+    /// <summary>The second line of the "Unlock items" button.</summary>
+    public const string UnlockNote = "your cash becomes points there";
+
     /// <summary>The camera sits this far right of the stand, so the ball shows midway between the side column and the store panel.</summary>
     const float StageShift = 0.4f;
 
@@ -170,6 +173,7 @@ public static class MainMenuScene
         balls.Locked = locked;
         Caption(stand, 0f).balls = balls;
         balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
+        PriceIcon(balls.BallPriceText, Icons.Coin);
         // Buy and Select share a place: one shows, by whether the ball on show is owned.
         var deal = Place.Center(0, -215, 240, 76);
         balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).GameObject;
@@ -188,6 +192,15 @@ public static class MainMenuScene
         inside.Label("SoundBannerText", Place.Cell(300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft);
         inside.IconButton("SoundOn", Place.Cell(230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go);
         menu.Object.AddComponent<SoundBanner>().banner = card.Object;
+    }
+
+    /// <summary>The money's icon just before a centred price, shown while there is a price.</summary>
+    public static Presentation.BesideText PriceIcon(Text price, Sprite icon)
+    {
+        var mark = Ui.Into(price.GameObject).Picture("PriceIcon", Place.Center(0, 0, 38, 38), icon);
+        var beside = price.GameObject.AddComponent<Presentation.BesideText>();
+        (beside.text, beside.mark) = (price, mark.GetComponent<UiRect>());
+        return beside;
     }
 
     /// <summary>In portrait the stand's centre sits this far above the screen's (reference pixels of 720 x 1280).</summary>
@@ -212,12 +225,19 @@ public static class MainMenuScene
         // Scripts have long clicked it as "LoadLevel", what it ends in.
         handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
         handOff.play.IsDefault = true;
+        // Dimmed on a ball not owned, with the reason on it.
+        var reason = Ui.Into(handOff.play.GameObject).Label("LockedReason", Place.Bottom(0, 6, 250, 24), BallHandOff.LockedReason, Palette.Fine);
+        reason.GameObject.SetActive(false);
+        (handOff.lockedReason, handOff.playCaption) = (reason.GameObject, handOff.play.Transform.Find("Label")?.GameObject.GetComponent<UiRect>());
         var places = side.Flow("Places", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 12),
             FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true);
         places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
         places.Button("HowToPlay", Place.Cell(140, 64), "How to play", () => controls.SetActive(true),
             op: "ShowControls", color: Palette.Away, size: Palette.Small);
-        places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away);
+        var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away);
+        // The unlock screen turns match cash into points: the button says so before the cash seems to vanish.
+        if (unlock.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } unlockCaption) unlockCaption.AnchoredPosition = new Vector2(0f, 9f);
+        Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 250, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
         places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
         // Its rule pays 20 at once, no video: an ordinary button on every device.
         places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,

@@ -15,6 +15,7 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class UnlockScene
 {
+    public const string PaidInPoints = "paid in points";
     public const string CashNoteName = "CashNote", CashNote = "Here your cash from matches becomes points to unlock with";
 
     /// <summary>Points prices of items 1 to 9.</summary>
@@ -51,12 +52,19 @@ public static class UnlockScene
         }
 
         screen.Label("Title", Place.Top(0, -20, 700, 70), "Unlock items", 54f, Palette.Gold);
+        screen.Picture("PointsIcon", Place.Top(-128, -97, 36, 36), Icons.Star);
         screen.Label("PointsCaption", Place.Top(-80, -90, 140, 50), "Points", Palette.ButtonText, align: TextAlignment.MiddleRight);
         shop.scoretext = screen.Label("ScoreText", Place.Top(100, -90, 200, 50), "", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
         // This older shop adds the match cash into its points as it opens: say so, or the cash seems to vanish.
         screen.Label(CashNoteName, Place.Top(0, -140, 900, 36), CashNote, Palette.Note, Palette.Dim);
+        // And shows it happen: the last fold of cash into points, as it comes in.
+        shop.foldText = screen.Label("FoldText", Place.Top(390, -90, 420, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft)
+            .InPortrait(Place.Top(0, -178, 600, 36));
         MainMenuScene.Caption(screen, 0f).items = selector;
         shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
+        // Its prices keep their "$", but are paid in points: the star and the line under the price say so.
+        MainMenuScene.PriceIcon(shop.scoretext1, Icons.Star).alsoShown =
+            Ui.Into(shop.scoretext1.GameObject).Label("PaidInPoints", Place.Center(150, -4, 160, 24), PaidInPoints, Palette.Fine, Palette.Dim, TextAlignment.MiddleLeft).GameObject;
 
         screen.Button("Previous", Place.Center(-250, 40, 90, 120), "<", selector.previus);
         screen.Button("Next", Place.Center(250, 40, 90, 120), ">", selector.Next);

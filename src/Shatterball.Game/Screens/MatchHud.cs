@@ -21,6 +21,8 @@ public sealed class MatchHud
     public required Text Power { get; init; }
     public required Text PlayerName { get; init; }
     public required Text Kill { get; init; }
+    /// <summary>The colour mark before the kill line (the rival's colour; shown while the line is).</summary>
+    public Image? KillSwatch { get; init; }
     public required Transform FloatingParent { get; init; }
     public Text[] RivalNames { get; } = new Text[4];
     public Text[] RivalPoints { get; } = new Text[4];
@@ -77,6 +79,10 @@ public sealed class MatchHud
         play.Label("PowerCaption", Place.TopLeft(150, -86, 100, 34), "power", 20f, align: TextAlignment.MiddleRight);
 
         var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm).InPortrait(Place.Center(0, 200, 700, 60));
+        // The rival's colour before the kill line's words, so a rival sharing a name is still known.
+        var killSwatch = Ui.Into(kill.GameObject).Panel("KillSwatch", Place.Center(0, 0, 30, 30), Color.Clear, Clicks.PassThrough);
+        var beside = kill.GameObject.AddComponent<Presentation.BesideText>();
+        (beside.text, beside.mark, beside.gap) = (kill, killSwatch.Rect, 12f);
         var floating = play.Group("FloatingTexts");
 
         // Above the ball, which sits just under the screen centre.
@@ -85,7 +91,7 @@ public sealed class MatchHud
         var hud = new MatchHud
         {
             Canvas = canvas, Counter = counter, PlayScreen = play, GameEndScreen = EndScreen(screen),
-            Time = time, Points = points, Power = power, PlayerName = name, Kill = kill, FloatingParent = floating.Transform,
+            Time = time, Points = points, Power = power, PlayerName = name, Kill = kill, KillSwatch = killSwatch.Image, FloatingParent = floating.Transform,
         };
         if (withRivals)
         {

@@ -27,7 +27,9 @@ public static class MatchScoreboard
             var line = Place.TopRight(0, -16, 0, 34).Nth(r, 0, -36);
             string n = NumberText.Format(r + 1);
             board.Label("Rank" + n, line.Moved(-250, 0).Sized(30, 34), n + ".", Palette.Note, align: TextAlignment.MiddleLeft);
-            names[r] = board.Label("RowName" + n, line.Moved(-95, 0).Sized(150, 34), "", Palette.Body, align: TextAlignment.MiddleLeft);
+            // Each rival's colour by its name: two rivals of one name still differ.
+            score.swatches[r] = board.Panel("RowSwatch" + n, Place.TopRight(-230, -25, 16, 16).Nth(r, 0, -36), Color.Clear, Clicks.PassThrough).Image;
+            names[r] = board.Label("RowName" + n, line.Moved(-100, 0).Sized(124, 34), "", Palette.Body, align: TextAlignment.MiddleLeft);
             points[r] = board.Label("RowScore" + n, line.Moved(-20, 0).Sized(80, 34), "0", Palette.Body, align: TextAlignment.MiddleRight);
         }
         (score.PlayerNameText, score.aiScore1name, score.aiScore2name, score.aiScore3name, score.aiScore4name) = (names[0], names[1], names[2], names[3], names[4]);

@@ -106,6 +106,7 @@ public static class MatchBalls
         ai.SmallObjects = smallObjects;
         ai.playerpointsText = hud.RivalPoints[number - 1];
         ai.killText = hud.Kill;
+        ai.killSwatch = hud.KillSwatch;
         ai.Enabled = false;
 
         var indicator = rival.AddComponent<Indicator>();

@@ -40,6 +40,23 @@ public sealed class MoneyOnScreenTests
         Assert.Equal("4321", store.cashText!.Value);
     }
 
+    [Fact]
+    public void ALockedBall_DimsPlay_WithTheReasonOnIt_AndAnOwnedOneTakesTheReasonAway()
+    {
+        using var w = new MenuWorld();
+        Assert.False(w.Active("LockedReason"));
+        Assert.False(w.Active("PriceIcon"));
+        w.Click("RightArrow"); w.Host.Step();
+        Assert.False(w.Interactable("Play"));
+        Assert.True(w.Active("LockedReason"));
+        Assert.Equal(BallHandOff.LockedReason, w.Host.Find("LockedReason")!.GetComponent<Text>()!.Value);
+        Assert.True(w.Active("PriceIcon")); // the coin by the ball's price
+        w.Click("LeftArrow"); w.Host.Step();
+        Assert.True(w.Interactable("Play"));
+        Assert.False(w.Active("LockedReason"));
+        Assert.False(w.Active("PriceIcon"));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]

@@ -40,6 +40,25 @@ public class UnlockScreenTests
     }
 
     [Fact]
+    public void TheFold_IsShownAsItHappens_AndAPriceSaysItIsPaidInPoints()
+    {
+        using var w = Unlock(cash: 120, points: 30);
+        var fold = w.Host.Find("FoldText")!.GetComponent<Text>()!;
+        Assert.Equal("120 cash → 120 points", fold.Value);
+        w.Host.Step(3);
+        Assert.Equal("120 cash → 120 points", fold.Value); // a frame with nothing to fold keeps the last
+        w.Settings.SetInt("Cash", 15);
+        w.Host.Step();
+        Assert.Equal("15 cash → 15 points", fold.Value);
+
+        Assert.False(w.Active("PaidInPoints")); // item 0 is free: no price, no line
+        StepTo(w, 1);
+        w.Host.Step();
+        Assert.Equal(Price(1) + "$", Buy._instance!.scoretext1!.Value); // the price keeps its "$"
+        Assert.True(w.Active("PaidInPoints") && w.Active("PriceIcon"));
+    }
+
+    [Fact]
     public void Stepper_ShowsOneItem_AndStopsAtBothEnds()
     {
         using var w = Unlock();

@@ -45,6 +45,11 @@ public sealed class MatchReplayTests : IDisposable
         int cash = host.Settings.GetInt("Cash");
         Assert.True(cash > 0, "the match paid nothing");
 
+        // The played match's results show the pay and the bar; the replay's say it paid nothing instead.
+        bool Shown(string name) => host.Find(name) is { ActiveInHierarchy: true };
+        Assert.True(Shown("PayText") && Shown("LevelBar"));
+        Assert.False(Shown("ReplayNothingPaid"));
+
         var watch = host.FindObjectOfType<ResultsReplays>()!;
         host.GetSystem<AutopilotSwitch>().Enabled = false; // what it steered is in the recording
         watch.WatchReplayClicked();
@@ -55,6 +60,9 @@ public sealed class MatchReplayTests : IDisposable
         host.Step(5);
         Assert.Equal(played, Parts(host));
         Assert.Equal(cash, host.Settings.GetInt("Cash"));
+        Assert.True(host.Find("ReplayNothingPaid") is { ActiveInHierarchy: true });
+        Assert.Equal("Replay: nothing paid", host.Find("ReplayNothingPaid")!.GetComponent<Text>()!.Value);
+        Assert.False(host.Find("PayText") is { ActiveInHierarchy: true } || host.Find("LevelBar") is { ActiveInHierarchy: true });
         Assert.Null(host.FrameTap);
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
