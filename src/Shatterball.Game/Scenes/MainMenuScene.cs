@@ -20,7 +20,7 @@ public static class MainMenuScene
     public static readonly int[] BallPrices = { 150, 300, 500 };
 
     /// <summary>The second line of the "Unlock items" button.</summary>
-    public const string UnlockNote = "your cash becomes points there";
+    public const string UnlockNote = "cash becomes points";
 
     /// <summary>The camera sits this far right of the stand, so the ball shows midway between the side column and the store panel.</summary>
     const float StageShift = 0.4f;
@@ -237,7 +237,7 @@ public static class MainMenuScene
         var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away);
         // The unlock screen turns match cash into points: the button says so before the cash seems to vanish.
         if (unlock.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } unlockCaption) unlockCaption.AnchoredPosition = new Vector2(0f, 9f);
-        Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 250, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
+        Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 200, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
         places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
         // Its rule pays 20 at once, no video: an ordinary button on every device.
         places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
