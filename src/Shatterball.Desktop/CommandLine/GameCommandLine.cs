@@ -35,11 +35,12 @@ public static class GameCommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
         var bindAxes = new Option<bool>("--bind-axes") { Description = "Developers: in the match scenes the keys also feed the named axes (the direct sideways nudge), not the stick alone" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded match (a file from the data folder's replays/), in the window or headless", HelpName = "FILE" };
+        var date = new Option<DateOnly?>("--date") { Description = "Today's date for the daily city, as YYYY-MM-DD (tests and benchmarks) [default: the local date]", HelpName = "YYYY-MM-DD", CustomParser = ParseDate };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound of the game as WAV files into DIR (and a mix of twenty shatters), then exit", HelpName = "DIR" };
 
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
-            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds, replay, bindAxes,
+            scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds, replay, bindAxes, date,
         };
         root.Validators.Add(r =>
         {
@@ -93,6 +94,7 @@ public static class GameCommandLine
             Autopilot = result.GetValue(autopilot),
             BindAxes = result.GetValue(bindAxes),
             WindowSize = result.GetValue(windowSize),
+            Date = result.GetValue(date),
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? Path.GetFullPath(sounds) : null,
         };
     }
@@ -115,6 +117,14 @@ public static class GameCommandLine
     }
 
     static int? ParseSeed(ArgumentResult r) => ParseInt(r);
+
+    static DateOnly? ParseDate(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)) return d;
+        r.AddError($"{OptionName(r)} needs a date as YYYY-MM-DD (like 2027-01-03), not '{text}'");
+        return null;
+    }
 
     static int ParseInt(ArgumentResult r)
     {

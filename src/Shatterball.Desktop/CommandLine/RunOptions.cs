@@ -42,6 +42,9 @@ public sealed record RunOptions
     /// </summary>
     public WindowSize? WindowSize { get; init; }
 
+    /// <summary>The date the daily city takes as today; null for the local date.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>A folder to write the game's sounds into as WAV files instead of playing.</summary>
     public string? ExportSounds { get; init; }
 

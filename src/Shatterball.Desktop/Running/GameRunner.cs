@@ -81,6 +81,7 @@ public static class GameRunner
         host.GetSystem<Game.Replays.MatchRecorder>().Saves = folderLock.MaySave;
         host.GetSystem<TouchJoystick>().AxesStayBound = options.BindAxes;
         if (options.MatchSeconds is { } matchSeconds) host.GetSystem<Game.Match.MatchClock>().Seconds = matchSeconds;
+        if (options.Date is { } today) host.GetSystem<Game.Progress.DailyCity>().Today = today;
         ScriptPlayer? script = null;
         if (options.Script is { } scriptFile)
         {

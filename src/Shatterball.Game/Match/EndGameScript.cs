@@ -54,6 +54,8 @@ public sealed class EndGameScript : Component
                     : p >= EndSore[row];
                 if (inBand) Pay(BandPay[row]);
             }
+            // The day's best and the goals ride on the same commit, so a kill neither loses nor repeats them.
+            Host.GetSystem<Progress.DailyCity>().MatchPaid(p);
         }
     }
 

@@ -68,6 +68,8 @@ public static class MainMenuScene
         drawer.openButton = codes.IconButton("StoreOpen", Place.Cell(190, 52), "Store", Art.Icons.Coin, drawer.Open,
             color: Palette.Spend, size: Palette.Body, iconTint: Color.White).GetComponent<UiRect>();
         SoundQuestion(menu, balls);
+        // Under the sound question on the right; upright, one line under City code and Store.
+        DailyCard.Build(menu, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls);
         // The back key asks to leave whatever shows: over every dialog, drawer and field of the menu.

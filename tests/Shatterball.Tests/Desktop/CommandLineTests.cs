@@ -33,6 +33,9 @@ public class CommandLineTests : IDisposable
     [InlineData("--window-size", "-1280x720")]
     [InlineData("--window-size", "1280x720x3")]
     [InlineData("--window-size", "99999x720")]
+    [InlineData("--date", "2027-13-03")]
+    [InlineData("--date", "3.1.2027")]
+    [InlineData("--date", "")]
     public void BadOptionOrValue_EndsWithCode2_NamingTheProblem(string option, string value)
     {
         var (code, _, error) = Run(option, value, "--headless");
