@@ -133,4 +133,29 @@ public sealed class AdFormatTests
 
         Assert.Equal(0, world.Highscore);
     }
+
+    public static TheoryData<string> FullScreenRequests => new()
+    {
+        nameof(AdsManager.ShowInterstitialAd), nameof(AdsManager.ShowVideoAd), nameof(AdsManager.ShowRewardedVideoAd),
+    };
+
+    [Theory]
+    [MemberData(nameof(FullScreenRequests))]
+    public void EveryRequest_ShowsOneAd_WhicheverNetworkLeads(string request)
+    {
+        // Every network filled: the first one the waterfall reaches shows, and none after it.
+        using var world = new AdsWorld(fill: 1f, adsAmount: 4);
+        world.Settle();
+        var showed = new HashSet<int>();
+        for (int i = 0; i < 16; i++)
+        {
+            int before = world.Overlay.ShownCount;
+            typeof(AdsManager).GetMethod(request)!.Invoke(world.Ads, null);
+            Assert.Equal(before + 1, world.Overlay.ShownCount);
+            showed.Add(world.Ads.LastWaterfall[^1]);
+            WatchAndClose(world);
+            world.Settle(1f);
+        }
+        Assert.Equal(4, showed.Count); // each network showed at least once, so each one's "shown" was heard
+    }
 }

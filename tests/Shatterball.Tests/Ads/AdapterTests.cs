@@ -231,6 +231,26 @@ public sealed class AdapterTests
         Assert.True(world.Logged(text));
     }
 
+    [Theory]
+    [InlineData("INTERSTITIALCLOSEDINFO|1|coins")]
+    [InlineData("REWARDDECLINEDINFO|1|coins")]
+    [InlineData("rewardapprovedinfo|1|coins")]
+    [InlineData("REWARD|APPROVED|INFO")]
+    public void Incent_AnyOtherEvent_LaidOutLikeAReward_PaysNothing(string text)
+    {
+        using var world = new AdsWorld(fill: 0f);
+        world.Settle();
+        world.Host.Settings.SetInt("isRewardedVideo", 1);
+        var sdk = (SimulatedIncentSdk)world.Sims.Incent;
+        int loads = sdk.IncentivizedLoads;
+
+        IncentAds.instance!.onIncentEventReceived(text);
+
+        Assert.Equal(0, world.Highscore);
+        Assert.Equal(loads, sdk.IncentivizedLoads);
+        Assert.True(world.Logged(text));
+    }
+
     [Fact]
     public void Incent_TextWithControlCharacters_IsLoggedEscapedOnOneLine()
     {

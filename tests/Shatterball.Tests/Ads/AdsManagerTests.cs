@@ -115,6 +115,35 @@ public sealed class AdsManagerTests
         Assert.Equal(world.Ads.rand, world.Ads.LastWaterfall[0]);
     }
 
+    public static TheoryData<string, BannerSize, AdPosition> BannerCalls => new()
+    {
+        { nameof(AdsManager.ShowBannerTop), BannerSize.Standard, AdPosition.Top },
+        { nameof(AdsManager.ShowBannerTopLeft), BannerSize.Standard, AdPosition.TopLeft },
+        { nameof(AdsManager.ShowBannerTopRight), BannerSize.Standard, AdPosition.TopRight },
+        { nameof(AdsManager.ShowBannerBottom), BannerSize.Standard, AdPosition.Bottom },
+        { nameof(AdsManager.ShowBannerBottomLeft), BannerSize.Standard, AdPosition.BottomLeft },
+        { nameof(AdsManager.ShowBannerBottomRight), BannerSize.Standard, AdPosition.BottomRight },
+        { nameof(AdsManager.ShowSmartBannerTop), BannerSize.Smart, AdPosition.Top },
+        { nameof(AdsManager.ShowSmartBannerBottom), BannerSize.Smart, AdPosition.Bottom },
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerCalls))]
+    public void EveryBannerCall_LeavesOneBannerOnScreen_InPlaceOfTheOtherKind(string call, BannerSize size, AdPosition position)
+    {
+        using var world = new AdsWorld(fill: 1f, adsAmount: 2);
+        world.Settle();
+        // The other kind is up first (a screen before asked for it).
+        if (size == BannerSize.Smart) world.Ads.ShowBannerTop();
+        else world.Ads.ShowSmartBannerTop();
+
+        typeof(AdsManager).GetMethod(call)!.Invoke(world.Ads, null);
+        world.Host.Step();
+
+        var shown = world.Host.FindObjectOfType<BannerStrips>()!.All.Where(b => b.Visible).ToList();
+        Assert.Equal((size, position), Assert.Single(shown) is var b ? (b.Size, b.Position) : default);
+    }
+
     [Fact]
     public void AdsAmountSeven_ShowsBanners_ButNoInterstitial()
     {
