@@ -111,7 +111,7 @@ public sealed class Flow : Component
         }
 
         if (fit && box.AnchorMin == box.AnchorMax)
-            box.Size = new Vector2(shape.Wrap ? box.Size.X : blockWidth + 2f * shape.Padding.X, blockHeight + 2f * shape.Padding.Y);
+            box.Size = new Vector2(WidthGiven ? box.Size.X : blockWidth + 2f * shape.Padding.X, blockHeight + 2f * shape.Padding.Y);
         laidSize = box.Size;
         var room = BoxSize(box) - 2f * shape.Padding;
         if (shape.Stretch) blockWidth = room.X;
@@ -129,6 +129,7 @@ public sealed class Flow : Component
             {
                 if (Cell(i) is not { } r) continue;
                 var size = SizeOf(r) + new Vector2(stretchBy, 0f);
+                if (shape.FillLine) size.Y = height;
                 r.Anchor(0f, 1f);
                 r.Pivot = new Vector2(0.5f, 0.5f);
                 r.Size = size;
@@ -146,13 +147,16 @@ public sealed class Flow : Component
         return n;
     }
 
-    /// <summary>The child's size as it was built; a fitted flow's as it has just fitted itself (a wrapping one keeps its built width).</summary>
+    /// <summary>The child's size as it was built; a fitted flow's as it has just fitted itself (one whose width is given keeps its built width).</summary>
     Vector2 Built(UiRect r)
     {
         if (!built.TryGetValue(r, out var size)) built[r] = size = r.Size;
-        if (r.GetComponent<Flow>() is { fit: true } inner) return inner.Shape.Wrap ? new Vector2(size.X, r.Size.Y) : r.Size;
+        if (r.GetComponent<Flow>() is { fit: true } inner) return inner.WidthGiven ? new Vector2(size.X, r.Size.Y) : r.Size;
         return size;
     }
+
+    /// <summary>A fitted flow fits only its height when its width comes from elsewhere: it wraps at it, or its parent stretches it.</summary>
+    bool WidthGiven => Shape.Wrap || (Transform.Parent?.GameObject.GetComponent<Flow>() is { } parent && parent.Shape.Stretch);
 
     /// <summary>The child's rectangle when it takes a cell: shown, and not a backdrop stretched over the box.</summary>
     UiRect? Cell(int index)
@@ -181,7 +185,7 @@ public sealed class Flow : Component
 
 /// <summary>How a <see cref="Flow"/> places its children on one shape of the screen (reference pixels).</summary>
 public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell = default, Vector2 Align = default, Vector2 Padding = default,
-    bool Uniform = false, bool Stretch = false, bool Wrap = false)
+    bool Uniform = false, bool Stretch = false, bool Wrap = false, bool FillLine = false)
 {
     /// <summary>One child to a line, centred, 10 px apart.</summary>
     public static FlowShape Column => new(1, new Vector2(10f), Align: new Vector2(0.5f, 1f));
@@ -207,6 +211,9 @@ public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell =
     public FlowShape Stretched() => this with { Stretch = true };
 
     public FlowShape WithColumns(int columns) => this with { Columns = columns };
+
+    /// <summary>Every child takes its line's height (in a row: as tall as the tallest beside it).</summary>
+    public FlowShape FillingLines() => this with { FillLine = true };
 
     /// <summary>Lines break where the next child would not fit the box's width (which the box keeps).</summary>
     public FlowShape Wrapped() => this with { Wrap = true, Columns = 0 };

@@ -13,14 +13,17 @@ namespace Shatterball.Game.Layout;
 public readonly partial struct Ui
 {
     /// <summary>A flow with a shape for each orientation of the screen; <paramref name="fit"/> sizes the box to its content.</summary>
-    public Ui Flow(string name, Place at, FlowShape landscape, FlowShape? portrait = null, bool fit = false)
+    public Ui Flow(string name, Place at, FlowShape landscape, FlowShape? portrait = null, bool fit = false) =>
+        Box(name, at).Flowing(landscape, portrait, fit);
+
+    /// <summary>Makes this element (a panel, a card) a flow for its children.</summary>
+    public Ui Flowing(FlowShape landscape, FlowShape? portrait = null, bool fit = false)
     {
-        var box = Box(name, at);
-        var flow = box.Object.AddComponent<Flow>();
+        var flow = Object.GetComponent<Flow>() ?? Object.AddComponent<Flow>();
         flow.landscape = landscape;
         flow.portrait = portrait ?? landscape;
         flow.fit = fit;
-        return box;
+        return this;
     }
 
     /// <summary>Children one under another, <paramref name="gap"/> apart, centred; in portrait too unless told.</summary>

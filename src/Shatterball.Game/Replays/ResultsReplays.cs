@@ -12,21 +12,18 @@ public sealed class ResultsReplays : Component
 {
     public Text? message;
 
-    public static void Build(Ui screen)
+    /// <summary>The strip, as the next line of the results' layout; <paramref name="message"/> is where a replay that cannot play says why.</summary>
+    public static void Build(Ui layout, Text message)
     {
-        // A strip under the results box; on a tall screen, two lines under the taller box.
-        var row = screen.Panel("ReplayRow", Place.Center(0, -318, 820, 60), Palette.DialogBox, Clicks.PassThrough)
-            .InPortrait(Place.Center(0, -476, 700, 120));
+        // The code, then the two buttons; where the strip is too narrow for all three, the buttons go on a line of their own.
+        var row = layout.Panel("ReplayRow", Place.Cell(820, 0), Palette.DialogBox, Clicks.PassThrough)
+            .Flowing(FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(20, 8).Padded(14, 5), fit: true);
         var replays = row.Object.AddComponent<ResultsReplays>();
         var code = row.Object.AddComponent<CityCodeLabel>();
-        code.text = row.Label("CityCode", Place.Left(20, 0, 300, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft)
-            .InPortrait(Place.Top(0, -6, 600, 44));
-        row.Button("SameCity", Place.Right(-250, 0, 220, 50), "Same city", replays.SameCityClicked, color: Palette.Away, size: Palette.Small)
-            .InPortrait(Place.Bottom(-120, 10, 220, 50));
-        row.Button("WatchReplay", Place.Right(-14, 0, 220, 50), "Watch replay", replays.WatchReplayClicked, color: Palette.Away, size: Palette.Small)
-            .InPortrait(Place.Bottom(120, 10, 220, 50));
-        replays.message = screen.Label("ReplayMessage", Place.Center(0, 300, 1100, 40), "", Palette.Small, Palette.Alarm)
-            .InPortrait(Place.Center(0, 560, 680, 40));
+        code.text = row.Label("CityCode", Place.Cell(300, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft);
+        row.Button("SameCity", Place.Cell(220, 50), "Same city", replays.SameCityClicked, color: Palette.Away, size: Palette.Small);
+        row.Button("WatchReplay", Place.Cell(220, 50), "Watch replay", replays.WatchReplayClicked, color: Palette.Away, size: Palette.Small);
+        replays.message = message;
     }
 
     protected override void OnEnable()

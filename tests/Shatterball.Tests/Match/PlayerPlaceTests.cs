@@ -48,7 +48,14 @@ public class PlayerPlaceTests
         Ball.totalPlayerPoints = 25;
         (SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4) = (90f, 5f, 40f, 1f);
         host.Step();
-        bool[] Lit(string under) => Enumerable.Range(1, 5).Select(r => host.Find(under)!.Transform.Find("PlayerRow" + r)!.GameObject.ActiveSelf).ToArray();
+        // The row marks lie anywhere under the board or the box (the results lay each one behind its line).
+        static Transform? Under(Transform t, string name)
+        {
+            for (int i = 0; i < t.ChildCount; i++)
+                if ((t.GetChild(i).GameObject.Name == name ? t.GetChild(i) : Under(t.GetChild(i), name)) is { } found) return found;
+            return null;
+        }
+        bool[] Lit(string under) => Enumerable.Range(1, 5).Select(r => Under(host.Find(under)!.Transform, "PlayerRow" + r)!.GameObject.ActiveSelf).ToArray();
         Assert.Equal(new[] { false, false, true, false, false }, Lit("Scoreboard"));
 
         // Once the match is over the rivals stop, so the figures stand as the results open.
