@@ -33,6 +33,12 @@ public sealed class GamePlayScript : Component
     public Text? Ai1Screen, Ai2Screen, Ai3Screen, Ai4Screen;
     public Template? BlastParticles;
 
+    /// <summary>
+    /// Raised once the match is decided, just before its results screen shows (the results start, and pay,
+    /// as that screen comes on): what follows a match (its recording) hears of its end here.
+    /// </summary>
+    public event Action? MatchEnded;
+
     /// <summary>Optional sound hooks of the scene: a tick per countdown digit, the match music.</summary>
     public MatchSounds? sounds;
 
@@ -133,8 +139,7 @@ public sealed class GamePlayScript : Component
 
     public void ShowGameOverScreen()
     {
-        // The match is decided by now: its replay ends here, so the results can offer it at once.
-        Host.GetSystem<Replays.MatchRecorder>().Finish();
+        MatchEnded?.Invoke();
         GameEndScreen?.SetActive(true);
     }
 

@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Replays;
 
@@ -36,6 +37,9 @@ public sealed class MatchRecorder : HostSystem
         ReplayGameValues.Current(Host).WriteTo(recorder.Values);
         Host.FrameTap = recorder;
     }
+
+    /// <summary>The recording ends when the match is decided, so its results can offer the replay at once.</summary>
+    public void Follow(GamePlayScript match) => match.MatchEnded += Finish;
 
     /// <summary>Ends the recording (frames so far, this one included) and saves it.</summary>
     public void Finish()

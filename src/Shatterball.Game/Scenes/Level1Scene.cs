@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
+using Shatterball.Game.Replays;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Screens;
 using Shatterball.Game.Sound;
@@ -57,6 +58,7 @@ public static class Level1Scene
         history.matchSeconds = length;
         foreach (var r in rivals) history.rivals.Add(r.GetComponent<RivalBall>()!);
         controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score, history);
+        host.GetSystem<MatchRecorder>().Follow(controller);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));
         if (life.Radar?.mapCam?.GetComponentInChildren<Camera>() is { } mapCamera)
