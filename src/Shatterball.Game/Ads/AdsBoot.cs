@@ -32,8 +32,8 @@ public static class AdsBoot
     /// <summary>What the run's report tells about ads: full-screen ads shown, toasts, the mediator's last draw.</summary>
     static object Report(GameHost host)
     {
-        var overlay = host.Find("AdOverlay")?.GetComponent<AdOverlay>();
-        var toast = host.Find("Toast")?.GetComponent<InWindowToast>();
+        var overlay = host.TryGetSystem<SimulatedAds>(out var ads) ? ads.OverlayIfMade : null;
+        var toast = InWindowToast.Of(host);
         return new
         {
             platform = host.Platform.Device.ToString().ToLowerInvariant(),

@@ -14,7 +14,11 @@ public static class VehicleBuilder
 {
     public static readonly PhysicsMaterial2D Tyre = new("Tyre", friction: 1f, bounciness: 0.05f);
 
-    public static SimpleControlVehicle Build(GameHost host, VehicleDesign design, Vector2 at, int layer)
+    public static SimpleControlVehicle Build(GameHost host, VehicleDesign design, Vector2 at, int layer) => Build(host, design, at, layer, out _);
+
+    /// <inheritdoc cref="Build(GameHost, VehicleDesign, Vector2, int)"/>
+    /// <param name="cameraMount">Where a chase camera sits behind and above the vehicle.</param>
+    public static SimpleControlVehicle Build(GameHost host, VehicleDesign design, Vector2 at, int layer, out Transform cameraMount)
     {
         var root = new GameObject(host, design.Name) { Layer = layer };
         root.Transform.Position = new Vector3(at, 0f);
@@ -47,6 +51,7 @@ public static class VehicleBuilder
         mount.Transform.SetParent(root.Transform, false);
         mount.Transform.LocalPosition = new Vector3(-design.Length * 2.2f, design.Height * 3f, 0f);
         mount.Transform.LocalRotation = Rotations.Euler(12f, 90f, 0f);
+        cameraMount = mount.Transform;
         return vehicle;
     }
 

@@ -117,17 +117,21 @@ public readonly partial struct Ui
     /// the button. The icon is the button's child "Icon"; a coloured one (coin, star) passes a white <paramref name="iconTint"/>.
     /// </summary>
     public Button IconButton(string name, Place at, string caption, Sprite icon, Action onClick, string? op = null,
+        Color? color = null, float size = Palette.ButtonText, Color? textColor = null, Color? iconTint = null) =>
+        IconButton(name, at, caption, icon, onClick, out _, op, color, size, textColor, iconTint);
+
+    /// <inheritdoc cref="IconButton(string, Place, string, Sprite, Action, string?, Color?, float, Color?, Color?)"/>
+    /// <param name="iconImage">The icon's image, for a screen that lights or dims it later.</param>
+    public Button IconButton(string name, Place at, string caption, Sprite icon, Action onClick, out Image iconImage, string? op = null,
         Color? color = null, float size = Palette.ButtonText, Color? textColor = null, Color? iconTint = null)
     {
-        var button = Button(name, at, caption, onClick, op, color, size, textColor);
+        var tile = Tile(name, at, color ?? Palette.Button, onClick, op);
         float side = MathF.Min(at.Size.Y * 0.6f, size * 1.25f), room = side + 10f;
-        new Ui(button.GameObject).Picture("Icon", Place.Left(8, 0, side, side), icon, iconTint ?? textColor ?? Palette.ButtonInk);
-        if (button.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } label)
-        {
-            label.Size = new System.Numerics.Vector2(-room, 0f);
-            label.AnchoredPosition = new System.Numerics.Vector2(room / 2f, 0f);
-        }
-        return button;
+        var label = tile.Label("Label", Place.Fill(), caption, size, textColor ?? Palette.ButtonInk).GetComponent<UiRect>()!;
+        iconImage = tile.Picture("Icon", Place.Left(8, 0, side, side), icon, iconTint ?? textColor ?? Palette.ButtonInk);
+        label.Size = new System.Numerics.Vector2(-room, 0f);
+        label.AnchoredPosition = new System.Numerics.Vector2(room / 2f, 0f);
+        return tile.Object.GetComponent<Button>()!;
     }
 
     /// <summary>A button with no caption of its own: lay out what it shows inside it (a store pack, a card to pick).</summary>

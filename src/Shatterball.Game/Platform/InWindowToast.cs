@@ -23,12 +23,14 @@ public sealed class InWindowToast : Component
     /// <summary>The last messages shown (up to 50), oldest first, for tests and reports.</summary>
     public List<string> History { get; } = new();
 
+    /// <summary>The toast of this host if one was made.</summary>
+    public static InWindowToast? Of(GameHost host) => host.FindObjectOfType<InWindowToast>();
+
     /// <summary>The toast of this host, made on first use.</summary>
     public static InWindowToast For(GameHost host)
     {
-        var obj = host.Find("Toast");
-        if (obj?.GetComponent<InWindowToast>() is { } existing) return existing;
-        obj = new GameObject(host, "Toast");
+        if (Of(host) is { } existing) return existing;
+        var obj = new GameObject(host, "Toast");
         obj.DontDestroyOnLoad();
         var toast = obj.AddComponent<InWindowToast>();
         obj.AddComponent<InWindowToastView>();

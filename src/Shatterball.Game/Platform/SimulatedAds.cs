@@ -42,6 +42,9 @@ public sealed class SimulatedAds : HostSystem
     /// <summary>The full-screen ad player, made on first use on an object that survives loads.</summary>
     public AdOverlay Overlay => overlay is { IsDestroyed: false } ? overlay : overlay = MakeSurviving<AdOverlay, AdOverlayView>("AdOverlay");
 
+    /// <summary>The full-screen ad player if one was made (a report asks without making one).</summary>
+    public AdOverlay? OverlayIfMade => overlay is { IsDestroyed: false } ? overlay : null;
+
     /// <summary>The banner strips, made on first use on an object that survives loads.</summary>
     public BannerStrips Banners => banners is { IsDestroyed: false } ? banners : banners = MakeSurviving<BannerStrips, BannerStripsView>("AdBanners");
 

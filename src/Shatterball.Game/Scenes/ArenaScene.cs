@@ -37,7 +37,7 @@ public static class ArenaScene
         Scatter(host, random, all, BigKinds, 18);
         Scatter(host, random, treats, [PropCatalogue.TutorialFlower, PropCatalogue.TutorialCar], 6);
 
-        var hud = MatchHud.Build(host, withRivals: false, totalTime: 1f);
+        var hud = MatchHud.Build(host, new MatchHud.Options { TotalTime = 1f });
         hud.PlayScreen.SetActive(true);
         hud.Time.Value = SceneNames.Arena;
         hud.PlayerName.Value = "You";

@@ -23,7 +23,7 @@ public static class DrivingScene
 
         var design = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
         float startX = 0f;
-        var vehicle = VehicleBuilder.Build(host, design, new Vector2(startX, track.Height(startX) + design.WheelRadius + design.Height + 0.6f), DrivingLayers.Vehicle);
+        var vehicle = VehicleBuilder.Build(host, design, new Vector2(startX, track.Height(startX) + design.WheelRadius + design.Height + 0.6f), DrivingLayers.Vehicle, out var mount);
         var touch = vehicle.AddComponent<MobileControl>();
         LandingDust.Build(host, vehicle, SideBackdrop.Mix(track.Soil, Color.White, 0.35f));
 
@@ -34,7 +34,7 @@ public static class DrivingScene
         Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
         canvas.Label("Track", Place.Top(0, -30, 600, Palette.LineHeight(Palette.Body)).Centred(), track.Title, Palette.Body);
         BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
-        ChaseCamera(host, vehicle.Transform);
+        ChaseCamera(host, vehicle.Transform, mount);
 
         var run = Run(host, track, vehicle, null);
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
@@ -85,7 +85,7 @@ public static class DrivingScene
         return camera;
     }
 
-    internal static void ChaseCamera(GameHost host, Transform target)
+    internal static void ChaseCamera(GameHost host, Transform target, Transform mount)
     {
         var obj = new GameObject(host, "Chase Camera");
         var camera = obj.AddComponent<Camera>();
@@ -97,7 +97,7 @@ public static class DrivingScene
         camera.BackgroundColor = new Color(0.6f, 0.8f, 0.95f);
         var chase = obj.AddComponent<MyVehicleCameraController>();
         chase.target = target;
-        chase.targetFixedPosition = target.Find("CameraMount");
+        chase.targetFixedPosition = mount;
         chase.smoothFollowSettings.distance = 8f;
         chase.smoothFollowSettings.height = 3f;
     }

@@ -27,7 +27,7 @@ public static class Level1Scene
     {
         var world = CityBuilder.Build(host, plan);
         float length = host.GetSystem<MatchClock>().Seconds;
-        var hud = MatchHud.Build(host, withRivals: true, length);
+        var hud = MatchHud.Build(host, new MatchHud.Options { Rivals = true, RivalBoard = false, TotalTime = length });
         var sounds = MatchSoundsBuilder.Build(host);
         sounds.MakeAhead(world.AllProps);
 
@@ -52,12 +52,12 @@ public static class Level1Scene
         controller.Ball1 = rivals[0]; controller.Ball2 = rivals[1]; controller.Ball3 = rivals[2]; controller.Ball4 = rivals[3];
         Wire(controller, hud, sounds);
         MatchBallModels.Build(host, ball);
-        var score = MatchScoreboard.Build(host, hud);
-        MatchHelp.Build(hud, score);
+        var board = MatchScoreboard.Build(host, hud);
+        MatchHelp.Build(hud, board);
         var history = controller.GameObject.AddComponent<ScoreHistory>();
         history.matchSeconds = length;
         foreach (var r in rivals) history.rivals.Add(r.GetComponent<RivalBall>()!);
-        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, score, history);
+        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, board.Score, history);
         host.GetSystem<MatchRecorder>().Follow(controller);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));

@@ -55,7 +55,8 @@ public static class MainMenuScene
         handOff.levelLoad = levelLoad;
         balls.SelectButton!.GetComponent<Button>()!.Then(handOff.Select);
 
-        var drawer = StorePanelBuilder.Build(host).GetComponent<StoreDrawer>()!;
+        var store = StorePanelBuilder.Build(host);
+        var drawer = store.Drawer;
         ClaimDialogBuilder.Build(host);
 
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
@@ -79,7 +80,7 @@ public static class MainMenuScene
         levelLoad.loading = balls.loading;
         var room = canvas.AddComponent<BannerRoom>();
         room.canvas = canvas.GetComponent<Canvas>();
-        room.store = host.Find("StoreCanvas")?.GetComponent<Canvas>();
+        room.store = store.Canvas;
         room.stage = stage;
     }
 
@@ -252,11 +253,11 @@ public static class MainMenuScene
         small.Button("Practice", Place.Cell(116, 52), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
             color: Palette.Minor, size: Palette.Small);
         // The music pair is wider: the choice in force is lit and carries its speaker.
-        var musicOn = small.IconButton("MusicOn", Place.Cell(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, color: Palette.Minor, size: Palette.Small);
-        var musicOff = small.IconButton("MusicOff", Place.Cell(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, color: Palette.Minor, size: Palette.Small);
+        var musicOn = small.IconButton("MusicOn", Place.Cell(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, out var onIcon, color: Palette.Minor, size: Palette.Small);
+        var musicOff = small.IconButton("MusicOff", Place.Cell(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, out var offIcon, color: Palette.Minor, size: Palette.Small);
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
-        (look.onIcon, look.offIcon) = (musicOn.Transform.Find("Icon")?.GameObject, musicOff.Transform.Find("Icon")?.GameObject);
+        (look.onIcon, look.offIcon) = (onIcon.GameObject, offIcon.GameObject);
         small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small);
         var settings = SettingsScreen.Build(menu.Host);
         small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small);

@@ -34,7 +34,7 @@ public static class TatorialScene
             CityBuilder.MakeBuilding(host, PropCatalogue.TutorialBuilding, new Vector3(0f, 0f, 38f), new Vector3(7f, 6f, 7f), props.Transform),
         };
 
-        var hud = MatchHud.Build(host, withRivals: false, MatchClock.Default);
+        var hud = MatchHud.Build(host, new MatchHud.Options { Clock = false });
         // The tutorial has no pause dialog: the back key leaves it, as it leaves the other side scenes.
         hud.Canvas.AddComponent<BackToMenu>();
         var sounds = MatchSoundsBuilder.Build(host);

@@ -15,8 +15,9 @@ public static class MatchHelp
     // Two short lines rather than one long one: an upright screen is only 720 reference pixels wide.
     public const string HintText = "Drag to roll  ·  arrow keys / WASD / gamepad\nEsc pauses";
 
-    public static void Build(MatchHud hud, GameplayScore score)
+    public static void Build(MatchHud hud, MatchScoreboard board)
     {
+        var score = board.Score;
         var canvas = Ui.Into(hud.Canvas);
         var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough)
             .InPortrait(Place.Center(0, -120, 700, 84));
@@ -29,13 +30,11 @@ public static class MatchHelp
             .Navigable = false;
         var card = ControlsCard.Build(canvas);
         var settings = SettingsScreen.Build(canvas.Host);
-        if (score.PausedDialouge?.Transform.Find(score.PausedDialouge.Name + "Box") is { } box)
-        {
-            var row = Place.Center(0, -167, 145, 70);
-            Ui.Into(box.GameObject).Button("ControlsButton", row.Spread(0, 2, 155), "Controls", () => card.SetActive(true), op: "ShowControls",
-                color: Palette.Away, size: Palette.Note);
-            Ui.Into(box.GameObject).Button("SettingsButton", row.Spread(1, 2, 155), "Settings", settings.Open, op: "OpenSettings",
-                color: Palette.Away, size: Palette.Note);
-        }
+        var box = board.Pause.Box;
+        var row = Place.Center(0, -167, 145, 70);
+        box.Button("ControlsButton", row.Spread(0, 2, 155), "Controls", () => card.SetActive(true), op: "ShowControls",
+            color: Palette.Away, size: Palette.Note);
+        box.Button("SettingsButton", row.Spread(1, 2, 155), "Settings", settings.Open, op: "OpenSettings",
+            color: Palette.Away, size: Palette.Note);
     }
 }

@@ -24,13 +24,17 @@ public sealed class MatchHud
     /// <summary>The colour mark before the kill line (the rival's colour; shown while the line is).</summary>
     public Image? KillSwatch { get; init; }
     public required Transform FloatingParent { get; init; }
+    /// <summary>The clock's backdrop (the clock itself is <see cref="Time"/>).</summary>
+    public required GameObject TimePanel { get; init; }
+    /// <summary>The rivals' fixed board's backdrop; null without rivals.</summary>
+    public GameObject? RivalPanel { get; private set; }
     public Text[] RivalNames { get; } = new Text[4];
     public Text[] RivalPoints { get; } = new Text[4];
     public Text[] RivalTags { get; } = new Text[4];
     public GameObject[] Arrows { get; } = new GameObject[4];
 
-    /// <summary>The rivals' standard colours; a built screen reads <see cref="Options.RivalPalette.For"/>, which follows the player's choice.</summary>
-    public static Color[] RivalColours => Options.RivalPalette.Standard;
+    /// <summary>The rivals' standard colours; a built screen reads <see cref="Game.Options.RivalPalette.For"/>, which follows the player's choice.</summary>
+    public static Color[] RivalColours => Game.Options.RivalPalette.Standard;
 
     /// <summary>How far down the top panels reach on a portrait screen, where the clock sits under the player's panel.</summary>
     const float PortraitTopPanels = 210f;
@@ -51,8 +55,22 @@ public sealed class MatchHud
         return (int)MathF.Ceiling(MathF.Max(radarCorner, panels * scale) + ArrowReach);
     }
 
-    public static MatchHud Build(GameHost host, bool withRivals, float totalTime)
+    /// <summary>What a match screen shows.</summary>
+    public sealed record Options
     {
+        /// <summary>The rivals' tags, edge arrows and board.</summary>
+        public bool Rivals { get; init; }
+        /// <summary>The rivals' fixed board; off where a ranked scoreboard says more (its texts are made all the same: the rivals write them).</summary>
+        public bool RivalBoard { get; init; } = true;
+        /// <summary>The clock; off where time does not run (the tutorial).</summary>
+        public bool Clock { get; init; } = true;
+        /// <summary>What the clock shows before the match starts.</summary>
+        public float TotalTime { get; init; } = Match.MatchClock.Default;
+    }
+
+    public static MatchHud Build(GameHost host, Options options)
+    {
+        float totalTime = options.TotalTime;
         var canvas = Ui.Canvas(host, "Hud").Object;
         // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
         var stick = host.GetSystem<TouchJoystick>();
@@ -67,7 +85,7 @@ public sealed class MatchHud
         // On a portrait screen the three top panels do not fit side by side: the clock goes under the player's.
         var clock = Place.Top(0, -10, 180, 60);
         var portraitClock = Place.TopLeft(10, -140, 180, 60);
-        play.Panel("TimePanel", clock, Palette.Shade, Clicks.PassThrough).InPortrait(portraitClock);
+        var timePanel = play.Panel("TimePanel", clock, Palette.Shade, Clicks.PassThrough).InPortrait(portraitClock);
         var time = play.Label("Time", clock, Match.Ball.ToMinuteSeconds(totalTime), Palette.Heading).InPortrait(portraitClock);
 
         // The player's panel: name, then points and power, each with its caption on the right.
@@ -92,11 +110,12 @@ public sealed class MatchHud
         {
             Canvas = canvas, Counter = counter, PlayScreen = play, GameEndScreen = EndScreen(screen),
             Time = time, Points = points, Power = power, PlayerName = name, Kill = kill, KillSwatch = killSwatch.Image, FloatingParent = floating.Transform,
+            TimePanel = timePanel.Object,
         };
-        if (withRivals)
+        if (options.Rivals)
         {
-            play.Panel("RivalPanel", Place.TopRight(-10, -10, 260, 160), Palette.Shade, Clicks.PassThrough);
-            var colours = Options.RivalPalette.For(host);
+            hud.RivalPanel = play.Panel("RivalPanel", Place.TopRight(-10, -10, 260, 160), Palette.Shade, Clicks.PassThrough).Object;
+            var colours = Game.Options.RivalPalette.For(host);
             for (int i = 0; i < 4; i++)
             {
                 var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
@@ -107,6 +126,20 @@ public sealed class MatchHud
                 hud.RivalTags[i] = tags.Label(ai + "Screen", Place.BottomLeft(0, 0, 200, 30).Pivoted(0.5f, 0f), "", Palette.Note, colours[i]);
                 hud.Arrows[i] = EdgeArrow(screen, i);
             }
+            if (!options.RivalBoard)
+            {
+                hud.RivalPanel.SetActive(false);
+                for (int i = 0; i < 4; i++)
+                {
+                    hud.RivalNames[i].GameObject.SetActive(false);
+                    hud.RivalPoints[i].GameObject.SetActive(false);
+                }
+            }
+        }
+        if (!options.Clock)
+        {
+            time.GameObject.SetActive(false);
+            timePanel.Hide();
         }
         play.Hide();
         return hud;
@@ -114,7 +147,7 @@ public sealed class MatchHud
 
     static GameObject EdgeArrow(Ui screen, int rival)
     {
-        var image = screen.Picture("Arrow" + (rival + 1), Place.BottomLeft(0, 0, 48, 48).Centred(), EdgeArrowSprite.Get(), Options.RivalPalette.For(screen.Host)[rival]);
+        var image = screen.Picture("Arrow" + (rival + 1), Place.BottomLeft(0, 0, 48, 48).Centred(), EdgeArrowSprite.Get(), Game.Options.RivalPalette.For(screen.Host)[rival]);
         image.GameObject.SetActive(false);
         return image.GameObject;
     }

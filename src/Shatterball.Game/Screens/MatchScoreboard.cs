@@ -8,11 +8,15 @@ namespace Shatterball.Game.Screens;
 /// The city match's live scoreboard (five ranked rows in place of the rivals' fixed board) inside
 /// the play screen, and the pause dialog the back key opens, with resume, restart and home.
 /// </summary>
-public static class MatchScoreboard
+public sealed class MatchScoreboard : Component
 {
-    public static GameplayScore Build(GameHost host, MatchHud hud)
+    public GameplayScore Score { get; private set; } = null!;
+    /// <summary>The pause dialog; buttons are added to its box by the match's help.</summary>
+    public Dialog Pause { get; private set; }
+
+    /// <summary>Builds into a play screen made without the rivals' fixed board (<see cref="MatchHud.Options.RivalBoard"/>), which this one replaces.</summary>
+    public static MatchScoreboard Build(GameHost host, MatchHud hud)
     {
-        HideFixedBoard(hud);
         var board = Ui.Into(hud.PlayScreen).Group("Scoreboard");
         var score = board.Object.AddComponent<GameplayScore>();
         board.Panel("ScoreboardPanel", Place.TopRight(-10, -10, 280, 196), Palette.Shade, Clicks.PassThrough);
@@ -34,24 +38,14 @@ public static class MatchScoreboard
         }
         (score.PlayerNameText, score.aiScore1name, score.aiScore2name, score.aiScore3name, score.aiScore4name) = (names[0], names[1], names[2], names[3], names[4]);
         (score.playerScoreText, score.aiScore1, score.aiScore2, score.aiScore3, score.aiScore4) = (points[0], points[1], points[2], points[3], points[4]);
-        score.PausedDialouge = PauseDialog(Ui.Into(hud.Canvas), score);
-        return score;
+        var pause = PauseDialog(Ui.Into(hud.Canvas), score);
+        score.PausedDialouge = pause.Object;
+        var screen = board.Object.AddComponent<MatchScoreboard>();
+        (screen.Score, screen.Pause) = (score, pause);
+        return screen;
     }
 
-    /// <summary>The rivals' own board in fixed order says less than the ranked one; its texts stay (the rivals write them) but are not shown.</summary>
-    static void HideFixedBoard(MatchHud hud)
-    {
-        var p = hud.PlayScreen.Transform;
-        for (int i = 0; i < p.ChildCount; i++)
-            if (p.GetChild(i).GameObject.Name == "RivalPanel") p.GetChild(i).GameObject.SetActive(false);
-        for (int i = 0; i < 4; i++)
-        {
-            hud.RivalNames[i]?.GameObject.SetActive(false);
-            hud.RivalPoints[i]?.GameObject.SetActive(false);
-        }
-    }
-
-    static GameObject PauseDialog(Ui canvas, GameplayScore score)
+    static Dialog PauseDialog(Ui canvas, GameplayScore score)
     {
         // Tall enough that the last button keeps the same room below it as the title has above.
         var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f);
@@ -65,6 +59,6 @@ public static class MatchScoreboard
         // Under the row of Controls and Settings, along the bottom edge.
         var code = dialog.Box.Label("PauseCityCode", Place.Bottom(0, 14, 420, 34), "", Palette.Small, Palette.Gold);
         code.GameObject.AddComponent<Replays.CityCodeLabel>().text = code;
-        return dialog.Object;
+        return dialog;
     }
 }

@@ -12,9 +12,12 @@ namespace Shatterball.Game.Screens;
 /// </summary>
 public static class StorePanelBuilder
 {
+    /// <summary>What a screen that holds the store works with: its canvas (to fit around a banner), the store and its drawer.</summary>
+    public readonly record struct StorePanel(Canvas Canvas, StoreScript Store, StoreDrawer Drawer);
+
     public const string PhonesOnlyName = "PhonesOnlyText", PhonesOnly = "Videos play on phones only";
 
-    public static StoreScript Build(GameHost host, int sortOrder = 10)
+    public static StorePanel Build(GameHost host, int sortOrder = 10)
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
         var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.StoreDrawer, Clicks.Block)
@@ -58,6 +61,6 @@ public static class StorePanelBuilder
         }
 
         store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Notice);
-        return store;
+        return new StorePanel(root.Object.GetComponent<Canvas>()!, store, drawer);
     }
 }

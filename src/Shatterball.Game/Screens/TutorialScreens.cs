@@ -13,9 +13,9 @@ public static class TutorialScreens
 {
     public const string DoneCard = "WellDoneCard";
 
+    /// <summary>Builds into a play screen made without its clock (<see cref="MatchHud.Options.Clock"/>).</summary>
     public static void Build(MatchHud hud, Ball ball)
     {
-        HideClock(hud);
         var play = Ui.Into(hud.PlayScreen);
         var backdrop = play.Panel("TutorialHintPanel", Place.Bottom(0, 34, 1000, 62), Palette.Shade, Clicks.PassThrough);
         var text = backdrop.Label("TutorialHint", Place.Fill(), TutorialHint.Steps[0], Palette.ButtonText);
@@ -27,13 +27,5 @@ public static class TutorialScreens
         card.Label("WellDoneText", Place.Bottom(0, 40, 500, 80), "You can roll, grow and flatten houses.\nNow take on the city!", Palette.Body, Palette.Dim);
         card.Hide();
         hint.doneCard = card.Object;
-    }
-
-    static void HideClock(MatchHud hud)
-    {
-        hud.Time.GameObject.SetActive(false);
-        var p = hud.PlayScreen.Transform;
-        for (int i = 0; i < p.ChildCount; i++)
-            if (p.GetChild(i).GameObject.Name == "TimePanel") p.GetChild(i).GameObject.SetActive(false);
     }
 }

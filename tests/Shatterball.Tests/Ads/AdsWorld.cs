@@ -35,8 +35,9 @@ internal sealed class AdsWorld : IDisposable
             AdsBoot.Build(h, boot);
             if (withStore)
             {
-                Store = StorePanelBuilder.Build(h);
-                Store.GetComponent<StoreDrawer>()!.Open(); // the packs are pressed with the drawer open, as a player would
+                var panel = StorePanelBuilder.Build(h);
+                Store = panel.Store;
+                panel.Drawer.Open(); // the packs are pressed with the drawer open, as a player would
             }
         });
         Host.LoadSceneNow("AdsFixture");
