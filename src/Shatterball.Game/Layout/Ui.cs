@@ -105,10 +105,16 @@ public readonly partial struct Ui
     /// lambda; a method group names itself.
     /// </summary>
     public Button Button(string name, Place at, string caption, Action onClick, string? op = null,
+        Color? color = null, float size = Palette.ButtonText, Color? textColor = null) =>
+        Button(name, at, caption, onClick, out _, op, color, size, textColor);
+
+    /// <inheritdoc cref="Button(string, Place, string, Action, string?, Color?, float, Color?)"/>
+    /// <param name="captionText">The caption, for a screen that moves or changes it later.</param>
+    public Button Button(string name, Place at, string caption, Action onClick, out Text captionText, string? op = null,
         Color? color = null, float size = Palette.ButtonText, Color? textColor = null)
     {
         var tile = Tile(name, at, color ?? Palette.Button, onClick, op);
-        tile.Label("Label", Place.Fill(), caption, size, textColor ?? Palette.ButtonInk);
+        captionText = tile.Label("Label", Place.Fill(), caption, size, textColor ?? Palette.ButtonInk);
         return tile.Object.GetComponent<Button>()!;
     }
 

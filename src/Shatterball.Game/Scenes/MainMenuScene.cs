@@ -226,20 +226,21 @@ public static class MainMenuScene
         var side = menu.Flow("PlacesColumn", Place.Fill(20), FlowShape.Column.Aligned(0f, 1f).Gapped(0, 20).Padded(0, 192),
             FlowShape.Column.Aligned(0.5f, 0f).Gapped(0, 12).Padded(0, 122).Stretched());
         // Scripts have long clicked it as "LoadLevel", what it ends in.
-        handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
+        handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, out var playCaption, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
         handOff.play.IsDefault = true;
         // Dimmed on a ball not owned, with the reason on it.
         var reason = Ui.Into(handOff.play.GameObject).Label("LockedReason", Place.Bottom(0, 6, 250, 24), BallHandOff.LockedReason, Palette.Fine);
         reason.GameObject.SetActive(false);
-        (handOff.lockedReason, handOff.playCaption) = (reason.GameObject, handOff.play.Transform.Find("Label")?.GameObject.GetComponent<UiRect>());
+        (handOff.lockedReason, handOff.playCaption) = (reason.GameObject, playCaption.GetComponent<UiRect>());
         var places = side.Flow("Places", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 12),
             FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true);
         places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
         places.Button("HowToPlay", Place.Cell(140, 64), "How to play", () => controls.SetActive(true),
             op: "ShowControls", color: Palette.Away, size: Palette.Small);
-        var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), op: "OpenUnlock", color: Palette.Away);
+        var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), out var unlockCaption,
+            op: "OpenUnlock", color: Palette.Away);
         // The unlock screen turns match cash into points: the button says so before the cash seems to vanish.
-        if (unlock.Transform.Find("Label")?.GameObject.GetComponent<UiRect>() is { } unlockCaption) unlockCaption.AnchoredPosition = new Vector2(0f, 9f);
+        unlockCaption.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 9f);
         Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 200, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
         places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
         // Its rule pays 20 at once, no video: an ordinary button on every device.
