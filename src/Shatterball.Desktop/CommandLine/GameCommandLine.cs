@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 
@@ -38,10 +39,14 @@ public static class GameCommandLine
         var date = new Option<DateOnly?>("--date") { Description = "Today's date for the daily city, as YYYY-MM-DD (tests and benchmarks) [default: the local date]", HelpName = "YYYY-MM-DD", CustomParser = ParseDate };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound of the game as WAV files into DIR (and a mix of twenty shatters), then exit", HelpName = "DIR" };
 
+        var version = new Option<bool>("--version") { Description = "Print the game's version and the commit it was built from, then exit" };
         var root = new RootCommand("Shatterball: roll a ball through a city, shatter everything, outgrow four rivals.")
         {
             scene, seed, dataDir, platform, headless, frames, seconds, screenshot, report, script, matchSeconds, verbose, autopilot, windowSize, exportSounds, replay, bindAxes, date,
         };
+        // Our own --version, which names the commit too, in place of the library's.
+        foreach (var builtIn in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(builtIn);
+        root.Options.Add(version);
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -69,6 +74,11 @@ public static class GameCommandLine
         }
 
         exitCode = 0;
+        if (result.GetValue(version))
+        {
+            output.WriteLine(VersionText);
+            return null;
+        }
         return new RunOptions
         {
             Scene = result.GetValue(scene),
@@ -100,6 +110,19 @@ public static class GameCommandLine
     }
 
     /// <summary>$XDG_DATA_HOME/shatterball, or ~/.local/share/shatterball when that is not set.</summary>
+    /// <summary>"shatterball 1.0.0 (commit 1a2b3c4d5e6f)": the version and the commit of the build, as the build stamped them.</summary>
+    public static string VersionText
+    {
+        get
+        {
+            var stamped = typeof(GameCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+            int plus = stamped.IndexOf('+');
+            string number = plus < 0 ? stamped : stamped[..plus];
+            string commit = plus < 0 ? "unknown" : stamped[(plus + 1)..];
+            return $"shatterball {number} (commit {(commit.Length > 12 ? commit[..12] : commit)})";
+        }
+    }
+
     public static string DefaultDataFolder(Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;

@@ -45,6 +45,7 @@ public static class GameWindow
             return new WindowOutcome("no window", 1);
         }
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        WindowIcon.Apply(host.Log);
         Place(asked, Game.Options.PlayerOptions.Of(host).Window);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
