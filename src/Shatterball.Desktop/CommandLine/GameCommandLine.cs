@@ -21,7 +21,7 @@ public static class GameCommandLine
     {
         var scene = new Option<string?>("--scene") { Description = "Scene to open instead of the main menu (for example Sandbox)", HelpName = "NAME" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the run's random numbers; the same seed repeats a run [default: from the clock in the window, 1 headless]", HelpName = "N", CustomParser = ParseSeed };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots [default: $XDG_DATA_HOME/shatterball or ~/.local/share/shatterball]", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots [default: $XDG_DATA_HOME/shatterball or ~/.local/share/shatterball; %LOCALAPPDATA%\\Shatterball on Windows; ~/Library/Application Support/Shatterball on macOS]", HelpName = "DIR" };
         var platform = new Option<string>("--platform") { Description = "Device the game behaves as", DefaultValueFactory = _ => "desktop" };
         platform.AcceptOnlyFromAmong("desktop", "android", "ios");
         var headless = new Option<bool>("--headless") { Description = "No window and no sound: fixed frames as fast as possible" };
@@ -126,6 +126,9 @@ public static class GameCommandLine
     public static string DefaultDataFolder(Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        // Each system's own place for an application's data; Linux (and any other Unix) by the XDG rule.
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Shatterball");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Shatterball");
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shatterball");
         var home = environment("HOME");

@@ -61,11 +61,20 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Version_PrintsTheVersionAndTheCommitItWasBuiltFrom_AndEndsWith0_WithoutStartingARun()
+    {
+        var (code, output, error) = Run("--version", "--data-dir", dataDir);
+        Assert.True(code == 0, error);
+        Assert.Matches(@"^shatterball \d+\.\d+\.\d+ \(commit ([0-9a-f]{7,12}|unknown)\)\r?\n$", output);
+        Assert.False(Directory.Exists(dataDir) && Directory.EnumerateFileSystemEntries(dataDir).Any(), "a --version run touched the data folder");
+    }
+
+    [Fact]
     public void Help_ListsTheOptions_AndEndsWith0()
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--seed", "--data-dir", "--platform", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--verbose" })
+        foreach (var option in new[] { "--scene", "--seed", "--data-dir", "--platform", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--verbose", "--version" })
             Assert.Contains(option, output);
     }
 
