@@ -6,14 +6,16 @@ using Shatterball.Engine;
 namespace Shatterball.Desktop;
 
 /// <summary>
-/// Feeds the host's <see cref="AudioMixer"/> to the sound device through one Raylib audio stream. The
+/// Feeds the host's <see cref="AudioMixer"/> to the sound device through one Raylib audio stream, in
+/// stereo at the rate devices commonly run at, so the device gets the mixer's samples unchanged. The
 /// device's thread asks for samples whenever it needs them and the mixer renders them there, so
 /// loops run on without a seam and fades go on while the game thread is busy (a scene being built).
 /// Without a sound device the game runs silent after one warning.
 /// </summary>
 public sealed unsafe class RaylibAudio : IDisposable
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = 48000;
+    public const int Channels = 2;
 
     // Raylib's stream callback carries no context: the one mixer the device plays is kept here.
     static AudioMixer? playing;
@@ -34,7 +36,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             log.Warning("The sound device could not be opened; the game runs silent");
             return;
         }
-        stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         IsReady = true;
     }
@@ -47,7 +49,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         if (!IsReady) return;
         if (mixer != host)
         {
-            host.StartOutput(SampleRate);
+            host.StartOutput(SampleRate, Channels);
             mixer = host;
             Volatile.Write(ref playing, host);
             Raylib.PlayAudioStream(stream);
@@ -58,7 +60,7 @@ public sealed unsafe class RaylibAudio : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
+        var output = new Span<float>(buffer, (int)frames * Channels);
         try
         {
             if (Volatile.Read(ref playing) is { } m) m.Render(output);

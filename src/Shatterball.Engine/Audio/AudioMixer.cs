@@ -1,7 +1,7 @@
 namespace Shatterball.Engine;
 
-/// <summary>One clip played once through a source (<see cref="AudioSource.PlayOneShot"/>).</summary>
-public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float VolumeScale, float PitchScale = 1f);
+/// <summary>One clip played once through a source (<see cref="AudioSource.PlayOneShot"/>), at a pan and a level from where it was placed.</summary>
+public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float VolumeScale, float PitchScale = 1f, float Pan = 0f, float PlaceGain = 1f);
 
 /// <summary>
 /// The host's sound, mixed in code: every enabled audio source and the one-shots they start play as
@@ -11,8 +11,15 @@ public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float 
 /// voices, and <see cref="Render"/> (the sound device's thread, or a test) pulls samples.
 /// <para>
 /// Bursts are kept from piling up: at most <see cref="MaxStartsPerFrame"/> one-shots start in one
-/// frame (the latest asked for), those that start together share out their loudness, and at most
-/// <see cref="MaxOneShots"/> sound at once (the oldest fades out to make room).
+/// frame and the rest wait for the next frames (the oldest waiting dropped past <see cref="MaxWaiting"/>),
+/// those that start together share out their loudness and are spread over the frame, at most
+/// <see cref="MaxOneShots"/> sound at once (the oldest fades out to make room), and the effects bus is
+/// turned down by its own density (<see cref="DensityDucker"/>), so a crowd of bursts becomes one texture.
+/// </para>
+/// <para>
+/// The mix is stereo: a source's <see cref="AudioSource.Pan"/> and a one-shot's place
+/// (<see cref="AudioSource.PlayOneShotAt"/>, heard by <see cref="Listener"/>) set its sides. A back end
+/// asks for one or two channels; one gets the two sides' average.
 /// </para>
 /// </summary>
 public sealed class AudioMixer : HostSystem
@@ -25,6 +32,8 @@ public sealed class AudioMixer : HostSystem
     /// <summary>Seconds a one-shot dropped for a newer one takes to fade out.</summary>
     public const float DropFade = 0.02f;
     const int Block = 256;
+    /// <summary>Bursts that start in one frame are spread over this many seconds at most.</summary>
+    const float Spread = 1f / 60f;
 
     readonly float[] volumes = [1f, 1f, 1f];
     readonly List<AudioSource> sources = new();
@@ -32,13 +41,15 @@ public sealed class AudioMixer : HostSystem
     readonly List<OneShot> queued = new(64);
     readonly SoundVoice[] voices = new SoundVoice[MaxVoices];
     readonly float[] busGains = [1f, 1f, 1f];
-    readonly float[] music = new float[Block], effects = new float[Block], direct = new float[Block];
+    readonly float[] music = new float[2 * Block], effects = new float[2 * Block], direct = new float[2 * Block], mixed = new float[2 * Block], effectShots = new float[2 * Block];
+    readonly SoundRandom scatter = new(0x68E31DA4u);
     readonly object gate = new();
     int oneShotFrame = -1;
-    int outputRate;
+    int outputRate, outputChannels = 1;
     float gainSmoothing, pauseGain = 1f, pauseStep;
     long order;
     SoftLimiter? limiter;
+    DensityDucker? ducker;
 
     /// <summary>Volume of the master bus (0..1).</summary>
     public float MasterVolume { get => volumes[(int)AudioBus.Master]; set => SetVolume(AudioBus.Master, value); }
@@ -56,6 +67,15 @@ public sealed class AudioMixer : HostSystem
     /// <summary>At most this many one-shots sound at once.</summary>
     public int MaxOneShots { get; set; } = 10;
 
+    /// <summary>At most this many one-shots wait for a later frame; older ones are dropped.</summary>
+    public int MaxWaiting { get; set; } = 16;
+
+    /// <summary>Where placed one-shots are heard from.</summary>
+    public SoundListener Listener { get; } = new();
+
+    /// <summary>One-shot starts a second on the effects bus past which its one-shots are turned down by their density.</summary>
+    public float DuckFreeRate { get; set; } = 3f;
+
     /// <summary>Random numbers for variations that are only heard, apart from the match's.</summary>
     public SoundRandom Variation { get; } = new();
 
@@ -69,6 +89,12 @@ public sealed class AudioMixer : HostSystem
 
     /// <summary>Samples per second of <see cref="Render"/>; 0 until <see cref="StartOutput"/>.</summary>
     public int OutputRate => outputRate;
+
+    /// <summary>Channels of <see cref="Render"/>: 1 (both sides' average) or 2 (left, right interleaved).</summary>
+    public int OutputChannels => outputChannels;
+
+    /// <summary>One-shots waiting for a later frame to start.</summary>
+    public int Waiting { get { lock (gate) return queued.Count; } }
 
     /// <summary>Voices sounding now (fading ones too).</summary>
     public int SoundingVoices
@@ -92,14 +118,18 @@ public sealed class AudioMixer : HostSystem
         return false;
     }
 
-    /// <summary>Starts mixing for a back end that will pull mono samples at <paramref name="sampleRate"/>.</summary>
-    public void StartOutput(int sampleRate)
+    /// <summary>Starts mixing for a back end that will pull <paramref name="channels"/> channels at <paramref name="sampleRate"/>.</summary>
+    public void StartOutput(int sampleRate, int channels = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "The mix has one or two channels");
         lock (gate)
         {
             outputRate = sampleRate;
-            limiter = new SoftLimiter(sampleRate);
+            outputChannels = channels;
+            // The limiter sees left and right interleaved: twice the samples a second.
+            limiter = new SoftLimiter(2 * sampleRate);
+            ducker = new DensityDucker(sampleRate);
             gainSmoothing = 1f - MathF.Exp(-1f / (0.01f * sampleRate));
             pauseStep = 1f / (StopFade * sampleRate);
             for (int i = 0; i < 3; i++) busGains[i] = volumes[i];
@@ -120,12 +150,13 @@ public sealed class AudioMixer : HostSystem
         sources.Remove(s);
     }
 
-    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale)
+    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale, float pan = 0f, float placeGain = 1f)
     {
         if (oneShotFrame != Host.Time.FrameCount) { pendingOneShots.Clear(); oneShotFrame = Host.Time.FrameCount; }
-        var shot = new OneShot(source, clip, Math.Clamp(volumeScale, 0f, 1f), float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.1f, 4f) : 1f);
+        var shot = new OneShot(source, clip, Math.Clamp(volumeScale, 0f, 1f), float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.1f, 4f) : 1f,
+            float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f, float.IsFinite(placeGain) ? Math.Clamp(placeGain, 0f, 1f) : 1f);
         pendingOneShots.Add(shot);
-        if (outputRate > 0) queued.Add(shot);
+        if (outputRate > 0) lock (gate) queued.Add(shot);
     }
 
     protected internal override void OnFrameStart()
@@ -183,6 +214,7 @@ public sealed class AudioMixer : HostSystem
         ref var v = ref voices[slot];
         v.Loop = source.Loop;
         v.Bus = source.Bus;
+        (v.Left, v.Right) = StereoPan.Gains(source.Pan);
         v.Pitch = source.EffectivePitch;
         v.TargetGain = source.Mute ? 0f : source.Volume;
         // A new voice starts at its level (a loop's fade-in does the ramp); later changes glide.
@@ -191,11 +223,13 @@ public sealed class AudioMixer : HostSystem
 
     void StartQueued()
     {
-        int first = Math.Max(0, queued.Count - Math.Max(0, MaxStartsPerFrame));
-        int together = queued.Count - first;
+        // Past the waiting room the oldest are stale: a burst heard a quarter second late is worse than none.
+        if (queued.Count > MaxStartsPerFrame + MaxWaiting) queued.RemoveRange(0, queued.Count - MaxStartsPerFrame - MaxWaiting);
+        int together = Math.Min(queued.Count, Math.Max(0, MaxStartsPerFrame));
         // Bursts of one frame share the loudness of about two: each at 1/sqrt(n), never louder than alone.
         float share = together > 1 ? 1f / MathF.Sqrt(together) : 1f;
-        for (int i = first; i < queued.Count; i++)
+        int spread = (int)(Spread * outputRate);
+        for (int i = 0; i < together; i++)
         {
             var shot = queued[i];
             DropOldOneShots(MaxOneShots - 1);
@@ -204,13 +238,20 @@ public sealed class AudioMixer : HostSystem
             Start(ref v, shot.Clip, 0f);
             v.OneShot = true;
             v.Bus = shot.Source.Bus;
+            if (v.Bus == AudioBus.Effects) ducker!.Started();
             // A source's pitch of 0 holds its own clip still; a one-shot over it still plays (at a hundredth
             // of the speed a short click would hold a voice for half a minute as a rumble).
             float sourcePitch = shot.Source.EffectivePitch;
             v.Pitch = MathF.Min((sourcePitch > 0f ? sourcePitch : 1f) * shot.PitchScale, AudioSource.MaxPitch);
-            v.TargetGain = v.Gain = (shot.Source.Mute ? 0f : shot.Source.Volume) * shot.VolumeScale * share;
+            v.TargetGain = v.Gain = (shot.Source.Mute ? 0f : shot.Source.Volume) * shot.VolumeScale * shot.PlaceGain * share;
+            var (left, right) = StereoPan.Gains(shot.Pan);
+            var (sourceLeft, sourceRight) = StereoPan.Gains(shot.Source.Pan);
+            v.Left = left * sourceLeft;
+            v.Right = right * sourceRight;
+            // The first of a frame starts at once; the others land at scattered moments of the frame.
+            v.Delay = i == 0 ? 0 : (int)(scatter.Next() * spread);
         }
-        queued.Clear();
+        queued.RemoveRange(0, together);
     }
 
     /// <summary>Fades out the oldest one-shots until no more than <paramref name="keep"/> are left sounding.</summary>
@@ -260,52 +301,96 @@ public sealed class AudioMixer : HostSystem
     }
 
     /// <summary>
-    /// Mixes the next <paramref name="output"/>.Length mono samples at <see cref="OutputRate"/>: silence
-    /// before <see cref="StartOutput"/>. Safe to call from the sound device's thread.
+    /// Mixes the next <paramref name="output"/>.Length samples (<see cref="OutputChannels"/> interleaved)
+    /// at <see cref="OutputRate"/>: silence before <see cref="StartOutput"/>. Safe to call from the sound
+    /// device's thread.
     /// </summary>
-    public void Render(Span<float> output)
+    public void Render(Span<float> output) => Render(output, default, default);
+
+    /// <summary>
+    /// Mixes as <see cref="Render(Span{float})"/> does, and writes what the music and the effects buses
+    /// gave the mix into <paramref name="musicStem"/> and <paramref name="effectsStem"/> (same length and
+    /// channels, after the volumes and before the limiter; empty spans are left out).
+    /// </summary>
+    public void Render(Span<float> output, Span<float> musicStem, Span<float> effectsStem)
     {
+        if (!musicStem.IsEmpty && musicStem.Length != output.Length || !effectsStem.IsEmpty && effectsStem.Length != output.Length)
+            throw new ArgumentException("A stem has as many samples as the output");
         lock (gate)
         {
-            if (outputRate == 0 || limiter is null) { output.Clear(); return; }
+            if (outputRate == 0 || limiter is null) { output.Clear(); musicStem.Clear(); effectsStem.Clear(); return; }
+            int perBlock = Block * outputChannels;
             while (output.Length > 0)
             {
-                int n = Math.Min(Block, output.Length);
-                RenderBlock(output[..n]);
+                int n = Math.Min(perBlock, output.Length);
+                RenderBlock(output[..n], musicStem.IsEmpty ? default : musicStem[..n], effectsStem.IsEmpty ? default : effectsStem[..n]);
                 output = output[n..];
+                if (!musicStem.IsEmpty) musicStem = musicStem[n..];
+                if (!effectsStem.IsEmpty) effectsStem = effectsStem[n..];
             }
         }
     }
 
-    void RenderBlock(Span<float> output)
+    void RenderBlock(Span<float> output, Span<float> musicStem, Span<float> effectsStem)
     {
-        int n = output.Length;
-        if (Paused && pauseGain <= 0f) { output.Clear(); return; }
+        int frames = output.Length / outputChannels;
+        int n = frames * 2;
+        if (Paused && pauseGain <= 0f) { output.Clear(); musicStem.Clear(); effectsStem.Clear(); return; }
         var m = music.AsSpan(0, n);
         var e = effects.AsSpan(0, n);
         var d = direct.AsSpan(0, n);
-        m.Clear(); e.Clear(); d.Clear();
+        var mix = mixed.AsSpan(0, n);
+        var shots = effectShots.AsSpan(0, n);
+        m.Clear(); e.Clear(); d.Clear(); shots.Clear();
         for (int i = 0; i < voices.Length; i++)
         {
             ref var v = ref voices[i];
             if (v.Free) continue;
-            v.Render(v.Bus switch { AudioBus.Music => m, AudioBus.Effects => e, _ => d }, outputRate, gainSmoothing);
+            v.Render(v.Bus switch { AudioBus.Music => m, AudioBus.Effects => v.OneShot ? shots : e, _ => d }, outputRate, gainSmoothing);
         }
+
+        // Only the effects' one-shots are ducked by their density: a steady loop (an engine, a roll) is no crowd.
+        ducker!.FreeRate = DuckFreeRate;
+        ducker.Process(shots, 2);
+        for (int c = 0; c < n; c++) e[c] += shots[c];
 
         // Volumes glide over the block, so a slider or a mute never steps the wave.
         float master0 = busGains[(int)AudioBus.Master], music0 = busGains[(int)AudioBus.Music], effects0 = busGains[(int)AudioBus.Effects];
         for (int b = 0; b < 3; b++) busGains[b] = volumes[b];
         float master1 = busGains[(int)AudioBus.Master], music1 = busGains[(int)AudioBus.Music], effects1 = busGains[(int)AudioBus.Effects];
-        float inv = 1f / n;
-        for (int i = 0; i < n; i++)
+        float inv = 1f / frames;
+        bool stems = !musicStem.IsEmpty || !effectsStem.IsEmpty;
+        for (int f = 0; f < frames; f++)
         {
-            float t = (i + 1) * inv;
+            float t = (f + 1) * inv;
             if (Paused) pauseGain = MathF.Max(0f, pauseGain - pauseStep);
             else if (pauseGain < 1f) pauseGain = MathF.Min(1f, pauseGain + pauseStep);
-            float mixed = m[i] * (music0 + (music1 - music0) * t) + e[i] * (effects0 + (effects1 - effects0) * t) + d[i];
-            output[i] = mixed * (master0 + (master1 - master0) * t) * pauseGain;
+            float master = (master0 + (master1 - master0) * t) * pauseGain;
+            float musicGain = (music0 + (music1 - music0) * t) * master, effectsGain = (effects0 + (effects1 - effects0) * t) * master;
+            for (int c = 2 * f; c < 2 * f + 2; c++)
+            {
+                float fromMusic = m[c] * musicGain, fromEffects = e[c] * effectsGain;
+                mix[c] = fromMusic + fromEffects + d[c] * master;
+                if (stems) { m[c] = fromMusic; e[c] = fromEffects; }
+            }
         }
-        limiter!.Process(output);
+        limiter!.Process(mix);
+        Fold(mix, output);
+        if (!musicStem.IsEmpty) Fold(m, musicStem);
+        if (!effectsStem.IsEmpty) Fold(e, effectsStem);
+    }
+
+    /// <summary>Copies stereo frames into the output's channels (one: the two sides' average).</summary>
+    void Fold(ReadOnlySpan<float> stereo, Span<float> output)
+    {
+        if (outputChannels == 2) { stereo[..output.Length].CopyTo(output); return; }
+        for (int f = 0; f < output.Length; f++) output[f] = 0.5f * (stereo[2 * f] + stereo[2 * f + 1]);
+    }
+
+    /// <summary>The gain the effects' one-shots are ducked by now (1: not ducking).</summary>
+    public float EffectsDuckGain
+    {
+        get { lock (gate) return ducker?.Gain ?? 1f; }
     }
 
     /// <summary>The limiter's gain now (1: not limiting).</summary>

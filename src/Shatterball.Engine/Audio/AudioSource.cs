@@ -43,6 +43,9 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>Which side the source plays on: −1 left, 0 both (the default), 1 right; its one-shots too.</summary>
+    public float Pan { get; set; }
+
     /// <summary>Starts playing from the top whenever the source is enabled (when its scene starts, and after being switched back on).</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -81,6 +84,18 @@ public sealed class AudioSource : Component
     {
         if (clip is null) return;
         Host.GetSystem<AudioMixer>().StartOneShot(this, clip, volumeScale, pitchScale);
+    }
+
+    /// <summary>
+    /// Plays a clip once as <see cref="PlayOneShot"/> does, placed at <paramref name="position"/> in the
+    /// world: the mixer's <see cref="AudioMixer.Listener"/> gives it its side and turns it down with distance.
+    /// </summary>
+    public void PlayOneShotAt(AudioClip? clip, System.Numerics.Vector3 position, float volumeScale = 1f, float pitchScale = 1f)
+    {
+        if (clip is null) return;
+        var mixer = Host.GetSystem<AudioMixer>();
+        var (pan, gain) = mixer.Listener.Hear(position);
+        mixer.StartOneShot(this, clip, volumeScale, pitchScale, pan, gain);
     }
 
     /// <summary>Loudness heard: volume and mute, times the volumes of the source's bus and of the master.</summary>

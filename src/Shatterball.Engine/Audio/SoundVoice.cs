@@ -19,6 +19,10 @@ internal struct SoundVoice
     public float Pitch;
     public float Gain, TargetGain;
     public float Fade, FadeTarget, FadeStep;
+    /// <summary>What reaches each side (from <see cref="StereoPan"/>); both 1 in the middle.</summary>
+    public float Left, Right;
+    /// <summary>Output frames of silence before the clip starts, so the bursts of one frame do not all land on one sample.</summary>
+    public int Delay;
     /// <summary>When it started, to find the oldest.</summary>
     public long Order;
 
@@ -33,15 +37,18 @@ internal struct SoundVoice
         FadeStep = MathF.Max(FadeStep, 1f / MathF.Max(1f, seconds * outputRate));
     }
 
-    /// <summary>Adds this voice into <paramref name="bus"/>; frees the slot when it has played out or faded away.</summary>
+    /// <summary>Adds this voice into <paramref name="bus"/> (left and right interleaved); frees the slot when it has played out or faded away.</summary>
     public void Render(Span<float> bus, int outputRate, float gainSmoothing)
     {
+        int skip = Math.Min(Delay, bus.Length / 2);
+        Delay -= skip;
+        bus = bus[(skip * 2)..];
         var clip = Clip!;
         var samples = clip.Samples;
         int channels = clip.Channels, frames = clip.FrameCount;
         double step = Pitch * (double)clip.SampleRate / outputRate;
         float target = Pitch > 0f ? TargetGain : 0f;
-        for (int i = 0; i < bus.Length; i++)
+        for (int i = 0; i < bus.Length; i += 2)
         {
             if (Fade != FadeTarget)
             {
@@ -54,7 +61,9 @@ internal struct SoundVoice
             float a = Frame(samples, channels, at);
             int next = at + 1;
             float b = next < frames ? Frame(samples, channels, next) : Loop ? Frame(samples, channels, 0) : 0f;
-            bus[i] += (a + (b - a) * frac) * Gain * Fade;
+            float x = (a + (b - a) * frac) * Gain * Fade;
+            bus[i] += x * Left;
+            bus[i + 1] += x * Right;
             Position += step;
             if (Position < frames) continue;
             if (!Loop) { Clear(); return; }

@@ -135,6 +135,8 @@ public class AudioMixerTests
         using var rig = new MixerRig();
         rig.Mixer.MaxStartsPerFrame = 100;
         rig.Mixer.MaxOneShots = 40;
+        // The limiter alone: no ducking by density either.
+        rig.Mixer.DuckFreeRate = 1e6f;
         var effects = rig.Source("effects");
         var burst = Burst();
         var one = rig.Run(30, f => { if (f == 1) effects.PlayOneShot(burst); });

@@ -8,12 +8,15 @@ internal sealed class MixerRig : IDisposable
     public const int Rate = 44100;
     public const int PerFrame = Rate / 60;
 
-    public MixerRig()
+    public MixerRig(int channels = 1)
     {
         Host = new GameHost(new GameHostOptions { FrameDelta = 1f / 60f });
         Mixer = Host.GetSystem<AudioMixer>();
-        Mixer.StartOutput(Rate);
+        Mixer.StartOutput(Rate, channels);
+        Channels = channels;
     }
+
+    public int Channels { get; }
 
     public GameHost Host { get; }
     public AudioMixer Mixer { get; }
@@ -27,16 +30,28 @@ internal sealed class MixerRig : IDisposable
     }
 
     /// <summary>Steps the host <paramref name="frames"/> times, rendering a frame's samples after each step.</summary>
-    public float[] Run(int frames, Action<int>? beforeFrame = null)
+    public float[] Run(int frames, Action<int>? beforeFrame = null) => Run(frames, beforeFrame, null, null);
+
+    /// <summary>As <see cref="Run(int, Action{int}?)"/>, keeping the music and effects stems too.</summary>
+    public float[] Run(int frames, Action<int>? beforeFrame, float[]? music, float[]? effects)
     {
-        var samples = new float[frames * PerFrame];
+        int per = PerFrame * Channels;
+        var samples = new float[frames * per];
         for (int f = 0; f < frames; f++)
         {
             beforeFrame?.Invoke(f);
             Host.Step();
-            Mixer.Render(samples.AsSpan(f * PerFrame, PerFrame));
+            Mixer.Render(samples.AsSpan(f * per, per), music is null ? default : music.AsSpan(f * per, per), effects is null ? default : effects.AsSpan(f * per, per));
         }
         return samples;
+    }
+
+    /// <summary>One side of interleaved stereo samples (0 left, 1 right).</summary>
+    public static float[] Side(float[] stereo, int side)
+    {
+        var one = new float[stereo.Length / 2];
+        for (int i = 0; i < one.Length; i++) one[i] = stereo[2 * i + side];
+        return one;
     }
 
     /// <summary>The largest change from one sample to the next.</summary>
