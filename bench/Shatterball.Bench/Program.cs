@@ -20,6 +20,9 @@ public static class Program
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
           hitches                                             the game's own work frame by frame in a scripted window match (menu, Play, seed 1)
           render-shatter [--burst N] [--shots DIR] [--cpu]      N shatters at once in the city (frame times, screenshots), animation cost
+          sound [DIR]                                         the mix over a headless seed-1 match, rendered offline (loudness of the music
+                                                              and effects stems, peak, countdown beats), the bursts' sizes, pan, the engine
+                                                              layer's throttle sweep; DIR keeps the render's WAVs
         """;
 
     static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav"];
@@ -37,6 +40,7 @@ public static class Program
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
         if (args[0] == "first") return First(args[1..]);
+        if (args[0] == "sound") { SoundBench.Run(args.Length > 1 ? args[1] : null); return 0; }
         try
         {
             var options = BenchOptions.Parse(args[1..]);

@@ -70,6 +70,11 @@ public static class GameWindow
         int exitCode = 0;
         bool shotPending = false;
         double firstFrameMs = -1;
+        // Frame lengths come from our own clock, start to start: Raylib's is measured in EndDrawing, which a
+        // frame that built a scene skips, so the next frame would carry the build's time into the new scene
+        // (its countdown's first beat then came a quarter second early).
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool built = false;
         try
         {
             while (stop is null)
@@ -80,7 +85,12 @@ public static class GameWindow
                 host.SetPaused(minimised);
                 host.SetFocused(Raylib.IsWindowFocused());
                 display.Apply(overlay);
-                float dt = Raylib.GetFrameTime();
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                float dt = (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+                frameStart = now;
+                // The new scene's first frame is one frame long, not the time its building took.
+                if (built) dt = MathF.Min(dt, GameRunner.FrameDelta);
+                built = false;
                 overlay.Record(dt);
                 SyncScreen(host);
                 int loadsBefore = host.Scenes.LoadsDone;
@@ -107,7 +117,8 @@ public static class GameWindow
 
                 // A scene built at the end of this frame has not started: its dialogs are still open and its
                 // texts unset until its first frame runs. The last picture stays up for that one frame instead.
-                if (stop is null && host.Scenes.LoadsDone != loadsBefore)
+                built = host.Scenes.LoadsDone != loadsBefore;
+                if (stop is null && built)
                 {
                     Raylib.PollInputEvents();
                     audio.Sync(host.GetSystem<AudioMixer>(), minimised);

@@ -8,8 +8,9 @@ namespace Shatterball.Engine;
 public sealed class SoftLimiter
 {
     public const float Threshold = 0.7f;
-    public const float Knee = 0.85f;
-    public const float Ceiling = 0.98f;
+    public const float Knee = 0.8f;
+    /// <summary>About −1 dBFS: what a converter's reconstruction between samples may add still stays under full scale.</summary>
+    public const float Ceiling = 0.89f;
 
     readonly float attack, release;
     float gain = 1f;

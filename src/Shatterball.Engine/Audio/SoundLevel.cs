@@ -18,5 +18,20 @@ public readonly record struct SoundLevel(float Peak, float Rms)
         return new SoundLevel(peak, samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length));
     }
 
+    /// <summary>The share of the energy of mono <paramref name="samples"/> above <paramref name="hertz"/> (through a fourth-order high-pass).</summary>
+    public static float ShareAbove(ReadOnlySpan<float> samples, int rate, float hertz)
+    {
+        var a = Biquad.HighPass(hertz, 0.5412, rate);
+        var b = Biquad.HighPass(hertz, 1.3066, rate);
+        double above = 0, all = 0;
+        foreach (var s in samples)
+        {
+            double y = b.Next(a.Next(s));
+            above += y * y;
+            all += (double)s * s;
+        }
+        return all <= 0 ? 0f : (float)(above / all);
+    }
+
     public static float Decibels(float amplitude) => amplitude <= 0f ? float.NegativeInfinity : 20f * MathF.Log10(amplitude);
 }

@@ -117,6 +117,7 @@ public sealed class GamePlayScript : Component
             SetEnabled<Indicator>(Ball4, true);
         }
         isGameStart = true;
+        sounds?.StartSting();
         sounds?.StartMusic();
     }
 
@@ -134,6 +135,7 @@ public sealed class GamePlayScript : Component
         Ball4?.SetActive(false);
         matchesCompleted++;
         sounds?.StopMusic();
+        sounds?.EndSting();
         Invoke(nameof(ShowGameOverScreen), 0.5f);
     }
 
@@ -141,6 +143,7 @@ public sealed class GamePlayScript : Component
     {
         MatchEnded?.Invoke();
         GameEndScreen?.SetActive(true);
+        if (GameEndScreen != null) sounds?.ResultsJingle(PlayerPlace.Current());
     }
 
     public void ResetPlayerPosition()

@@ -30,6 +30,12 @@ public static class OptionTable
     /// <summary>On: what moves only for show holds still (the camera's shake and look-ahead, screen transitions).</summary>
     public static readonly PlayerOption ReduceMotion = Add(PlayerOption.Switch("Settings.ReduceMotion", false, "Reduce motion", Controls));
 
+    /// <summary>
+    /// On: menu buttons, the match's start and end, rolling, new kinds of prop and the results have sounds
+    /// of their own (on this page beside the other feedback options; the sound page is full).
+    /// </summary>
+    public static readonly PlayerOption MomentSounds = Add(PlayerOption.Switch("Settings.MomentSounds", true, "Menu and moment sounds", Controls));
+
     /// <summary>The table, in the order of the lines above.</summary>
     public static IReadOnlyList<PlayerOption> All => all;
 

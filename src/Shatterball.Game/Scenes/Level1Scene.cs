@@ -33,6 +33,7 @@ public static class Level1Scene
 
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
         ball.sounds = sounds;
+        sounds.player = ball;
         float inner = plan.Extent / 2f + CityBuilder.EdgeWallOffset - 1f;
         MatchBalls.KeepInside(ball, new Vector2(-inner, -inner), new Vector2(inner, inner));
         Horizon.Build(host, HorizonPlace.City, new Vector2(-inner, -inner), new Vector2(inner, inner));

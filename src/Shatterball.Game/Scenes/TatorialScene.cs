@@ -41,6 +41,7 @@ public static class TatorialScene
         sounds.MakeAhead(guided);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, MatchClock.Default);
         ball.sounds = sounds;
+        sounds.player = ball;
         TutorialScreens.Build(hud, ball);
         // The inner faces of the four edges round the road.
         MatchBalls.KeepInside(ball, new Vector2(-7f, -15f), new Vector2(7f, 55f));

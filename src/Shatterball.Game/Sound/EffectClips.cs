@@ -12,34 +12,73 @@ internal static class EffectClips
     /// <summary>Loudest sample of a single effect: about −6 dBFS.</summary>
     public const float Peak = 0.5f;
 
-    /// <summary>A crack of noise over a falling thump; <paramref name="variant"/> changes the noise, the tuning and the shape a little.</summary>
+    /// <summary>
+    /// A prop breaking, sized by <paramref name="size"/> in metres: a flower is a light bright tick, a car
+    /// a crunch of grains, a large building a long collapse whose rumble is shaped into harmonics small
+    /// speakers play, with debris clattering over it. Level, length and body all grow with the size;
+    /// <paramref name="variant"/> changes the noise, the tuning and the shape a little.
+    /// </summary>
     public static AudioClip Burst(float size, int variant)
     {
+        float u = GameSounds.BurstScale(size);
         float detune = variant switch { 1 => 0.94f, 2 => 1.07f, _ => 1f };
         float pitch = GameSounds.BurstPitch(size) * detune;
-        float length = Math.Clamp(0.22f + 0.12f * MathF.Log2(1f + size), 0.2f, 1.1f) * (1f + 0.05f * variant);
+        float length = 0.12f * MathF.Pow(2.6f / 0.12f, u) * (1f + 0.05f * variant);
         var synth = new SoundSynth((uint)(GameSounds.SizeStep(size) + 1000 + 97 * variant) * 2654435761u);
         var buffer = new float[SoundSynth.Samples(length)];
-        // Smaller props crack brighter: the noise is smoothed less.
-        float smooth = Math.Clamp(0.15f + 0.12f * MathF.Log2(1f + size), 0.15f, 0.85f);
-        // The body: noise between about 150 and 900 Hz, what a small speaker still plays of a big prop.
-        float bodyLow = 1f - MathF.Exp(-MathF.Tau * 900f / SoundSynth.SampleRate);
-        float bodyHigh = 1f - MathF.Exp(-MathF.Tau * 150f / SoundSynth.SampleRate);
-        float low = 0f, phase = 0f, band = 0f, under = 0f;
+        var crackles = new Grains(synth, 60f + 500f * u, 0.0015f + 0.003f * u);
+        var debris = new Grains(synth, 25f + 160f * u, 0.004f + 0.01f * u);
+        float hiCut = Pole(3500f), bandTop = Pole(2600f - 1200f * u), bandBottom = Pole(220f - 120f * u), rumbleCut = Pole(160f), subCut = Pole(90f);
+        float hiLow = 0f, b1 = 0f, b2 = 0f, r1 = 0f, r2 = 0f, phase = 0f, sub = 0f;
+        // Weights of the layers: the tick fades out with size, the crunch peaks at a car, the rumble and debris grow.
+        float tick = 1f - u, crunch = MathF.Max(0f, 1f - MathF.Abs(u - 0.55f) * 1.6f) + 0.25f, rumble = u * u, clatter = 0.2f + 0.45f * u;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float t = SoundSynth.Seconds(i);
+            float t = SoundSynth.Seconds(i), x = t / length;
             float noise = synth.Noise();
-            low += (noise - low) * (1f - smooth);
-            float crack = low * SoundSynth.Pluck(t, 0.002f, length * (0.1f + 0.02f * variant));
-            band += (noise - band) * bodyLow;
-            under += (band - under) * bodyHigh;
-            float body = (band - under) * SoundSynth.Pluck(t, 0.003f, length * 0.15f);
-            phase += MathF.Tau * pitch * (1f - 0.5f * t / length) / SoundSynth.SampleRate;
-            float thump = Rich(phase) * SoundSynth.Pluck(t, 0.004f, length * 0.2f);
-            buffer[i] = 0.6f * crack + 1.2f * body + 0.8f * thump;
+            hiLow += (noise - hiLow) * hiCut;
+            float high = noise - hiLow;
+            b1 += (noise - b1) * bandTop;
+            b2 += (b1 - b2) * bandBottom;
+            float band = b1 - b2;
+            r1 += (noise - r1) * rumbleCut;
+            r2 += (r1 - r2) * rumbleCut;
+            // The crack that opens every break, and the tick that is all a flower makes.
+            float open = high * SoundSynth.Pluck(t, 0.0008f, 0.006f + 0.02f * u);
+            float ring = MathF.Sin(MathF.Tau * (2400f + 900f * variant) * t) * SoundSynth.Pluck(t, 0.0005f, 0.012f) * tick;
+            float grains = band * crackles.Next() * Decay(x, 0.03f, 0.45f);
+            float rubble = high * debris.Next() * Decay(x, 0.05f, 0.8f);
+            phase += MathF.Tau * pitch * (1f - 0.45f * x) / SoundSynth.SampleRate;
+            float thump = Rich(phase) * SoundSynth.Pluck(t, 0.004f, 0.05f + 0.1f * u);
+            // The collapse's low roar, driven into a curve so its harmonics carry it above 100 Hz.
+            float curved = MathF.Tanh(3f * (8f * r2 + 0.5f * Rich(phase * 0.5f)));
+            sub += (curved - sub) * subCut;
+            float roar = (curved - sub) * Decay(x, 0.08f, 0.7f);
+            buffer[i] = 0.7f * open + 0.5f * ring + crunch * 1.6f * grains + clatter * 0.9f * rubble
+                + (0.35f + 0.4f * u) * thump + rumble * 1.1f * roar;
         }
-        return Finish($"burst {size:0.##} m v{variant}", buffer, Peak);
+        return Finish($"burst {size:0.##} m v{variant}", buffer, GameSounds.BurstPeak(size));
+    }
+
+    /// <summary>Rises over the first <paramref name="rise"/> of the clip, holds, and dies away from <paramref name="fall"/> to its end.</summary>
+    static float Decay(float x, float rise, float fall) =>
+        MathF.Min(1f, x / rise) * (x < fall ? 1f : MathF.Max(0f, 1f - (x - fall) / (1f - fall)) * MathF.Max(0f, 1f - (x - fall) / (1f - fall)));
+
+    /// <summary>The coefficient of a one-pole low-pass at <paramref name="hertz"/>.</summary>
+    static float Pole(float hertz) => 1f - MathF.Exp(-MathF.Tau * hertz / SoundSynth.SampleRate);
+
+    /// <summary>Short random clicks: each starts at a random level and dies away within a few milliseconds.</summary>
+    struct Grains(SoundSynth synth, float perSecond, float halfLife)
+    {
+        readonly float chance = perSecond / SoundSynth.SampleRate, fade = MathF.Pow(0.5f, 1f / (halfLife * SoundSynth.SampleRate));
+        float level;
+
+        public float Next()
+        {
+            level *= fade;
+            if (0.5f + 0.5f * synth.Noise() < chance) level = MathF.Max(level, 0.3f + 0.35f * (1f + synth.Noise()));
+            return level;
+        }
     }
 
     /// <summary>A light pole: a hollow metal clang (inharmonic partials over a few hundred hertz) and a short rattle.</summary>

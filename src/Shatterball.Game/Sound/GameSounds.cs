@@ -25,7 +25,8 @@ public static class GameSounds
     static readonly Dictionary<int, AudioClip> bursts = new();
     static readonly AudioClip?[] poles = new AudioClip?[Variants];
     static readonly object gate = new();
-    static AudioClip? thud, tick, matchMusic, menuMusic;
+    static readonly AudioClip?[] jingles = new AudioClip?[3];
+    static AudioClip? thud, tick, matchMusic, menuMusic, focus, press, startSting, endSting, rise, roll;
 
     /// <summary>The burst for a prop about <paramref name="size"/> metres across: a crack of noise over a falling thump.</summary>
     public static AudioClip Burst(float size, int variant = 0)
@@ -63,6 +64,13 @@ public static class GameSounds
         return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
+    /// <summary>Where a size sits between the smallest prop (0, 0.1 m) and the largest building (1, 100 m), by octaves.</summary>
+    public static float BurstScale(float size) =>
+        Math.Clamp(MathF.Log2(Math.Clamp(float.IsFinite(size) ? size : 1f, 0.1f, 100f) / 0.1f) / MathF.Log2(1000f), 0f, 1f);
+
+    /// <summary>The loudest sample of a burst: −22 dBFS for a flower up to −6 dBFS for the largest building.</summary>
+    public static float BurstPeak(float size) => MathF.Pow(10f, (-22f + 16f * BurstScale(size)) / 20f);
+
     /// <summary>Pitch of the burst's thump in hertz: about 300 Hz for a flower, under 100 Hz for a house.</summary>
     public static float BurstPitch(float size) => Math.Clamp(220f / MathF.Sqrt(MathF.Max(size, 0.05f)), 35f, 600f);
 
@@ -76,6 +84,20 @@ public static class GameSounds
     public static AudioClip Tick => Once(ref tick, EffectClips.Tick);
     public static AudioClip MatchMusic => Once(ref matchMusic, MusicLoops.Match);
     public static AudioClip MenuMusic => Once(ref menuMusic, MusicLoops.Menu);
+
+    public static AudioClip Focus => Once(ref focus, MomentClips.Focus);
+    public static AudioClip Press => Once(ref press, MomentClips.Press);
+    public static AudioClip StartSting => Once(ref startSting, MomentClips.StartSting);
+    public static AudioClip EndSting => Once(ref endSting, MomentClips.EndSting);
+    public static AudioClip Rise => Once(ref rise, MomentClips.Rise);
+    public static AudioClip Roll => Once(ref roll, MomentClips.Roll);
+
+    /// <summary>The results' jingle for the player's place (1 to 5): a win, the podium, or lower.</summary>
+    public static AudioClip Jingle(int place)
+    {
+        int kind = place <= 1 ? 0 : place <= 3 ? 1 : 2;
+        return Volatile.Read(ref jingles[kind]) ?? Keep(ref jingles[kind], MomentClips.Jingle(kind == 0 ? 1 : kind == 1 ? 2 : 4));
+    }
 
     /// <summary>A fresh click for a scene to own (it goes when the scene goes).</summary>
     public static AudioClip MakeClick() => EffectClips.Click();

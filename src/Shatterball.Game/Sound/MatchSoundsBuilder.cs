@@ -1,14 +1,15 @@
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Sound;
 
-/// <summary>The match's sound object: one source for effects, one for the music loop on the music bus, mixed about 8 dB under the bursts.</summary>
+/// <summary>The match's sound object: one source for effects, one for the music loop on the music bus, one for the player's roll.</summary>
 public static class MatchSoundsBuilder
 {
-    /// <summary>The match music's level under the effects (measured with the exported sounds: see the README).</summary>
-    public const float MatchMusicVolume = 0.35f;
+    /// <summary>The match music's level under the effects (measured over a whole match: see the README's sound table).</summary>
+    public const float MatchMusicVolume = 0.184f;
 
-    public static MatchSounds Build(GameHost host)
+    public static MatchSounds Build(GameHost host, Ball? player = null)
     {
         var obj = new GameObject(host, "MatchSounds");
         var sounds = obj.AddComponent<MatchSounds>();
@@ -16,6 +17,8 @@ public static class MatchSoundsBuilder
         sounds.music = obj.AddComponent<AudioSource>();
         sounds.music.Bus = AudioBus.Music;
         sounds.music.Volume = MatchMusicVolume;
+        sounds.roll = obj.AddComponent<AudioSource>();
+        sounds.player = player;
         return sounds;
     }
 }

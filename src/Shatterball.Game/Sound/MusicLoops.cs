@@ -10,8 +10,9 @@ internal static class MusicLoops
 {
     /// <summary>
     /// Eight bars at 120 beats a minute (16 s): C, G, A minor, F, then a second section on F, G, E minor,
-    /// A minor with a lead over it; bass, arpeggio, kick, snare and hats throughout. The bass and kick
-    /// carry strong harmonics, so the groove is heard on speakers that play nothing under 100 Hz.
+    /// A minor with a lead over it; bass, a bright arpeggio, kick, snare and hats throughout. The bass and
+    /// kick carry strong harmonics, so the groove is heard on speakers that play nothing under 100 Hz, and
+    /// the arpeggio, lead and hats sit between 1 and 5 kHz, where the match's bursts leave room.
     /// </summary>
     public static AudioClip Match()
     {
@@ -49,13 +50,24 @@ internal static class MusicLoops
                     }
                     SoundSynth.AddWrapped(buffer, at, snare.Length, t => snare[Math.Min(snare.Length - 1, (int)(t * SoundSynth.SampleRate))]);
                 }
-                var hat = new float[beat / 8];
-                for (int i = 0; i < hat.Length; i++) hat[i] = synth.Noise() * 0.12f * SoundSynth.Pluck(SoundSynth.Seconds(i), 0.001f, 0.01f);
-                SoundSynth.AddWrapped(buffer, at + beat / 2, hat.Length, t => hat[Math.Min(hat.Length - 1, (int)(t * SoundSynth.SampleRate))]);
+                // Hats on the off-beats and a softer one between: noise above about 3 kHz, so the groove has a top.
+                for (int h = 0; h < 2; h++)
+                {
+                    var hat = new float[beat / 8];
+                    float low = 0f, cut = 1f - MathF.Exp(-MathF.Tau * 3000f / SoundSynth.SampleRate), level = h == 0 ? 0.35f : 0.16f;
+                    for (int i = 0; i < hat.Length; i++)
+                    {
+                        float n = synth.Noise();
+                        low += (n - low) * cut;
+                        hat[i] = (n - low) * level * SoundSynth.Pluck(SoundSynth.Seconds(i), 0.001f, 0.012f);
+                    }
+                    SoundSynth.AddWrapped(buffer, at + beat / 2 + h * beat / 4, hat.Length, t => hat[Math.Min(hat.Length - 1, (int)(t * SoundSynth.SampleRate))]);
+                }
+                // The arpeggio two octaves over the chord, plucked with its partials up to the sixth (into the 1-5 kHz band small speakers play best).
                 for (int e = 0; e < 2; e++)
                 {
-                    float f = SoundSynth.Note(chord[(b * 2 + e) % 3] + 12 + (e == 1 && b == 3 ? 12 : 0));
-                    SoundSynth.AddWrapped(buffer, at + e * beat / 2, beat, t => 0.22f * MathF.Sin(MathF.Tau * f * t) * SoundSynth.Pluck(t, 0.004f, 0.09f));
+                    float f = SoundSynth.Note(chord[(b * 2 + e) % 3] + 24 + (e == 1 && b == 3 ? 12 : 0));
+                    SoundSynth.AddWrapped(buffer, at + e * beat / 2, beat, t => 0.3f * Bright(MathF.Tau * f * t) * SoundSynth.Pluck(t, 0.003f, 0.08f));
                 }
             }
             if (!second) continue;
@@ -63,11 +75,15 @@ internal static class MusicLoops
             {
                 float f = SoundSynth.Note(lead[(bar - 4) * 2 + k]);
                 SoundSynth.AddWrapped(buffer, (bar * 4 + k * 2) * beat, 2 * beat, t =>
-                    0.2f * SoundSynth.Warm(MathF.Tau * f * t) * MathF.Min(1f, t / 0.01f) * SoundSynth.Pluck(t, 0.01f, 0.35f));
+                    0.17f * (SoundSynth.Warm(MathF.Tau * f * t) + 0.5f * Bright(MathF.Tau * 2f * f * t)) * MathF.Min(1f, t / 0.01f) * SoundSynth.Pluck(t, 0.01f, 0.35f));
             }
         }
         return AudioClip.Create("match music", SoundSynth.Normalise(SoundSynth.RemoveDc(buffer), 0.7f), 1, SoundSynth.SampleRate);
     }
+
+    /// <summary>A bright plucked tone: partials up to the sixth, falling as a saw's do.</summary>
+    static float Bright(float phase) =>
+        MathF.Sin(phase) + 0.5f * MathF.Sin(2f * phase) + 0.33f * MathF.Sin(3f * phase) + 0.25f * MathF.Sin(4f * phase) + 0.2f * MathF.Sin(5f * phase) + 0.16f * MathF.Sin(6f * phase);
 
     /// <summary>A low note with its harmonics up to the fourth as loud as it, so small speakers keep the line.</summary>
     static float Growl(float phase) =>

@@ -9,7 +9,7 @@ namespace Shatterball.Game.Sound;
 /// <summary>
 /// Writes every sound the game makes into a folder as WAV files, so they can be measured without a
 /// sound device: the bursts of every size and variant, the light pole's, the thud, tick and click,
-/// both music loops, the engine at a few pitches (rendered through the mixer as the game plays it),
+/// the menus' focus and press, the match's stings, jingles, rising tone and roll, both music loops, the engine at a few pitches (rendered through the mixer as the game plays it),
 /// and mixes of twenty shatters bursting in one frame, alone and over the match music.
 /// One line per file with its peak and loudness goes to <paramref name="output"/>.
 /// </summary>
@@ -33,6 +33,13 @@ public static class SoundExport
         Save(folder, output, "thud", GameSounds.Thud);
         Save(folder, output, "tick", GameSounds.Tick);
         Save(folder, output, "click", GameSounds.MakeClick());
+        Save(folder, output, "menu-focus", GameSounds.Focus);
+        Save(folder, output, "menu-press", GameSounds.Press);
+        Save(folder, output, "sting-start", GameSounds.StartSting);
+        Save(folder, output, "sting-end", GameSounds.EndSting);
+        foreach (int place in new[] { 1, 2, 4 }) Save(folder, output, $"jingle-place-{place}", GameSounds.Jingle(place));
+        Save(folder, output, "new-kind-rise", GameSounds.Rise);
+        Save(folder, output, "roll", GameSounds.Roll);
         Save(folder, output, "music-match", GameSounds.MatchMusic);
         Save(folder, output, "music-menu", GameSounds.MenuMusic);
         foreach (var pitch in EnginePitches)

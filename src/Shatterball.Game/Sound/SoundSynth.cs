@@ -6,7 +6,7 @@ namespace Shatterball.Game.Sound;
 /// </summary>
 internal sealed class SoundSynth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     uint noiseState;
 

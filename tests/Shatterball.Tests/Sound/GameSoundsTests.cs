@@ -18,8 +18,6 @@ public class GameSoundsTests
         Assert.Same(GameSounds.Burst(float.NaN), GameSounds.Burst(1f));
     }
 
-    public static TheoryData<string> Clips => new() { "burst", "big burst", "pole", "thud", "tick", "click", "match", "menu", "engine" };
-
     static AudioClip ClipNamed(string name) => name switch
     {
         "burst" => GameSounds.Burst(2f),
@@ -34,16 +32,25 @@ public class GameSoundsTests
     };
 
     [Theory]
-    [MemberData(nameof(Clips))]
-    public void Clips_AreAudible_LeaveHeadroom_AndHaveNoOffset(string name)
+    // Effects peak at least 6 dB under full scale, so one alone never reaches the limiter; a burst's
+    // level and length grow with the prop's size, from a flower's quiet tick to a building's collapse.
+    [InlineData("burst", 0.1f, 0.25f, 1.2f)]
+    [InlineData("big burst", 0.35f, 0.5f, 2.8f)]
+    [InlineData("pole", 0.2f, 0.5f, 1.2f)]
+    [InlineData("thud", 0.2f, 0.56f, 1.2f)]
+    [InlineData("tick", 0.2f, 0.56f, 1.2f)]
+    [InlineData("click", 0.2f, 0.56f, 1.2f)]
+    [InlineData("match", 0.2f, 0.75f, 17f)]
+    [InlineData("menu", 0.2f, 0.75f, 17f)]
+    [InlineData("engine", 0.2f, 0.56f, 1.2f)]
+    public void Clips_AreAudible_LeaveHeadroom_AndHaveNoOffset(string name, float leastPeak, float mostPeak, float longest)
     {
         var clip = ClipNamed(name);
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
         float peak = clip.Samples.Max(MathF.Abs);
-        // Effects peak about 6 dB under full scale, so one alone never reaches the limiter.
-        Assert.InRange(peak, 0.2f, name is "match" or "menu" ? 0.75f : 0.56f);
+        Assert.InRange(peak, leastPeak, mostPeak);
         Assert.True(MathF.Abs(clip.Samples.Average()) < 0.01f * peak);
-        Assert.InRange(clip.Length, 0.05f, name is "match" or "menu" ? 17f : 1.2f);
+        Assert.InRange(clip.Length, 0.05f, longest);
     }
 
     /// <summary>Small speakers play nothing under about 100 Hz: each sound keeps most of its energy above that.</summary>
