@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Sound;
@@ -32,7 +33,7 @@ public static class SoundBench
         host.Settings.SetInt("Music", 1);
         var mixer = host.GetSystem<AudioMixer>();
         mixer.StartOutput(Rate, 2);
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         float seconds = 3f + MatchClock.Default + 5f;
         int frames = (int)(seconds * 60);
         int n = frames * PerFrame * 2;

@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game;
 using Shatterball.Game.Match;
 using Shatterball.Game.Options;
 using Shatterball.Game.Scenes;
@@ -20,7 +21,7 @@ public sealed class MatchMomentsTests
         var mixer = host.GetSystem<AudioMixer>();
         mixer.StartOutput(44100, 2);
         var block = new float[735 * 2];
-        GameScenes.Launch(host, GameScenes.Level1);
+        GameScenes.Launch(host, SceneNames.Level1);
         var shots = new List<(float, OneShot)>();
         bool rolled = false;
         for (int f = 0; f < (int)((matchSeconds + 5f) * 60f); f++)
