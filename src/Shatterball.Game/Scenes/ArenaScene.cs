@@ -56,19 +56,28 @@ public static class ArenaScene
 
         var blast = MatchEffects.Blast(host);
         var board = Ui.Into(hud.PlayScreen);
-        board.Panel("RivalPanel", Place.TopRight(-10, -10, 330, 20 + 36 * Rivals), Palette.Shade, Clicks.PassThrough);
+        board.Panel("RivalPanel", Place.TopRight(-10, -10, 330, 50 + 36 * Rivals), Palette.Shade, Clicks.PassThrough);
+        // Each column says what it counts, as the player's panel does.
+        var heads = Place.TopRight(0, -12, 0, 26);
+        board.Label("RivalPointsHeader", heads.Moved(-110, 0).Sized(110, 26), "points", Palette.Fine, Palette.Dim, TextAlignment.MiddleRight);
+        board.Label("RivalPowerHeader", heads.Moved(-20, 0).Sized(80, 26), "power", Palette.Fine, Palette.Dim, TextAlignment.MiddleRight);
         for (int i = 0; i < Rivals; i++)
         {
             float angle = MathF.PI / 2f + i * MathF.Tau / Rivals;
             var at = new Vector3(MathF.Cos(angle) * 12f, 0.6f, MathF.Sin(angle) * 12f);
             var ai = Rival(host, i, at, small, all, blast);
-            var line = Place.TopRight(0, -14, 0, 34).Nth(i, 0, -36);
+            var line = Place.TopRight(0, -42, 0, 34).Nth(i, 0, -36);
             string rival = "Rival " + (i + 1);
             board.Label("Rival" + (i + 1), line.Moved(-235, 0).Sized(90, 34), rival, Palette.Note, Legible(Options.RivalPalette.For(host)[i]), TextAlignment.MiddleLeft);
             ai.playerpointsText = board.Label("Rival" + (i + 1) + "Points", line.Moved(-110, 0).Sized(110, 34), "0", Palette.Note, align: TextAlignment.MiddleRight);
             ai.AiballPower = board.Label("Rival" + (i + 1) + "Power", line.Moved(-20, 0).Sized(80, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleRight);
         }
-        hud.Canvas.AddComponent<BackToMenu>();
+        // The back key pauses here as in the match, rather than leaving at once.
+        var pause = hud.Canvas.AddComponent<PauseOnBack>();
+        var dialog = Ui.Into(hud.Canvas).Dialog("ArenaPause", "Paused", 300f,
+            new DialogButton("ArenaResume", "Resume", Palette.Yes, pause.Resume), new DialogButton("ArenaMenu", "Menu", Palette.No, pause.Menu));
+        pause.dialog = dialog.Object;
+        dialog.Box.Object.Transform.Find("ArenaResume")!.GameObject.GetComponent<Button>()!.IsDefault = true;
         GoalBanner.Build(Ui.Into(hud.Canvas), "Grow on the purple flowers and yellow cars, then bump a rival weaker than you");
     }
 

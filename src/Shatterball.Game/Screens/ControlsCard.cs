@@ -15,7 +15,7 @@ public static class ControlsCard
     static readonly (string label, string text)[] Lines =
     {
         ("Roll", "Drag anywhere (mouse or finger)"),
-        ("Keys", "Arrow keys or WASD"),
+        ("Keys", ""), // the roll keys as bound, filled in by ControlsCardKeys
         ("Gamepad", "Left stick"),
         ("Pause", "Escape, or the II button"),
     };
@@ -42,6 +42,8 @@ public static class ControlsCard
         var rule = Place.TopLeft(60, -290, 660, 34);
         for (int i = 0; i < Rules.Length; i++)
             card.Label("ControlsRule" + NumberText.Format(i), rule.Nth(i, 0, -36), Rules[i], Palette.Note, Palette.Dim, TextAlignment.MiddleLeft);
+        var keys = root.Object.AddComponent<ControlsCardKeys>();
+        keys.text = card.Object.Transform.Find("ControlsText1")?.GameObject.GetComponent<Text>();
         var obj = root.Object;
         var close = card.Button("ControlsClose", Place.Bottom(0, 24, 220, 66), "Close", () => obj.SetActive(false), op: "CloseControls", color: Palette.No);
         (close.IsCancel, close.IsDefault) = (true, true);

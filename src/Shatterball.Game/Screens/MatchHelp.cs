@@ -12,17 +12,14 @@ namespace Shatterball.Game.Screens;
 /// </summary>
 public static class MatchHelp
 {
-    // Two short lines rather than one long one: an upright screen is only 720 reference pixels wide.
-    public const string HintText = "Drag to roll  ·  arrow keys / WASD / gamepad\nEsc pauses";
-
     public static void Build(MatchHud hud, MatchScoreboard board)
     {
         var score = board.Score;
         var canvas = Ui.Into(hud.Canvas);
         var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough)
             .InPortrait(Place.Center(0, -120, 700, 84));
-        hint.Label("CountdownHintText", Place.Fill(), HintText, Palette.Line);
-        hint.Object.AddComponent<CountdownHint>();
+        var text = hint.Label("CountdownHintText", Place.Fill(), "", Palette.Line);
+        hint.Object.AddComponent<CountdownHint>().text = text;
 
         // The keys steer during play, so the keyboard focus leaves the pause button to the pointer (Escape pauses).
         Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink)

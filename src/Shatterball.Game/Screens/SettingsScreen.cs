@@ -121,6 +121,9 @@ public static class SettingsScreen
         for (int i = 0; i < 4; i++) swatches.Panel("Safe" + (i + 1), Place.Cell(100, 36), RivalPalette.ColourSafe[i], Clicks.PassThrough);
     }
 
+    /// <summary>Only keys that do something are offered: "Jump" does nothing in the match, so its page leaves it off.</summary>
+    static bool DoesSomething(string action) => action != InputBindings.Jump;
+
     static void Keys(Ui page, SettingsView view, string group, Action reset, string resetName, int conflictLine)
     {
         var header = Controls(Line(page, "KeyHeaders", "", -1));
@@ -129,7 +132,7 @@ public static class SettingsScreen
         int row = 0;
         foreach (var action in page.Host.Input.Bindings.Actions)
         {
-            if (action.Group != group) continue;
+            if (action.Group != group || !DoesSomething(action.Name)) continue;
             var slots = Controls(Line(page, "Row" + action.Name, action.Caption, row));
             for (int slot = 0; slot < InputBindings.Slots; slot++)
             {

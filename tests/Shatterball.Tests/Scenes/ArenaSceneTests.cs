@@ -80,8 +80,35 @@ public class SideScenesMenuTests
         Assert.Equal(scene, host.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void Arena_BackKeyPauses_AsTheMatchDoes_ASecondPressLeavesThePauseOpen_AndMenuLeaves()
+    {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { FrameDelta = 0.02f, Input = input });
+        GameScenes.Register(host);
+        host.LoadSceneNow("Arena");
+        host.Step();
+        var ui = host.GetSystem<UiSystem>();
+        for (int i = 0; i < 2; i++)
+        {
+            input.Tap(Key.Escape);
+            host.Step(3);
+            Assert.Equal("Arena", host.Scenes.ActiveScene.Name);
+            Assert.Equal(0f, host.Time.TimeScale);
+            Assert.True(host.Find("ArenaPause") is { ActiveSelf: true });
+            Assert.Equal("ArenaResume", ui.FocusedControl?.GameObject.Name);
+        }
+        Assert.True(ui.Click("ArenaResume"));
+        Assert.Equal(1f, host.Time.TimeScale);
+        input.Tap(Key.Escape);
+        host.Step(3);
+        Assert.True(ui.Click("ArenaMenu"));
+        host.Step(2);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
     [Theory]
-    [InlineData("Arena")]
     [InlineData("Practice")]
     public void SideScene_BackKey_ReturnsToTheMenu(string scene)
     {

@@ -43,6 +43,34 @@ public class PlayHelpTests
         Assert.True(strip.X >= 0f && strip.XMax <= width, $"the hint's strip {strip} leaves the {width} px screen");
     }
 
+    [Theory]
+    [InlineData("I", "J", "K", "L", "Right", "IJKL or arrow keys")]
+    [InlineData("D0", "D1", "D2", "D3", "None", "0123 or Up Left Down")] // a slot with a key missing lists the others
+    [InlineData("Space", "J", "K", "L", "Right", "Space J K L or arrow keys")]
+    public void TheHelp_NamesTheRollKeysAsBound(string up, string left, string down, string right, string secondRight, string expected)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(Shatterball.Game.Options.OptionKeys.Binding(InputBindings.MoveUp, 0), up);
+        store.SetString(Shatterball.Game.Options.OptionKeys.Binding(InputBindings.MoveLeft, 0), left);
+        store.SetString(Shatterball.Game.Options.OptionKeys.Binding(InputBindings.MoveDown, 0), down);
+        store.SetString(Shatterball.Game.Options.OptionKeys.Binding(InputBindings.MoveRight, 0), right);
+        store.SetString(Shatterball.Game.Options.OptionKeys.Binding(InputBindings.MoveRight, 1), secondRight);
+        using var host = Load(SceneNames.Level1, store);
+        host.RunFor(0.5f);
+        Assert.Equal(expected, KeyHelp.RollKeys(host.Input.Bindings));
+        Assert.EndsWith("\n" + char.ToUpperInvariant(expected[0]) + expected[1..], host.Find("CountdownHintText")!.GetComponent<Text>()!.Value);
+        host.RunFor(3f); // past the countdown: the pause dialog's Controls opens the card
+        host.FindObjectOfType<GameplayScore>()!.PauseClicked();
+        host.Step();
+        Click(host, "ControlsButton");
+        host.Step();
+        Assert.Equal(char.ToUpperInvariant(expected[0]) + expected[1..], host.Find("ControlsText1")!.GetComponent<Text>()!.Value);
+        // Rebound while the card is up, it follows.
+        host.Input.Bindings.Set(InputBindings.MoveUp, 0, Key.Z);
+        host.Step();
+        Assert.Contains("Z", host.Find("ControlsText1")!.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void CountdownHint_ShowsInTheFirstThreeMatchesOnly_AndGoesWhenTheMatchStarts()
     {
@@ -57,8 +85,14 @@ public class PlayHelpTests
             {
                 // It lets presses through, and the match starts on time under it.
                 Assert.False(host.Find("CountdownHint")!.GetComponent<Image>()!.RaycastTarget);
+                // The countdown's line names the roll keys and not the pause key, which does nothing yet.
+                var text = host.Find("CountdownHintText")!.GetComponent<Text>()!;
+                Assert.Equal("Drag to roll, or use the gamepad\nWASD or arrow keys", text.Value);
                 host.RunFor(2.1f);
                 Assert.True(GamePlayScript.isGameStart);
+                // Once the match runs the line tells the pause key, for a few seconds.
+                Assert.Equal(CountdownHint.RunningText, text.Value);
+                host.RunFor(CountdownHint.RunningSeconds + 0.1f);
                 Assert.Null(host.Find("CountdownHint"));
             }
         }
