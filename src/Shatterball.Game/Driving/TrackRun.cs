@@ -29,6 +29,34 @@ public sealed class TrackRun : Component
     public bool newBest;
 
     SimpleControlVehicle? timed;
+    bool held;
+
+    /// <summary>
+    /// Holds the finished vehicle where it stopped, wheels and all, while the finish card is up: a
+    /// vehicle that rolled back down a slope or kept bouncing behind the card looked like a run going on.
+    /// </summary>
+    public void Hold()
+    {
+        if (!finished || held || Driven is not { IsDestroyed: false }) return;
+        held = true;
+        HoldStill();
+    }
+
+    void HoldStill()
+    {
+        if (Driven is not { IsDestroyed: false } v) return;
+        (v.horizontal, v.vertical) = (0f, 0f);
+        Freeze(v.Body);
+        foreach (var wheel in v.wheels)
+            if (wheel?.GetComponent<Rigidbody2D>() is { } body) Freeze(body);
+    }
+
+    static void Freeze(Rigidbody2D body)
+    {
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0f;
+        body.BodyType = RigidbodyType2D.Kinematic;
+    }
 
     /// <summary>Called once, on the step the vehicle crosses the finish.</summary>
     public event Action<TrackRun>? Finished;
@@ -57,6 +85,7 @@ public sealed class TrackRun : Component
             started = false;
             time = 0f;
         }
+        if (held) { HoldStill(); return; }
         if (finished)
         {
             // Brake to a stop, then let go before braking would turn into reversing. The vehicle's own

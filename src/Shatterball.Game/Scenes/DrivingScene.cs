@@ -36,13 +36,13 @@ public static class DrivingScene
         BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
         ChaseCamera(host, vehicle.Transform, mount);
 
-        var run = Run(host, track, vehicle, null);
+        var run = Run(host, track, vehicle, null, touch.restartBtn?.GetComponent<MeshRenderer>()?.SharedMaterial);
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = vehicle;
         report.run = run;
     }
 
-    internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector)
+    internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector, Material? resetButton = null)
     {
         var run = new GameObject(host, "Track Run").AddComponent<TrackRun>();
         run.vehicle = vehicle;
@@ -52,6 +52,10 @@ public static class DrivingScene
         run.finishX = track.FinishX;
         TrackHud.Build(host, run, selector is null ? 58f : 84f);
         FinishCard.Build(host, run, track.Title);
+        // On its roof for a second: how to flip back, over the middle of the track.
+        var prompt = run.GameObject.AddComponent<FlipPrompt>();
+        (prompt.run, prompt.resetButton) = (run, resetButton);
+        prompt.text = Ui.Canvas(host, "Flip Canvas", 5).Label("FlipPrompt", Place.Center(0, 120, 900, 60), "", Palette.Heading, Palette.Bright);
         return run;
     }
 

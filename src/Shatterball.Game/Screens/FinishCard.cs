@@ -7,7 +7,8 @@ namespace Shatterball.Game.Screens;
 /// <summary>
 /// The result card a run ends with: the track and vehicle, the time, the best time of this vehicle on
 /// this track (marked when this run set it), and Again (the same track once more) or Menu (the track
-/// choice). It comes up a moment after the finish line, so the crossing is seen first.
+/// choice; also the back key). It comes up a moment after the finish line, so the crossing is seen
+/// first, and the vehicle holds still behind it.
 /// </summary>
 public sealed class FinishCard : Component
 {
@@ -38,8 +39,9 @@ public sealed class FinishCard : Component
         badge.Label("NewBestText", Place.Fill(), "New best!", Palette.Body);
         finish.newBest = badge;
         var row = Place.Bottom(0f, 28f, 220f, 72f);
-        box.Button("Again", row.Spread(0, 2, 240f), "Again", finish.Again, color: Palette.DriveGo, textColor: Palette.Ink);
-        box.Button("Menu", row.Spread(1, 2, 240f), "Menu", finish.Menu, color: Palette.DriveButton, textColor: Palette.Ink);
+        box.Button("Again", row.Spread(0, 2, 240f), "Again", finish.Again, color: Palette.DriveGo, textColor: Palette.Ink).IsDefault = true;
+        // The back key on the card does what its Menu does.
+        box.Button("Menu", row.Spread(1, 2, 240f), "Menu", finish.Menu, color: Palette.DriveButton, textColor: Palette.Ink).IsCancel = true;
         shade.Hide();
         finish.card = shade;
         return finish;
@@ -65,6 +67,7 @@ public sealed class FinishCard : Component
         if (bestText != null) bestText.Value = RunTimeText.Format(run.bestTime);
         newBest?.SetActive(run.newBest);
         card?.SetActive(true);
+        run.Hold();
     }
 
     /// <summary>The same track again, with the same vehicle.</summary>

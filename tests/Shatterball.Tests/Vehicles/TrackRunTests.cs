@@ -175,6 +175,62 @@ public class FinishCardTests
     }
 
     [Theory]
+    [InlineData("HillTrack1")]
+    [InlineData("TestDrive")]
+    public void TheBackKeyOnTheCard_DoesWhatMenuDoes_AndTheVehicleHoldsStillBehindIt(string scene)
+    {
+        var (host, input, run) = DriveToFinish(scene);
+        using var _h = host;
+        host.RunFor(FinishCard.Delay + 0.1f);
+        var v = run.Driven!;
+        var at = v.Body.Position;
+        host.RunFor(2f);
+        Assert.Equal(at, v.Body.Position);
+        Assert.Equal(System.Numerics.Vector2.Zero, v.Body.Velocity);
+        input.Release(Key.Right);
+        input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.Equal(SceneNames.LevelSelection, host.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("HillTrack1", "Press Space or RESET to flip back", "Press R or RESET to flip back")]
+    [InlineData("TestDrive", "Press Space to flip back", "Press R to flip back")]
+    public void AVehicleOnItsRoof_ForASecond_IsToldHowToFlipBack_NamingTheResetKeyAsBound(string scene, string said, string rebound)
+    {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Input = input });
+        VehicleScenes.Register(host);
+        host.LoadSceneNow(scene);
+        host.Step(2);
+        var run = host.FindObjectOfType<TrackRun>()!;
+        var prompt = host.FindObjectOfType<FlipPrompt>()!;
+        var text = prompt.text!;
+        host.RunFor(1f);
+        Assert.False(text.GameObject.ActiveSelf);
+
+        var v = run.Driven!;
+        v.Transform.Rotation = Rotations.Euler(0f, 0f, 180f);
+        host.RunFor(FlipPrompt.After * 0.5f);
+        Assert.False(text.GameObject.ActiveSelf); // a tumble that rights itself says nothing
+        host.RunFor(FlipPrompt.After);
+        Assert.True(FlipPrompt.OnRoof(v.Transform), "the vehicle stayed on its roof");
+        Assert.True(text.GameObject.ActiveSelf);
+        Assert.Equal(said, text.Value);
+        if (prompt.resetButton != null) Assert.True(prompt.resetButton.Color.A > 0.9f, "the RESET button is lit");
+
+        VehicleRighting.Right(v);
+        host.Step(2);
+        Assert.False(text.GameObject.ActiveSelf);
+        if (prompt.resetButton != null) Assert.True(prompt.resetButton.Color.A < 0.5f);
+
+        host.Input.Bindings.Set(Shatterball.Game.Options.GameBindings.Reset, 0, Key.R);
+        v.Transform.Rotation = Rotations.Euler(0f, 0f, 180f);
+        host.RunFor(FlipPrompt.After * 1.5f);
+        Assert.Equal(rebound, text.Value);
+    }
+
+    [Theory]
     [InlineData(7.456f, "7.46 s")]
     [InlineData(59.994f, "59.99 s")]
     [InlineData(65.2f, "1:05.20")]
