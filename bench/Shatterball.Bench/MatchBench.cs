@@ -43,7 +43,6 @@ public static class MatchBench
         var frames = new FrameStats();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         host.Phases.Clear();
-        var wall = Stopwatch.StartNew();
         int completedBefore = GamePlayScript.matchesCompleted;
         var street = host.Find("StreetProps");
         var buildings = host.Find("Buildings");
@@ -63,10 +62,10 @@ public static class MatchBench
             standing = now;
             if (sample != null && host.Time.FrameCount % 60 == 0) sample();
         }
-        wall.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var ball = host.FindObjectOfType<Ball>();
-        return new MatchFigures(propCount, frames, idle, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, host.Time.UnscaledTimeAsDouble - start, wall.Elapsed.TotalSeconds, loadMs,
+        // The wall time is the frames' own: the bench's bookkeeping between them (counting standing props) is left out.
+        return new MatchFigures(propCount, frames, idle, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, host.Time.UnscaledTimeAsDouble - start, frames.TotalSeconds, loadMs,
             allocated, ball?.shattered ?? 0, GamePlayScript.matchesCompleted > completedBefore, host.Phases.Summary());
     }
 

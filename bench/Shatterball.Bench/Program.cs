@@ -37,6 +37,7 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args[0] == MemoryBench.ChildCommand) return MemoryBench.Child();
         if (args[0] == WindowBench.ChildCommand) return WindowBench.Child(args[1..]);
+        if (args[0] == CityChild.Command) return CityChild.Child(args[1..]);
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
         if (args[0] == "first") return First(args[1..]);

@@ -50,24 +50,32 @@ public static class Report
         Console.WriteLine();
     }
 
+    /// <summary>
+    /// The city rows: each size in a fresh process of its own (a short warm-up match there first), so no size
+    /// runs on code that another size's runs compiled and tiered up.
+    /// </summary>
     public static void City(int[] sizes)
     {
-        // A short match first, so the first size is not charged with compiling the game's code.
-        MatchBench.Run(props: sizes[0], seconds: 10f);
         (int Props, double Standing, double Play, double PlayP99)? first = null;
         foreach (var size in sizes)
         {
-            var runs = Enumerable.Range(0, Repeats).Select(_ => MatchBench.Run(props: size, seconds: 30f)).ToList();
-            var m = (Props: runs[0].Props, Standing: Median(runs.Select(r => r.Countdown.MedianMs)),
-                Play: Median(runs.Select(r => r.Frames.MedianMs)), PlayP99: Median(runs.Select(r => r.Frames.P99Ms)));
+            var m = CityChild.Run(size);
             first ??= m;
             double propRatio = (double)m.Props / first.Value.Props;
-            Row($"City of {m.Props} props, standing (countdown): frame cost median (median of {Repeats} runs), ratio to {first.Value.Props} props",
-                $"{m.Standing * 1000:0} µs, {m.Standing / first.Value.Standing:0.00}x (props {propRatio:0}x)",
-                "within 1.2x of 500 props");
+            Row($"City of {m.Props} props, standing (countdown): frame cost median (median of {Repeats} runs, own process), ratio to {first.Value.Props} props",
+                $"{m.Standing * 1000:0} µs, {m.Standing / first.Value.Standing:0.00}x (props {propRatio:0}x; {LoadAverage.Note})",
+                "within 1.1x of 500 props");
             Row($"  in play (30 s, autopilot): frame cost median / p99, ratio of medians",
-                $"{m.Play * 1000:0} / {m.PlayP99 * 1000:0} µs, {m.Play / first.Value.Play:0.00}x", "within 1.2x of 500 props");
+                $"{m.Play * 1000:0} / {m.PlayP99 * 1000:0} µs, {m.Play / first.Value.Play:0.00}x", "within 1.1x of 500 props");
         }
+    }
+
+    /// <summary>One city size's runs, in the process that <see cref="CityChild"/> starts.</summary>
+    public static (int Props, double Standing, double Play, double PlayP99) CityRuns(int size)
+    {
+        MatchBench.Run(props: size, seconds: 10f);
+        var runs = Enumerable.Range(0, Repeats).Select(_ => MatchBench.Run(props: size, seconds: 30f)).ToList();
+        return (runs[0].Props, Median(runs.Select(r => r.Countdown.MedianMs)), Median(runs.Select(r => r.Frames.MedianMs)), Median(runs.Select(r => r.Frames.P99Ms)));
     }
 
     public static void Shatter(ShatterFigures s)

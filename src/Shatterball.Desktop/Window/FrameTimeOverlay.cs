@@ -62,10 +62,12 @@ public sealed class FrameTimeOverlay
             sinceRefresh = 0;
             phaseLines.Clear();
             phaseLines.Add(("phase (last frames, µs)", "median", "max", 0));
-            for (int i = 0; i < phases.Count; i++)
+            var order = phases.TreeOrder;
+            for (int k = 0; k < order.Count; k++)
             {
+                int i = order[k];
                 var (median, max) = phases.Recent(i);
-                if (max < ShownFrom && i > 0) continue;
+                if (max < ShownFrom && k > 0) continue;
                 phaseLines.Add((phases.NameOf(i), median.ToString("0.0", CultureInfo.InvariantCulture),
                     max.ToString("0.0", CultureInfo.InvariantCulture), phases.DepthOf(i)));
             }

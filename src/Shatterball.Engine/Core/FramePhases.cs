@@ -18,6 +18,7 @@ public sealed class FramePhases
     static readonly double MicrosecondsPerTick = 1e6 / Stopwatch.Frequency;
 
     readonly List<Row> rows = new();
+    readonly List<int> treeOrder = new();
     readonly double[] scratch = new double[RecentFrames];
     int recentCount, recentNext;
 
@@ -43,7 +44,29 @@ public sealed class FramePhases
     {
         for (int i = 0; i < rows.Count; i++) if (rows[i].Name == name) return i;
         rows.Add(new Row(name, parent));
+        OrderAsTree();
         return rows.Count - 1;
+    }
+
+    /// <summary>
+    /// The rows as a tree: each row followed by the rows that are part of it (in the order they were made), so a
+    /// row made late, such as the shatter animation under the updates, sits under its own parent and not under
+    /// whatever row was made last. Views and reports list rows in this order.
+    /// </summary>
+    public IReadOnlyList<int> TreeOrder => treeOrder;
+
+    void OrderAsTree()
+    {
+        treeOrder.Clear();
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].Parent < 0) AddWithParts(i);
+    }
+
+    void AddWithParts(int row)
+    {
+        treeOrder.Add(row);
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].Parent == row) AddWithParts(i);
     }
 
     public string NameOf(int row) => rows[row].Name;
@@ -142,11 +165,11 @@ public sealed class FramePhases
         return json;
     }
 
-    /// <summary>The whole run, row by row in registration order, µs per frame.</summary>
+    /// <summary>The whole run, row by row in <see cref="TreeOrder"/>, µs per frame.</summary>
     public IReadOnlyList<PhaseFigure> Summary()
     {
         var list = new List<PhaseFigure>(rows.Count);
-        for (int i = 0; i < rows.Count; i++)
+        foreach (int i in treeOrder)
         {
             var (median, p99) = Whole(i);
             list.Add(new PhaseFigure(rows[i].Name, rows[i].Parent < 0 ? null : rows[rows[i].Parent].Name,

@@ -33,6 +33,27 @@ public class FramePhasesTests
     }
 
     [Fact]
+    public void Rows_MadeLate_ListUnderTheirOwnParent_InViewsAndReports()
+    {
+        // As in a match: the frame's phases, the physics library's stages under the physics system, and the shatter
+        // animation made at the first shatter under the updates, after everything else.
+        var phases = new FramePhases();
+        int frame = phases.Register("frame");
+        int update = phases.Register("update", frame);
+        phases.Register("late update", frame);
+        int physics = phases.Register("system PhysicsWorld3D");
+        phases.Register("Jitter2 BroadPhase", physics);
+        phases.Register("shatter animation", update);
+        int wide = phases.Register("wide", phases.Register("nested", phases.Register("shatter animation", update)));
+
+        var names = phases.TreeOrder.Select(phases.NameOf).ToArray();
+        Assert.Equal(["frame", "update", "shatter animation", "nested", "wide", "late update", "system PhysicsWorld3D", "Jitter2 BroadPhase"], names);
+        Assert.Equal(names, phases.Summary().Select(f => f.Name));
+        Assert.Equal("update", phases.Summary().Single(f => f.Name == "shatter animation").PartOf);
+        Assert.Equal(4, phases.DepthOf(wide));
+    }
+
+    [Fact]
     public void Histogram_BucketsRunOnWithoutGaps()
     {
         for (long units = 0; units < 1 << 20; units++)
