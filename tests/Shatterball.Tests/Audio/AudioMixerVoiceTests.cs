@@ -122,18 +122,70 @@ public class AudioMixerVoiceTests
         using var rig = new MixerRig();
         var hum = rig.Source("hum", LoopTone(), loop: true);
         hum.Play();
-        rig.Run(20);
-
-        rig.Mixer.Paused = true;
-        var paused = rig.Run(30);
+        int voices = -1;
+        // One run across both changes, so a cut or a jump at either edge shows as a step.
+        var s = rig.Run(80, f =>
+        {
+            if (f == 20) rig.Mixer.Paused = true;
+            if (f == 40) voices = rig.Mixer.SoundingVoices;
+            if (f == 50) rig.Mixer.Paused = false;
+        });
+        float cleanStep = 0.5f * MathF.Tau * 450f / MixerRig.Rate;
+        Assert.True(MixerRig.LargestStep(s) <= cleanStep * 1.05f, $"a step of {MixerRig.LargestStep(s)} at a pause or its end");
         int fade = (int)(AudioMixer.StopFade * MixerRig.Rate) + 2;
-        Assert.True(MixerRig.LargestStep(paused) < 0.07f, "the pause cut the sound with a click");
-        Assert.Equal(0f, SoundLevel.Of(paused.AsSpan(fade)).Peak);
-        Assert.Equal(1, rig.Mixer.SoundingVoices);
+        var paused = s.AsSpan(20 * MixerRig.PerFrame, 30 * MixerRig.PerFrame);
+        Assert.True(SoundLevel.Of(paused[..(fade / 2)]).Peak > 0.2f, "the pause cut the sound dead");
+        Assert.Equal(0f, SoundLevel.Of(paused[fade..]).Peak);
+        Assert.Equal(1, voices);
+        var back = s.AsSpan(50 * MixerRig.PerFrame);
+        Assert.True(SoundLevel.Of(back[..(fade / 4)]).Peak < 0.3f, "the sound jumped back in at full level");
+        Assert.InRange(MixerRig.QuietestWindow(back[fade..], MixerRig.Rate / 100), 0.3f, 0.4f);
+    }
 
-        rig.Mixer.Paused = false;
-        var back = rig.Run(30);
-        Assert.True(MixerRig.LargestStep(back) < 0.07f, "the sound came back with a click");
-        Assert.InRange(MixerRig.QuietestWindow(back.AsSpan(fade), MixerRig.Rate / 100), 0.3f, 0.4f);
+    [Fact]
+    public void AOneShotUnderwayWhenTheWindowIsMinimised_PlaysItsRestAfterwards()
+    {
+        using var rig = new MixerRig();
+        var effects = rig.Source("effects");
+        var s = rig.Run(200, f =>
+        {
+            if (f == 0) effects.PlayOneShot(Square(1f));
+            if (f == 12) rig.Mixer.Paused = true;  // 0.2 s in
+            if (f == 132) rig.Mixer.Paused = false; // two seconds later
+        });
+        // Held during the pause, so the 0.8 s left of it sound after: until about 2.0 + 0.8 s.
+        Assert.Equal(132f / 60f + 0.8f, HeardFor(s), 0.05f);
+        Assert.Equal(0f, SoundLevel.Of(s.AsSpan(20 * MixerRig.PerFrame, 100 * MixerRig.PerFrame)).Peak);
+    }
+
+    [Fact]
+    public void MusicAndEffectsTogether_AddUpUnderTheMaster_AndAVolumeChangeGlidesToItsLevel()
+    {
+        using var rig = new MixerRig();
+        var music = rig.Source("tune", LoopTone(), loop: true);
+        music.Bus = AudioBus.Music;
+        var effects = rig.Source("hum", LoopTone(), loop: true); // the same tone, in step with the music
+        var direct = rig.Source("straight to the master", LoopTone(), loop: true);
+        direct.Bus = AudioBus.Master;
+        direct.Volume = 0.25f;
+        rig.Mixer.SetVolume(AudioBus.Music, 0.5f);
+        rig.Mixer.MasterVolume = 0.8f;
+        music.Play();
+        effects.Play();
+        direct.Play();
+        var together = rig.Run(30).AsSpan(10 * MixerRig.PerFrame);
+        Assert.Equal((0.5f * 0.5f + 0.5f + 0.5f * 0.25f) * 0.8f, SoundLevel.Of(together).Peak, 0.01f);
+
+        // Music up, effects and master down, all in one frame: a glide, no click, to the new sum.
+        var s = rig.Run(30, f =>
+        {
+            if (f != 0) return;
+            rig.Mixer.SetVolume(AudioBus.Music, 1f);
+            rig.Mixer.SetVolume(AudioBus.Effects, 0.2f);
+            rig.Mixer.MasterVolume = 0.5f;
+        });
+        float cleanStep = 0.7f * MathF.Tau * 450f / MixerRig.Rate;
+        Assert.True(MixerRig.LargestStep(s) <= cleanStep * 1.05f, $"a step of {MixerRig.LargestStep(s)} as the volumes changed");
+        Assert.Equal((0.5f + 0.5f * 0.2f + 0.5f * 0.25f) * 0.5f, SoundLevel.Of(s.AsSpan(5 * MixerRig.PerFrame)).Peak, 0.01f);
     }
 }
