@@ -18,127 +18,32 @@ public static class GameRunner
     {
         var wall = Stopwatch.StartNew();
         // A replay is outside input: it is read and checked whole before anything of the run starts.
-        ReplayFile? replay = null;
-        if (options.Replay is { } replayPath)
-        {
-            replay = Game.Replays.ReplayPlayback.TryLoad(replayPath, out var problem);
-            if (replay is null)
-            {
-                Say(console, problem);
-                return GameCommandLine.UsageError;
-            }
-            options = options with { Seed = replay.Seed, Scene = replay.Scene, Autopilot = false, MatchSeconds = null };
-        }
+        if (!ReadReplay(ref options, console, out var replay)) return GameCommandLine.UsageError;
         var log = new GameLog();
         using var consoleSink = new ConsoleLogSink(log, console, options.Verbose);
         // Before the log file: a second copy must not roll the first one's log away.
         using var folderLock = DataFolderLock.Take(options.DataFolder);
         var notices = new NoticeBoard();
-        // A replay saves nothing, so it may play beside the game that recorded it.
-        // A folder this copy cannot lock is treated as a held one: without the lock a second copy could save beside it.
-        if (!folderLock.MaySave && replay is null)
-        {
-            string why = folderLock.InUse
-                ? $"data folder {options.DataFolder} is in use by another copy of the game"
-                : $"data folder {options.DataFolder} cannot be locked: {folderLock.Unavailable}";
-            if (options.Headless)
-            {
-                Say(console, folderLock.InUse
-                    ? $"the {why}; close that copy or choose another --data-dir"
-                    : $"the {why}; mend it or choose another --data-dir");
-                return GameCommandLine.UsageError;
-            }
-            log.Error($"The {why}; this copy saves nothing");
-            notices.Post(folderLock.InUse
-                ? $"Another copy of Shatterball is using {options.DataFolder}: this one plays without saving."
-                : $"Shatterball cannot lock {options.DataFolder}: this copy plays without saving (the log says why).");
-        }
+        if (!MayRun(folderLock, options, replay, log, notices, console)) return GameCommandLine.UsageError;
         using var fileSink = folderLock.MaySave ? new FileLogSink(log, options.DataFolder, console, options.Verbose) : null;
 
         // Closed after the host: closing makes a last attempt to save values whose write failed during the run.
         // A replay plays on a store of its own: watching a match pays nothing into the player's progress.
         using var disk = replay is null ? SqliteSettingsStore.OpenInFolder(options.DataFolder, log, readOnly: !folderLock.MaySave) : null;
-        // On screen the short form; the log line names the file and the reason.
-        if (disk?.Notice is not null && folderLock.MaySave)
-            notices.Post(disk.Mode == SettingsMode.ReadOnly
-                ? "Settings cannot be saved this run: playing with the stored values (the log says why)."
-                : "Settings cannot be read or saved this run: playing with fresh settings (the log says why).");
+        if (disk?.Notice is not null && folderLock.MaySave) notices.Post(StoreNotice(disk));
         using var memory = disk is null ? new MemorySettingsStore(log) : null;
-        ISettingsStore settings = (ISettingsStore?)disk ?? memory!;
-        var hostOptions = new GameHostOptions
-        {
-            Seed = options.Seed,
-            Log = log,
-            Settings = settings,
-            Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
-            DataFolder = options.DataFolder,
-            FrameDelta = FrameDelta,
-            ScreenWidth = replay?.ScreenWidth ?? options.WindowSize?.Width ?? GameWindow.Width,
-            ScreenHeight = replay?.ScreenHeight ?? options.WindowSize?.Height ?? GameWindow.Height,
-        };
-        using var host = new GameHost(hostOptions);
-        host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
-        host.GetSystem<Game.Replays.MatchRecorder>().Saves = folderLock.MaySave;
-        host.GetSystem<TouchJoystick>().AxesStayBound = options.BindAxes;
-        if (options.MatchSeconds is { } matchSeconds) host.GetSystem<Game.Match.MatchClock>().Seconds = matchSeconds;
-        if (options.Date is { } today) host.GetSystem<Game.Progress.DailyCity>().Today = today;
-        ScriptPlayer? script = null;
-        if (options.Script is { } scriptFile)
-        {
-            try { script = new ScriptPlayer(host, InputScript.Load(scriptFile)); }
-            catch (ScriptException e)
-            {
-                Say(console, $"script {scriptFile}: {e.Message}");
-                return GameCommandLine.UsageError;
-            }
-        }
+        using var host = new GameHost(HostOptions(options, replay, log, (ISettingsStore?)disk ?? memory!));
+        ApplyRunOptions(host, options, folderLock);
+        if (!TryLoadScript(host, options, console, out var script)) return GameCommandLine.UsageError;
         GameScenes.Register(host);
-        if (options.Scene is { } scene && !host.Scenes.Exists(scene))
-        {
-            Say(console, $"there is no scene '{LogText.Escape(scene)}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
-            return GameCommandLine.UsageError;
-        }
-
-        if (replay != null)
-        {
-            if (!host.Scenes.Exists(replay.Scene) || replay.Scene != SceneNames.Level1)
-            {
-                Say(console, $"The replay {Path.GetFileName(options.Replay)} is of a scene this game does not replay ('{LogText.Escape(replay.Scene)}')");
-                return GameCommandLine.UsageError;
-            }
-            host.GetSystem<Game.Replays.ReplayPlayback>().Play(replay);
-        }
+        if (!CheckScenes(host, options, replay, console)) return GameCommandLine.UsageError;
+        if (replay != null) host.GetSystem<Game.Replays.ReplayPlayback>().Play(replay);
 
         log.Debug($"Shatterball starting: scene {LogText.Escape(options.Scene ?? "(menu)")}, seed {options.Seed}, platform {options.Platform}, data folder {options.DataFolder}");
         var limits = new RunLimits(options.Frames, options.Seconds) { StopWhenReplayEnds = replay != null && options.Headless };
-        string stopReason;
-        int exitCode = 0;
         // Ctrl+C and a polite kill end the run the ordinary way, so the quit call and the report still happen.
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Volatile.Write(ref interrupted, true); };
-        Console.CancelKeyPress += onCancel;
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref interrupted, true); });
-        try
-        {
-            if (options.Headless)
-            {
-                if (script != null) host.InputSource = script;
-                GameScenes.Launch(host, options.Scene);
-                var start = new StartMark(options.Scene is { } asked && asked != SceneNames.Boot ? asked : SceneNames.MainMenu);
-                stopReason = HeadlessLoop.Run(host, limits, () => Volatile.Read(ref interrupted) || script?.Failure != null, start);
-                start.Report(host);
-                if (stopReason == HeadlessLoop.SceneFailed) exitCode = 1;
-            }
-            else
-            {
-                var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene),
-                    () => Volatile.Read(ref interrupted) || script?.Failure != null,
-                    script is null ? null : devices => script.Over(devices), notices);
-                stopReason = outcome.StopReason;
-                exitCode = outcome.ExitCode;
-            }
-        }
-        finally { Console.CancelKeyPress -= onCancel; }
+        using var interruption = new Interruption();
+        var (stopReason, exitCode) = Play(host, options, limits, script, notices, () => interruption.Requested || script?.Failure != null);
         if (script?.Failure is { } failure)
         {
             Say(console, $"script {options.Script}: {failure.Message}");
@@ -152,6 +57,146 @@ public static class GameRunner
         if (options.Report is { } reportPath && !WriteReport(host, options, stopReason, wall.Elapsed.TotalSeconds, reportPath))
             exitCode = exitCode == 0 ? 1 : exitCode;
         return exitCode;
+    }
+
+    /// <summary>Reads --replay (false, said on the console, when it does not read); the replay fixes the run's seed and scene.</summary>
+    static bool ReadReplay(ref RunOptions options, TextWriter console, out ReplayFile? replay)
+    {
+        replay = null;
+        if (options.Replay is not { } replayPath) return true;
+        replay = Game.Replays.ReplayPlayback.TryLoad(replayPath, out var problem);
+        if (replay is null)
+        {
+            Say(console, problem);
+            return false;
+        }
+        options = options with { Seed = replay.Seed, Scene = replay.Scene, Autopilot = false, MatchSeconds = null };
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the run may go on without the data folder's lock: a replay saves nothing, so it may play beside
+    /// the game that recorded it; a window plays without saving; a headless run stops (false).
+    /// A folder this copy cannot lock is treated as a held one: without the lock a second copy could save beside it.
+    /// </summary>
+    static bool MayRun(DataFolderLock folderLock, RunOptions options, ReplayFile? replay, GameLog log, NoticeBoard notices, TextWriter console)
+    {
+        if (folderLock.MaySave || replay is not null) return true;
+        string why = folderLock.InUse
+            ? $"data folder {options.DataFolder} is in use by another copy of the game"
+            : $"data folder {options.DataFolder} cannot be locked: {folderLock.Unavailable}";
+        if (options.Headless)
+        {
+            Say(console, folderLock.InUse
+                ? $"the {why}; close that copy or choose another --data-dir"
+                : $"the {why}; mend it or choose another --data-dir");
+            return false;
+        }
+        log.Error($"The {why}; this copy saves nothing");
+        notices.Post(folderLock.InUse
+            ? $"Another copy of Shatterball is using {options.DataFolder}: this one plays without saving."
+            : $"Shatterball cannot lock {options.DataFolder}: this copy plays without saving (the log says why).");
+        return true;
+    }
+
+    /// <summary>On screen the short form; the log line names the file and the reason.</summary>
+    static string StoreNotice(SqliteSettingsStore disk) => disk.Mode == SettingsMode.ReadOnly
+        ? "Settings cannot be saved this run: playing with the stored values (the log says why)."
+        : "Settings cannot be read or saved this run: playing with fresh settings (the log says why).";
+
+    static GameHostOptions HostOptions(RunOptions options, ReplayFile? replay, GameLog log, ISettingsStore settings) => new()
+    {
+        Seed = options.Seed,
+        Log = log,
+        Settings = settings,
+        Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
+        DataFolder = options.DataFolder,
+        FrameDelta = FrameDelta,
+        ScreenWidth = replay?.ScreenWidth ?? options.WindowSize?.Width ?? GameWindow.Width,
+        ScreenHeight = replay?.ScreenHeight ?? options.WindowSize?.Height ?? GameWindow.Height,
+    };
+
+    /// <summary>The command line's say in the game: autopilot, saving replays, bound axes, match length, today's date.</summary>
+    static void ApplyRunOptions(GameHost host, RunOptions options, DataFolderLock folderLock)
+    {
+        host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
+        host.GetSystem<Game.Replays.MatchRecorder>().Saves = folderLock.MaySave;
+        host.GetSystem<TouchJoystick>().AxesStayBound = options.BindAxes;
+        if (options.MatchSeconds is { } matchSeconds) host.GetSystem<Game.Match.MatchClock>().Seconds = matchSeconds;
+        if (options.Date is { } today) host.GetSystem<Game.Progress.DailyCity>().Today = today;
+    }
+
+    static bool TryLoadScript(GameHost host, RunOptions options, TextWriter console, out ScriptPlayer? script)
+    {
+        script = null;
+        if (options.Script is not { } scriptFile) return true;
+        try
+        {
+            script = new ScriptPlayer(host, InputScript.Load(scriptFile));
+            return true;
+        }
+        catch (ScriptException e)
+        {
+            Say(console, $"script {scriptFile}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The asked-for scene exists, and a replay is of a scene the game replays (the game says which).</summary>
+    static bool CheckScenes(GameHost host, RunOptions options, ReplayFile? replay, TextWriter console)
+    {
+        if (options.Scene is { } scene && !host.Scenes.Exists(scene))
+        {
+            Say(console, $"there is no scene '{LogText.Escape(scene)}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
+            return false;
+        }
+        if (replay != null && !GameScenes.Replays(host, replay.Scene))
+        {
+            Say(console, $"The replay {Path.GetFileName(options.Replay)} is of a scene this game does not replay ('{LogText.Escape(replay.Scene)}')");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Plays the run headless or in the window until a limit, the window or an interruption ends it.</summary>
+    static (string StopReason, int ExitCode) Play(GameHost host, RunOptions options, RunLimits limits, ScriptPlayer? script,
+        NoticeBoard notices, Func<bool> stopped)
+    {
+        if (!options.Headless)
+        {
+            var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene), stopped,
+                script is null ? null : devices => script.Over(devices), notices);
+            return (outcome.StopReason, outcome.ExitCode);
+        }
+        if (script != null) host.InputSource = script;
+        GameScenes.Launch(host, options.Scene);
+        var start = new StartMark(GameScenes.FirstScene(options.Scene));
+        string stopReason = HeadlessLoop.Run(host, limits, stopped, start);
+        start.Report(host);
+        return (stopReason, stopReason == HeadlessLoop.SceneFailed ? 1 : 0);
+    }
+
+    /// <summary>Ctrl+C and SIGTERM, caught from when play starts until the run has written its report, asking the run to end.</summary>
+    sealed class Interruption : IDisposable
+    {
+        int requested;
+        readonly ConsoleCancelEventHandler onCancel;
+        readonly PosixSignalRegistration onTerm;
+
+        public Interruption()
+        {
+            onCancel = (_, e) => { e.Cancel = true; Volatile.Write(ref requested, 1); };
+            Console.CancelKeyPress += onCancel;
+            onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref requested, 1); });
+        }
+
+        public bool Requested => Volatile.Read(ref requested) == 1;
+
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= onCancel;
+            onTerm.Dispose();
+        }
     }
 
     /// <summary>One line on the console, outside text escaped; a console that cannot be written is let go.</summary>

@@ -20,6 +20,16 @@ public static class GameScenes
         host.LoadSceneNow(SceneNames.Boot);
     }
 
+    /// <summary>The scene a launch asked for <paramref name="asked"/> opens first (the menu when none, or "Boot", is asked for).</summary>
+    public static string FirstScene(string? asked) => asked is { } scene && scene != SceneNames.Boot ? scene : SceneNames.MainMenu;
+
+    /// <summary>Whether a recorded match of that scene can be played back: only the city match records its matches.</summary>
+    public static bool Replays(GameHost host, string scene) => scene == SceneNames.Level1 && host.Scenes.Exists(scene);
+
+    /// <summary>Where the player goes when a scene fails to build: the menu, unless the menu itself failed (then null: stay put).</summary>
+    public static string? AfterBuildFailure(GameHost host, string failedScene) =>
+        failedScene != SceneNames.MainMenu && host.Scenes.Exists(SceneNames.MainMenu) ? SceneNames.MainMenu : null;
+
     public static void Register(GameHost host, string firstScene = SceneNames.MainMenu)
     {
         if (firstScene == SceneNames.Boot) firstScene = SceneNames.MainMenu;
