@@ -5,7 +5,7 @@ namespace Shatterball.Game.Rivals;
 
 /// <summary>
 /// Pushes its rigid body forward with a random force every frame while rocking the object about
-/// its own side axis along a sine (as a spin of the body, so it turns within the physics step). The sine advances a fixed step per frame, not per second, so
+/// its own side axis along a sine. The sine advances a fixed step per frame, not per second, so
 /// one full swing takes 120 frames.
 /// </summary>
 public sealed class RandomMovement : Component, IContactHandler
@@ -29,15 +29,10 @@ public sealed class RandomMovement : Component, IContactHandler
         timeVar += step;
         speed = Random.Range(minSpeed, maxSpeed);
         rb?.AddForce(Transform.Forward * speed);
-        if (rb is null) { Transform.Rotate(randomDirection * Time.DeltaTime * 10f); return; }
-        // The rock as a spin about the side axis, swapped in for last frame's: the body turns within the
-        // physics step instead of being set to a new pose every frame (which refits it and drops its contacts).
-        var rock = Transform.Right * (randomDirection.X * 10f * Rotations.Deg2Rad);
-        rb.AngularVelocity += rock - lastRock;
-        lastRock = rock;
+        // The rock is a turn of the object itself, in this frame and at its own rate. Handed to the body as
+        // a spin it would turn a frame late, and the body's angular drag would wear it down.
+        Transform.Rotate(randomDirection * Time.DeltaTime * 10f);
     }
-
-    Vector3 lastRock;
 
     // Bumping into things changes nothing: the next frame's push simply carries on.
     public void OnContactBegin(Collision collision) { }

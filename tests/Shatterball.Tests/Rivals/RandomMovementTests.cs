@@ -51,9 +51,39 @@ public class RandomMovementTests
             if (frame == 30) Assert.True(Rotations.Angle(Quaternion.Identity, mover.Transform.Rotation) > 90f);
         }
 
-        // The rock is a spin of the body: what a frame sets turns it in the next physics step.
-        host.Step();
         Assert.True(Rotations.Angle(Quaternion.Identity, mover.Transform.Rotation) < 0.5f, $"back at {mover.Transform.EulerAngles}");
-        Assert.Equal(121 * mover.step, mover.timeVar, 3);
+        Assert.Equal(120 * mover.step, mover.timeVar, 3);
+    }
+
+    /// <summary>
+    /// A steady rock of 300 °/s (no swing): after 100 s it still turns the object 300 °/s about its side
+    /// axis, whatever the body's angular drag, and each frame's turn is there at the end of that frame.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(2f, false)]
+    [InlineData(0.05f, true)]
+    public void ASteadyRock_KeepsItsRate_After100Seconds_InTheFrameItIsMade(float angularDrag, bool kinematic)
+    {
+        using var host = NavFixtures.NewHost();
+        var mover = Spawn(host, 0f, 0f, 0f);
+        mover.baseDirection = 30f; // 30 × 10 = 300 °/s
+        var body = mover.GetComponent<Rigidbody>()!;
+        body.AngularDrag = angularDrag;
+        body.IsKinematic = kinematic;
+
+        host.RunFor(100f);
+        var before = mover.Transform.Rotation;
+        host.Step();
+        var after = mover.Transform.Rotation;
+
+        float dt = host.Time.DeltaTime;
+        float rate = Rotations.Angle(before, after) / dt;
+        Assert.InRange(rate, 300f * 0.995f, 300f * 1.005f);
+        // About the side axis alone: the turn leaves that axis where it was.
+        Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, before), Vector3.Transform(Vector3.UnitX, after)) < 1e-3f);
+        // Nothing of it is left to a moving body as spin, for the next steps to add on top (a kinematic one is
+        // carried to its transform by velocities, which is the world's business).
+        if (!kinematic) Assert.True(body.AngularVelocity.Length() < 1e-3f, $"spin {body.AngularVelocity}");
     }
 }
