@@ -45,7 +45,9 @@ public sealed partial class GameHost
         long frameStart = FramePhases.Now();
         Input.BeginFrame();
         InputSource?.Fill(Input, unscaled);
+        Input.Focused = HasFocus;
         tap?.Filled(Input, unscaled);
+        HearFocus();
         long t = phases.End(rowInput, frameStart);
         RunHook(Hook.FrameStart);
         while (mainThreadQueue.TryDequeue(out var work))

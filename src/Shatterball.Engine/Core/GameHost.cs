@@ -114,13 +114,25 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Whether the window has the keyboard (true until a window says otherwise).</summary>
     public bool HasFocus { get; private set; } = true;
 
-    /// <summary>The window gained or lost the keyboard focus; components hear of it (it broadcasts only changes).</summary>
-    public void SetFocused(bool focused)
+    /// <summary>The focus the components last heard of.</summary>
+    bool heardFocus = true;
+
+    /// <summary>
+    /// The window gained or lost the keyboard focus. It goes into the next frame's input, and components
+    /// hear of a change there: a lost focus can pause a match, so a replay must carry it like a key press.
+    /// </summary>
+    public void SetFocused(bool focused) => HasFocus = focused;
+
+    /// <summary>After the frame's input is in: tells the components when the focus it holds changed.</summary>
+    void HearFocus()
     {
-        if (HasFocus == focused) return;
-        HasFocus = focused;
-        Broadcast(c => c.OnApplicationFocus(focused), nameof(Component.OnApplicationFocus));
+        if (Input.Focused == heardFocus) return;
+        heardFocus = Input.Focused;
+        TellFocus(heardFocus);
     }
+
+    // Apart from HearFocus, whose every call would otherwise make this lambda's closure.
+    void TellFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused), nameof(Component.OnApplicationFocus));
 
     void Broadcast(Action<Component> call, string name)
     {

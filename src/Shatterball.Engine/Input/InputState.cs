@@ -34,6 +34,9 @@ public sealed class InputState
     /// </summary>
     public Vector2 Steer { get; set; }
 
+    /// <summary>Whether the window has the keyboard this frame (the host sets it from the window; a replay from its recording).</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string TypedText { get; set; } = "";
 

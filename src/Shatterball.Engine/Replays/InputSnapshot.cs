@@ -5,7 +5,7 @@ namespace Shatterball.Engine;
 /// <summary>
 /// Everything an input source leaves in the <see cref="InputState"/> for one frame, copied out so it can
 /// be written to a replay and put back exactly: held keys, named axes, buttons with their edges, touches,
-/// the pointer, scroll, tilt, steering and typed text. The lists are kept and refilled, frame after frame.
+/// the pointer, scroll, tilt, steering, typed text and the window's focus. The lists are kept and refilled, frame after frame.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -18,6 +18,7 @@ public sealed class InputSnapshot
     public float Scroll;
     public Vector3 Acceleration;
     public string Typed = "";
+    public bool Focused = true;
 
     static readonly Comparison<(string Name, float Value)> ByAxisName = (a, b) => string.CompareOrdinal(a.Name, b.Name);
     static readonly Comparison<(string Name, bool Held, bool Down, bool Up)> ByButtonName = (a, b) => string.CompareOrdinal(a.Name, b.Name);
@@ -44,6 +45,7 @@ public sealed class InputSnapshot
         Scroll = state.ScrollDelta;
         Acceleration = state.Acceleration;
         Typed = state.TypedText;
+        Focused = state.Focused;
     }
 
     /// <summary>
@@ -65,6 +67,7 @@ public sealed class InputSnapshot
         state.ScrollDelta = Scroll;
         state.Acceleration = Acceleration;
         state.TypedText = Typed;
+        state.Focused = Focused;
     }
 
     public void CopyFrom(InputSnapshot other)
@@ -73,8 +76,8 @@ public sealed class InputSnapshot
         Axes.Clear(); Axes.AddRange(other.Axes);
         Buttons.Clear(); Buttons.AddRange(other.Buttons);
         Touches.Clear(); Touches.AddRange(other.Touches);
-        (MousePosition, MouseDelta, Steer, Scroll, Acceleration, Typed) =
-            (other.MousePosition, other.MouseDelta, other.Steer, other.Scroll, other.Acceleration, other.Typed);
+        (MousePosition, MouseDelta, Steer, Scroll, Acceleration, Typed, Focused) =
+            (other.MousePosition, other.MouseDelta, other.Steer, other.Scroll, other.Acceleration, other.Typed, other.Focused);
     }
 
     internal bool SameKeys(InputSnapshot other) => Held.AsSpan().SequenceEqual(other.Held);

@@ -14,8 +14,8 @@ public sealed class ReplayFrameCodec
     enum Part : ushort
     {
         Length = 1, Keys = 2, Axes = 4, Buttons = 8, Mouse = 16, MouseDelta = 32, Scroll = 64,
-        Touches = 128, Steer = 256, Acceleration = 512, Typed = 1024,
-        Known = 2047,
+        Touches = 128, Steer = 256, Acceleration = 512, Typed = 1024, Focus = 2048,
+        Known = 4095,
     }
 
     readonly InputSnapshot previous = new();
@@ -42,6 +42,7 @@ public sealed class ReplayFrameCodec
         if (Differs(s.Steer, previous.Steer)) parts |= Part.Steer;
         if (Differs(s.Acceleration, previous.Acceleration)) parts |= Part.Acceleration;
         if (s.Typed.Length > 0) parts |= Part.Typed;
+        if (s.Focused != previous.Focused) parts |= Part.Focus;
 
         w.Write((ushort)parts);
         if (parts.HasFlag(Part.Length)) w.Write(length);
@@ -79,6 +80,7 @@ public sealed class ReplayFrameCodec
         if (parts.HasFlag(Part.Steer)) WriteVector(w, s.Steer);
         if (parts.HasFlag(Part.Acceleration)) { w.Write(s.Acceleration.X); w.Write(s.Acceleration.Y); w.Write(s.Acceleration.Z); }
         if (parts.HasFlag(Part.Typed)) w.Write(s.Typed);
+        if (parts.HasFlag(Part.Focus)) w.Write(s.Focused);
 
         previous.CopyFrom(s);
         previousLength = length;
@@ -142,6 +144,7 @@ public sealed class ReplayFrameCodec
         if (parts.HasFlag(Part.Steer)) s.Steer = ReadVector(r);
         if (parts.HasFlag(Part.Acceleration)) s.Acceleration = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         if (parts.HasFlag(Part.Typed)) s.Typed = r.ReadString();
+        if (parts.HasFlag(Part.Focus)) s.Focused = r.ReadBoolean();
         if (Unsound(s) is { } wrong) throw new InvalidDataException(wrong);
 
         previous.CopyFrom(s);

@@ -83,6 +83,41 @@ public sealed class ReplayFileTests
         Assert.True(player.Finished);
     }
 
+    sealed class FocusEar : Component
+    {
+        public readonly List<(int Frame, bool Focused)> Heard = new();
+        protected internal override void OnApplicationFocus(bool focused) => Heard.Add((Time.FrameCount, focused));
+    }
+
+    /// <summary>
+    /// A lost focus can pause a match, so it travels in the recording like a key: playback tells the
+    /// components of the recorded changes on their frames, and of none of the watcher's own.
+    /// </summary>
+    [Fact]
+    public void TheWindowsFocus_IsRecorded_AndPlaysBackOnItsFrames_NotTheWatchers()
+    {
+        List<(int, bool)> Run(GameHost host, Action<int> each)
+        {
+            var ear = new GameObject(host, "ear").AddComponent<FocusEar>();
+            for (int f = 0; f < 120; f++) { each(f); host.Tick(1f / 60f); }
+            return ear.Heard;
+        }
+        using var recording = new GameHost(new GameHostOptions { Input = new ScriptedInput() });
+        var recorder = new ReplayRecorder(recording, "Level1", 3);
+        recording.FrameTap = recorder;
+        var heard = Run(recording, f => { if (f == 30) recording.SetFocused(false); if (f == 70) recording.SetFocused(true); });
+        Assert.Equal(2, heard.Count);
+
+        var file = ReplayFile.Read(new MemoryStream(Bytes(recorder.ToFile(Version))), Version);
+        using var watching = new GameHost(new GameHostOptions { Input = new ScriptedInput() });
+        var player = new ReplayPlayer(file);
+        player.Begin(watching);
+        watching.FrameTap = player;
+        var replayed = Run(watching, f => { if (f == 50) watching.SetFocused(false); });
+
+        Assert.Equal(heard, replayed);
+    }
+
     [Fact]
     public void AFileFromAnotherVersion_IsRefused_SayingSo()
     {
