@@ -36,18 +36,12 @@ public sealed class VehicleSpecs : Component
         return new[] { top * displayUnit, pull * stepsPerSecond * displayUnit, design.Torque };
     }
 
-    public static VehicleSpecs Build(Ui screen, VehicleSelectionScript shop, IReadOnlyList<VehicleDesign> designs)
-    {
-        var specs = screen.Object.AddComponent<VehicleSpecs>();
-        specs.shop = shop;
-        specs.nameText = screen.Label("VehicleName", Place.Top(0, -104, 600, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.Sky)
-            .InPortrait(Place.Top(0, -170, 600, Palette.LineHeight(Palette.Heading)));
-        specs.gearboxText = screen.Label("Gearbox", Place.Top(0, -160, 600, Palette.LineHeight(Palette.Small)), "", Palette.Small, Palette.Dim)
-            .InPortrait(Place.Top(0, -226, 600, Palette.LineHeight(Palette.Small)));
+    public const float CardWidth = 460f;
 
-        // Upright there is no room beside the Select button: the card sits over the price.
-        var card = screen.Panel("Specs", Place.BottomLeft(20, 20, 460, 170), Palette.Shade, Clicks.PassThrough)
-            .InPortrait(Place.Bottom(0, 250, 460, 170));
+    /// <summary>The figures' card: a caption, a bar against the best of the shop and the figure, one line each.</summary>
+    public static void Card(Ui parent, VehicleSpecs specs)
+    {
+        var card = parent.Panel("Specs", Place.Cell(CardWidth, 170), Palette.Shade, Clicks.PassThrough);
         specs.bars = new Image[Captions.Length];
         specs.values = new Text[Captions.Length];
         var row = Place.TopLeft(16, -16, 0, 0);
@@ -59,6 +53,15 @@ public sealed class VehicleSpecs : Component
             specs.bars[i] = card.Bar(Captions[i] + "Bar", at.Moved(140, -12).Sized(140, 16), Palette.Gold);
             specs.values[i] = card.Label(Captions[i] + "Value", at.Moved(292, 0).Sized(150, 40), "", Palette.Note, Palette.Ink, TextAlignment.MiddleLeft);
         }
+    }
+
+    /// <summary>The vehicle's name and gearbox, as the next lines of <paramref name="screen"/> (a flow); the card comes from <see cref="Card"/>.</summary>
+    public static VehicleSpecs Build(Ui screen, VehicleSelectionScript shop, IReadOnlyList<VehicleDesign> designs)
+    {
+        var specs = screen.Object.AddComponent<VehicleSpecs>();
+        specs.shop = shop;
+        specs.nameText = screen.Label("VehicleName", Place.Cell(600, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.Sky);
+        specs.gearboxText = screen.Label("Gearbox", Place.Cell(600, Palette.LineHeight(Palette.Small)), "", Palette.Small, Palette.Dim);
 
         var all = designs.Select(Figures).ToArray();
         var best = new float[Captions.Length];

@@ -35,7 +35,7 @@ public sealed class Flow : Component
     void Refit()
     {
         // Laid out already for this screen, these children and this box (a box given its own place upright is resized as the screen turns).
-        if (laidOut == Host.Screen.Version && laidChildren == Shown() && GetComponent<UiRect>()?.Size == laidSize) return;
+        if (laidOut == Host.Screen.Version && laidChildren == Shown() && GetComponent<UiRect>() is { } rect && BoxSize(rect) == laidSize) return;
         // The outermost flow lays out the whole tree, inner flows first, so a fitted one has its size
         // before its parent places it.
         var outermost = Transform;
@@ -53,7 +53,7 @@ public sealed class Flow : Component
         // lays out again for its new width, and the parent once more for the child's new height.
         bool again = false;
         for (int i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).GameObject.GetComponent<Flow>() is { } inner && inner.GetComponent<UiRect>() is { } r && r.Size != inner.laidSize)
+            if (t.GetChild(i).GameObject.GetComponent<Flow>() is { } inner && inner.GetComponent<UiRect>() is { } r && BoxSize(r) != inner.laidSize)
             {
                 inner.LayOut();
                 again = true;
@@ -112,9 +112,9 @@ public sealed class Flow : Component
 
         if (fit && box.AnchorMin == box.AnchorMax)
             box.Size = new Vector2(WidthGiven ? box.Size.X : blockWidth + 2f * shape.Padding.X, blockHeight + 2f * shape.Padding.Y);
-        laidSize = box.Size;
-        var room = BoxSize(box) - 2f * shape.Padding;
-        if (shape.Stretch) blockWidth = room.X;
+        laidSize = BoxSize(box);
+        var room = laidSize - 2f * shape.Padding;
+        if (shape.Stretch || shape.Spread) blockWidth = room.X;
         var origin = new Vector2(shape.Padding.X + (room.X - blockWidth) * shape.Align.X, shape.Padding.Y + (room.Y - blockHeight) * (1f - shape.Align.Y));
 
         // Each line aligned in the block, each child centred across its line.
@@ -122,9 +122,12 @@ public sealed class Flow : Component
         for (int l = 0; l < lineCount; l++)
         {
             var (start, end, width, height) = lines[l];
-            bool alone = end - start == 1 || CountCells(start, end) == 1;
+            bool alone = CountCells(start, end) == 1;
             float stretchBy = shape.Stretch && alone ? blockWidth - width : 0f;
-            float x = origin.X + (blockWidth - width - stretchBy) * shape.Align.X;
+            // Spread: the room left in the line goes between its children, the first and last at the ends.
+            int cells = CountCells(start, end);
+            float spreadBy = shape.Spread && cells > 1 ? (blockWidth - width) / (cells - 1) : 0f;
+            float x = origin.X + (shape.Spread && cells > 1 ? 0f : (blockWidth - width - stretchBy) * shape.Align.X);
             for (int i = start; i < end; i++)
             {
                 if (Cell(i) is not { } r) continue;
@@ -134,7 +137,7 @@ public sealed class Flow : Component
                 r.Pivot = new Vector2(0.5f, 0.5f);
                 r.Size = size;
                 r.AnchoredPosition = new Vector2(x + size.X / 2f, -(y + height / 2f));
-                x += size.X + shape.Gap.X;
+                x += size.X + shape.Gap.X + spreadBy;
             }
             y += height + shape.Gap.Y;
         }
@@ -185,7 +188,7 @@ public sealed class Flow : Component
 
 /// <summary>How a <see cref="Flow"/> places its children on one shape of the screen (reference pixels).</summary>
 public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell = default, Vector2 Align = default, Vector2 Padding = default,
-    bool Uniform = false, bool Stretch = false, bool Wrap = false, bool FillLine = false)
+    bool Uniform = false, bool Stretch = false, bool Wrap = false, bool FillLine = false, bool Spread = false)
 {
     /// <summary>One child to a line, centred, 10 px apart.</summary>
     public static FlowShape Column => new(1, new Vector2(10f), Align: new Vector2(0.5f, 1f));
@@ -211,6 +214,9 @@ public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell =
     public FlowShape Stretched() => this with { Stretch = true };
 
     public FlowShape WithColumns(int columns) => this with { Columns = columns };
+
+    /// <summary>The room left in a line goes between its children: the first at the start, the last at the end (three keep the middle one centred when the ends match).</summary>
+    public FlowShape SpreadOut() => this with { Spread = true };
 
     /// <summary>Every child takes its line's height (in a row: as tall as the tallest beside it).</summary>
     public FlowShape FillingLines() => this with { FillLine = true };

@@ -38,6 +38,17 @@ public readonly partial struct Ui
     public Ui Grid(string name, Place at, int columns, int portraitColumns, float gapX = 10f, float gapY = 10f, bool fit = false) =>
         Flow(name, at, FlowShape.Grid(columns, gapX, gapY), FlowShape.Grid(portraitColumns, gapX, gapY), fit);
 
+    /// <summary>
+    /// A box over the whole height, at most the reference width wide and centred: the column a
+    /// screen's content keeps to on an ultrawide window (see <see cref="WidthCap"/>).
+    /// </summary>
+    public Ui WideColumn(string name)
+    {
+        var box = Box(name, Place.Fill());
+        box.Object.AddComponent<WidthCap>();
+        return box;
+    }
+
     /// <summary>This flow's shape on an upright screen.</summary>
     public Ui Upright(FlowShape portrait)
     {

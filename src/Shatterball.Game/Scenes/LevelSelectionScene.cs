@@ -21,21 +21,25 @@ public static class LevelSelectionScene
         var vehicle = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
         var screen = Ui.Canvas(host, "Canvas");
         var menu = screen.Object.AddComponent<LevelSelectionMenu>();
-        screen.Label("Title", Place.Top(0, -90, 600, Palette.LineHeight(Palette.Title)).Centred(), "Choose a track", Palette.Title);
-        screen.Label("Driving", Place.Top(0, -128, 600, Palette.LineHeight(Palette.Note)), "Driving the " + vehicle.Name, Palette.Note, Palette.Sky);
-        // The two tracks side by side, the test drive under them; on an upright screen all three in a column.
-        var card = Place.Center(0, 70, 400, 250);
-        Card(screen, "Track1", card.Spread(0, 2, 430), HillTrack.GreenHills, Palette.TrackGreen, menu.OpenTrack1,
-            Best(host, HillTrack.GreenHills.Scene, vehicle.Name)).InPortrait(Place.Center(0, 300, 400, 250));
-        Card(screen, "Track2", card.Spread(1, 2, 430), HillTrack.DesertDunes, Palette.TrackDesert, menu.OpenTrack2,
-            Best(host, HillTrack.DesertDunes.Scene, vehicle.Name)).InPortrait(Place.Center(0, 20, 400, 250));
+        // Everything keeps to a 16:9 column however wide the window: the titles, then the cards (the two
+        // tracks side by side and the test drive under them; upright, one under another), Back in its corner.
+        var column = screen.WideColumn("TrackColumn");
+        var content = column.Flow("TrackChoice", Place.Fill(20), FlowShape.Column.Gapped(0, 4).Padded(0, 22), FlowShape.Column.Gapped(0, 8).Padded(0, 40).Stretched());
+        content.Label("Title", Place.Cell(600, Palette.LineHeight(Palette.Title)), "Choose a track", Palette.Title);
+        // Room under the line for the focus ring of the card under it.
+        content.Label("Driving", Place.Cell(600, Palette.LineHeight(Palette.Note) + 16), "Driving the " + vehicle.Name, Palette.Note, Palette.Sky,
+            TextAlignment.UpperCenter);
+        var cards = content.Flow("TrackCards", Place.Cell(860, 0), FlowShape.Row.Wrapped().Gapped(30, 24), fit: true);
+        Card(cards, "Track1", Place.Cell(400, 250), HillTrack.GreenHills, Palette.TrackGreen, menu.OpenTrack1,
+            Best(host, HillTrack.GreenHills.Scene, vehicle.Name));
+        Card(cards, "Track2", Place.Cell(400, 250), HillTrack.DesertDunes, Palette.TrackDesert, menu.OpenTrack2,
+            Best(host, HillTrack.DesertDunes.Scene, vehicle.Name));
         var (testBest, testCar) = new[] { VehicleDesign.RedCar, VehicleDesign.PoliceCar, VehicleDesign.GrayCar }
             .Select(d => (best: TrackRun.StoredBest(host.Settings, TestDriveScene.Ground.Scene, d.Name), d.Name))
             .Where(b => b.best > 0f).OrderBy(b => b.best).FirstOrDefault();
-        Card(screen, "TestDrive", Place.Center(0, -185, 400, 170), TestDriveScene.Ground, Palette.TrackTest, menu.OpenTestDrive,
-            testBest > 0f ? "Best " + RunTimeText.Format(testBest) + " (" + testCar + ")" : "No best time yet", preview: 60f)
-            .InPortrait(Place.Center(0, -240, 400, 170));
-        screen.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.TrackBack, textColor: Palette.Ink).IsCancel = true;
+        Card(cards, "TestDrive", Place.Cell(400, 170), TestDriveScene.Ground, Palette.TrackTest, menu.OpenTestDrive,
+            testBest > 0f ? "Best " + RunTimeText.Format(testBest) + " (" + testCar + ")" : "No best time yet", preview: 60f);
+        column.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.TrackBack, textColor: Palette.Ink).IsCancel = true;
     }
 
     static string Best(GameHost host, string scene, string vehicle)

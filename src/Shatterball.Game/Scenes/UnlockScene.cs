@@ -51,15 +51,18 @@ public static class UnlockScene
             shop.Bikes[k] = item;
         }
 
-        screen.Label("Title", Place.Top(0, -20, 700, 70), "Unlock items", 54f, Palette.Gold);
-        screen.Picture("PointsIcon", Place.Top(-128, -97, 36, 36), Icons.Star);
-        screen.Label("PointsCaption", Place.Top(-80, -90, 140, 50), "Points", Palette.ButtonText, align: TextAlignment.MiddleRight);
-        shop.scoretext = screen.Label("ScoreText", Place.Top(100, -90, 200, 50), "", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
+        // The heading keeps to a 16:9 column with Back and the video pinned to its corners; upright it starts under Back.
+        var column = screen.WideColumn("UnlockColumn");
+        var head = column.Flow("UnlockHead", Place.Fill(), FlowShape.Column.Gapped(0, 2).Padded(0, 16), FlowShape.Column.Gapped(0, 4).Padded(0, 96));
+        head.Label("Title", Place.Cell(700, 70), "Unlock items", 54f, Palette.Gold);
+        var points = head.Row("PointsLine", Place.Cell(0, 0), gap: 10, fit: true);
+        points.Picture("PointsIcon", Place.Cell(36, 36), Icons.Star);
+        points.Label("PointsCaption", Place.Cell(110, 50), "Points", Palette.ButtonText, align: TextAlignment.MiddleLeft);
+        shop.scoretext = points.Label("ScoreText", Place.Cell(110, 50), "", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
+        // And the last fold of cash into points as it comes in, under the item's button, where the stage leaves room in either shape.
+        shop.foldText = screen.Label("FoldText", Place.Center(0, -292, 600, 40), "", Palette.Line, Palette.Gold);
         // This older shop adds the match cash into its points as it opens: say so, or the cash seems to vanish.
-        screen.Label(CashNoteName, Place.Top(0, -140, 900, 36), CashNote, Palette.Note, Palette.Dim);
-        // And shows it happen: the last fold of cash into points, as it comes in.
-        shop.foldText = screen.Label("FoldText", Place.Top(390, -90, 420, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft)
-            .InPortrait(Place.Top(0, -178, 600, 36));
+        head.Label(CashNoteName, Place.Cell(700, 36), CashNote, Palette.Note, Palette.Dim);
         MainMenuScene.Caption(screen, 0f).items = selector;
         shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
         // Its prices keep their "$", but are paid in points: the star and the line under the price say so.
@@ -79,13 +82,13 @@ public static class UnlockScene
         shop.Buybtn1 = screen.Button("Buybtn1", deal, "Unlock", shop.Buy1, color: Palette.Spend).GameObject;
         shop.Buybtn1.SetActive(false);
 
-        screen.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
-        var video = screen.IconButton("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", Art.Icons.Star, shop.Watchvideo, iconTint: Color.White);
+        column.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
+        var video = column.IconButton("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", Art.Icons.Star, shop.Watchvideo, iconTint: Color.White);
         if (!host.Platform.IsMobile)
         {
             // A desktop plays no video: drawn disabled and passed by the keys, though a click still asks for one.
             (video.LooksDisabled, video.Navigable) = (true, false);
-            screen.Label(StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
+            column.Label(StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
         }
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",

@@ -48,29 +48,38 @@ public static class VehicleSelectionScene
         // Every button of the shop clicks first, then does its work.
         Button Clicky(Ui parent, string name, Place at, string caption, Action onClick, Color color) =>
             parent.Button(name, at, caption, shop.ButtonClick, color: color, textColor: Palette.Ink).Then(onClick);
-        static Place Line(Place at, float size, float width = 600f) => at.Sized(width, Palette.LineHeight(size)).Centred();
 
-        // Upright, the title drops under the Back button and the cash, and the names under it.
-        screen.Label("Title", Line(Place.Top(0, -60, 0, 0), 46f), "Choose your vehicle", 46f).InPortrait(Line(Place.Top(0, -130, 0, 0), 46f));
-        screen.Label("CashCaption", Line(Place.TopRight(-260, -50, 0, 0), Palette.Note, 120f), "Cash", Palette.Note);
-        shop.cashText = screen.Label("CashText", Line(Place.TopRight(-130, -50, 0, 0), Palette.ButtonText, 180f), "", Palette.ButtonText, Palette.DriveCash);
-        shop.VehiclePriceText = screen.Label("VehiclePriceText", Line(Place.Bottom(0, 190, 0, 0), Palette.Heading), "", Palette.Heading, Palette.DriveCash);
+        // The shop keeps to a 16:9 column however wide the window; Back and the cash are pinned to its top corners.
+        var column = screen.WideColumn("ShopColumn");
+        Clicky(column, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton).IsCancel = true;
+        var cash = column.Row("CashRow", Place.TopRight(-20, -18, 0, 0), gap: 12, fit: true);
+        cash.Label("CashCaption", Place.Cell(80, 64), "Cash", Palette.Note, align: TextAlignment.MiddleRight);
+        shop.cashText = cash.Label("CashText", Place.Cell(140, 64), "", Palette.ButtonText, Palette.DriveCash, TextAlignment.MiddleLeft);
 
-        shop.Locked = LockSign(screen);
-        VehicleSpecs.Build(screen, shop, VehicleDesign.Shop);
+        // The title, the vehicle's name and gearbox, and the lock when it is not owned; upright, under Back and the cash.
+        var head = column.Flow("ShopHead", Place.Fill(), FlowShape.Column.Gapped(0, 2).Padded(0, 26), FlowShape.Column.Gapped(0, 4).Padded(0, 96));
+        head.Label("Title", Place.Cell(600, Palette.LineHeight(46f)), "Choose your vehicle", 46f);
+        var specs = VehicleSpecs.Build(head, shop, VehicleDesign.Shop);
+        shop.Locked = LockSign(head);
 
-        shop.left = Clicky(screen, "Left", Place.Left(40, 0, 100, 120), "<", shop.LeftClicked, Palette.DriveButton).GameObject;
-        shop.right = Clicky(screen, "Right", Place.Right(-40, 0, 100, 120), ">", shop.RightClicked, Palette.DriveButton).GameObject;
+        shop.left = Clicky(column, "Left", Place.Left(40, 0, 100, 120), "<", shop.LeftClicked, Palette.DriveButton).GameObject;
+        shop.right = Clicky(column, "Right", Place.Right(-40, 0, 100, 120), ">", shop.RightClicked, Palette.DriveButton).GameObject;
+
+        // Along the foot: the figures at the left, the price over Buy or Select in the middle (a spacer as wide
+        // as the figures keeps it there); upright, all one under another.
+        var foot = column.Flow("ShopFoot", Place.Fill(20), FlowShape.Row.SpreadOut().Aligned(0f, 0f).Padded(0, 8),
+            FlowShape.Column.Gapped(0, 16).Aligned(0.5f, 0f).Padded(0, 8));
+        VehicleSpecs.Card(foot, specs);
+        var deal = foot.Column("Deal", Place.Cell(0, 0), gap: 10, fit: true);
+        shop.VehiclePriceText = deal.Label("VehiclePriceText", Place.Cell(240, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.DriveCash);
         // Buy and Select share a place: one shows, by whether the vehicle on show is owned.
-        var deal = Place.Bottom(0, 60, 240, 80);
         // The keys start on whichever of the two shows, not on Back: Enter chooses, it does not leave.
-        var buyButton = Clicky(screen, "BuyButton", deal, "Buy", shop.BuyButtonClicked, Palette.Spend);
-        var selectButton = Clicky(screen, "SelectButton", deal, "Select", shop.SelectButtonClicked, Palette.DriveGo);
+        var buyButton = Clicky(deal, "BuyButton", Place.Cell(240, 80), "Buy", shop.BuyButtonClicked, Palette.Spend);
+        var selectButton = Clicky(deal, "SelectButton", Place.Cell(240, 80), "Select", shop.SelectButtonClicked, Palette.DriveGo);
         (buyButton.IsDefault, selectButton.IsDefault) = (true, true);
         (shop.BuyButton, shop.SelectButton) = (buyButton.GameObject, selectButton.GameObject);
         shop.BuyButton.SetActive(false); // vehicle 1 is on show first, and it is free
-        // The back key presses the topmost of these: the open dialog's No or OK, else Back.
-        Clicky(screen, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton).IsCancel = true;
+        foot.Box("FootSpacer", Place.Cell(VehicleSpecs.CardWidth, 0));
 
         var choice = Place.Bottom(0, 28, 150, 64);
         var (buyShade, buy) = Dialog(screen, "BuyDialog", "Buy this vehicle?");
@@ -87,18 +96,19 @@ public static class VehicleSelectionScene
         shop.Loading = screen.Cover("Loading", Palette.DriveCover, "Loading...", 48f);
     }
 
-    // A padlock and "LOCKED" beside the model, to the right of it, so the vehicle itself stays in full view.
-    static GameObject LockSign(Ui screen)
+    // A padlock and "LOCKED" in a line under the vehicle's name, so the vehicle itself stays in full view.
+    static GameObject LockSign(Ui head)
     {
-        var sign = screen.Panel("Locked", Place.Center(300, 40, 200, 170), Palette.DeepShade, Clicks.PassThrough);
+        var sign = head.Panel("Locked", Place.Cell(230, 64), Palette.DeepShade, Clicks.PassThrough);
         var steel = new Color(0.8f, 0.82f, 0.86f);
-        sign.Panel("ShackleLeft", Place.Top(-22, -18, 10, 44), steel, Clicks.PassThrough);
-        sign.Panel("ShackleRight", Place.Top(22, -18, 10, 44), steel, Clicks.PassThrough);
-        sign.Panel("ShackleTop", Place.Top(0, -14, 54, 10), steel, Clicks.PassThrough);
-        var body = sign.Panel("LockBody", Place.Top(0, -56, 78, 56), Palette.Alarm, Clicks.PassThrough);
-        body.Panel("Keyhole", Place.Center(0, 4, 10, 22), Palette.DeepShade, Clicks.PassThrough);
-        sign.Label("LockedText", Place.Bottom(0, 8, 200, Palette.LineHeight(Palette.Line)), "LOCKED", Palette.Line, Palette.Alarm);
-        return sign;
+        var lockAt = Place.Left(22, 0, 0, 0);
+        sign.Panel("ShackleLeft", lockAt.Moved(6, 12).Sized(7, 26), steel, Clicks.PassThrough);
+        sign.Panel("ShackleRight", lockAt.Moved(29, 12).Sized(7, 26), steel, Clicks.PassThrough);
+        sign.Panel("ShackleTop", lockAt.Moved(6, 22).Sized(30, 7), steel, Clicks.PassThrough);
+        var body = sign.Panel("LockBody", lockAt.Moved(0, -6).Sized(42, 32), Palette.Alarm, Clicks.PassThrough);
+        body.Panel("Keyhole", Place.Center(0, 2, 6, 14), Palette.DeepShade, Clicks.PassThrough);
+        sign.Label("LockedText", Place.Right(-16, 0, 150, Palette.LineHeight(Palette.Line)), "LOCKED", Palette.Line, Palette.Alarm);
+        return sign.Object;
     }
 
     static GameObject Model(GameHost host, VehicleDesign design)

@@ -39,21 +39,32 @@ public class ShopAndTrackChoiceTests
         Assert.Equal(0.2f * 50f * 5f, VehicleSpecs.Figures(VehicleDesign.Shop[2])[1], 3);
     }
 
-    [Fact]
-    public void Shop_TheLockSignStandsBesideTheModel_NotOnIt()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void Shop_TheLockSignStandsClearOfTheModel_AndWhollyOnTheScreen(int width, int height)
     {
         using var host = Open(SceneNames.VehicleSelection);
+        host.Screen.Width = width;
+        host.Screen.Height = height;
         host.GetSystem<UiSystem>().Click("RightClicked");
-        host.Step(1);
+        host.Step(2);
         var locked = host.Find("Locked")!;
         Assert.True(locked.ActiveSelf);
         var sign = locked.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(sign.X >= 0 && sign.Y >= 0 && sign.XMax <= width && sign.YMax <= height, $"sign at {sign} is off the {width}x{height} screen");
         var camera = Camera.Main(host)!;
         var model = host.Find("Buggy Model")!;
-        // The model's widest reach while it turns: its length from the turntable's centre.
-        float reach = VehicleDesign.Shop[1].Length / 2f + 0.3f;
-        float right = camera.WorldToScreenPoint(model.Transform.Position + new Vector3(reach, 0, -reach)).X;
-        Assert.True(sign.X > right, $"sign from {sign.X}, model to {right}");
+        var design = VehicleDesign.Shop[1];
+        // The model's widest reach while it turns (its length from the turntable's centre) and its roof.
+        float reach = design.Length / 2f + 0.3f;
+        var at = model.Transform.Position;
+        float left = camera.WorldToScreenPoint(at + new Vector3(-reach, 0, -reach)).X;
+        float right = camera.WorldToScreenPoint(at + new Vector3(reach, 0, -reach)).X;
+        float roof = camera.WorldToScreenPoint(at + new Vector3(0, design.Height + 0.3f, -reach)).Y;
+        bool beside = sign.X > right || sign.XMax < left, above = sign.Y > roof;
+        Assert.True(beside || above, $"sign {sign} lies on the model ({left}..{right}, roof at {roof})");
     }
 
     [Theory]
