@@ -49,6 +49,7 @@ public sealed class Button : Component
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        Host.GetSystem<UiSystem>().RaisePressed(this);
         OnClick.Invoke(this);
         return true;
     }

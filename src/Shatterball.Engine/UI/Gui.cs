@@ -26,6 +26,12 @@ public sealed class Gui : HostSystem
     /// <summary>What was drawn in the current (or, between frames, the last) GUI pass.</summary>
     public IReadOnlyList<GuiCommand> Commands => current;
 
+    /// <summary>Raised with a button's text when the pointer comes over it (it was not under the pointer the pass before).</summary>
+    public event Action<string>? ButtonHovered;
+
+    /// <summary>Raised with a button's text when it is clicked.</summary>
+    public event Action<string>? ButtonClicked;
+
     public bool Button(Rect rect, string text)
     {
         Prepare();
@@ -36,8 +42,18 @@ public sealed class Gui : HostSystem
         bool pressed = false;
         foreach (var (_, at) in pressStarts)
             if (rect.Contains(at)) pressed = true;
-        current.Add(new GuiCommand(GuiKind.Button, rect, text ?? "", rect.Contains(pointer), pressed));
+        bool hover = rect.Contains(pointer);
+        current.Add(new GuiCommand(GuiKind.Button, rect, text ?? "", hover, pressed));
+        if (hover && !WasHovered(rect)) ButtonHovered?.Invoke(text ?? "");
+        if (clicked) ButtonClicked?.Invoke(text ?? "");
         return clicked;
+    }
+
+    bool WasHovered(Rect rect)
+    {
+        foreach (var c in previous)
+            if (c.Kind == GuiKind.Button && c.Hover && c.Rect.Equals(rect)) return true;
+        return false;
     }
 
     public void Box(Rect rect, string text)

@@ -21,6 +21,9 @@ internal sealed class UiFocus
 
     public UiRect? Focused { get; private set; }
 
+    /// <summary>Set when the keys moved the focus to another control; the UI reads and clears it.</summary>
+    public bool MovedByKeys { get; set; }
+
     public void Clear() => Focused = null;
 
     public void Set(UiRect? target) => Focused = target;
@@ -42,7 +45,7 @@ internal sealed class UiFocus
             {
                 if (direction.Y == 0f && Focused.GameObject.GetComponent<Slider>() is { } slider)
                     slider.Nudge(direction.X > 0 ? 1 : -1);
-                else if (Nearest(Focused, direction) is { } next) Focused = next;
+                else if (Nearest(Focused, direction) is { } next && next != Focused) { Focused = next; MovedByKeys = true; }
             }
             if (Pressed(input, Key.Enter, PadButton.A) || Pressed(input, Key.None, PadButton.Start))
             {

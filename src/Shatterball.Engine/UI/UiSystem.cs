@@ -31,7 +31,16 @@ public sealed class UiSystem : HostSystem
     internal int Rebuilds { get; private set; }
     int processedFrame = -1;
     UiRect? hoverTarget;
+    Button? hoveredButton;
     readonly UiFocus focus = new();
+
+    /// <summary>Raised when a button is pressed, whatever pressed it (a pointer, the keys, a script), before its handlers run.</summary>
+    public event Action<Button>? ButtonPressed;
+
+    /// <summary>Raised when the pointer comes over another interactable button, or the keys move the focus to another control.</summary>
+    public event Action<UiRect>? FocusMoved;
+
+    internal void RaisePressed(Button button) => ButtonPressed?.Invoke(button);
 
     struct Press
     {
@@ -222,6 +231,7 @@ public sealed class UiSystem : HostSystem
         refreshedStamp = -1;
         presses.Clear();
         hoverTarget = null;
+        hoveredButton = null;
         FocusedField = null;
         focus.Clear();
         keyCapture = null;
@@ -266,6 +276,12 @@ public sealed class UiSystem : HostSystem
         for (int i = presses.Count - 1; i >= 0; i--) if (!presses[i].Seen) presses.RemoveAt(i);
 
         hoverTarget = HitTest(input.MousePosition);
+        var hovered = hoverTarget is null ? null : HandlerOf<Button>(hoverTarget.GameObject);
+        if (hovered != hoveredButton)
+        {
+            hoveredButton = hovered;
+            if (hovered is { Interactable: true, LooksDisabled: false, Rect: { } rect }) FocusMoved?.Invoke(rect);
+        }
         if (keyCapture != null && Host.Time.FrameCount >= captureFrom && input.FirstKeyDown() is var pressed && pressed != Key.None)
         {
             if (pressed != Key.Escape || !BackKeyToScene) input.ConsumeKeyDown(pressed);
@@ -277,6 +293,11 @@ public sealed class UiSystem : HostSystem
         }
         // The Enter that ended an edit is not also a press of the focused button.
         focus.Update(this, input, KeysTaken || wasEditing || FocusedField != null, BackKeyToScene);
+        if (focus.MovedByKeys)
+        {
+            focus.MovedByKeys = false;
+            if (focus.Focused is { } moved) FocusMoved?.Invoke(moved);
+        }
     }
 
     void HandleTouch(Touch touch)

@@ -33,6 +33,7 @@ public static class GameScenes
     public static void Register(GameHost host, string firstScene = SceneNames.MainMenu)
     {
         if (firstScene == SceneNames.Boot) firstScene = SceneNames.MainMenu;
+        host.GetSystem<Sound.MenuSounds>();
         host.Scenes.Register(SceneNames.Boot, h => BootScene.Build(h, firstScene));
         host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         host.Scenes.Register(SceneNames.Main_Menu, MainMenuScene.Build);
