@@ -45,9 +45,11 @@ public static class MainMenuScene
         balls.BallPrices = (int[])BallPrices.Clone();
         for (int i = 0; i < 4; i++) balls.BallModels[i] = ShopBall(host, i + 1);
 
-        Title(menu);
-        TopBar(menu, balls);
-        BallControls(menu, balls);
+        // The menu keeps to a 16:9 column however wide the window, so its groups stay together around the ball.
+        var column = menu.WideColumn("MenuColumn");
+        Title(column);
+        TopBar(column, balls);
+        BallControls(column, balls);
         var levelLoad = canvas.AddComponent<LevelLoad>();
         for (int i = 0; i < 4; i++) levelLoad.spinner[i] = balls.BallModels[i];
         var handOff = canvas.AddComponent<BallHandOff>();
@@ -61,16 +63,16 @@ public static class MainMenuScene
 
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
         var controls = ControlsCard.Build(dialogs);
-        Buttons(menu, balls, levelLoad, handOff, controls);
+        Buttons(column, balls, levelLoad, handOff, controls);
         // City code and Store side by side under the cash panel; upright, one over the other beside the level panel.
-        var codes = menu.Flow("CodesAndStore", Place.TopRight(-10, -84, 0, 0), FlowShape.Row.Gapped(10, 0).Aligned(1f, 1f),
+        var codes = column.Flow("CodesAndStore", Place.TopRight(-10, -84, 0, 0), FlowShape.Row.Gapped(10, 0).Aligned(1f, 1f),
             FlowShape.Column.Gapped(0, 8).Aligned(1f, 1f).Cells(300, 52), fit: true).InPortrait(Place.TopRight(-10, -20, 0, 0));
         CityCodeEntry.Build(codes, Place.Cell(190, 52), dialogs, handOff.Play);
         drawer.openButton = codes.IconButton("StoreOpen", Place.Cell(190, 52), "Store", Art.Icons.Coin, drawer.Open,
             color: Palette.Spend, size: Palette.Body, iconTint: Color.White).GetComponent<UiRect>();
-        SoundQuestion(menu, balls);
+        SoundQuestion(column, balls);
         // Under the sound question on the right; upright, one line under City code and Store.
-        DailyCard.Build(menu, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff);
+        DailyCard.Build(column, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls);
         // The back key asks to leave whatever shows: over every dialog, drawer and field of the menu.
