@@ -77,7 +77,7 @@ public readonly partial struct Ui
 
     /// <summary>The menus' loading screen: a hidden cover saying "Loading...", on its own canvas above the other screens.</summary>
     public static Ui Loading(GameHost host) =>
-        Canvas(host, "LoadingCanvas", 40).Cover("Loading", Palette.Cover, "Loading...", 60f, Palette.Bright);
+        Canvas(host, "LoadingCanvas", 40).Cover("Loading", Palette.Cover, "Loading...", 60f, Palette.Gold);
 
     /// <summary>A hidden full-screen cover that catches every press, with one centred text (a loading screen).</summary>
     public Ui Cover(string name, Color color, string text, float size, Color? textColor = null)

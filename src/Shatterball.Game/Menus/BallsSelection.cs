@@ -120,14 +120,7 @@ public sealed class BallsSelection : Component
         Show(BuyDialog, false);
         // A ball already owned (a second press of the confirm, ball 1) is never paid for again.
         if (DefaultVehicle < 2 || Settings.GetInt(OwnershipKey(DefaultVehicle)) == 1) return;
-        int cash;
-        // Ownership and the charge in one commit: never a ball paid for and not owned, nor owned for free.
-        using (Settings.Batch())
-        {
-            Settings.SetInt(OwnershipKey(DefaultVehicle), 1);
-            cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
-            Settings.SetInt("Cash", cash);
-        }
+        int cash = ItemOwnership.BuyWithCash(Settings, DefaultVehicle, PriceOf(DefaultVehicle));
         Show(BuyButton, false);
         SetText(cashText, NumberText.Format(cash));
         SetText(BallPriceText, "");

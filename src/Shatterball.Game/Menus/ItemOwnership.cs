@@ -11,6 +11,21 @@ public static class ItemOwnership
     /// <summary>"Vehicle" + N + "Status": 1 means owned.</summary>
     public static string Key(int item) => "Vehicle" + NumberText.Format(item) + "Status";
 
+    /// <summary>
+    /// Buys an item with match cash: its ownership and the charge in one commit, so an item is never paid for
+    /// and not owned, nor owned for free. Returns the cash left.
+    /// </summary>
+    public static int BuyWithCash(ISettingsStore settings, int item, int price)
+    {
+        using (settings.Batch())
+        {
+            settings.SetInt(Key(item), 1);
+            int cash = settings.GetInt("Cash") - price;
+            settings.SetInt("Cash", cash);
+            return cash;
+        }
+    }
+
     public static void ShowOwned(GameObject? locked, GameObject? buyButton, GameObject? selectButton, Text? priceText)
     {
         selectButton?.SetActive(true);

@@ -25,16 +25,16 @@ public sealed class AdOverlayView : Component
     {
         overlay = GetComponent<AdOverlay>();
         GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
-        var ui = Ui.Into(GameObject).Panel("AdScreen", Place.Fill(), Palette.AdScreen, Clicks.Block);
+        var ui = Ui.Into(GameObject).Panel("AdScreen", Place.Fill(), Palette.Cover, Clicks.Block);
         screen = ui;
         ui.Label("AdBadge", Place.TopLeft(20, -16, 80, 40), "AD", Palette.Note, Palette.Gold);
         title = ui.Label("AdTitle", Place.Center(0, 150, 1100, 70), "", 48f);
-        countdown = ui.Label("AdCountdown", Place.Center(0, 50, 900, 60), "", Palette.Heading, Palette.AdCountdown);
-        reports = ui.Label("AdReports", Place.Center(0, -80, 1000, 160), "", Palette.Line, Palette.AdReports);
+        countdown = ui.Label("AdCountdown", Place.Center(0, 50, 900, 60), "", Palette.Heading, Palette.Sky);
+        reports = ui.Label("AdReports", Place.Center(0, -80, 1000, 160), "", Palette.Line, Palette.Gain);
         skip = ui.Button("SkipAd", Place.BottomRight(-230, 38, 200, 64), "Skip", () => overlay?.Skip(), op: "SkipAd",
-            color: Palette.AdSkip, size: Palette.Body, textColor: Palette.Ink).GameObject;
+            color: Palette.Minor, size: Palette.Body, textColor: Palette.Ink).GameObject;
         ui.Button("CloseAd", Place.BottomRight(-30, 38, 180, 64), "Close", () => overlay?.Close(), op: "CloseAd",
-            color: Palette.AdClose, size: Palette.Body, textColor: Palette.Ink);
+            color: Palette.Danger, size: Palette.Body, textColor: Palette.Ink);
         screen.SetActive(false);
     }
 

@@ -75,7 +75,7 @@ public static class ArenaScene
         // The back key pauses here as in the match, rather than leaving at once.
         var pause = hud.Canvas.AddComponent<PauseOnBack>();
         var dialog = Ui.Into(hud.Canvas).Dialog("ArenaPause", "Paused", 300f,
-            new DialogButton("ArenaResume", "Resume", Palette.Yes, pause.Resume), new DialogButton("ArenaMenu", "Menu", Palette.No, pause.Menu));
+            new DialogButton("ArenaResume", "Resume", Palette.Go, pause.Resume), new DialogButton("ArenaMenu", "Menu", Palette.No, pause.Menu));
         pause.dialog = dialog.Object;
         dialog.Box.Object.Transform.Find("ArenaResume")!.GameObject.GetComponent<Button>()!.IsDefault = true;
         GoalBanner.Build(Ui.Into(hud.Canvas), "Grow on the purple flowers and yellow cars, then bump a rival weaker than you");

@@ -55,7 +55,7 @@ public static class DrivingScene
         // On its roof for a second: how to flip back, over the middle of the track.
         var prompt = run.GameObject.AddComponent<FlipPrompt>();
         (prompt.run, prompt.resetButton) = (run, resetButton);
-        prompt.text = Ui.Canvas(host, "Flip Canvas", 5).Label("FlipPrompt", Place.Center(0, 120, 900, 60), "", Palette.Heading, Palette.Bright);
+        prompt.text = Ui.Canvas(host, "Flip Canvas", 5).Label("FlipPrompt", Place.Center(0, 120, 900, 60), "", Palette.Heading, Palette.Gold);
         return run;
     }
 
@@ -65,7 +65,7 @@ public static class DrivingScene
         var scenes = canvas.Host.Scenes;
         // The arrow keys drive here, so the keyboard focus stays off the button.
         canvas.Button("Back", at, "Back", () => scenes.LoadScene(SceneNames.LevelSelection), op: "BackToLevels",
-            color: Palette.DriveBack, size: 25f, textColor: Palette.Ink).Navigable = false;
+            color: Palette.DriveButton, size: 25f, textColor: Palette.Ink).Navigable = false;
     }
 
     internal static void Lighting(GameHost host)

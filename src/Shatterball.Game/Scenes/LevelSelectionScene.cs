@@ -39,7 +39,7 @@ public static class LevelSelectionScene
             .Where(b => b.best > 0f).OrderBy(b => b.best).FirstOrDefault();
         Card(cards, "TestDrive", Place.Cell(400, 170), TestDriveScene.Ground, Palette.TrackTest, menu.OpenTestDrive,
             testBest > 0f ? "Best " + RunTimeText.Format(testBest) + " (" + testCar + ")" : "No best time yet", preview: 60f);
-        column.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.TrackBack, textColor: Palette.Ink).IsCancel = true;
+        column.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.Minor, textColor: Palette.Ink).IsCancel = true;
     }
 
     static string Best(GameHost host, string scene, string vehicle)

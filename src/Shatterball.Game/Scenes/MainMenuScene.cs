@@ -127,7 +127,7 @@ public static class MainMenuScene
     {
         var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72));
         title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow);
-        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Bright);
+        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Gold);
     }
 
     public const string GameTitle = "Shatterball";
@@ -173,7 +173,7 @@ public static class MainMenuScene
         var stand = menu.Box("Stand", Place.Center(StageX, 0, 560, 520)).InPortrait(Place.Center(0, PortraitStandY, 560, 520));
         balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).GameObject;
         balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).GameObject;
-        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.LockShade, Clicks.PassThrough);
+        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough);
         locked.Label("LockedText", Place.Center(0, 0, 230, 70), "LOCKED", 38f, Palette.Alarm);
         balls.Locked = locked;
         Caption(stand, 0f).balls = balls;
@@ -273,7 +273,7 @@ public static class MainMenuScene
 
     static GameObject ExitDialog(Ui canvas, BallsSelection balls) => canvas.Dialog("ExitDialog", "Leave the game?", buttons: new[]
     {
-        new DialogButton("ExitYes", "Yes", Palette.Yes, balls.ExitConfirm),
+        new DialogButton("ExitYes", "Yes", Palette.Go, balls.ExitConfirm),
         DialogButton.Closes("ExitNo", "No", Palette.No, op: "CloseExit"),
     }).Object;
 
@@ -281,7 +281,7 @@ public static class MainMenuScene
     {
         balls.BuyDialog = dialogs.Dialog("BuyDialog", "Buy this ball?", buttons: new[]
         {
-            new DialogButton("BuyYes", "Buy", Palette.Yes, balls.ConfirmBuy),
+            new DialogButton("BuyYes", "Buy", Palette.Go, balls.ConfirmBuy),
             DialogButton.Closes("BuyNo", "No", Palette.No, op: "CancelBuy"),
         }).Object;
         var privacy = dialogs.Dialog("PrivacyDialog", "Our privacy policy is at", 300f,
@@ -290,7 +290,7 @@ public static class MainMenuScene
         balls.privacyDialog = privacy.Object;
         balls.NotEnoughCashDialog = dialogs.Dialog("NotEnoughCashDialog", "Not enough cash!\nWin matches to earn more.", buttons: new[]
         {
-            DialogButton.Closes("NoCashOk", "OK", Palette.Yes, op: "CloseNotEnoughCash"),
+            DialogButton.Closes("NoCashOk", "OK", Palette.Go, op: "CloseNotEnoughCash"),
         }).Object;
     }
 

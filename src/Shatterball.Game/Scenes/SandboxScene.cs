@@ -36,8 +36,8 @@ public static class SandboxScene
         ui.Label("Title", Place.Top(0, -10, 600, 60), "Shatterball sandbox", Palette.Heading);
 
         // A row along the top left: the fill bar, the power dot and the turning arrow.
-        var barBack = ui.Panel("FillBarBack", Place.TopLeft(20, -96, 320, 28), Palette.HalfShade, Clicks.Block);
-        hud.FillBar = barBack.Bar("FillBar", Place.Center(0, 0, 312, 20), Palette.Growth);
+        var barBack = ui.Panel("FillBarBack", Place.TopLeft(20, -96, 320, 28), Palette.DialogShade, Clicks.Block);
+        hud.FillBar = barBack.Bar("FillBar", Place.Center(0, 0, 312, 20), Palette.Go);
         ui.Picture("PowerIcon", Place.TopLeft(350, -90, 40, 40), Sprite.Procedural("power-dot", 32, 32, PowerDot));
         // Pinned by its centre, which it turns about.
         hud.Arrow = ui.Picture("Arrow", Place.TopLeft(430, -110, 44, 44).Centred(), Sprite.Procedural("arrow", 32, 32, ArrowPixel)).Rect;

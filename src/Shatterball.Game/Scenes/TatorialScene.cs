@@ -16,15 +16,15 @@ public static class TatorialScene
 {
     public static void Build(GameHost host)
     {
-        var cube = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Cube);
-        Slab(host, "Road", cube, new Color(0.22f, 0.23f, 0.25f), new Vector3(0f, -0.5f, 20f), new Vector3(14f, 1f, 70f)).AddComponent<BoxCollider>();
-        Slab(host, "SidewalkLeft", cube, new Color(0.68f, 0.68f, 0.66f), new Vector3(-8.5f, 0.005f, 20f), new Vector3(3f, 0.01f, 70f));
-        Slab(host, "SidewalkRight", cube, new Color(0.68f, 0.68f, 0.66f), new Vector3(8.5f, 0.005f, 20f), new Vector3(3f, 0.01f, 70f));
-        Slab(host, "Grass", cube, new Color(0.35f, 0.62f, 0.3f), new Vector3(0f, -0.51f, 20f), new Vector3(80f, 1f, 110f));
-        Edge(host, new Vector3(-7.5f, 2f, 20f), new Vector3(1f, 4f, 70f));
-        Edge(host, new Vector3(7.5f, 2f, 20f), new Vector3(1f, 4f, 70f));
-        Edge(host, new Vector3(0f, 2f, -15.5f), new Vector3(16f, 4f, 1f));
-        Edge(host, new Vector3(0f, 2f, 55.5f), new Vector3(16f, 4f, 1f));
+        static Material Paint(string name, Color colour) => Scenery.Colored(name, colour, "Standard");
+        Scenery.Slab(host, "Road", Paint("Road", new Color(0.22f, 0.23f, 0.25f)), new Vector3(0f, -0.5f, 20f), new Vector3(14f, 1f, 70f)).AddComponent<BoxCollider>();
+        Scenery.Slab(host, "SidewalkLeft", Paint("SidewalkLeft", new Color(0.68f, 0.68f, 0.66f)), new Vector3(-8.5f, 0.005f, 20f), new Vector3(3f, 0.01f, 70f));
+        Scenery.Slab(host, "SidewalkRight", Paint("SidewalkRight", new Color(0.68f, 0.68f, 0.66f)), new Vector3(8.5f, 0.005f, 20f), new Vector3(3f, 0.01f, 70f));
+        Scenery.Slab(host, "Grass", Paint("Grass", new Color(0.35f, 0.62f, 0.3f)), new Vector3(0f, -0.51f, 20f), new Vector3(80f, 1f, 110f));
+        Scenery.InvisibleWall(host, "StreetEdge", new Vector3(-7.5f, 2f, 20f), new Vector3(1f, 4f, 70f));
+        Scenery.InvisibleWall(host, "StreetEdge", new Vector3(7.5f, 2f, 20f), new Vector3(1f, 4f, 70f));
+        Scenery.InvisibleWall(host, "StreetEdge", new Vector3(0f, 2f, -15.5f), new Vector3(16f, 4f, 1f));
+        Scenery.InvisibleWall(host, "StreetEdge", new Vector3(0f, 2f, 55.5f), new Vector3(16f, 4f, 1f));
 
         var props = new GameObject(host, "TutorialProps");
         var guided = new List<GameObject>
@@ -80,20 +80,5 @@ public static class TatorialScene
         arrow.Transform.LocalScale = flat ? new Vector3(1.6f, 2.4f, 0.2f) : new Vector3(1.2f, 1.6f, 1.2f);
         arrow.AddComponent<Presentation.GuideArrowBob>();
         return arrow;
-    }
-
-    static GameObject Slab(GameHost host, string name, Mesh cube, Color colour, Vector3 centre, Vector3 size)
-    {
-        var slab = MeshObject.Create(host, name, cube, new Material("Standard") { Name = name, Color = colour });
-        slab.Transform.Position = centre;
-        slab.Transform.LocalScale = size;
-        return slab;
-    }
-
-    static void Edge(GameHost host, Vector3 centre, Vector3 size)
-    {
-        var wall = new GameObject(host, "StreetEdge");
-        wall.Transform.Position = centre;
-        wall.AddComponent<BoxCollider>().Size = size;
     }
 }

@@ -78,7 +78,7 @@ public static class UnlockScene
         var deal = Place.Center(0, -225, 240, 76);
         // The loader hands over the first eight items' balls; the last two are handed over first, by number.
         shop.Playbtn = screen.Button("Playbtn", deal, "Play", () => DataHandler._instance?.selectCar(selector.count + 1), op: "HandOverItem",
-            color: Palette.Yes).Then(levelLoad.LoadLevel).GameObject;
+            color: Palette.Go).Then(levelLoad.LoadLevel).GameObject;
         shop.Buybtn1 = screen.Button("Buybtn1", deal, "Unlock", shop.Buy1, color: Palette.Spend).GameObject;
         shop.Buybtn1.SetActive(false);
 
@@ -92,7 +92,7 @@ public static class UnlockScene
         }
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",
-            buttons: new DialogButton("NotBoughtOk", "OK", Palette.Yes, shop.okpanel)).Object;
+            buttons: new DialogButton("NotBoughtOk", "OK", Palette.Go, shop.okpanel)).Object;
         levelLoad.loading = Ui.Loading(host);
     }
 }

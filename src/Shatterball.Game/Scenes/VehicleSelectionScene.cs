@@ -54,7 +54,7 @@ public static class VehicleSelectionScene
         Clicky(column, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton).IsCancel = true;
         var cash = column.Row("CashRow", Place.TopRight(-20, -18, 0, 0), gap: 12, fit: true);
         cash.Label("CashCaption", Place.Cell(80, 64), "Cash", Palette.Note, align: TextAlignment.MiddleRight);
-        shop.cashText = cash.Label("CashText", Place.Cell(140, 64), "", Palette.ButtonText, Palette.DriveCash, TextAlignment.MiddleLeft);
+        shop.cashText = cash.Label("CashText", Place.Cell(140, 64), "", Palette.ButtonText, Palette.Gold, TextAlignment.MiddleLeft);
 
         // The title, the vehicle's name and gearbox, and the lock when it is not owned; upright, under Back and the cash.
         var head = column.Flow("ShopHead", Place.Fill(), FlowShape.Column.Gapped(0, 2).Padded(0, 26), FlowShape.Column.Gapped(0, 4).Padded(0, 96));
@@ -71,11 +71,11 @@ public static class VehicleSelectionScene
             FlowShape.Column.Gapped(0, 16).Aligned(0.5f, 0f).Padded(0, 8));
         VehicleSpecs.Card(foot, specs);
         var deal = foot.Column("Deal", Place.Cell(0, 0), gap: 10, fit: true);
-        shop.VehiclePriceText = deal.Label("VehiclePriceText", Place.Cell(240, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.DriveCash);
+        shop.VehiclePriceText = deal.Label("VehiclePriceText", Place.Cell(240, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.Gold);
         // Buy and Select share a place: one shows, by whether the vehicle on show is owned.
         // The keys start on whichever of the two shows, not on Back: Enter chooses, it does not leave.
         var buyButton = Clicky(deal, "BuyButton", Place.Cell(240, 80), "Buy", shop.BuyButtonClicked, Palette.Spend);
-        var selectButton = Clicky(deal, "SelectButton", Place.Cell(240, 80), "Select", shop.SelectButtonClicked, Palette.DriveGo);
+        var selectButton = Clicky(deal, "SelectButton", Place.Cell(240, 80), "Select", shop.SelectButtonClicked, Palette.Go);
         (buyButton.IsDefault, selectButton.IsDefault) = (true, true);
         (shop.BuyButton, shop.SelectButton) = (buyButton.GameObject, selectButton.GameObject);
         shop.BuyButton.SetActive(false); // vehicle 1 is on show first, and it is free
@@ -83,7 +83,7 @@ public static class VehicleSelectionScene
 
         var choice = Place.Bottom(0, 28, 150, 64);
         var (buyShade, buy) = Dialog(screen, "BuyDialog", "Buy this vehicle?");
-        Clicky(buy, "Yes", choice.Spread(0, 2, 180), "Yes", shop.ConfirmBuy, Palette.DriveGo).IsDefault = true;
+        Clicky(buy, "Yes", choice.Spread(0, 2, 180), "Yes", shop.ConfirmBuy, Palette.Go).IsDefault = true;
         Clicky(buy, "No", choice.Spread(1, 2, 180), "No", shop.CancleBuy, Palette.DriveButton).IsCancel = true;
         shop.BuyDialog = buyShade;
 
@@ -93,7 +93,7 @@ public static class VehicleSelectionScene
         shop.OkBtn = ok.GameObject;
         shop.NotEnoughCashDialog = poorShade;
 
-        shop.Loading = screen.Cover("Loading", Palette.DriveCover, "Loading...", 48f);
+        shop.Loading = screen.Cover("Loading", Palette.Cover, "Loading...", 48f);
     }
 
     // A padlock and "LOCKED" in a line under the vehicle's name, so the vehicle itself stays in full view.
@@ -131,7 +131,7 @@ public static class VehicleSelectionScene
     static (GameObject shade, Ui box) Dialog(Ui screen, string name, string message)
     {
         var shade = screen.Panel(name, Place.Fill(), Palette.DialogShade, Clicks.Block);
-        var box = shade.Panel(name + "Box", Place.Center(0, 0, 520, 260), Palette.DriveDialog, Clicks.Block);
+        var box = shade.Panel(name + "Box", Place.Center(0, 0, 520, 260), Palette.DialogBox, Clicks.Block);
         box.Label("Message", Place.Top(0, -70, 500, Palette.LineHeight(Palette.Large)).Centred(), message, Palette.Large);
         shade.Hide();
         return (shade.Object, box);

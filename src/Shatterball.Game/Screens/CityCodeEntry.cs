@@ -28,7 +28,7 @@ public sealed class CityCodeEntry : Component
         entry.field.OnSubmit += _ => entry.PlayCode(); // Enter in the field plays, as the Play button does
         entry.message = d.Box.Label("CityCodeMessage", Place.Center(0, -36, 520, 36), "", Palette.Small, Palette.Alarm);
         var row = Place.Bottom(0, 30, Ui.DialogButtonWidth, 70);
-        d.Box.Button("CityCodePlay", row.Spread(0, 2, Ui.DialogButtonWidth + 20), "Play", entry.PlayCode, color: Palette.Yes);
+        d.Box.Button("CityCodePlay", row.Spread(0, 2, Ui.DialogButtonWidth + 20), "Play", entry.PlayCode, color: Palette.Go);
         // Cancel is the dialog's back button; the menu itself answers the back key (it asks to leave the game over it).
         d.Box.Button("CityCodeCancel", row.Spread(1, 2, Ui.DialogButtonWidth + 20), "Cancel", entry.Close, op: "CloseCityCode", color: Palette.No)
             .IsCancel = true;

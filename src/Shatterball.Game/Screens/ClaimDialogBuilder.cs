@@ -18,7 +18,7 @@ public static class ClaimDialogBuilder
         dialog.awayText = box.Label("AwayText", Place.Top(0, -95, 520, 40), "", Palette.Body);
         dialog.cashText = box.Label("EarnedText", Place.Top(0, -143, 520, 44), "", Palette.Value, Palette.Gold);
         box.Button("ClaimButton", Place.Bottom(0, 28, 220, 64), "Claim", dialog.Claim,
-            color: Palette.Claim, size: Palette.Body, textColor: Palette.Ink);
+            color: Palette.Go, size: Palette.Body, textColor: Palette.Ink);
         dialog.panel = panel;
         return dialog;
     }

@@ -39,7 +39,7 @@ public sealed class FinishCard : Component
         badge.Label("NewBestText", Place.Fill(), "New best!", Palette.Body);
         finish.newBest = badge;
         var row = Place.Bottom(0f, 28f, 220f, 72f);
-        box.Button("Again", row.Spread(0, 2, 240f), "Again", finish.Again, color: Palette.DriveGo, textColor: Palette.Ink).IsDefault = true;
+        box.Button("Again", row.Spread(0, 2, 240f), "Again", finish.Again, color: Palette.Go, textColor: Palette.Ink).IsDefault = true;
         // The back key on the card does what its Menu does.
         box.Button("Menu", row.Spread(1, 2, 240f), "Menu", finish.Menu, color: Palette.DriveButton, textColor: Palette.Ink).IsCancel = true;
         shade.Hide();

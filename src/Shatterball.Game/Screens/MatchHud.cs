@@ -90,7 +90,7 @@ public sealed class MatchHud
 
         // The player's panel: name, then points and power, each with its caption on the right.
         play.Panel("PlayerPanel", Place.TopLeft(10, -10, 260, 120), Palette.Shade, Clicks.PassThrough);
-        var name = play.Label("PlayerName", Place.TopLeft(20, -14, 240, 36), "", Palette.ButtonText, Palette.PlayerName, TextAlignment.MiddleLeft);
+        var name = play.Label("PlayerName", Place.TopLeft(20, -14, 240, 36), "", Palette.ButtonText, Palette.Gold, TextAlignment.MiddleLeft);
         var points = play.Label("Points", Place.TopLeft(20, -50, 240, 34), "0", Palette.Line, align: TextAlignment.MiddleLeft);
         var power = play.Label("Power", Place.TopLeft(20, -86, 240, 34), "1", Palette.Note, Palette.Sky, TextAlignment.MiddleLeft);
         play.Label("PointsCaption", Place.TopLeft(150, -50, 100, 34), "points", 20f, align: TextAlignment.MiddleRight);
@@ -104,7 +104,7 @@ public sealed class MatchHud
         var floating = play.Group("FloatingTexts");
 
         // Above the ball, which sits just under the screen centre.
-        var counter = screen.Label("Counter", Place.Center(0, 130, 300, 220), "", 180f, Palette.Bright);
+        var counter = screen.Label("Counter", Place.Center(0, 130, 300, 220), "", 180f, Palette.Gold);
 
         var hud = new MatchHud
         {
@@ -156,7 +156,7 @@ public sealed class MatchHud
     {
         var end = screen.Group("GameEndScreen");
         end.Panel("EndShade", Place.Center(0, 0, 520, 300), Palette.DeepShade, Clicks.PassThrough);
-        end.Label("EndTitle", Place.Center(0, 70, 500, 80), "Time's up!", 56f, Palette.Bright);
+        end.Label("EndTitle", Place.Center(0, 70, 500, 80), "Time's up!", 56f, Palette.Gold);
         var scenes = screen.Host.Scenes;
         end.Button("EndMenu", Place.Center(0, -60, 240, 70), "Menu", () => scenes.LoadScene(SceneNames.MainMenu), op: "MainMenu");
         end.Hide();

@@ -35,7 +35,7 @@ public static class SettingsScreen
         string[] names = { "TabSound", "TabControls", "TabMatchKeys", "TabDriveKeys" };
         for (int i = 0; i < 4; i++)
         {
-            var tab = tabs.Button(names[i], Place.Cell(268, 54), titles[i], opens[i], color: Palette.Tab, size: Palette.Note);
+            var tab = tabs.Button(names[i], Place.Cell(268, 54), titles[i], opens[i], color: Palette.Minor, size: Palette.Note);
             tab.IsDefault = i == 0;
             view.tabs[i] = tab.GetComponent<Image>();
         }

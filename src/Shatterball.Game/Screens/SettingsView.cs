@@ -46,7 +46,7 @@ public sealed class SettingsView : Component
         for (int i = 0; i < pages.Length; i++)
         {
             pages[i]?.SetActive(i == page);
-            if (tabs[i] != null) tabs[i]!.Color = i == page ? Layout.Palette.Button : Layout.Palette.Tab;
+            if (tabs[i] != null) tabs[i]!.Color = i == page ? Layout.Palette.Button : Layout.Palette.Minor;
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class SettingsView : Component
             bool isWaiting = waiting is { } w && w.action == action && w.slot == slot;
             caption.Value = isWaiting ? "Press a key" : key == Key.None ? "-" : KeyName(key);
             var other = b.ConflictOf(action, slot);
-            box.Color = isWaiting ? Layout.Palette.Go : other != null ? Layout.Palette.Conflict : Layout.Palette.Minor;
+            box.Color = isWaiting ? Layout.Palette.Go : other != null ? Layout.Palette.Danger : Layout.Palette.Minor;
             if (other != null)
             {
                 string line = KeyName(key) + " is bound to both " + b.Find(action)!.Caption + " and " + other.Caption;

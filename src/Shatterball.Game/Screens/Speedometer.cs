@@ -56,7 +56,7 @@ public static class Speedometer
         dash.speedPanel = root.Transform;
         dash.speed = canvas.Label("Speed", On(Palette.Message), "0", Palette.Message);
         dash.kmText = canvas.Label("Km", On(16f), "km/h", 16f, Palette.Dim);
-        dash.gear = canvas.Label("Gear", On(Palette.Small), "1", Palette.Small, Palette.DriveGear);
+        dash.gear = canvas.Label("Gear", On(Palette.Small), "1", Palette.Small, Palette.Gold);
         // All three inside the needle's ring; the gear low in the gap between the ends of the scale.
         dash.speedOffset = new Vector3(0f, 0.18f, 0f);
         dash.kmOffset = new Vector3(0f, -0.32f, 0f);

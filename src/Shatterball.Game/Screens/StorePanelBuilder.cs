@@ -20,7 +20,7 @@ public static class StorePanelBuilder
     public static StorePanel Build(GameHost host, int sortOrder = 10)
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
-        var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.StoreDrawer, Clicks.Block)
+        var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.SolidBox, Clicks.Block)
             .InPortrait(Place.Center(0, 40, 400, 536));
         var store = panel.Object.AddComponent<StoreScript>();
         var drawer = panel.Object.AddComponent<StoreDrawer>();
@@ -37,7 +37,7 @@ public static class StorePanelBuilder
         for (int pack = 1; pack <= 5; pack++)
         {
             int code = pack + 1;
-            var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -84), Palette.Pack,
+            var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -84), Palette.Away,
                 () => store.WatchPackVideo(code), op: nameof(StoreScript.WatchPackVideo) + NumberText.Format(code));
             float y = phone ? 0f : 9f; // on a desktop the phones-only line takes the bottom of the tile
             tile.Picture("CashIcon", Place.Left(12, y, 30, 30), Art.Icons.Coin);
@@ -60,7 +60,7 @@ public static class StorePanelBuilder
             }
         }
 
-        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Notice);
+        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Alarm);
         return new StorePanel(root.Object.GetComponent<Canvas>()!, store, drawer);
     }
 }

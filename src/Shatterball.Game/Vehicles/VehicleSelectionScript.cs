@@ -102,13 +102,7 @@ public sealed class VehicleSelectionScript : Component
         Show(BuyDialog, false);
         // A vehicle already owned (a second press of the confirm) is never paid for again.
         if (DefaultVehicle < 2 || Settings.GetInt(StatusKey(DefaultVehicle)) == 1) return;
-        int cash;
-        using (Settings.Batch())
-        {
-            Settings.SetInt(StatusKey(DefaultVehicle), 1);
-            cash = Settings.GetInt("Cash") - PriceOf(DefaultVehicle);
-            Settings.SetInt("Cash", cash);
-        }
+        int cash = ItemOwnership.BuyWithCash(Settings, DefaultVehicle, PriceOf(DefaultVehicle));
         Show(BuyButton, false);
         SetText(cashText, NumberText.Format(cash));
         SetText(VehiclePriceText, "");

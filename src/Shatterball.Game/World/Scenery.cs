@@ -3,7 +3,7 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.World;
 
-/// <summary>The 3D pieces the hand-made scenes (practice, arena, the menus' stands) share: solid boxes, walled ground, the light, the camera.</summary>
+/// <summary>The 3D pieces the scenes share: solid boxes, slabs of ground, unseen walls, walled ground, the light, the camera.</summary>
 static class Scenery
 {
     public static Material Colored(string name, Color color, string shader = "Diffuse") => new(shader) { Name = name, Color = color };
@@ -16,6 +16,23 @@ static class Scenery
         obj.Transform.LocalScale = size;
         obj.AddComponent<BoxCollider>();
         return obj;
+    }
+
+    /// <summary>A drawn box (ground, a road, a lawn) with no collider of its own, sharing the run's one cube mesh.</summary>
+    public static GameObject Slab(GameHost host, string name, Material material, Vector3 centre, Vector3 size)
+    {
+        var slab = MeshObject.Create(host, name, host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Cube), material);
+        slab.Transform.Position = centre;
+        slab.Transform.LocalScale = size;
+        return slab;
+    }
+
+    /// <summary>An unseen wall (a box collider alone) that keeps the balls inside a play area.</summary>
+    public static void InvisibleWall(GameHost host, string name, Vector3 centre, Vector3 size)
+    {
+        var wall = new GameObject(host, name);
+        wall.Transform.Position = centre;
+        wall.AddComponent<BoxCollider>().Size = size;
     }
 
     /// <summary>Flat ground with its top face at height 0, and low walls round it so balls stay in.</summary>

@@ -92,7 +92,7 @@ public class UiBuilderTests
         ui.Button("Behind", Place.BottomLeft(0, 0, 100, 100), "Behind", actions.Sound);
         var dialog = ui.Dialog("AskDialog", "Sure?", buttons: new[]
         {
-            new DialogButton("AskYes", "Yes", Palette.Yes, actions.Confirm),
+            new DialogButton("AskYes", "Yes", Palette.Go, actions.Confirm),
             DialogButton.Closes("AskNo", "No", Palette.No, "CloseAsk"),
         });
         Assert.False(dialog.Object.ActiveSelf);

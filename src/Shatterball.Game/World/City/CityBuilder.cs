@@ -70,9 +70,8 @@ public static class CityBuilder
         var pavement = new Material("Standard") { Name = "Pavement", Color = new Color(0.68f, 0.68f, 0.66f) };
         var grass = new Material("Standard") { Name = "Grass", Color = new Color(0.35f, 0.62f, 0.3f) };
         var plaza = new Material("Standard") { Name = "Plaza", Color = new Color(0.78f, 0.74f, 0.66f) };
-        var cube = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Cube);
 
-        var ground = Slab(host, "Ground", cube, asphalt, new Vector3(0f, -0.5f, 0f), new Vector3(e + 80f, 1f, e + 80f));
+        var ground = Scenery.Slab(host, "Ground", asphalt, new Vector3(0f, -0.5f, 0f), new Vector3(e + 80f, 1f, e + 80f));
         ground.AddComponent<BoxCollider>();
 
         for (int bz = 0; bz < plan.BlocksPerSide; bz++)
@@ -81,31 +80,18 @@ public static class CityBuilder
                 var min = plan.BlockMin(bx, bz);
                 float s = plan.BlockSize, w = CityPlan.SidewalkWidth;
                 var centre = new Vector3(min.X + s / 2f, 0f, min.Y + s / 2f);
-                Slab(host, "Sidewalk", cube, pavement, centre + new Vector3(0f, 0.005f, 0f), new Vector3(s + 2f * w, 0.01f, s + 2f * w));
+                Scenery.Slab(host, "Sidewalk", pavement, centre + new Vector3(0f, 0.005f, 0f), new Vector3(s + 2f * w, 0.01f, s + 2f * w));
                 bool park = plan.Parks[bz * plan.BlocksPerSide + bx];
-                Slab(host, park ? "Park" : "Lot", cube, park ? grass : plaza, centre + new Vector3(0f, 0.012f, 0f), new Vector3(s, 0.01f, s));
+                Scenery.Slab(host, park ? "Park" : "Lot", park ? grass : plaza, centre + new Vector3(0f, 0.012f, 0f), new Vector3(s, 0.01f, s));
             }
 
         // Invisible walls keep every ball inside the city.
         float h = 30f, half = e / 2f + EdgeWallOffset;
-        Wall(host, new Vector3(0f, h / 2f, half), new Vector3(e + 34f, h, 2f));
-        Wall(host, new Vector3(0f, h / 2f, -half), new Vector3(e + 34f, h, 2f));
-        Wall(host, new Vector3(half, h / 2f, 0f), new Vector3(2f, h, e + 34f));
-        Wall(host, new Vector3(-half, h / 2f, 0f), new Vector3(2f, h, e + 34f));
+        Scenery.InvisibleWall(host, "CityEdge", new Vector3(0f, h / 2f, half), new Vector3(e + 34f, h, 2f));
+        Scenery.InvisibleWall(host, "CityEdge", new Vector3(0f, h / 2f, -half), new Vector3(e + 34f, h, 2f));
+        Scenery.InvisibleWall(host, "CityEdge", new Vector3(half, h / 2f, 0f), new Vector3(2f, h, e + 34f));
+        Scenery.InvisibleWall(host, "CityEdge", new Vector3(-half, h / 2f, 0f), new Vector3(2f, h, e + 34f));
     }
 
-    static GameObject Slab(GameHost host, string name, Mesh cube, Material material, Vector3 centre, Vector3 size)
-    {
-        var slab = MeshObject.Create(host, name, cube, material);
-        slab.Transform.Position = centre;
-        slab.Transform.LocalScale = size;
-        return slab;
-    }
 
-    static void Wall(GameHost host, Vector3 centre, Vector3 size)
-    {
-        var wall = new GameObject(host, "CityEdge");
-        wall.Transform.Position = centre;
-        wall.AddComponent<BoxCollider>().Size = size;
-    }
 }
