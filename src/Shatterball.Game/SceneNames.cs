@@ -11,7 +11,7 @@ public static class SceneNames
     public const string Boot = "Boot";
     public const string MainMenu = "MainMenu";
     /// <summary>The menu under its second name, the one the loading screen's quit opens.</summary>
-    public const string Main_Menu = "Main_Menu";
+    public const string Main_Menu = "Main_Menu"; // the design's name: its spelling is kept
     public const string Unlock = "Unlock";
     public const string Sandbox = "Sandbox";
     public const string VehicleSelection = "VehicleSelection";
@@ -22,5 +22,5 @@ public static class SceneNames
     public const string Practice = "Practice";
     public const string Arena = "Arena";
     public const string Level1 = "Level1";
-    public const string Tatorial = "Tatorial";
+    public const string Tatorial = "Tatorial"; // the design's name: its spelling is kept
 }

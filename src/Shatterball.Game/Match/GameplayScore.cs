@@ -16,7 +16,7 @@ public sealed class GameplayScore : Component
     public Text? PlayerNameText, playerScoreText;
     public Text? aiScore1name, aiScore2name, aiScore3name, aiScore4name;
     public Text? aiScore1, aiScore2, aiScore3, aiScore4;
-    public GameObject? PausedDialouge;
+    public GameObject? PausedDialouge; // the design's name: its spelling is kept
 
     public readonly List<float> scores = new(Standings.Rows);
     public readonly List<string> Names = new(Standings.Rows);

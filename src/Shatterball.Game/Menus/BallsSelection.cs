@@ -151,7 +151,7 @@ public sealed class BallsSelection : Component
         Invoke(nameof(lll), 1f);
     }
 
-    public void lll() => Host.Scenes.LoadScene(SceneNames.Level1);
+    public void lll() => Host.Scenes.LoadScene(SceneNames.Level1); // the design's name: its spelling is kept
 
     /// <summary>The tutorial button: the loading overlay, then the tutorial scene a second later.</summary>
     public void Tutorial()
@@ -160,7 +160,7 @@ public sealed class BallsSelection : Component
         Invoke(nameof(llll), 1f);
     }
 
-    public void llll() => Host.Scenes.LoadScene(SceneNames.Tatorial);
+    public void llll() => Host.Scenes.LoadScene(SceneNames.Tatorial); // the design's name: its spelling is kept
 
     public void PlayerName(string name)
     {
@@ -168,7 +168,7 @@ public sealed class BallsSelection : Component
         SetText(nameText, Presentation.DisplayName.Of(name));
     }
 
-    public void MuiscOn() => ChooseMusic(1);
+    public void MuiscOn() => ChooseMusic(1); // the design's name: its spelling is kept
 
     public void MusicOff() => ChooseMusic(0);
 
@@ -203,7 +203,7 @@ public sealed class BallsSelection : Component
 
     public void ExitConfirm() => Host.Quit();
 
-    public void RewardedVidero()
+    public void RewardedVidero() // the design's name: its spelling is kept
     {
         score = Settings.GetInt("Highscore") + score1;
         Settings.SetInt("Highscore", score);
@@ -221,7 +221,7 @@ public sealed class BallsSelection : Component
         else count = 3;
     }
 
-    public void PrevoiousClick()
+    public void PrevoiousClick() // the design's name: its spelling is kept
     {
         Log.Debug(NumberText.Format(count), GameObject);
         if (count > 0)

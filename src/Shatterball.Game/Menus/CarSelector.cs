@@ -7,7 +7,7 @@ public sealed class CarSelector : Component
 {
     public static CarSelector? _instance;
 
-    public GameObject?[] BIkes = new GameObject?[10];
+    public GameObject?[] BIkes = new GameObject?[10]; // the design's name: its spelling is kept
     public int carSelected;
     public int count;
 
@@ -25,7 +25,7 @@ public sealed class CarSelector : Component
         SelectBuild(count);
     }
 
-    public void previus()
+    public void previus() // the design's name: its spelling is kept
     {
         if (count < 1) { count = 0; return; }
         count--;

@@ -13,7 +13,7 @@ namespace Shatterball.Game.Menus;
 /// stamp to now, so each stretch away is counted once, kill or no kill; the menu's claim dialog shows
 /// <see cref="pendingCash"/> and <see cref="Claim"/> pays the bank.
 /// </summary>
-public sealed class offlineEarnings : Component
+public sealed class offlineEarnings : Component // the design's name: its spelling is kept
 {
     public const string StampKey = "OfflineStamp";
     public const string BankKey = "OfflineBanked";

@@ -10,7 +10,7 @@ namespace Shatterball.Game.Presentation;
 /// </summary>
 public sealed class OffScreenIndicator : Component
 {
-    public Vector3 targetPositon;
+    public Vector3 targetPositon; // the design's name: its spelling is kept
     public UiRect? pointerRectTransform;
 
     protected override void Awake()

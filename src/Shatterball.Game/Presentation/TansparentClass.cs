@@ -7,9 +7,9 @@ namespace Shatterball.Game.Presentation;
 /// A trigger volume (usually along the line from the camera to the ball) that turns buildings
 /// see-through while they overlap it and gives them the one shared building material back after.
 /// </summary>
-public sealed class TansparentClass : Component, ITriggerHandler
+public sealed class TansparentClass : Component, ITriggerHandler // the design's name: its spelling is kept
 {
-    public Material? Origionalmats;
+    public Material? Origionalmats; // the design's name: its spelling is kept
     public Material? changemats;
 
     readonly List<MeshRenderer> renderers = new();

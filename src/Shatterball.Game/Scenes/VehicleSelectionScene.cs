@@ -37,7 +37,7 @@ public static class VehicleSelectionScene
             music.Loop = true;
             music.PlayOnAwake = true;
         }
-        var click = new GameObject(host, "BittonClick").AddComponent<AudioSource>();
+        var click = new GameObject(host, "BittonClick").AddComponent<AudioSource>(); // the design's name: its spelling is kept
         click.Clip = Sound.GameSounds.MakeClick();
 
         var screen = Ui.Canvas(host, "Canvas");

@@ -48,7 +48,7 @@ public sealed class MatchScoreboard : Component
     static Dialog PauseDialog(Ui canvas, GameplayScore score)
     {
         // Tall enough that the last button keeps the same room below it as the title has above.
-        var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f);
+        var dialog = canvas.Dialog("PausedDialouge", "Paused", 525f); // the design's name: its spelling is kept
         var choice = Place.Center(0, 88, 300, 70);
         var resume = dialog.Box.Button("ResumeButton", choice, "Resume", score.ResumeClicked);
         // The focus starts on Resume. The back key on the open dialog does what it always does in the match,

@@ -15,7 +15,7 @@ public sealed class SimpleControlVehicle : Component
 {
     public float maxSpeed = 100f;
     public float acceleration = 0.15f;
-    public float breakForce = 0.1f;
+    public float breakForce = 0.1f; // the design's name: its spelling is kept
     public bool reverse = true;
     public float reverseMaxSpeed = 5f;
     public float frontForce = 15f;

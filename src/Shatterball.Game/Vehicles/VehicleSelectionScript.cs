@@ -95,7 +95,7 @@ public sealed class VehicleSelectionScript : Component
 
     public void NocashClicked() => Show(NotEnoughCashDialog, false);
 
-    public void CancleBuy() => Show(BuyDialog, false);
+    public void CancleBuy() => Show(BuyDialog, false); // the design's name: its spelling is kept
 
     public void ConfirmBuy()
     {
