@@ -38,6 +38,35 @@ public sealed class MatchReplayTests : IDisposable
     }
 
     [Fact]
+    public void AMatchSteeredByDraggingTheStick_ReplaysToTheSameReport()
+    {
+        // A finger drags the on-screen stick round in loops, lifting now and then; the pointer wanders too.
+        var (recorded, replay) = Record(seed: 8, steer: (script, f) =>
+        {
+            var rest = new System.Numerics.Vector2(300, 200);
+            int phase = f % 150;
+            if (phase == 0) script.TouchDown(rest);
+            else if (phase < 140) script.TouchMove(rest + 95f * new System.Numerics.Vector2(MathF.Cos(f / 150 * 1.9f + phase * 0.004f), MathF.Sin(f / 150 * 1.9f + phase * 0.004f)));
+            else if (phase == 140) script.TouchUp();
+            script.MousePosition = new System.Numerics.Vector2(400 + f % 60, 300);
+        });
+        var played = Play(replay);
+        foreach (var part in MatchParts) Assert.Equal(recorded[part], played[part]);
+        int points = System.Text.Json.Nodes.JsonNode.Parse(recorded["player"])!["points"]!.GetValue<int>();
+        Assert.True(points >= 4, $"the drag shattered only {points} props: it hardly steered");
+    }
+
+    [Fact]
+    public void AReplayWatchedInAFreshRun_ShowsThePlayersRecordedName()
+    {
+        var (recorded, replay) = Record(seed: 6, playerName: "Ann");
+        string shown = "";
+        var played = Play(replay, host => shown = host.FindObjectOfType<GamePlayScript>()!.PlayerNameText!.Value);
+        Assert.Equal("Ann", shown);
+        foreach (var part in MatchParts) Assert.Equal(recorded[part], played[part]);
+    }
+
+    [Fact]
     public void WatchReplay_OnTheResults_ReplaysTheMatchInTheSameHost_AndPaysNothingAgain()
     {
         using var host = RecordedMatchOnTheResults(new ScriptedInput());
@@ -153,11 +182,12 @@ public sealed class MatchReplayTests : IDisposable
     static string RivalNames() => string.Join(",", GamePlayScript.firstname, GamePlayScript.secondname, GamePlayScript.thirdname, GamePlayScript.fourthname);
 
     /// <summary>Plays the menu a moment, then a 10 s match under the autopilot with keys on top, at a window's uneven frame lengths.</summary>
-    internal static (Dictionary<string, string> Report, ReplayFile Replay) Record(int seed)
+    internal static (Dictionary<string, string> Report, ReplayFile Replay) Record(int seed, string playerName = "", Action<ScriptedInput, int>? steer = null)
     {
         var script = new ScriptedInput();
         using var host = new GameHost(new GameHostOptions { Seed = seed, Input = script });
-        host.GetSystem<AutopilotSwitch>().Enabled = true;
+        if (playerName.Length > 0) host.Settings.SetString("PlayerName", playerName);
+        host.GetSystem<AutopilotSwitch>().Enabled = steer is null;
         host.GetSystem<MatchClock>().Seconds = 10f;
         host.GetSystem<MatchRecorder>().Enabled = true;
         GameScenes.Launch(host);
@@ -166,6 +196,7 @@ public sealed class MatchReplayTests : IDisposable
         var recorder = host.GetSystem<MatchRecorder>();
         for (int f = 0; f < 60 * 20 && recorder.Last is null; f++)
         {
+            steer?.Invoke(script, f);
             if (f % 97 == 0) script.Tap(Key.Space);
             if (f % 211 == 0) script.Hold(Key.Left);
             if (f % 211 == 50) script.Release(Key.Left);
@@ -178,7 +209,7 @@ public sealed class MatchReplayTests : IDisposable
         return (Parts(host), recorder.Last!);
     }
 
-    internal static Dictionary<string, string> Play(ReplayFile replay)
+    internal static Dictionary<string, string> Play(ReplayFile replay, Action<GameHost>? atTheEnd = null)
     {
         using var host = new GameHost(new GameHostOptions { Seed = 77, Input = new ScriptedInput(), ScreenWidth = 800, ScreenHeight = 600 });
         GameScenes.Register(host);
@@ -188,6 +219,7 @@ public sealed class MatchReplayTests : IDisposable
         for (int f = 0; f < replay.FrameCount + 10 && !playback.Ended; f++) host.Step();
         Assert.True(playback.Ended, "the replay did not reach its end");
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        atTheEnd?.Invoke(host);
         return Parts(host);
     }
 

@@ -118,6 +118,77 @@ public sealed class ReplayFileTests
         Assert.Equal(heard, replayed);
     }
 
+    /// <summary>A script, and now and then a touch the system takes away (a call coming in) as a phone reports it.</summary>
+    sealed class PhoneInput(ScriptedInput script) : IInputSource
+    {
+        public bool CancelNow;
+
+        public void Fill(InputState state, float deltaTime)
+        {
+            script.Fill(state, deltaTime);
+            if (CancelNow) state.AddTouch(new Touch(3, new Vector2(40, 50), Vector2.Zero, TouchPhase.Canceled));
+        }
+    }
+
+    /// <summary>What the game reads from a frame beyond the held state: the edges of every key.</summary>
+    static string Edges(InputState input) =>
+        string.Concat(Enum.GetValues<Key>().Where(k => k != Key.Count).Select(k => input.GetKeyDown(k) ? "v" : input.GetKeyUp(k) ? "^" : "."));
+
+    [Fact]
+    public void AReplaySteeredByPointerTouchStickAndTilt_ReadsAsRecorded_FromInputHeldBeforeItsStart()
+    {
+        var script = new ScriptedInput();
+        var phone = new PhoneInput(script);
+        using var host = new GameHost(new GameHostOptions { Input = phone, ScreenWidth = 1024, ScreenHeight = 576 });
+        // Held from before the recording begins: a key, a finger on the screen, the pointer, a tilt.
+        script.Hold(Key.Space);
+        script.TouchDown(new Vector2(100, 100));
+        script.MousePosition = new Vector2(500, 300);
+        script.Acceleration = new Vector3(0.1f, -0.9f, 0.2f);
+        host.Step(3);
+        var recorder = new ReplayRecorder(host, "Level1", 9);
+        host.FrameTap = recorder;
+        var recorded = new List<string>();
+        var snapshot = new InputSnapshot();
+        for (int f = 0; f < 120; f++)
+        {
+            // Drags and tilts along one axis at a time: a move on one axis alone must be kept.
+            script.MousePosition = f < 40 ? new Vector2(500 + f, 300) : new Vector2(540, 300 - (f - 40));
+            script.MouseDelta = f % 20 < 10 ? new Vector2(0, 2) : new Vector2(-1, 0);
+            script.LeftStick = f < 60 ? new Vector2(0, f / 60f) : new Vector2((f - 60) / -60f, 1f);
+            script.Acceleration = (f / 30) switch
+            {
+                0 => new Vector3(0.1f + f * 0.01f, -0.9f, 0.2f),
+                1 => new Vector3(0.4f, -0.9f + (f - 30) * 0.01f, 0.2f),
+                2 => new Vector3(0.4f, -0.6f, 0.2f - (f - 60) * 0.01f),
+                _ => new Vector3(0.4f, -0.6f, -0.1f),
+            };
+            if (f < 50) script.TouchMove(new Vector2(100 + f, 100));
+            if (f == 50) script.TouchUp();
+            if (f == 30) script.Release(Key.Space);
+            if (f == 70) script.Tap(Key.Space);
+            phone.CancelNow = f == 80;
+            host.Tick(1f / 60f);
+            snapshot.Take(host.Input);
+            recorded.Add(Describe(snapshot, host.Time.UnscaledDeltaTime) + "|" + snapshot.Acceleration + "|" + Edges(host.Input));
+        }
+        var read = ReplayFile.Read(new MemoryStream(Bytes(recorder.ToFile(Version))), Version);
+
+        using var again = new GameHost(new GameHostOptions { Input = new ScriptedInput() });
+        var player = new ReplayPlayer(read);
+        player.Begin(again);
+        again.FrameTap = player;
+        var played = new List<string>();
+        for (int f = 0; f < recorded.Count; f++)
+        {
+            again.Tick(0.5f);
+            snapshot.Take(again.Input);
+            played.Add(Describe(snapshot, again.Time.UnscaledDeltaTime) + "|" + snapshot.Acceleration + "|" + Edges(again.Input));
+        }
+        Assert.Equal(recorded, played);
+        Assert.Contains(recorded, r => r.Contains("Canceled", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AFileFromAnotherVersion_IsRefused_SayingSo()
     {
