@@ -50,7 +50,10 @@ public static class DrivingScene
         run.trackScene = track.Scene;
         run.startX = HillTrack.StartX;
         run.finishX = track.FinishX;
-        TrackHud.Build(host, run, selector is null ? 58f : 84f);
+        // The test drive's switcher draws its buttons and keys box at fixed pixels from the top-left
+        // corner, down to 220 px, and the dial stands in the middle of the foot: the strip goes in the bottom-left corner, clear of both at any size.
+        if (selector is null) TrackHud.Build(host, run, Place.Top(0f, -58f, 520f, 58f), Place.Top(0f, -275f, 520f, 58f));
+        else TrackHud.Build(host, run, Place.BottomLeft(20f, 16f, 520f, 58f));
         FinishCard.Build(host, run, track.Title);
         // On its roof for a second: how to flip back, over the middle of the track.
         var prompt = run.GameObject.AddComponent<FlipPrompt>();

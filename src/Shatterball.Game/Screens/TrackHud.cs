@@ -19,13 +19,12 @@ public sealed class TrackHud : Component
     string[] metres = Array.Empty<string>();
     int shownMetres = -1, shownSeconds = -1;
 
-    /// <summary>The strip's top edge, in reference pixels below the top of the screen: under the track's name, or lower to clear the test drive's buttons.</summary>
-    public static TrackHud Build(GameHost host, TrackRun run, float top = 58f)
+    /// <summary>The strip at <paramref name="at"/> (520 x 58), and at <paramref name="upright"/> on an upright screen if given.</summary>
+    public static TrackHud Build(GameHost host, TrackRun run, Place at, Place? upright = null)
     {
         var canvas = Ui.Canvas(host, "Run Canvas", 2);
-        // Upright, the top row holds Back and the chase view: the strip goes under the chase view.
-        var strip = canvas.Panel("RunPanel", Place.Top(0f, -top, 520f, 58f), Palette.Shade, Clicks.PassThrough)
-            .InPortrait(Place.Top(0f, -275f, 520f, 58f));
+        var strip = canvas.Panel("RunPanel", at, Palette.Shade, Clicks.PassThrough);
+        if (upright is { } u) strip.InPortrait(u);
         var hud = canvas.Object.AddComponent<TrackHud>();
         hud.run = run;
         strip.Bar("ProgressBack", Place.Top(0f, -8f, 500f, 12f), Palette.BarBack);

@@ -18,8 +18,9 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { SceneNames.MainMenu, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.Level1, Results, Paused, SettingsPage, KeysPage };
-        (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (720, 1280) };
+        string[] scenes = { SceneNames.MainMenu, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
+            SceneNames.Level1, Results, Paused, SettingsPage, KeysPage };
+        (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (3440, 1440), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
         return data;
@@ -53,6 +54,12 @@ public class ScreenShapeLayoutTests
             host.RunFor(0.1f);
         }
         if (scene == Results || scene == Paused) Assert.True(host.Find("HomeButton")!.ActiveInHierarchy);
+        if (scene == SceneNames.TestDrive)
+        {
+            // The switcher's keys box open too, so all of its band is drawn.
+            host.FindObjectOfType<Shatterball.Game.Vehicles.GUIVehicleSelector>()!.showControls = true;
+            host.Step();
+        }
         if (settings)
         {
             host.Find("SettingsButton")!.GetComponent<Button>()!.Click();
@@ -80,6 +87,18 @@ public class ScreenShapeLayoutTests
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i].rect, buttons[j].rect), $"{buttons[i].name} {buttons[i].rect} overlaps {buttons[j].name} {buttons[j].rect}");
 
+        // The immediate-mode buttons and box (the test drive's switcher) keep their fixed pixel rects: ours stay clear of them.
+        var drawn = host.GetSystem<Gui>().Commands
+            .Select(c => (name: c.Kind + " '" + c.Text.Trim().Split('\n')[0] + "'", rect: new Rect(c.Rect.X, height - c.Rect.Y - c.Rect.Height, c.Rect.Width, c.Rect.Height), kind: c.Kind))
+            .ToList();
+        if (scene == SceneNames.TestDrive) Assert.Equal(5, drawn.Count);
+        foreach (var (name, r, kind) in drawn)
+        {
+            if (kind == GuiKind.Button)
+                Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} at {r} is off the {width}x{height} screen");
+            foreach (var (ours, o) in buttons) Assert.False(Overlap(o, r), $"{ours} {o} overlaps the drawn {name} {r}");
+        }
+
         var pressable = buttons.Select(b => host.Find(b.name)).ToList();
         foreach (var text in host.FindObjectsOfType<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0 && ShownUpTheTree(t)))
         {
@@ -97,6 +116,8 @@ public class ScreenShapeLayoutTests
                 if (text.Transform.IsChildOf(button.Transform) || button.Transform.IsChildOf(text.Transform)) continue;
                 Assert.False(Overlap(ink, r), $"'{text.Value}' ({text.GameObject.Name}) {ink} lies over {name} {r}");
             }
+            foreach (var (name, r, _) in drawn)
+                Assert.False(Overlap(ink, r), $"'{text.Value}' ({text.GameObject.Name}) {ink} lies over the drawn {name} {r}");
         }
     }
 
