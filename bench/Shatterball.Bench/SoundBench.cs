@@ -132,8 +132,37 @@ public static class SoundBench
         Console.WriteLine($"pan: a burst 45 degrees right of the camera's axis (on screen at x {screen.X:0.00} of 0..1): right {SoundLevel.Of(right).RmsDb - SoundLevel.Of(left).RmsDb:0.0} dB over left (target 6 or more)");
     }
 
+    /// <summary>A drive on the first hill track: closed throttle, then wide open, then let go; the engine's level each way, and its pitch against the rule's.</summary>
     static void EngineSweep()
     {
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Input = input, FrameDelta = 1f / 60f });
+        var mixer = host.GetSystem<AudioMixer>();
+        mixer.StartOutput(Rate, 2);
+        GameScenes.Launch(host, SceneNames.HillTrack1);
+        for (int i = 0; i < 10 && host.Scenes.ActiveScene.Name != SceneNames.HillTrack1; i++) host.Step();
+        var vehicle = host.FindObjectOfType<Game.Vehicles.SimpleControlVehicle>()!;
+        var block = new float[PerFrame * 2];
+        float worst = 0f;
+        float Level(float seconds)
+        {
+            var kept = new List<float>();
+            for (int f = 0; f < (int)(seconds * 60); f++)
+            {
+                host.Step();
+                mixer.Render(block);
+                if (f >= (int)(seconds * 60) - 30) kept.AddRange(block);
+                float rule = vehicle.minPitch + vehicle.Body.Velocity.X / vehicle.maxSpeed * (vehicle.maxPitch - vehicle.minPitch);
+                worst = MathF.Max(worst, MathF.Abs(vehicle.EngineAudio.Pitch - rule));
+            }
+            return SoundLevel.Of(kept.ToArray()).RmsDb;
+        }
+        float closed = Level(1.5f);
+        input.Hold(Key.Right);
+        float open = Level(1.5f);
+        input.Release(Key.Right);
+        float after = Level(1.5f);
+        Console.WriteLine($"engine: closed throttle {closed:0.0} dBFS, wide open {open:0.0}, let go {after:0.0}: span {open - closed:0.0} dB (target 6 or more); the source's pitch off the rule's by at most {worst:0.000000}");
     }
 
     static float[] Mono(ReadOnlySpan<float> stereo)

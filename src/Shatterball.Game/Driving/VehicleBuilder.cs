@@ -46,6 +46,7 @@ public static class VehicleBuilder
             vehicle.gears = new List<Transmission_Options>(design.Gears);
         }
         root.AddComponent<VehicleKeyboard>();
+        EngineLayers.Add(vehicle);
 
         var mount = new GameObject(host, "CameraMount");
         mount.Transform.SetParent(root.Transform, false);

@@ -19,7 +19,7 @@ public sealed class MatchSounds : Component
     const float PitchSpread = 0.05f, QuietestLevel = 0.84f;
 
     /// <summary>Metres a second at which the roll is at its loudest, and that loudest level.</summary>
-    const float FullRollSpeed = 14f, RollLevel = 0.55f;
+    const float FullRollSpeed = 14f, RollLevel = 0.22f;
 
     public AudioSource? effects;
     public AudioSource? music;

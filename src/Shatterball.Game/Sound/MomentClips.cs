@@ -72,14 +72,7 @@ internal static class MomentClips
             float waver = 0.75f + 0.25f * MathF.Sin(MathF.Tau * 3f * t) * MathF.Sin(MathF.Tau * 0.5f * t + 1f);
             raw[i] = (3f * low2 + 0.8f * (grit - grit2)) * waver;
         }
-        var buffer = new float[n];
-        for (int i = 0; i < n; i++) buffer[i] = raw[i];
-        // The part after the end fades in over the start while the start fades out: the join is seamless.
-        for (int i = 0; i < tail; i++)
-        {
-            float w = (float)i / tail;
-            buffer[i] = raw[i] * w + raw[n + i] * (1f - w);
-        }
+        var buffer = SoundSynth.Seamless(raw, n);
         return AudioClip.Create("roll", SoundSynth.Normalise(SoundSynth.RemoveDc(buffer), 0.4f), 1, SoundSynth.SampleRate);
     }
 

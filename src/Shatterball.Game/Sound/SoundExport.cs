@@ -9,7 +9,7 @@ namespace Shatterball.Game.Sound;
 /// <summary>
 /// Writes every sound the game makes into a folder as WAV files, so they can be measured without a
 /// sound device: the bursts of every size and variant, the light pole's, the thud, tick and click,
-/// the menus' focus and press, the match's stings, jingles, rising tone and roll, both music loops, the engine at a few pitches (rendered through the mixer as the game plays it),
+/// the menus' focus and press, the match's stings, jingles, rising tone and roll, both music loops, the engine's load and gravel layers, the engine at a few pitches (rendered through the mixer as the game plays it),
 /// and mixes of twenty shatters bursting in one frame, alone and over the match music.
 /// One line per file with its peak and loudness goes to <paramref name="output"/>.
 /// </summary>
@@ -40,6 +40,8 @@ public static class SoundExport
         foreach (int place in new[] { 1, 2, 4 }) Save(folder, output, $"jingle-place-{place}", GameSounds.Jingle(place));
         Save(folder, output, "new-kind-rise", GameSounds.Rise);
         Save(folder, output, "roll", GameSounds.Roll);
+        Save(folder, output, "engine-load", EngineSound.Load);
+        Save(folder, output, "engine-gravel", EngineSound.Gravel);
         Save(folder, output, "music-match", GameSounds.MatchMusic);
         Save(folder, output, "music-menu", GameSounds.MenuMusic);
         foreach (var pitch in EnginePitches)

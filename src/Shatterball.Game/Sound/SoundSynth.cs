@@ -46,6 +46,23 @@ internal sealed class SoundSynth
     public static float Warm(float phase) =>
         MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase) + 0.12f * MathF.Sin(3f * phase);
 
+    /// <summary>
+    /// A loop of <paramref name="length"/> samples from a longer take: the take's first samples fade out
+    /// while those after the loop's end fade in over them, so the end runs into the start without a seam.
+    /// </summary>
+    public static float[] Seamless(float[] take, int length)
+    {
+        int blend = take.Length - length;
+        var loop = new float[length];
+        Array.Copy(take, loop, length);
+        for (int i = 0; i < blend; i++)
+        {
+            float w = (float)i / blend;
+            loop[i] = take[i] * w + take[length + i] * (1f - w);
+        }
+        return loop;
+    }
+
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public static float[] Normalise(float[] buffer, float peak)
     {
