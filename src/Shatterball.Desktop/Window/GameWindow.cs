@@ -83,6 +83,8 @@ public static class GameWindow
     {
         host.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         host.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var (roomWidth, roomHeight) = WindowOptions.Room();
+        (host.Screen.RoomWidth, host.Screen.RoomHeight) = (roomWidth, roomHeight);
     }
 
     internal static string ScreenshotPath(string? dataFolder)

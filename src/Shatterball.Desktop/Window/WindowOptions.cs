@@ -19,6 +19,7 @@ sealed class WindowOptions
     int applied = -1, frames;
     bool? fullscreenAtStart;
     bool followStored;
+    int fitInFrames;
 
     /// <param name="remembers">False for a run given --window-size: that size is for this run only and
     /// leaves the place the player's own runs come back to alone.</param>
@@ -35,6 +36,7 @@ sealed class WindowOptions
     {
         var o = Options;
         if (++frames % RememberEveryFrames == 0) Remember();
+        if (fitInFrames > 0 && --fitInFrames == 0 && !host.Screen.Fullscreen) FitToRoom();
         if (o.Version == applied) return;
         applied = o.Version;
         if (!benchmarkUncapped)
@@ -57,7 +59,36 @@ sealed class WindowOptions
         {
             Raylib.ToggleBorderlessWindowed();
             host.Screen.Fullscreen = wanted;
+            // Back from fullscreen the window returns to its old size, which may not fit this monitor
+            // (one it was moved to, or a size kept from a bigger one): then it takes a size that does.
+            // The window reports its old size only once it has been restored, a frame or two later.
+            if (!wanted) fitInFrames = 3;
         }
+    }
+
+    /// <summary>
+    /// The room for a window on the monitor it is on. Raylib tells the monitor's size but not its work
+    /// area, so a panel's and the window frame's share is taken off: what is left is what a window can use.
+    /// </summary>
+    public static (int Width, int Height) Room()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0) return (0, 0);
+        return (width - FrameAllowance, height - PanelAllowance);
+    }
+
+    /// <summary>Pixels taken from the monitor's height for a desktop panel and the title bar, and from its width for the frame.</summary>
+    const int PanelAllowance = 80, FrameAllowance = 16;
+
+    static void FitToRoom()
+    {
+        var (roomWidth, roomHeight) = Room();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (roomWidth <= 0 || (width <= roomWidth && height <= roomHeight)) return;
+        var sizes = PlayerOptions.WindowSizesFor(roomWidth, roomHeight);
+        var (w, h) = sizes[^1];
+        Resize(w, h);
     }
 
     /// <summary>F11 and F3 go through the options, so they are remembered like the settings screen's switches.</summary>

@@ -17,6 +17,13 @@ public sealed class ScreenInfo
     public int Version { get; private set; }
     public bool Fullscreen { get; set; }
 
+    /// <summary>
+    /// The room a window may take on the monitor it is on (its work area, less the window's frame), in
+    /// pixels; 0 x 0 where there is no monitor (a headless run, a phone), which puts no limit on sizes.
+    /// </summary>
+    public int RoomWidth { get; set; }
+    public int RoomHeight { get; set; }
+
     /// <summary>Taller than wide: a phone held upright, or a tall window.</summary>
     public bool IsPortrait => Height > Width;
 }

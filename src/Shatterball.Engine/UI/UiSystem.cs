@@ -312,7 +312,9 @@ public sealed class UiSystem : HostSystem
                 OverUi = hit != null || (Host.TryGetSystem<Gui>(out var gui) && gui.CoversScreenPoint(touch.Position)),
                 Seen = true,
             };
-            if (touch.Phase == TouchPhase.Began) BeginPress(hit, ref press);
+            // A finger first heard of as it lifts went down and up within one frame (a touchpad tap, an
+            // automation click): it still pressed where it lifted, so it clicks there.
+            if (touch.Phase == TouchPhase.Began || (index < 0 && touch.Phase == TouchPhase.Ended)) BeginPress(hit, ref press);
             if (index < 0) { presses.Add(press); index = presses.Count - 1; }
             else presses[index] = press;
         }

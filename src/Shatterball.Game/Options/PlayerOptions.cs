@@ -15,6 +15,23 @@ public sealed class PlayerOptions : HostSystem, IReportContributor
     /// <summary>The window sizes the settings screen offers, 16:9.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (1024, 576), (1280, 720), (1600, 900), (1920, 1080) };
 
+    /// <summary>
+    /// The window sizes to offer in a room of that size (0 x 0: any room): those that fit; where none
+    /// does, the one 16:9 size that fills the room, so there is always a size to pick.
+    /// </summary>
+    public static List<(int Width, int Height)> WindowSizesFor(int roomWidth, int roomHeight)
+    {
+        var fitting = new List<(int Width, int Height)>(WindowSizes.Length);
+        foreach (var s in WindowSizes)
+            if (roomWidth <= 0 || roomHeight <= 0 || (s.Width <= roomWidth && s.Height <= roomHeight)) fitting.Add(s);
+        if (fitting.Count == 0)
+        {
+            int width = Math.Min(roomWidth, roomHeight * 16 / 9);
+            fitting.Add((Math.Max(WindowMemory.MinWidth, width), Math.Max(WindowMemory.MinHeight, width * 9 / 16)));
+        }
+        return fitting;
+    }
+
     readonly Dictionary<PlayerOption, float> values = new(ReferenceEqualityComparer.Instance);
     IReadOnlyList<PlayerOption> table = OptionTable.All;
     float masterGate = 1f;

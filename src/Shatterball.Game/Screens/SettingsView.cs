@@ -64,10 +64,10 @@ public sealed class SettingsView : Component
     /// <summary>A slider row moved to a fraction of its range.</summary>
     public void Slide(PlayerOption option, float fraction) => Options.Set(option, option.FromFraction(fraction));
 
-    /// <summary>The next of the offered sizes larger than the window now (after the largest, the smallest).</summary>
+    /// <summary>The next of the offered sizes larger than the window now (after the largest, the smallest); only sizes that fit the monitor are offered.</summary>
     public void NextWindowSize()
     {
-        var sizes = PlayerOptions.WindowSizes;
+        var sizes = PlayerOptions.WindowSizesFor(Host.Screen.RoomWidth, Host.Screen.RoomHeight);
         int width = Host.Screen.Width;
         var next = sizes.FirstOrDefault(s => s.Width > width);
         if (next.Width == 0) next = sizes[0];

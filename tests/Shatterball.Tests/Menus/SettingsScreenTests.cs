@@ -175,4 +175,33 @@ public class SettingsScreenTests
         w.Host.Step(2);
         Assert.Equal(("F5", "-"), (Shown(w, "Key." + GameBindings.Gas + ".1"), Shown(w, "Key." + GameBindings.Brake + ".0")));
     }
+
+    /// <summary>A monitor's room for a window (work area less the frame) and the sizes the window-size row then offers, in turn.</summary>
+    [Theory]
+    [InlineData(1350, 688, new[] { 1024 }, new[] { 576 })] // a 1366 x 768 laptop: 1280 x 720 would not fit under its panel
+    [InlineData(1904, 1000, new[] { 1024, 1280, 1600 }, new[] { 576, 720, 900 })] // a 1920 x 1080 monitor
+    [InlineData(2544, 1360, new[] { 1024, 1280, 1600, 1920 }, new[] { 576, 720, 900, 1080 })]
+    [InlineData(1008, 520, new[] { 924 }, new[] { 519 })] // none of the four fits: the 16:9 size that fills the room
+    [InlineData(0, 0, new[] { 1024, 1280, 1600, 1920 }, new[] { 576, 720, 900, 1080 })] // no monitor known: no limit
+    public void TheWindowSizeRow_OffersOnlySizesThatFitTheMonitor(int roomWidth, int roomHeight, int[] widths, int[] heights)
+    {
+        using var w = Open();
+        w.Host.Screen.RoomWidth = roomWidth;
+        w.Host.Screen.RoomHeight = roomHeight;
+        var offered = new List<(int, int)>();
+        for (int i = 0; i < widths.Length + 1; i++)
+        {
+            Assert.True(w.Click("NextWindowSize"));
+            w.Host.Step();
+            var size = PlayerOptions.Of(w.Host).Window!.Value;
+            offered.Add((size.Width, size.Height));
+            // The window takes the size, as the desktop's would.
+            w.Host.Screen.Width = size.Width;
+            w.Host.Screen.Height = size.Height;
+            w.Host.Step();
+        }
+        var expected = widths.Zip(heights).ToList();
+        Assert.Equal(expected, offered.Distinct().OrderBy(s => s).ToList()); // every fitting size comes round, and no other
+        Assert.All(offered, s => Assert.True(roomWidth == 0 || (s.Item1 <= roomWidth && s.Item2 <= roomHeight), $"{s} does not fit {roomWidth} x {roomHeight}"));
+    }
 }

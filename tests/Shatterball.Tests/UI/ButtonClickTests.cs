@@ -146,4 +146,48 @@ public class ButtonClickTests
         f.Host.Step();
         Assert.False(f.Ui.PointerOverUi);
     }
+
+    /// <summary>A device that saw a press and its release between two frames and reports only the lift.</summary>
+    sealed class LiftOnly : IInputSource
+    {
+        public Vector2? LiftAt;
+
+        public void Fill(InputState state, float deltaTime)
+        {
+            if (LiftAt is not { } at) return;
+            state.MousePosition = at;
+            state.AddTouch(new Touch(0, at, Vector2.Zero, TouchPhase.Ended));
+            LiftAt = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(200f, 150f, new[] { "over" })] // over the button: one click
+    [InlineData(500f, 500f, new string[0])] // off every button: nothing
+    public void APressAndReleaseWithinOneFrame_StillClicks_WhereItLifted(float x, float y, string[] expected)
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        f.Button("over", 150, 120, 200, 100, log);
+        var device = new LiftOnly();
+        f.Host.InputSource = device;
+        f.Host.Step();
+        device.LiftAt = new Vector2(x, y);
+        f.Host.Step();
+        f.Host.Step(2); // and only once
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void APressAndReleaseWithinOneFrame_OnADisabledButton_DoesNothing()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var (b, _) = f.Button("over", 150, 120, 200, 100, log);
+        b.Interactable = false;
+        var device = new LiftOnly { LiftAt = new Vector2(200, 150) };
+        f.Host.InputSource = device;
+        f.Host.Step(2);
+        Assert.Empty(log);
+    }
 }
