@@ -27,8 +27,10 @@ public sealed class UiPainter
     public void Draw(GameHost host)
     {
         int height = host.Screen.Height;
+        bool still = false;
         if (host.TryGetSystem<UiSystem>(out var ui))
         {
+            still = ui.ReduceMotion;
             var elements = ui.Elements;
             for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], height, host.Time.UnscaledTime);
             // The focus moves on at the UI's next pass; a control hidden since (a dialog a start closed) shows no ring.
@@ -36,24 +38,101 @@ public sealed class UiPainter
         }
         if (host.TryGetSystem<TouchJoystick>(out var stick) && stick.IsInUse) DrawJoystick(stick, height);
         if (host.TryGetSystem<Gui>(out var gui)) DrawGui(gui);
+        DrawSceneFade(host, still);
+    }
+
+    /// <summary>A new scene comes up out of the dark over <see cref="SceneFadeSeconds"/> of real time: drawing only, it takes input from its first frame.</summary>
+    public const float SceneFadeSeconds = 0.25f;
+    int fadedLoads = -1;
+    double sceneShownAt;
+
+    void DrawSceneFade(GameHost host, bool still)
+    {
+        double now = host.Time.UnscaledTimeAsDouble;
+        if (host.Scenes.LoadsDone != fadedLoads) (fadedLoads, sceneShownAt) = (host.Scenes.LoadsDone, now);
+        float t = (float)((now - sceneShownAt) / SceneFadeSeconds);
+        if (still || t >= 1f) return;
+        Raylib.DrawRectangle(0, 0, host.Screen.Width, height: host.Screen.Height, new Raylib_cs.Color(10, 12, 22, (int)(255 * (1f - t) * (1f - t))));
+    }
+
+    /// <summary>
+    /// How an element is drawn beyond its rectangle: a button it sits on grows a little and brightens as
+    /// it is hovered or focused and sinks as it is pressed, and a screen that is appearing fades in and
+    /// grows (or slides) to its place. The element's own rectangle, which presses hit, never moves.
+    /// </summary>
+    readonly record struct Feel(Rect Rect, float Scale, float Alpha);
+
+    const float HoverGrowth = 0.045f, PushShrink = 0.05f;
+
+    static Feel FeelOf(UiRect element, Button? owner)
+    {
+        var rect = element.ScreenRect;
+        float scale = 1f, alpha = 1f;
+        if (owner is { Look: not ButtonLook.Disabled } && (owner.Highlight > 0f || owner.Push > 0f))
+        {
+            float s = 1f + HoverGrowth * owner.Highlight - PushShrink * owner.Push;
+            rect = ScaleAbout(rect, owner.Rect!.ScreenRect.Center, s);
+            scale *= s;
+        }
+        if (AppearOf(element.GameObject) is { } appear && appear.Progress is var p && p < 1f)
+        {
+            alpha = p;
+            var screen = appear.GetComponent<UiRect>();
+            if (appear.Slide != System.Numerics.Vector2.Zero)
+            {
+                var shift = appear.Slide * (1f - p) * element.ScaleFactor;
+                rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
+            }
+            else if (screen != null)
+            {
+                float s = 0.94f + 0.06f * p;
+                rect = ScaleAbout(rect, screen.ScreenRect.Center, s);
+                scale *= s;
+            }
+        }
+        return new Feel(rect, scale, alpha);
+    }
+
+    static Rect ScaleAbout(Rect r, System.Numerics.Vector2 c, float s) =>
+        new(c.X + (r.X - c.X) * s, c.Y + (r.Y - c.Y) * s, r.Width * s, r.Height * s);
+
+    static UiAppear? AppearOf(GameObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiAppear>() is { IsActiveAndEnabled: true } a) return a;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    /// <summary>A lit button's paint: lighter towards white as it is hovered, darker as it is pushed.</summary>
+    static Engine.Color Lit(Engine.Color c, Button b)
+    {
+        float up = 0.22f * b.Highlight, down = 1f - 0.18f * b.Push;
+        return new Engine.Color((c.R + (1f - c.R) * up) * down, (c.G + (1f - c.G) * up) * down, (c.B + (1f - c.B) * up) * down, c.A);
     }
 
     void DrawElement(UiRect element, int height, float time)
     {
         var obj = element.GameObject;
-        var rect = element.ScreenRect;
-        var box = ScreenSpace.ToRaylib(rect, height);
-        float scale = element.ScaleFactor;
-
-        // What lies on a button (its caption, an icon) greys out with it.
+        // What lies on a button (its caption, an icon) greys out, grows and sinks with it.
         var owner = ButtonOf(obj);
+        var feel = FeelOf(element, owner);
+        var rect = feel.Rect;
+        var box = ScreenSpace.ToRaylib(rect, height);
+        float scale = element.ScaleFactor * feel.Scale;
+        var fade = new Engine.Color(1f, 1f, 1f, feel.Alpha);
+
         bool onDisabled = owner != null && owner.GameObject != obj && owner.Look == ButtonLook.Disabled;
-        var childTint = onDisabled ? owner!.DisabledTint : Engine.Color.White;
-        var textTint = onDisabled ? DisabledText : Engine.Color.White;
+        var childTint = (onDisabled ? owner!.DisabledTint : Engine.Color.White) * fade;
+        var textTint = (onDisabled ? DisabledText : Engine.Color.White) * fade;
         if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
         {
-            var tint = owner != null && owner.GameObject == obj ? owner.CurrentTint : childTint;
-            DrawImage(image, rect, height, image.Color * tint, element);
+            var colour = owner != null && owner.GameObject == obj
+                ? (owner.Look == ButtonLook.Disabled ? image.Color * owner.DisabledTint : Lit(image.Color, owner)) * fade
+                : image.Color * childTint;
+            DrawImage(image, rect, height, colour, element);
         }
         if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Value.Length > 0)
             DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color * textTint));
@@ -108,7 +187,7 @@ public sealed class UiPainter
     /// </summary>
     static void DrawFocus(UiRect focused, int height, float time)
     {
-        var box = ScreenSpace.ToRaylib(focused.ScreenRect, height);
+        var box = ScreenSpace.ToRaylib(FeelOf(focused, ButtonOf(focused.GameObject)).Rect, height);
         float scale = focused.ScaleFactor;
         float grow = (3f + 2f * MathF.Sin(time * 5f)) * scale;
         float line = MathF.Max(2f, 4f * scale);

@@ -27,6 +27,16 @@ public sealed class Button : Component
 
     public ClickEvent OnClick { get; } = new();
 
+    /// <summary>
+    /// How lit the button is, 0 … 1: it eases towards 1 while the pointer is over it or the keys' focus
+    /// is on it, and back, over <see cref="UiSystem.FeelSeconds"/> of real time. For drawing only: the
+    /// hit area never changes.
+    /// </summary>
+    public float Highlight { get; internal set; }
+
+    /// <summary>How far the button is pushed in, 0 … 1, easing the same way while it is held down.</summary>
+    public float Push { get; internal set; }
+
     public Color NormalTint { get; set; } = Color.White;
     public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
     public Color PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);

@@ -18,6 +18,14 @@ public sealed class UiSystem : HostSystem
     readonly List<UiRect> elements = new();
     readonly List<Press> presses = new();
     readonly List<WorldLabel> labels = new();
+    // The shown buttons, kept with the element list, whose hover, focus and press looks ease each frame.
+    readonly List<Button> buttons = new();
+
+    /// <summary>How long a button's look takes to follow the pointer, the focus or a press, in seconds of real time.</summary>
+    public const float FeelSeconds = 0.1f;
+
+    /// <summary>The player asked for less motion: screens appear at once (buttons still light, which is not motion).</summary>
+    public bool ReduceMotion { get; set; }
     /// <summary>
     /// Moves on whenever the screen UI's trees may have changed: a UI element or canvas came alive or stopped
     /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented into, out
@@ -298,7 +306,25 @@ public sealed class UiSystem : HostSystem
             focus.MovedByKeys = false;
             if (focus.Focused is { } moved) FocusMoved?.Invoke(moved);
         }
+        EaseButtons(Host.Time.UnscaledDeltaTime);
     }
+
+    void EaseButtons(float dt)
+    {
+        float step = dt <= 0f ? 0f : dt / FeelSeconds;
+        var focused = focus.Focused;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            var look = b.Look;
+            bool lit = look != ButtonLook.Disabled && (look != ButtonLook.Normal || (focused != null && focused.GameObject == b.GameObject));
+            b.Highlight = Toward(b.Highlight, lit ? 1f : 0f, step);
+            b.Push = Toward(b.Push, look == ButtonLook.Pressed ? 1f : 0f, step);
+        }
+    }
+
+    static float Toward(float value, float target, float step) =>
+        value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
 
     void HandleTouch(Touch touch)
     {
@@ -395,6 +421,9 @@ public sealed class UiSystem : HostSystem
         }
         elements.Clear();
         foreach (var c in ordered) Collect(c.Transform);
+        buttons.Clear();
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].GameObject.GetComponent<Button>() is { } b) buttons.Add(b);
     }
 
     static bool HasCanvasAbove(Canvas c)

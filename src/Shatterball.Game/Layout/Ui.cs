@@ -51,6 +51,13 @@ public readonly partial struct Ui
 
     public void Hide() => Object.SetActive(false);
 
+    /// <summary>Fades and grows in each time it shows (a dialog, a card, a cover): drawing only, it takes presses at once.</summary>
+    public Ui Appears()
+    {
+        if (Object.GetComponent<UiAppear>() is null) Object.AddComponent<UiAppear>();
+        return this;
+    }
+
     /// <summary>An empty rectangle over the whole parent, to show and hide elements together.</summary>
     public Ui Group(string name) => Box(name, Place.Fill());
 

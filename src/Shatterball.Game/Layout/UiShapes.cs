@@ -43,7 +43,7 @@ public readonly partial struct Ui
             button.IsCancel = b.OnClick is null || buttons.Length == 1;
             button.IsDefault = button.IsCancel;
         }
-        root.Hide();
+        root.Appears().Hide();
         return new Dialog(root, box);
     }
 
@@ -84,7 +84,7 @@ public readonly partial struct Ui
     {
         var cover = Panel(name, Place.Fill(), color, Clicks.Block);
         cover.Label(name + "Text", Place.Center(0f, 0f, 600f, 100f), text, size, textColor);
-        cover.Hide();
+        cover.Appears().Hide();
         return cover;
     }
 }

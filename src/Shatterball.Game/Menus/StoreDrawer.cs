@@ -20,7 +20,12 @@ public sealed class StoreDrawer : Component
 
     protected override void LateUpdate()
     {
-        if (panel != null && panel.Visible != open) panel.Visible = open;
+        if (panel != null && panel.Visible != open)
+        {
+            panel.Visible = open;
+            // It slides in from its edge as it opens (drawing only).
+            if (open) panel.GetComponent<UiAppear>()?.Restart();
+        }
         // The two buttons carry nothing when they make no sense: switched off, so no click, script or focus finds them.
         Show(openButton, !open);
         Show(closeButton, open);

@@ -184,6 +184,7 @@ public sealed class PlayerOptions : HostSystem, IReportContributor
     {
         Version++;
         ApplySound();
+        Host.GetSystem<UiSystem>().ReduceMotion = On(OptionTable.ReduceMotion);
         var bindings = Host.Input.Bindings;
         bindings.GamepadEnabled = On(OptionTable.Gamepad);
         bindings.StickDeadZone = this[OptionTable.DeadZone];

@@ -12,7 +12,7 @@ public static class ClaimDialogBuilder
         var root = Ui.Canvas(host, "ClaimCanvas", sortOrder);
         var dialog = root.Object.AddComponent<ClaimDialog>();
 
-        var panel = root.Panel("ClaimPanel", Place.Fill(), Palette.DeepShade, Clicks.Block);
+        var panel = root.Panel("ClaimPanel", Place.Fill(), Palette.DeepShade, Clicks.Block).Appears();
         var box = panel.Panel("ClaimBox", Place.Center(0, 0, 560, 320), Palette.SolidBox, Clicks.Block);
         box.Label("Title", Place.Top(0, -22, 520, 56), "Welcome back!", Palette.Heading);
         dialog.awayText = box.Label("AwayText", Place.Top(0, -95, 520, 40), "", Palette.Body);

@@ -31,7 +31,7 @@ public static class ControlsCard
     /// <summary>Builds the hidden card under <paramref name="parent"/> (a canvas above the screen it serves).</summary>
     public static GameObject Build(Ui parent)
     {
-        var root = parent.Panel(Name, Place.Fill(), Palette.DialogShade, Clicks.Block);
+        var root = parent.Panel(Name, Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         var card = root.Card("ControlsBox", Place.Center(0, 0, 780, 560), "How to play");
         var line = Place.TopLeft(60, -96, 0, 40);
         for (int i = 0; i < Lines.Length; i++)

@@ -28,7 +28,7 @@ public sealed class FinishCard : Component
         var finish = canvas.Object.AddComponent<FinishCard>();
         finish.run = run;
         finish.trackTitle = trackTitle;
-        var shade = canvas.Panel("FinishShade", Place.Fill(), Palette.DialogShade, Clicks.Block);
+        var shade = canvas.Panel("FinishShade", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         var box = shade.Card("FinishBox", Place.Center(0f, 10f, 560f, 420f), "Finish!", titleSize: Palette.Title);
         finish.heading = box.Label("FinishHeading", Place.Top(0f, -92f, 520f, 36f), "", Palette.Note, Palette.Dim);
         box.Label("TimeCaption", Place.Top(-120f, -150f, 200f, 50f), "Time", Palette.Line, Palette.Dim, TextAlignment.MiddleLeft);

@@ -26,7 +26,7 @@ public static class ResultsScreen
 
     public static GameObject Build(GameHost host, Transform canvas, GameplayScore actions, ScoreHistory? history = null)
     {
-        var screen = Ui.Into(canvas.GameObject).Panel("ResultsScreen", Place.Fill(), Palette.DialogShade, Clicks.Block);
+        var screen = Ui.Into(canvas.GameObject).Panel("ResultsScreen", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         // The box and the match's chart side by side over the replay strip; upright, all three one under another.
         var layout = screen.Flow("ResultsLayout", Place.Fill(10), FlowShape.Column.Aligned(0.5f, 0.5f).Gapped(0, 8),
             FlowShape.Column.Aligned(0.5f, 0.5f).Gapped(0, 10).Stretched());

@@ -20,7 +20,7 @@ public static class SettingsScreen
     public static SettingsView Build(GameHost host)
     {
         var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder);
-        var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block);
+        var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         var view = root.Object.AddComponent<SettingsView>();
         view.root = root.Object;
         // The card is the shade's one cell: wide on a landscape screen, tall and narrow upright.

@@ -21,7 +21,9 @@ public static class StorePanelBuilder
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
         var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.SolidBox, Clicks.Block)
-            .InPortrait(Place.Center(0, 40, 400, 536));
+            .InPortrait(Place.Center(0, 40, 400, 536)).Appears();
+        // The drawer slides in from the right edge it opens at.
+        panel.Object.GetComponent<UiAppear>()!.Slide = new System.Numerics.Vector2(60f, 0f);
         var store = panel.Object.AddComponent<StoreScript>();
         var drawer = panel.Object.AddComponent<StoreDrawer>();
         drawer.panel = panel.Rect;
