@@ -63,6 +63,9 @@ public sealed class TrackRun : Component
 
     public float Length => finishX - startX;
 
+    /// <summary>Only a run on a track moves goals and can become a ghost; the test drive is for trying vehicles.</summary>
+    public bool CountsForGoals => selector is null && trackScene != SceneNames.TestDrive;
+
     /// <summary>How far the timed vehicle is along the track, from 0 at the start line to the whole length at the finish (and after it).</summary>
     public float Distance => finished ? Length : Driven is { } v ? Math.Clamp(v.Body.Position.X - startX, 0f, Length) : 0f;
 
@@ -115,7 +118,12 @@ public sealed class TrackRun : Component
         float best = Settings.GetFloat(key);
         newBest = best <= 0f || time < best;
         bestTime = newBest ? time : best;
-        if (newBest) Settings.SetFloat(key, time);
+        // The best time and the goals it moves reach the file in one commit.
+        using (Settings.Batch())
+        {
+            if (newBest) Settings.SetFloat(key, time);
+            if (CountsForGoals) Host.GetSystem<Progress.GoalBook>().TrackFinished(trackScene, time, Length);
+        }
         v.vertical = 0f;
         if (v.GetComponent<MobileControl>() is { } touch) touch.Enabled = false;
         if (v.GetComponent<VehicleKeyboard>() is { } keys) keys.Enabled = false;

@@ -41,6 +41,9 @@ public sealed class Ball : Component, IContactHandler
     /// </summary>
     public event Action<ShatterRule>? KindOpened;
 
+    /// <summary>Raised for every prop the ball breaks, with the prop's tag as it was.</summary>
+    public event Action<string>? Shattered;
+
     readonly KindUnlocks unlocks = new();
     Action<ShatterRule>? raiseOpened;
 
@@ -144,6 +147,7 @@ public sealed class Ball : Component, IContactHandler
         totalPlayerPoints = whole;
         StartRoutine(showText(gain));
         shattered++;
+        Shattered?.Invoke(g.Tag);
 
         g.Tag = "Untagged";
         PropState.DisableColliders(g);

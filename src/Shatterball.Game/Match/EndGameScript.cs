@@ -55,7 +55,10 @@ public sealed class EndGameScript : Component
                 if (inBand) Pay(BandPay[row]);
             }
             // The day's best and the goals ride on the same commit, so a kill neither loses nor repeats them.
-            Host.GetSystem<Progress.DailyCity>().MatchPaid(p);
+            var daily = Host.GetSystem<Progress.DailyCity>();
+            Host.GetSystem<Progress.GoalBook>().MatchPaid(Host.FindObjectOfType<Progress.MatchTally>(), p, PlayerPlace.Current(),
+                Menus.DataHandler.carSel, daily.IsDailyMatch);
+            daily.MatchPaid(p);
         }
     }
 

@@ -58,6 +58,9 @@ public static class Level1Scene
         var history = controller.GameObject.AddComponent<ScoreHistory>();
         history.matchSeconds = length;
         foreach (var r in rivals) history.rivals.Add(r.GetComponent<RivalBall>()!);
+        var tally = controller.GameObject.AddComponent<Progress.MatchTally>();
+        tally.ball = ball;
+        tally.rivals.AddRange(history.rivals);
         controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, board.Score, history);
         host.GetSystem<MatchRecorder>().Follow(controller);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;

@@ -73,6 +73,7 @@ public static class MainMenuScene
         SoundQuestion(column, balls);
         // Under the sound question on the right; upright, one line under City code and Store.
         DailyCard.Build(column, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff);
+        Goals(column, dialogs);
         Leaderboard(dialogs);
         Dialogs(dialogs, balls);
         // The back key asks to leave whatever shows: over every dialog, drawer and field of the menu.
@@ -206,6 +207,21 @@ public static class MainMenuScene
         var beside = price.GameObject.AddComponent<Presentation.BesideText>();
         (beside.text, beside.mark) = (price, mark.GetComponent<UiRect>());
         return beside;
+    }
+
+    /// <summary>
+    /// The goals: a card under the daily city on a landscape screen; upright there is no room for it
+    /// beside the ball, so a Goals button beside the cash panel opens it over the menu.
+    /// </summary>
+    static void Goals(Ui menu, Ui dialogs)
+    {
+        var badges = BadgesCard.Build(dialogs);
+        var inline = GoalsCard.Build(menu, Place.TopRight(-10, -422, 400, 220), badges);
+        new Ui(inline.GameObject).OnlyLandscape();
+        var d = dialogs.Dialog("GoalsDialog", "", 420f, DialogButton.Closes("GoalsClose", "Close", Palette.No, op: "CloseGoals"));
+        GoalsCard.Build(d.Box, Place.Top(0, -20, 520, 260), badges);
+        menu.Button("Goals", Place.TopLeft(10, -212, 140, 60), "Goals", () => d.Object.SetActive(true), op: "OpenGoals",
+            color: Palette.Minor, size: Palette.Small).OnlyUpright();
     }
 
     /// <summary>In portrait the stand's centre sits this far above the screen's (reference pixels of 720 x 1280).</summary>

@@ -34,7 +34,13 @@ public static class ResultsScreen
         var top = layout.Flow("ResultsTop", Place.Cell(0, 0), FlowShape.Row.Gapped(10, 0).FillingLines(), FlowShape.Column.Gapped(0, 10).Stretched(), fit: true);
         var box = top.Panel("ResultsBox", Place.Cell(0, 0), Palette.DialogBox, Clicks.PassThrough)
             .Flowing(FlowShape.Column.Gapped(0, 14).Padded(28, 16), FlowShape.Column.Gapped(0, 18).Padded(20, 16), fit: true);
-        if (history != null) ResultsChart.Build(top, Place.Cell(380, 270), history);
+        if (history != null)
+        {
+            // Beside the box, the match's chart over the goals; upright, the two side by side under it.
+            var side = top.Flow("ResultsSide", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 8), FlowShape.Row.Gapped(10, 0).Cells(345, 270), fit: true);
+            ResultsChart.Build(side, Place.Cell(380, 270), history);
+            GoalsCard.Build(side, Place.Cell(380, 230), BadgesCard.Build(Ui.Into(canvas.GameObject)), bannerOn: screen);
+        }
         var end = screen.Object.AddComponent<EndGameScript>();
         end.EndSore = (int[])Bands.Clone();
         var title = box.Label("ResultsTitle", Place.Cell(600, 64), "Time's up!", Palette.Title, Palette.Gold);
