@@ -41,7 +41,7 @@ public sealed class GoalsCard : Component
             goals.texts[i].Rect!.AnchorMax = new Vector2(1f, 1f);
             goals.counts[i] = r.Label("GoalCount", Place.At(1f, 1f, 0, -40, 100, 22), "", Palette.Fine, Palette.Dim, TextAlignment.MiddleRight);
             r.Panel("GoalBarBack", Place.At(0f, 1f, 0, -28, 0, 8), Palette.BarBack, Clicks.PassThrough).Rect.AnchorMax = new Vector2(1f, 1f);
-            goals.bars[i] = r.Bar("GoalBar", Place.At(0f, 1f, 0, -28, 0, 8), Palette.Growth, fill: 0f);
+            goals.bars[i] = r.Bar("GoalBar", Place.At(0f, 1f, 0, -28, 0, 8), Palette.Go, fill: 0f);
             goals.bars[i].Rect!.AnchorMax = new Vector2(1f, 1f);
         }
         if (bannerOn is { } screen)
