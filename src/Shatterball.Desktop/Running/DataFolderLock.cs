@@ -55,8 +55,9 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!CanWriteIn(dataFolder, open)) return new DataFolderLock(null, false, null);
-            string what = Directory.Exists(path) ? "it is a folder" : refused is UnauthorizedAccessException ? "access denied" : refused.Message;
-            return new DataFolderLock(null, false, $"{FileName} cannot be opened ({what})");
+            string why = Directory.Exists(path) ? $"{FileName} is a folder"
+                : $"{FileName} cannot be opened ({(refused is UnauthorizedAccessException ? "access denied" : refused.Message)})";
+            return new DataFolderLock(null, false, why);
         }
     }
 

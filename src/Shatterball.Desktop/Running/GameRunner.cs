@@ -95,7 +95,7 @@ public static class GameRunner
         log.Error($"The {why}; this copy saves nothing");
         notices.Post(folderLock.InUse
             ? $"Another copy of Shatterball is using {options.DataFolder}: this one plays without saving."
-            : $"Shatterball cannot lock {options.DataFolder}: this copy plays without saving (the log says why).");
+            : $"Playing without saving: Shatterball cannot lock {options.DataFolder} ({folderLock.Unavailable}).");
         return true;
     }
 

@@ -56,8 +56,8 @@ internal sealed class SettingsFileOpener(string path, GameLog log)
         if (readOnly)
         {
             return inspected?.Rows is { } rows
-                ? Keep(rows, inspected.BadRows, "another copy of the game is using the data folder; this run plays with the stored values and saves nothing")
-                : InMemory("another copy of the game is using the data folder; this run saves nothing");
+                ? Keep(rows, inspected.BadRows, "this copy may not write to the data folder (another copy of the game uses it, or it cannot be locked); this run plays with the stored values and saves nothing")
+                : InMemory("this copy may not write to the data folder (another copy of the game uses it, or it cannot be locked); this run saves nothing");
         }
 
         try

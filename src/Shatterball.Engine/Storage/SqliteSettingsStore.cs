@@ -39,7 +39,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     /// <summary>
     /// Opens the file at <paramref name="path"/>. With <paramref name="readOnly"/> (another copy of the
-    /// game holds the data folder) the stored values are read and nothing is ever written.
+    /// game holds the data folder, or it cannot be locked) the stored values are read and nothing is ever written.
     /// </summary>
     public SqliteSettingsStore(string path, GameLog log, bool readOnly = false)
     {

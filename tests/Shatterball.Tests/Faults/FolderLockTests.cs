@@ -69,7 +69,7 @@ public sealed class FolderLockTests : IDisposable
         using (var taken = DataFolderLock.Take(folder.Path))
         {
             Assert.False(taken.MaySave);
-            Assert.Contains("it is a folder", taken.Unavailable);
+            Assert.Contains("shatterball.lock is a folder", taken.Unavailable);
         }
 
         var output = new StringWriter();
@@ -124,21 +124,24 @@ public sealed class FolderLockTests : IDisposable
         }
     }
 
-    [DisplayFact]
-    public void ASecondCopyInTheWindow_SaysSo_AndPlaysWithoutSaving()
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)] // no lock can be had at all: a folder where the lock file goes
+    public void ASecondCopyInTheWindow_SaysSo_AndPlaysWithoutSaving(bool folderInItsPlace)
     {
         using (var store = SqliteSettingsStore.OpenInFolder(folder.Path, new GameLog())) store.SetInt("Cash", 333);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         var script = folder.File("buy.txt");
         File.WriteAllText(script, "0.3 click Bonus\n");
         var report = folder.File("r.json");
-        using var holder = DataFolderLock.Take(folder.Path);
-        Assert.False(holder.InUse);
+        if (folderInItsPlace) Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+        using var holder = folderInItsPlace ? null : DataFolderLock.Take(folder.Path);
+        Assert.False(holder?.InUse ?? false);
 
         var (code, _, error) = GameProcess.Run(["--frames", "60", "--script", script, "--data-dir", folder.Path, "--report", report]);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
-        Assert.Contains("in use by another copy", error);
+        Assert.Contains(folderInItsPlace ? "cannot be locked" : "in use by another copy", error);
         var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["settings"]!;
         Assert.Equal(333, (int)settings["Cash"]!);
         Assert.Equal(20, (int)settings["Highscore"]!); // the bonus counted in this run
