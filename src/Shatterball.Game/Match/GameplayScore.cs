@@ -52,7 +52,9 @@ public sealed class GameplayScore : Component
     protected override void OnApplicationFocus(bool focused)
     {
         if (focused || GamePlayScript.isGameComplete || PausedDialouge is not { ActiveSelf: false }) return;
-        if (!Options.PlayerOptions.Of(Host).On(Options.OptionTable.PauseOnFocusLoss)) return;
+        // A replayed match pauses as the recorded one did, whatever the watcher's own option says.
+        var replay = Host.GetSystem<Replays.ReplayPlayback>();
+        if (!(replay.Watching ? replay.PausesOnFocusLoss : Options.PlayerOptions.Of(Host).On(Options.OptionTable.PauseOnFocusLoss))) return;
         PauseClicked();
     }
 

@@ -7,21 +7,24 @@ namespace Shatterball.Game.Replays;
 
 /// <summary>
 /// The game's own values a city match depends on beyond its seed and input: the chosen ball, the
-/// player's name, the match's length and how many matches the run had finished before it. The recorder
+/// player's name, the match's length, how many matches the run had finished before it, and whether a lost
+/// window focus pauses the match (the focus itself travels with the input). The recorder
 /// writes them and playback reads them through this one record, so the two can never disagree on a name
 /// or a number form; a file's values are outside input and are checked here before any of them is used.
 /// </summary>
-public readonly record struct ReplayGameValues(int Ball, string PlayerName, float MatchSeconds, int MatchesBefore)
+public readonly record struct ReplayGameValues(int Ball, string PlayerName, float MatchSeconds, int MatchesBefore, bool PausesOnFocusLoss = true)
 {
     // Their names in the file.
-    public const string BallKey = "ball", PlayerNameKey = "playerName", MatchSecondsKey = "matchSeconds", MatchesBeforeKey = "matchesBefore";
+    public const string BallKey = "ball", PlayerNameKey = "playerName", MatchSecondsKey = "matchSeconds", MatchesBeforeKey = "matchesBefore",
+        PausesOnFocusLossKey = "pausesOnFocusLoss";
 
     /// <summary>The hand-off's range: 0 (no choice made, the default ball) to the last ball the match can show.</summary>
     public const int HighestBall = 10;
 
     /// <summary>The values as this host stands, at the start of a match.</summary>
     public static ReplayGameValues Current(GameHost host) =>
-        new(DataHandler.carSel, host.Settings.GetString("PlayerName"), host.GetSystem<MatchClock>().Seconds, GamePlayScript.matchesCompleted);
+        new(DataHandler.carSel, host.Settings.GetString("PlayerName"), host.GetSystem<MatchClock>().Seconds, GamePlayScript.matchesCompleted,
+            Options.PlayerOptions.Of(host).On(Options.OptionTable.PauseOnFocusLoss));
 
     public void WriteTo(IDictionary<string, string> values)
     {
@@ -29,6 +32,7 @@ public readonly record struct ReplayGameValues(int Ball, string PlayerName, floa
         values[PlayerNameKey] = PlayerName;
         values[MatchSecondsKey] = MatchSeconds.ToString("R", CultureInfo.InvariantCulture);
         values[MatchesBeforeKey] = MatchesBefore.ToString(CultureInfo.InvariantCulture);
+        values[PausesOnFocusLossKey] = PausesOnFocusLoss ? "1" : "0";
     }
 
     /// <summary>The values of a replay, or null with the end of a one-line sentence saying which one is wrong.</summary>
@@ -46,7 +50,9 @@ public readonly record struct ReplayGameValues(int Ball, string PlayerName, floa
             return null;
         }
         if (!file.Values.TryGetValue(PlayerNameKey, out var name)) { problem = Missing(PlayerNameKey); return null; }
-        return new ReplayGameValues(ball, name, seconds, before);
+        if (!file.Values.TryGetValue(PausesOnFocusLossKey, out var pauses)) { problem = Missing(PausesOnFocusLossKey); return null; }
+        if (pauses is not ("0" or "1")) { problem = $"has a {PausesOnFocusLossKey} that is neither 0 nor 1 ('{LogText.Escape(pauses)}')"; return null; }
+        return new ReplayGameValues(ball, name, seconds, before, pauses == "1");
     }
 
     /// <summary>Puts the values in place for the replayed match, before it is built.</summary>

@@ -17,6 +17,9 @@ public sealed class ReplayPlayback : HostSystem
     /// <summary>From the replayed match's build until its scene goes.</summary>
     public bool Watching { get; private set; }
 
+    /// <summary>While <see cref="Watching"/>: whether a lost focus paused the recorded match (the player's own option does not count then).</summary>
+    public bool PausesOnFocusLoss => values.PausesOnFocusLoss;
+
     /// <summary>True once a replay began and every recorded frame has run.</summary>
     public bool Ended => player is { Finished: true };
 

@@ -37,6 +37,26 @@ public sealed class MatchReplayTests : IDisposable
         Assert.Contains("\"points\"", recorded["player"]);
     }
 
+    /// <summary>
+    /// Recorded by a player who turned the focus pause off, a match that lost the window's focus half way
+    /// replays unpaused in a host whose own option would pause it: the recording's option holds.
+    /// </summary>
+    [Fact]
+    public void AMatchThatLostFocus_ReplaysAsItWasPlayed_WhateverTheWatchersFocusOption()
+    {
+        var (recorded, replay) = Record(seed: 6, each: (host, f) =>
+        {
+            if (f < 0) Game.Options.PlayerOptions.Of(host).Set(Game.Options.OptionTable.PauseOnFocusLoss, false);
+            if (f == 300) host.SetFocused(false);
+            if (f == 360) host.SetFocused(true);
+        });
+        Assert.Equal("0", replay.Value(ReplayGameValues.PausesOnFocusLossKey));
+
+        var played = Play(replay);
+
+        foreach (var part in MatchParts) Assert.Equal(recorded[part], played[part]);
+    }
+
     [Fact]
     public void AMatchSteeredByDraggingTheStick_ReplaysToTheSameReport()
     {
@@ -182,11 +202,13 @@ public sealed class MatchReplayTests : IDisposable
     static string RivalNames() => string.Join(",", GamePlayScript.firstname, GamePlayScript.secondname, GamePlayScript.thirdname, GamePlayScript.fourthname);
 
     /// <summary>Plays the menu a moment, then a 10 s match under the autopilot with keys on top, at a window's uneven frame lengths.</summary>
-    internal static (Dictionary<string, string> Report, ReplayFile Replay) Record(int seed, string playerName = "", Action<ScriptedInput, int>? steer = null)
+    internal static (Dictionary<string, string> Report, ReplayFile Replay) Record(int seed, string playerName = "", Action<ScriptedInput, int>? steer = null,
+        Action<GameHost, int>? each = null)
     {
         var script = new ScriptedInput();
         using var host = new GameHost(new GameHostOptions { Seed = seed, Input = script });
         if (playerName.Length > 0) host.Settings.SetString("PlayerName", playerName);
+        each?.Invoke(host, -1);
         host.GetSystem<AutopilotSwitch>().Enabled = steer is null;
         host.GetSystem<MatchClock>().Seconds = 10f;
         host.GetSystem<MatchRecorder>().Enabled = true;
@@ -200,6 +222,7 @@ public sealed class MatchReplayTests : IDisposable
             if (f % 97 == 0) script.Tap(Key.Space);
             if (f % 211 == 0) script.Hold(Key.Left);
             if (f % 211 == 50) script.Release(Key.Left);
+            each?.Invoke(host, f);
             host.Tick(Jitter(f));
         }
         Assert.NotNull(recorder.Last);

@@ -356,6 +356,8 @@ public sealed class ReplayFileTests
     [InlineData(ReplayGameValues.MatchSecondsKey, "0", "match length")]
     [InlineData(ReplayGameValues.MatchSecondsKey, "-20", "match length")]
     [InlineData(ReplayGameValues.PlayerNameKey, null, "has no playerName value")]
+    [InlineData(ReplayGameValues.PausesOnFocusLossKey, "yes", "neither 0 nor 1")]
+    [InlineData(ReplayGameValues.PausesOnFocusLossKey, null, "has no pausesOnFocusLoss value")]
     public void AGameValueTheRecorderNeverWrites_IsRefused_NamingIt(string key, string? value, string expected)
     {
         var values = RecordedValues();
