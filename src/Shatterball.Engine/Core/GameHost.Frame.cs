@@ -184,12 +184,16 @@ public sealed partial class GameHost
         phaseTombstones[phase]++;
     }
 
+    /// <summary>Gaps may wait in the object and phase lists until they are this share of a list (1 in 4).</summary>
+    const int TombstoneShare = 4;
+
+    /// <summary>Closes the gaps of removed components, keeping the order, once they are a quarter of a list (walks skip them).</summary>
     void CompactPhases()
     {
         for (int p = 0; p < 4; p++)
         {
-            if (phaseTombstones[p] == 0) continue;
             var list = phaseLists[p];
+            if (phaseTombstones[p] == 0 || phaseTombstones[p] * TombstoneShare < list.Count) continue;
             int w = 0;
             for (int r = 0; r < list.Count; r++)
             {

@@ -284,9 +284,13 @@ public sealed partial class GameHost
         for (int i = 0; i < o.Transform.ChildCount; i++) Collect(o.Transform.GetChild(i).GameObject, into);
     }
 
+    /// <summary>
+    /// Closes the gaps destroyed objects left, keeping the creation order. Every walk skips the gaps, so this waits
+    /// until they are a quarter of the list: a frame that shatters one prop no longer moves thousands of entries.
+    /// </summary>
     void CompactObjects()
     {
-        if (objectTombstones == 0) return;
+        if (objectTombstones == 0 || objectTombstones * TombstoneShare < objects.Count) return;
         int w = 0;
         for (int r = 0; r < objects.Count; r++)
         {

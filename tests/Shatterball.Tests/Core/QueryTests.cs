@@ -7,6 +7,13 @@ public class QueryTests
     sealed class Probe : Component { }
     sealed class Other : Component { }
 
+    sealed class Ticker : Component
+    {
+        public int number;
+        public List<int>? heard;
+        protected internal override void Update() => heard!.Add(number);
+    }
+
     static readonly string[] TagNames = ["Untagged", "Player", "car", "MainCamera"];
 
     // What a scan of every live object finds: the reference the tag index must agree with.
@@ -15,6 +22,44 @@ public class QueryTests
         var all = new List<GameObject>();
         host.CollectObjects(all);
         return all.Where(o => o.ActiveInHierarchy && o.Tag == tag).ToList();
+    }
+
+    [Theory]
+    [InlineData(1)]  // one destroy a frame: the gaps wait
+    [InlineData(40)] // many at once: the lists close up
+    public void Destroys_OverManyFrames_KeepCreationOrder_InQueriesAndUpdates_AndTheLiveCount(int perFrame)
+    {
+        using var host = new GameHost();
+        var heard = new List<int>();
+        var alive = new List<Ticker>();
+        for (int i = 0; i < 200; i++)
+        {
+            var t = new GameObject(host, "t" + i).AddComponent<Ticker>();
+            t.number = i;
+            t.heard = heard;
+            alive.Add(t);
+        }
+        var random = new Random(5);
+        for (int frame = 0; frame < 12; frame++)
+        {
+            for (int k = 0; k < perFrame && alive.Count > 0; k++)
+            {
+                var victim = alive[random.Next(alive.Count)];
+                alive.Remove(victim);
+                GameObject.Destroy(victim.GameObject);
+            }
+            // A new object after the gaps: it updates, and is found, after every older one.
+            var late = new GameObject(host, "late" + frame).AddComponent<Ticker>();
+            late.number = 1000 + frame;
+            late.heard = heard;
+            alive.Add(late);
+            host.Step();
+            heard.Clear();
+            host.Step();
+            Assert.Equal(alive.Select(t => t.number), heard);
+            Assert.Equal(alive, host.FindObjectsOfType<Ticker>());
+            Assert.Equal(alive.Count, host.ObjectCount);
+        }
     }
 
     [Fact]
