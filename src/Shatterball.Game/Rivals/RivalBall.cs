@@ -29,6 +29,9 @@ public abstract class RivalBall : Component, IContactHandler
 
     Rigidbody? body;
 
+    /// <summary>The props of <see cref="Flowers"/> on a grid, so the nearest is found without a walk of the city.</summary>
+    NearestObjectIndex? nearest;
+
     /// <summary>Raised after each meeting with the player's ball: true when the player won it.</summary>
     public event Action<RivalBall, bool>? Clashed;
 
@@ -49,13 +52,19 @@ public abstract class RivalBall : Component, IContactHandler
         for (int i = 0; i < count; i++) Flowers.Add(SmallObjects!.Transform.GetChild(i).GameObject);
         ballpower = 1f;
         body = GetComponent<Rigidbody>();
+        nearest = new NearestObjectIndex(Flowers);
         target = GetClosestEnemy(Flowers);
         if (LogsFirstTarget) Log.Debug("First target : " + (target?.GameObject.Name ?? "none"), GameObject);
     }
 
+    /// <summary>The nearest standing prop of the list: strictly nearer wins, so ties go to the earlier entry.</summary>
     public Transform? GetClosestEnemy(List<GameObject> list)
     {
         var p = Transform.Position;
+        // The grid finds exactly what the walk below finds; it stands in for its own list while no one else has
+        // added to or taken from it (the rival's own removals go to both).
+        if (nearest is { } index && ReferenceEquals(list, Flowers) && index.Count == list.Count)
+            return index.Nearest(p, PropState.Broken)?.Transform;
         float best = float.PositiveInfinity;
         Transform? bestTarget = null;
         for (int i = 0; i < list.Count; i++)
@@ -149,7 +158,7 @@ public abstract class RivalBall : Component, IContactHandler
 
     public void DestroyFun(GameObject g, float scaleVal)
     {
-        Flowers.Remove(g);
+        if (Flowers.Remove(g)) nearest?.Remove(g);
         if (body != null) body.Mass += scaleVal;
         sounds?.Burst(g);
         PropState.Burst(g);
