@@ -55,6 +55,44 @@ public class RandomMovementTests
         Assert.Equal(120 * mover.step, mover.timeVar, 3);
     }
 
+    /// <summary>Notes the object's turn as this frame's updates find it (made before the mover) and as they leave it (late).</summary>
+    sealed class TurnProbe : Component
+    {
+        public Quaternion BeforeUpdates, AfterUpdates;
+        protected internal override void Update() => BeforeUpdates = Transform.Rotation;
+        protected internal override void LateUpdate() => AfterUpdates = Transform.Rotation;
+    }
+
+    /// <summary>
+    /// A ball as the city has them (falling, on the ground, pushed about): each frame's rock is in its
+    /// turn by the end of that very frame, whole, however the ball rolls.
+    /// </summary>
+    [Fact]
+    public void ABallRollingOnTheGround_TurnsByEachFramesRock_InThatFrame()
+    {
+        using var host = NavFixtures.NewHost();
+        var ground = new GameObject(host, "ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        var ball = new GameObject(host, "BeachBall");
+        ball.Transform.Position = new Vector3(0f, 1f, 0f);
+        var probe = ball.AddComponent<TurnProbe>();
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().Mass = 0.4f;
+        var mover = ball.AddComponent<RandomMovement>();
+        mover.minSpeed = 0.2f;
+        mover.maxSpeed = 1.4f;
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            host.Step();
+            float rock = MathF.Abs(mover.randomDirection.X * host.Time.DeltaTime * 10f);
+            float turned = Rotations.Angle(probe.BeforeUpdates, probe.AfterUpdates);
+            Assert.True(MathF.Abs(turned - rock) < 0.01f, $"frame {frame}: turned {turned}° in its updates, the rock is {rock}°");
+        }
+        Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.7f); // still on the ground, not through it
+    }
+
     /// <summary>
     /// A steady rock of 300 °/s (no swing): after 100 s it still turns the object 300 °/s about its side
     /// axis, whatever the body's angular drag, and each frame's turn is there at the end of that frame.
