@@ -30,4 +30,43 @@ public sealed class PermissionFaultTests
         Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(db));
         Assert.Equal(before, File.ReadAllBytes(db));
     }
+
+    /// <summary>
+    /// Old replays the player may not delete (another user's, in a sticky folder): the match's replay is
+    /// saved all the same, the others are pruned past them, and the one warning is about the pruning.
+    /// </summary>
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void OldReplaysThePlayerMayNotDelete_AreLeft_AndTheNewReplayIsSaved()
+    {
+        Skip.If(GameProcess.NobodyUnavailable is not null, GameProcess.NobodyUnavailable);
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        GameProcess.GiveToNobody(folder.Path);
+        var shelf = Game.Replays.ReplayShelf.Folder(data);
+        Directory.CreateDirectory(shelf);
+        File.SetUnixFileMode(shelf, (UnixFileMode)Convert.ToInt32("1777", 8));
+        var stuck = Enumerable.Range(0, 3).Select(i => Path.Combine(shelf, $"match-2020010{i + 1}-000000-000-0000-0000.sbreplay")).ToList();
+        var theirs = Enumerable.Range(0, 19).Select(i => Path.Combine(shelf, $"match-2021{i + 10:00}01-000000-000-0000-0000.sbreplay")).ToList();
+        foreach (var (path, i) in stuck.Concat(theirs).Select((p, i) => (p, i)))
+        {
+            File.WriteAllBytes(path, [1]);
+            File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1).AddDays(i));
+        }
+        // The player's own old files: nobody may delete those.
+        foreach (var mine in theirs) TinyDisk.Run("chown", $"{GameProcess.NobodyId}:{GameProcess.NobodyId}", mine);
+
+        var (code, _, error) = GameProcess.Run(["--headless", "--scene", "Level1", "--autopilot", "--match-seconds", "2", "--seconds", "8", "--data-dir", data],
+            asNobody: true, home: folder.Path);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("could not be pruned", error);
+        Assert.DoesNotContain("could not be saved", error);
+        var kept = Game.Replays.ReplayShelf.List(shelf);
+        Assert.All(stuck, s => Assert.Contains(s, kept));
+        Assert.Single(kept, k => !stuck.Contains(k) && !theirs.Contains(k)); // the new one
+        // 23 files, 20 to keep: past the three stuck ones, the player's three oldest went.
+        Assert.Equal(theirs.Skip(3), kept.Where(theirs.Contains));
+    }
 }
