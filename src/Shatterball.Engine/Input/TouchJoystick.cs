@@ -41,8 +41,15 @@ public sealed class TouchJoystick : HostSystem
     /// <summary>A developer's switch: with it on, a scene that takes the steering leaves the named axes bound to the keys too.</summary>
     public bool AxesStayBound { get; set; }
 
-    /// <summary>Where the stick is drawn when the keys move it, in reference pixels from the bottom-left corner.</summary>
+    /// <summary>
+    /// Where the stick is drawn when the keys move it: <see cref="KeyRestPosition"/> reference pixels
+    /// from the point <see cref="KeyRestAnchor"/> of the screen (fractions 0..1 from the bottom-left
+    /// corner), so a stick held in a corner stays there on every window shape.
+    /// </summary>
     public Vector2 KeyRestPosition { get; set; } = new(170f, 170f);
+
+    /// <inheritdoc cref="KeyRestPosition"/>
+    public Vector2 KeyRestAnchor { get; set; }
 
     public float Horizontal { get { Process(); MarkRead(); return horizontal; } }
     public float Vertical { get { Process(); MarkRead(); return vertical; } }
@@ -123,7 +130,8 @@ public sealed class TouchJoystick : HostSystem
         horizontal = vertical = 0;
         if (FollowsKeys && !(Host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive))
         {
-            origin = KeyRestPosition * Canvas.ScaleFor(Host.Screen);
+            var screen = Host.Screen;
+            origin = KeyRestAnchor * new Vector2(screen.Width, screen.Height) + KeyRestPosition * Canvas.ScaleFor(screen);
             Deflect(steer);
         }
     }

@@ -74,7 +74,7 @@ public sealed class MatchHud
         var canvas = Ui.Canvas(host, "Hud").Object;
         // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
         var stick = host.GetSystem<TouchJoystick>();
-        stick.KeyRestPosition = new Vector2(Engine.Canvas.StandardWidth - 170f, 170f);
+        (stick.KeyRestAnchor, stick.KeyRestPosition) = (new Vector2(1f, 0f), new Vector2(-170f, 170f));
         // Every scene with this screen rolls the ball by the stick: the keys and the gamepad go to it alone.
         stick.TakesSteering = true;
         var screen = Ui.Into(canvas);

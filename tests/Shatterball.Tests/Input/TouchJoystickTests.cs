@@ -110,6 +110,24 @@ public class TouchJoystickTests
         Assert.False(stick.IsInUse);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    [InlineData(640, 360)]
+    public void TheStickTheKeysMove_StaysInTheCornerItIsAnchoredTo_OnEveryShape(int width, int height)
+    {
+        using var f = new UiFixture(width, height);
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        (stick.KeyRestAnchor, stick.KeyRestPosition) = (new Vector2(1f, 0f), new Vector2(-170f, 170f));
+        f.Input.Hold(Key.Left);
+        f.Host.Step();
+        _ = stick.Horizontal;
+        float inset = 170f * Canvas.ScaleFor(f.Host.Screen);
+        Assert.Equal(new Vector2(width - inset, inset), stick.Origin);
+        Assert.True(stick.Origin.X > width / 2f && stick.Origin.X < width, $"stick at {stick.Origin} on {width}x{height}");
+    }
+
     [Fact]
     public void Stick_IsShownOnlyWhileGameCodeReadsIt()
     {
