@@ -11,7 +11,10 @@ public static class GoalBanner
 
     public static GameObject Build(Ui canvas, string goal, float seconds = 8f)
     {
-        var (strip, _) = canvas.Banner(Name, top: false, height: 60f, goal, Palette.Shade, Palette.ButtonText, Palette.Ink);
+        var (strip, text) = canvas.Banner(Name, top: false, height: 60f, goal, Palette.Shade, Palette.ButtonText, Palette.Ink);
+        // Across an upright screen the line does not fit: it wraps, and the strip grows to hold it.
+        var wrap = text.GameObject.AddComponent<WrappedText>();
+        (wrap.text, wrap.words, wrap.grows, wrap.minHeight) = (text, goal, strip.Rect, 60f);
         // Only a sign: a drag that starts on it still steers.
         strip.Image.RaycastTarget = false;
         strip.Object.AddComponent<HideAfter>().seconds = seconds;

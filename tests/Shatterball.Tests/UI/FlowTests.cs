@@ -117,4 +117,28 @@ public class FlowTests
         Assert.Equal((new Rect(0, 1220, 112, 60), new Rect(120, 1220, 140, 60), new Rect(268, 1220, 260, 60)), (At(pair[0]), At(pair[1]), At(wide)));
         Assert.Equal(new Rect(0, 1170, 700, 40), At(under));
     }
+
+    [Theory]
+    [InlineData("Roll into all twelve cars", 40, "Roll into all twelve cars")]
+    [InlineData("Grow on the purple flowers and yellow cars", 20, "Grow on the purple\nflowers and yellow\ncars")]
+    [InlineData("a verylongwordindeed b", 5, "a\nverylongwordindeed\nb")]
+    public void Lines_BreakAtSpacesWithinTheWidth_AndALongWordStandsAlone(string words, int letters, string lines) =>
+        Assert.Equal(lines, WrappedText.Lines(words, letters));
+
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(720, 1280, 2)]
+    public void AWrappedBanner_TakesTheLinesTheScreenNeeds_AndGrowsToHoldThem(int width, int height, int lines)
+    {
+        using var f = new UiFixture(width, height);
+        var canvas = Ui.Into(f.Canvas);
+        var strip = canvas.Panel("Strip", Place.Fill(), Color.Black, Clicks.PassThrough);
+        var text = strip.Label("Words", Place.Fill(), "", 30f);
+        var wrap = text.GameObject.AddComponent<WrappedText>();
+        const string goal = "Grow on the purple flowers and yellow cars, then bump a rival weaker than you";
+        (wrap.text, wrap.words, wrap.minHeight) = (text, goal, 60f);
+        f.Host.Step();
+        Assert.Equal(lines, text.Value.Split('\n').Length);
+        Assert.Equal(goal, text.Value.Replace('\n', ' '));
+    }
 }
