@@ -20,13 +20,16 @@ public static class StorePanelBuilder
     public static StorePanel Build(GameHost host, int sortOrder = 10)
     {
         var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
+        // While the drawer is open the menu behind it is shaded and out of reach, so presses and the keys' focus stay in the drawer.
+        var shade = root.Panel("StoreShade", Place.Fill(), Palette.DialogShade, Clicks.Block);
+        shade.Rect.Visible = false;
         var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.SolidBox, Clicks.Block)
             .InPortrait(Place.Center(0, 40, 400, 536)).Appears();
         // The drawer slides in from the right edge it opens at.
         panel.Object.GetComponent<UiAppear>()!.Slide = new System.Numerics.Vector2(60f, 0f);
         var store = panel.Object.AddComponent<StoreScript>();
         var drawer = panel.Object.AddComponent<StoreDrawer>();
-        drawer.panel = panel.Rect;
+        (drawer.panel, drawer.shade) = (panel.Rect, shade.Rect);
         var close = panel.Button("StoreClose", Place.TopRight(-8, -8, 100, 44), "Close", drawer.Close, size: Palette.Small);
         drawer.closeButton = close.GetComponent<UiRect>();
 

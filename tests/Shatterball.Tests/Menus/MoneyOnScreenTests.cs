@@ -124,4 +124,34 @@ public sealed class MoneyOnScreenTests
         w.Host.Step(2);
         Assert.True(PackReachable(w));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheOpenDrawer_ShadesTheMenu_AndTheKeysFocusStaysInIt_UntilTheExitDialogOpensOverIt(int width, int height)
+    {
+        using var w = new MenuWorld();
+        var input = new ScriptedInput();
+        w.Host.InputSource = input;
+        w.Host.Screen.Width = width; w.Host.Screen.Height = height;
+        w.Host.Step(2);
+        var ui = w.Host.GetSystem<UiSystem>();
+        var play = w.Host.Find("Play")!.GetComponent<UiRect>()!;
+        Assert.Same(play.GetComponent<Button>(), ui.ButtonAt(play.ScreenRect.Center));
+        Assert.True(w.Click("StoreOpen"));
+        w.Host.Step(2);
+        // The menu under the shade is out of reach: a press on Play lands on the shade, and the focus is the drawer's.
+        Assert.Null(ui.ButtonAt(play.ScreenRect.Center));
+        var panel = w.Host.Find("StorePanel")!.Transform;
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Left, Key.Down, Key.Right, Key.Up, Key.Up, Key.Up, Key.Left })
+        {
+            input.Tap(key);
+            w.Host.Step(2);
+            Assert.True(ui.FocusedControl is { } f && f.Transform.IsChildOf(panel), $"after {key} the focus is on {ui.FocusedControl?.GameObject.Name}");
+        }
+        input.Tap(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(w.Active("ExitDialog"));
+        Assert.True(ui.FocusedControl is { } e && e.GameObject.Name.StartsWith("Exit", StringComparison.Ordinal), ui.FocusedControl?.GameObject.Name);
+    }
 }
