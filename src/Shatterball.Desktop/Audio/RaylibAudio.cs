@@ -21,6 +21,22 @@ public sealed unsafe class RaylibAudio : IDisposable
     static AudioMixer? playing;
 
     readonly AudioStream stream;
+
+    // What the device was given, measured on its own thread: per scene (the last few), the loudest sample
+    // and how many frames had sound. The window names the scene on show each frame.
+    sealed class SceneSound
+    {
+        public string Scene = "";
+        public float Peak;
+        public long Frames, AudibleFrames;
+    }
+
+    static readonly SceneSound[] heard = Enumerable.Range(0, 8).Select(_ => new SceneSound()).ToArray();
+    static int heardCount;
+    static string sceneOnShow = "";
+
+    /// <summary>Below this a block counts as silence (about -60 dB).</summary>
+    const float Audible = 0.001f;
     AudioMixer? mixer;
 
     public RaylibAudio(GameLog log)
@@ -44,9 +60,10 @@ public sealed unsafe class RaylibAudio : IDisposable
     public bool IsReady { get; }
 
     /// <summary>Starts the device on the host's mixer on the first call; after that only passes on a minimised window.</summary>
-    public void Sync(AudioMixer host, bool windowPaused)
+    public void Sync(AudioMixer host, bool windowPaused, string scene)
     {
         if (!IsReady) return;
+        Volatile.Write(ref sceneOnShow, scene);
         if (mixer != host)
         {
             host.StartOutput(SampleRate, Channels);
@@ -57,6 +74,39 @@ public sealed unsafe class RaylibAudio : IDisposable
         host.Paused = windowPaused;
     }
 
+    static void Measure(ReadOnlySpan<float> output, uint blockFrames)
+    {
+        float loudest = 0f;
+        for (int i = 0; i < output.Length; i++) loudest = MathF.Max(loudest, MathF.Abs(output[i]));
+        var scene = Volatile.Read(ref sceneOnShow);
+        SceneSound? into = null;
+        lock (heard)
+        {
+            for (int i = 0; i < heardCount && into is null; i++) if (ReferenceEquals(heard[i].Scene, scene)) into = heard[i];
+            if (into is null && heardCount < heard.Length) (into = heard[heardCount++]).Scene = scene;
+            if (into is null) return;
+            into.Peak = MathF.Max(into.Peak, loudest);
+            into.Frames += blockFrames;
+            if (loudest >= Audible) into.AudibleFrames += blockFrames;
+        }
+    }
+
+    /// <summary>The report's "sound": whether a device played, the loudest sample it got and how many seconds had sound.</summary>
+    public void Report(ReportBuilder report)
+    {
+        var scenes = new List<object>();
+        lock (heard)
+            for (int i = 0; i < heardCount; i++)
+                scenes.Add(new Dictionary<string, object>
+                {
+                    ["scene"] = heard[i].Scene,
+                    ["peak"] = Math.Round(heard[i].Peak, 4),
+                    // A share, not seconds: a device without a clock of its own (a null sink) pulls blocks as fast as it can.
+                    ["audibleShare"] = heard[i].Frames == 0 ? 0.0 : Math.Round(heard[i].AudibleFrames / (double)heard[i].Frames, 3),
+                });
+        report.Set("sound", new Dictionary<string, object> { ["device"] = IsReady, ["scenes"] = scenes });
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames)
     {
@@ -65,6 +115,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         {
             if (Volatile.Read(ref playing) is { } m) m.Render(output);
             else output.Clear();
+            Measure(output, frames);
         }
         catch
         {

@@ -65,7 +65,7 @@ internal sealed class WindowSession : IDisposable
             // texts unset until its first frame runs. The last picture stays up for that one frame instead.
             if (stop is null && built) Raylib.PollInputEvents();
             else Draw();
-            audio.Sync(host.GetSystem<AudioMixer>(), minimised);
+            audio.Sync(host.GetSystem<AudioMixer>(), minimised, host.Scenes.ActiveScene.Name);
         }
         return new WindowOutcome(stop, exitCode);
     }
@@ -138,6 +138,7 @@ internal sealed class WindowSession : IDisposable
     {
         display.Remember();
         display.Report();
+        audio.Report(host.GetSystem<ReportBuilder>());
         // How long a player waits for the first picture, from the process's own start (runtime start-up included).
         if (firstFrameMs >= 0) host.GetSystem<ReportBuilder>().Set("firstFrameMs", Math.Round(firstFrameMs, 1));
         host.InputSource = null;

@@ -17,11 +17,13 @@ public sealed class FlipPrompt : Component
 
     public TrackRun? run;
     public Text? text;
+    /// <summary>What shows and hides with the prompt (its backdrop); the text's own object when none.</summary>
+    public GameObject? shown;
     /// <summary>The on-screen RESET button's paint, lit while the prompt shows; none in a test drive.</summary>
     public Material? resetButton;
 
     float onRoof;
-    bool shown;
+    bool showing;
     Color resetPlain;
 
     protected override void Start()
@@ -43,17 +45,17 @@ public sealed class FlipPrompt : Component
         bool roof = v != null && !v.IsDestroyed && !(run!.finished) && OnRoof(v.Transform);
         onRoof = roof ? onRoof + Time.DeltaTime : 0f;
         bool show = onRoof > After;
-        if (show == shown) return;
+        if (show == showing) return;
         Show(show);
     }
 
     void Show(bool show)
     {
-        shown = show;
+        showing = show;
         if (text != null)
         {
             if (show) text.Value = Prompt(Input.Bindings, resetButton != null);
-            text.GameObject.SetActive(show);
+            (shown ?? text.GameObject).SetActive(show);
         }
         if (resetButton != null) resetButton.Color = show ? Lit(resetPlain) : resetPlain;
     }

@@ -58,7 +58,9 @@ public static class DrivingScene
         // On its roof for a second: how to flip back, over the middle of the track.
         var prompt = run.GameObject.AddComponent<FlipPrompt>();
         (prompt.run, prompt.resetButton) = (run, resetButton);
-        prompt.text = Ui.Canvas(host, "Flip Canvas", 5).Label("FlipPrompt", Place.Center(0, 120, 900, 60), "", Palette.Heading, Palette.Gold);
+        var strip = Ui.Canvas(host, "Flip Canvas", 5).Panel("FlipStrip", Place.Center(0, 120, 760, 64), Palette.Shade, Clicks.PassThrough);
+        prompt.text = strip.Label("FlipPrompt", Place.Fill(), "", Palette.Heading, Palette.Gold);
+        prompt.shown = strip.Object;
         return run;
     }
 

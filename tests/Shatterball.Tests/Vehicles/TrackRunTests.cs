@@ -207,21 +207,21 @@ public class FinishCardTests
         var prompt = host.FindObjectOfType<FlipPrompt>()!;
         var text = prompt.text!;
         host.RunFor(1f);
-        Assert.False(text.GameObject.ActiveSelf);
+        Assert.False(text.GameObject.ActiveInHierarchy);
 
         var v = run.Driven!;
         v.Transform.Rotation = Rotations.Euler(0f, 0f, 180f);
         host.RunFor(FlipPrompt.After * 0.5f);
-        Assert.False(text.GameObject.ActiveSelf); // a tumble that rights itself says nothing
+        Assert.False(text.GameObject.ActiveInHierarchy); // a tumble that rights itself says nothing
         host.RunFor(FlipPrompt.After);
         Assert.True(FlipPrompt.OnRoof(v.Transform), "the vehicle stayed on its roof");
-        Assert.True(text.GameObject.ActiveSelf);
+        Assert.True(text.GameObject.ActiveInHierarchy);
         Assert.Equal(said, text.Value);
         if (prompt.resetButton != null) Assert.True(prompt.resetButton.Color.A > 0.9f, "the RESET button is lit");
 
         VehicleRighting.Right(v);
         host.Step(2);
-        Assert.False(text.GameObject.ActiveSelf);
+        Assert.False(text.GameObject.ActiveInHierarchy);
         if (prompt.resetButton != null) Assert.True(prompt.resetButton.Color.A < 0.5f);
 
         host.Input.Bindings.Set(Shatterball.Game.Options.GameBindings.Reset, 0, Key.R);
