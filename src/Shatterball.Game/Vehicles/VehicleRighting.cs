@@ -15,6 +15,8 @@ public static class VehicleRighting
     const float Skin = 0.04f;
     const float Precision = 0.01f;
     const float MaxLift = 8f;
+    // 8 m down to 1 cm takes ten halvings; the bound only keeps a search that cannot settle from running on.
+    const int MaxHalvings = 32;
 
     /// <summary>Rights the vehicle and returns the lift it needed (0 when its wheels were already clear).</summary>
     public static float Right(SimpleControlVehicle vehicle)
@@ -30,9 +32,16 @@ public static class VehicleRighting
         {
             low = high;
             high *= 2f;
-            if (high > MaxLift) { high = MaxLift; break; }
+            if (high >= MaxLift) { high = MaxLift; break; }
         }
-        while (high - low > Precision)
+        if (!Clear(vehicle, world, high))
+        {
+            // Buried deeper than any lift we make: the vehicle stays put rather than jumping into the air still stuck.
+            vehicle.Host.Log.Warning("Vehicle is too deep in the ground to be lifted clear; it stays where it is", vehicle.GameObject);
+            return 0f;
+        }
+        // The clear height stays clear at every step, so the lift returned never leaves a wheel in the ground.
+        for (int halvings = 0; halvings < MaxHalvings && high - low > Precision; halvings++)
         {
             float mid = (low + high) / 2f;
             if (Clear(vehicle, world, mid)) high = mid;

@@ -115,4 +115,63 @@ public class FlipRecoveryTests
         host.RunFor(1f);
         AssertWheelsAboveGround(vehicle, HillTrack.GreenHills);
     }
+
+    /// <summary>Whether a wheel, raised by lift, sinks into the ground deeper than the solver's own overlap, as righting judges it.</summary>
+    static bool AnyWheelInTheGround(SimpleControlVehicle vehicle, float lift)
+    {
+        var world = vehicle.Host.GetSystem<PhysicsWorld2D>();
+        foreach (var w in vehicle.wheels)
+        {
+            var p = w!.Transform.Position;
+            float radius = w.GetComponent<CircleCollider2D>()!.Radius * w.Transform.LocalScale.X - 0.04f;
+            if (world.OverlapCircle(new Vector2(p.X, p.Y + lift), radius, vehicle.whatIsGround) != null) return true;
+        }
+        return false;
+    }
+
+    public static TheoryData<int, float, float> RoofPlaces => new()
+    {
+        // vehicle, x along Green Hills, height of the body over the ground when righted
+        { 2, 487f, 0.2f },
+        { 2, 121.5f, -0.3f },
+        { 4, 303f, 0.6f },
+        { 4, 40f, -1.2f },
+        { 1, 250f, -2.5f }, // deep in: a lift past the first guesses
+        { 3, 560f, 1.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoofPlaces))]
+    public void Righting_LiftsByTheLeastThatFreesEveryWheel(int vehicleNo, float x, float over)
+    {
+        var (host, _, vehicle, _) = Open(HillTrack.GreenHills.Scene, vehicleNo);
+        using var _h = host;
+        host.Step();
+        vehicle.Transform.Position = new Vector3(x, HillTrack.GreenHills.Height(x) + over, 0f);
+        vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        float y = vehicle.Transform.Position.Y;
+
+        float lift = VehicleRighting.Right(vehicle);
+
+        Assert.Equal(y + lift, vehicle.Transform.Position.Y, 4);
+        Assert.False(AnyWheelInTheGround(vehicle, 0f), $"a wheel is left in the ground after a lift of {lift}");
+        // The least: 2 cm less would leave a wheel in (or there was nothing to lift).
+        Assert.True(lift == 0f || AnyWheelInTheGround(vehicle, -0.02f), $"a lift of {lift} is more than it needed");
+        Assert.Equal(0f, vehicle.Body.RotationDegrees, 1);
+    }
+
+    [Fact]
+    public void BuriedDeeperThanAnyLift_TheVehicleStaysWhereItIs_SayingSo()
+    {
+        var (host, _, vehicle, _) = Open(HillTrack.GreenHills.Scene, 2);
+        using var _h = host;
+        host.Step();
+        var deep = new Vector3(200f, HillTrack.GreenHills.Height(200f) - 12f, 0f);
+        vehicle.Transform.Position = deep;
+        vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+
+        Assert.Equal(0f, VehicleRighting.Right(vehicle));
+        Assert.Equal(deep, vehicle.Transform.Position);
+        Assert.True(host.Log.Contains("too deep in the ground", LogLevel.Warning));
+    }
 }
