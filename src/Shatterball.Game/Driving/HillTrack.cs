@@ -25,6 +25,11 @@ public sealed record HillTrack(string Scene, string Title, float Length, Func<fl
         x => Ramp(x) * (3.6f * MathF.Pow(MathF.Abs(MathF.Sin(x / 18f)), 1.6f) + 0.5f * MathF.Sin(x / 3.7f)),
         new Color(0.93f, 0.8f, 0.45f), new Color(0.78f, 0.55f, 0.3f), new Color(0.62f, 0.78f, 0.93f));
 
+    /// <summary>The test drive's stretch of bumpy ground (not one of the tracks to choose from).</summary>
+    public static readonly HillTrack TestDrive = new(SceneNames.TestDrive, "Test drive", 400f,
+        x => x < 15f ? 0f : MathF.Min(1f, (x - 15f) / 20f) * (0.9f * MathF.Sin(x / 7f) + 0.25f * MathF.Sin(x / 3.5f)),
+        new Color(0.4f, 0.6f, 0.3f), new Color(0.4f, 0.36f, 0.3f), new Color(0.7f, 0.78f, 0.85f));
+
     public static readonly IReadOnlyList<HillTrack> All = new[] { GreenHills, DesertDunes };
 
     // A flat start: the hills rise over the first 30 units.

@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Scenes;
 
 namespace Shatterball.Game.Driving;
 
@@ -8,6 +7,6 @@ public sealed class LevelSelectionMenu : Component
 {
     public void OpenTrack1() => Host.Scenes.LoadScene(HillTrack.GreenHills.Scene);
     public void OpenTrack2() => Host.Scenes.LoadScene(HillTrack.DesertDunes.Scene);
-    public void OpenTestDrive() => Host.Scenes.LoadScene(TestDriveScene.Ground.Scene);
+    public void OpenTestDrive() => Host.Scenes.LoadScene(HillTrack.TestDrive.Scene);
     public void Back() => Host.Scenes.LoadScene(SceneNames.VehicleSelection);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Screens;
 
 namespace Shatterball.Game.Driving;
 
@@ -25,11 +24,23 @@ public sealed class ViewportAnchor : Component
         if (Host.Screen.Version != placed) Place();
     }
 
+    /// <summary>How far in front of the side camera the controls and the dial hang.</summary>
+    const float InFront = 10f;
+
+    /// <summary>Where a viewport point (0..1) of the orthographic camera lies in the camera's own space, <see cref="InFront"/> ahead.</summary>
+    public static Vector3 LocalAt(GameHost host, Camera camera, Vector2 viewport)
+    {
+        float aspect = host.Screen.Height > 0 ? (float)host.Screen.Width / host.Screen.Height : 16f / 9f;
+        // The view actually drawn: a screen narrower than 16:9 keeps the width and sees more height.
+        float h = camera.EffectiveOrthographicSize * 2f;
+        return new Vector3((viewport.X - 0.5f) * h * aspect, (viewport.Y - 0.5f) * h, InFront);
+    }
+
     void Place()
     {
         placed = Host.Screen.Version;
         if (camera is null) return;
-        Transform.LocalPosition = OnScreenControls.LocalAt(host: Host, camera, viewport);
+        Transform.LocalPosition = LocalAt(Host, camera, viewport);
         var screen = Host.Screen;
         float landscapeScale = MathF.Min(screen.Width / Canvas.StandardWidth, screen.Height / Canvas.StandardHeight);
         float grow = landscapeScale > 0f ? Canvas.ScaleFor(screen) / landscapeScale : 1f;

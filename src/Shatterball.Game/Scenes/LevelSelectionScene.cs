@@ -35,9 +35,9 @@ public static class LevelSelectionScene
         Card(cards, "Track2", Place.Cell(400, 250), HillTrack.DesertDunes, Palette.TrackDesert, menu.OpenTrack2,
             Best(host, HillTrack.DesertDunes.Scene, vehicle.Name));
         var (testBest, testCar) = new[] { VehicleDesign.RedCar, VehicleDesign.PoliceCar, VehicleDesign.GrayCar }
-            .Select(d => (best: TrackRun.StoredBest(host.Settings, TestDriveScene.Ground.Scene, d.Name), d.Name))
+            .Select(d => (best: TrackRun.StoredBest(host.Settings, HillTrack.TestDrive.Scene, d.Name), d.Name))
             .Where(b => b.best > 0f).OrderBy(b => b.best).FirstOrDefault();
-        Card(cards, "TestDrive", Place.Cell(400, 170), TestDriveScene.Ground, Palette.TrackTest, menu.OpenTestDrive,
+        Card(cards, "TestDrive", Place.Cell(400, 170), HillTrack.TestDrive, Palette.TrackTest, menu.OpenTestDrive,
             testBest > 0f ? "Best " + RunTimeText.Format(testBest) + " (" + testCar + ")" : "No best time yet", preview: 60f);
         column.Button("Back", Place.BottomLeft(20, 28, 160, 64), "Back", menu.Back, color: Palette.Minor, textColor: Palette.Ink).IsCancel = true;
     }

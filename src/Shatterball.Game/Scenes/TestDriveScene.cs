@@ -15,26 +15,22 @@ namespace Shatterball.Game.Scenes;
 /// </summary>
 public static class TestDriveScene
 {
-    public static readonly HillTrack Ground = new(SceneNames.TestDrive, "Test drive", 400f,
-        x => x < 15f ? 0f : MathF.Min(1f, (x - 15f) / 20f) * (0.9f * MathF.Sin(x / 7f) + 0.25f * MathF.Sin(x / 3.5f)),
-        new Color(0.4f, 0.6f, 0.3f), new Color(0.4f, 0.36f, 0.3f), new Color(0.7f, 0.78f, 0.85f));
-
     public static void Build(GameHost host)
     {
         var world = host.GetSystem<PhysicsWorld2D>();
         for (int a = 0; a < 3; a++)
             for (int b = a + 1; b < 3; b++) world.IgnoreLayerCollision(DrivingLayers.Vehicle + a, DrivingLayers.Vehicle + b);
         DrivingScene.Lighting(host);
-        var ground = HillGround.Build(host, Ground);
-        TrackMarks.Build(host, Ground, ground.Transform);
+        var ground = HillGround.Build(host, HillTrack.TestDrive);
+        TrackMarks.Build(host, HillTrack.TestDrive, ground.Transform);
 
         // The vehicles first: their start-up (joints) runs before the switcher parks two of them.
         var red = Park(host, VehicleDesign.RedCar, 0f, 0);
         var police = Park(host, VehicleDesign.PoliceCar, -4f, 1);
         var gray = Park(host, VehicleDesign.GrayCar, -8f, 2);
 
-        var camera = DrivingScene.SideCamera(host, red.Transform, Ground.Sky);
-        SideBackdrop.Build(host, camera, Ground);
+        var camera = DrivingScene.SideCamera(host, red.Transform, HillTrack.TestDrive.Sky);
+        SideBackdrop.Build(host, camera, HillTrack.TestDrive);
         var canvas = Ui.Canvas(host, "Dashboard Canvas");
         var speedometer = Speedometer.Build(host, camera, police, new Vector2(0.5f, 0.17f)).GameObject;
 
@@ -47,13 +43,13 @@ public static class TestDriveScene
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = red;
         report.selector = selector;
-        report.run = DrivingScene.Run(host, Ground, red, selector);
+        report.run = DrivingScene.Run(host, HillTrack.TestDrive, red, selector);
     }
 
     static SimpleControlVehicle Park(GameHost host, VehicleDesign design, float x, int slot)
     {
         var vehicle = VehicleBuilder.Build(host, design, new Vector2(x, design.WheelRadius + design.Height + 0.5f), DrivingLayers.Vehicle + slot);
-        LandingDust.Build(host, vehicle, SideBackdrop.Mix(Ground.Soil, Color.White, 0.35f));
+        LandingDust.Build(host, vehicle, SideBackdrop.Mix(HillTrack.TestDrive.Soil, Color.White, 0.35f));
         return vehicle;
     }
 }

@@ -15,6 +15,6 @@ public static class VehicleScenes
             var t = track;
             host.Scenes.Register(t.Scene, h => DrivingScene.Build(h, t));
         }
-        host.Scenes.Register(TestDriveScene.Ground.Scene, TestDriveScene.Build);
+        host.Scenes.Register(HillTrack.TestDrive.Scene, TestDriveScene.Build);
     }
 }

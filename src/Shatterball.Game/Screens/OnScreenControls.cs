@@ -14,7 +14,6 @@ namespace Shatterball.Game.Screens;
 public static class OnScreenControls
 {
     const float Size = 1.5f;
-    const float InFront = 10f;
 
     public static void Build(GameHost host, Camera camera, MobileControl controls, GameObject labels)
     {
@@ -27,19 +26,10 @@ public static class OnScreenControls
         controls.restartBtn = Control(host, camera, labels, "Restart", "RESET", new(0.06f, 0.88f), new Color(0.95f, 0.6f, 0.1f));
     }
 
-    /// <summary>Where a viewport point (0..1) of the orthographic camera lies in the camera's own space, <see cref="InFront"/> ahead.</summary>
-    public static Vector3 LocalAt(GameHost host, Camera camera, Vector2 viewport)
-    {
-        float aspect = host.Screen.Height > 0 ? (float)host.Screen.Width / host.Screen.Height : 16f / 9f;
-        // The view actually drawn: a screen narrower than 16:9 keeps the width and sees more height.
-        float h = camera.EffectiveOrthographicSize * 2f;
-        return new Vector3((viewport.X - 0.5f) * h * aspect, (viewport.Y - 0.5f) * h, InFront);
-    }
-
     static Collider2D Control(GameHost host, Camera camera, GameObject labels, string name, string caption, Vector2 viewport, Color color)
     {
         var obj = Looks.Solid(host, name, camera.Transform, Primitives.Quad(Size, Size), color with { A = 0.45f },
-            LocalAt(host, camera, viewport), shader: "Transparent/Unlit/Color");
+            ViewportAnchor.LocalAt(host, camera, viewport), shader: "Transparent/Unlit/Color");
         obj.Layer = DrivingLayers.Controls;
         var anchor = obj.AddComponent<ViewportAnchor>();
         anchor.camera = camera;

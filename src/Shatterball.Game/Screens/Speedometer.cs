@@ -26,7 +26,7 @@ public static class Speedometer
     {
         var root = new GameObject(host, "Speedometer") { Layer = DrivingLayers.Controls };
         root.Transform.SetParent(camera.Transform, false);
-        root.Transform.LocalPosition = OnScreenControls.LocalAt(host, camera, viewport);
+        root.Transform.LocalPosition = ViewportAnchor.LocalAt(host, camera, viewport);
         var anchor = root.AddComponent<ViewportAnchor>();
         anchor.camera = camera;
         anchor.viewport = viewport;

@@ -110,11 +110,11 @@ public class TrackRunTests
     [Fact]
     public void TestDrive_EndsInTheSameFinish_ForTheVehicleBeingDriven()
     {
-        var (host, input) = Open(TestDriveScene.Ground.Scene);
+        var (host, input) = Open(HillTrack.TestDrive.Scene);
         using var _ = host;
         var run = host.FindObjectOfType<TrackRun>()!;
         var red = host.Find("Red Car")!.GetComponent<SimpleControlVehicle>()!;
-        PutAt(red, TestDriveScene.Ground, TestDriveScene.Ground.FinishX - 30f);
+        PutAt(red, HillTrack.TestDrive, HillTrack.TestDrive.FinishX - 30f);
         input.Hold(Key.Right);
         DriveToTheFinish(host, run);
         Assert.True(TrackRun.StoredBest(host.Settings, "TestDrive", "Red Car") > 0f);
@@ -131,7 +131,7 @@ public class FinishCardTests
         host.LoadSceneNow(scene);
         host.Step(2);
         var run = host.FindObjectOfType<TrackRun>()!;
-        var track = HillTrack.All.Append(TestDriveScene.Ground).First(t => t.Scene == scene);
+        var track = HillTrack.All.Append(HillTrack.TestDrive).First(t => t.Scene == scene);
         var vehicle = run.Driven!;
         vehicle.Transform.Position = new Vector3(track.FinishX - 25f, track.Height(track.FinishX - 25f) + 1.6f, 0f);
         input.Hold(Key.Right);
