@@ -39,7 +39,7 @@ public static class ArenaScene
 
         var hud = MatchHud.Build(host, new MatchHud.Options { TotalTime = 1f });
         hud.PlayScreen.SetActive(true);
-        hud.Time.Value = SceneNames.Arena;
+        hud.Clock.Value = SceneNames.Arena;
         hud.PlayerName.Value = "You";
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -Size / 2f + 11f), hud, totalTime: 1f);
         ball.Enabled = true;

@@ -61,7 +61,7 @@ public static class Level1Scene
         var tally = controller.GameObject.AddComponent<Progress.MatchTally>();
         tally.ball = ball;
         tally.rivals.AddRange(history.rivals);
-        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, board.Score, history);
+        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, board.Score, history).GameObject;
         host.GetSystem<MatchRecorder>().Follow(controller);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));

@@ -236,7 +236,7 @@ public static class MainMenuScene
         return caption;
     }
 
-    static void Buttons(Ui menu, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff, GameObject controls)
+    static void Buttons(Ui menu, BallsSelection balls, LevelLoad levelLoad, BallHandOff handOff, ControlsCard controls)
     {
         var scenes = menu.Host.Scenes;
         // Play, then the other places to go: a column down the left under the level panel on a wide
@@ -253,7 +253,7 @@ public static class MainMenuScene
         var places = side.Flow("Places", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 12),
             FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true);
         places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
-        places.Button("HowToPlay", Place.Cell(140, 64), "How to play", () => controls.SetActive(true),
+        places.Button("HowToPlay", Place.Cell(140, 64), "How to play", controls.Open,
             op: "ShowControls", color: Palette.Away, size: Palette.Small);
         var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), out var unlockCaption,
             op: "OpenUnlock", color: Palette.Away);

@@ -10,9 +10,13 @@ namespace Shatterball.Game.Screens;
 /// on-screen pause button for mouse and touch (between the clock and the scoreboard), and the
 /// controls card that the pause dialog's "Controls" opens.
 /// </summary>
-public static class MatchHelp
+public sealed class MatchHelp : Component
 {
-    public static void Build(MatchHud hud, MatchScoreboard board)
+    /// <summary>The card "Controls" opens, and the settings screen "Settings" opens.</summary>
+    public ControlsCard Card { get; private set; } = null!;
+    public SettingsView SettingsView { get; private set; } = null!;
+
+    public static MatchHelp Build(MatchHud hud, MatchScoreboard board)
     {
         var score = board.Score;
         var canvas = Ui.Into(hud.Canvas);
@@ -29,9 +33,12 @@ public static class MatchHelp
         var settings = SettingsScreen.Build(canvas.Host);
         var box = board.Pause.Box;
         var row = Place.Center(0, -167, 145, 70);
-        box.Button("ControlsButton", row.Spread(0, 2, 155), "Controls", () => card.SetActive(true), op: "ShowControls",
+        box.Button("ControlsButton", row.Spread(0, 2, 155), "Controls", card.Open, op: "ShowControls",
             color: Palette.Away, size: Palette.Note);
         box.Button("SettingsButton", row.Spread(1, 2, 155), "Settings", settings.Open, op: "OpenSettings",
             color: Palette.Away, size: Palette.Note);
+        var help = hint.Object.AddComponent<MatchHelp>();
+        (help.Card, help.SettingsView) = (card, settings);
+        return help;
     }
 }

@@ -10,22 +10,22 @@ namespace Shatterball.Game.Screens;
 /// The match screen: countdown digits, time, points, power, the player's name, the rival board and
 /// name tags, the kill line, the floating "+ points" labels, the edge arrows and the end screen.
 /// </summary>
-public sealed class MatchHud
+public sealed class MatchHud : Component
 {
-    public required GameObject Canvas { get; init; }
-    public required Text Counter { get; init; }
-    public required GameObject PlayScreen { get; init; }
-    public required GameObject GameEndScreen { get; init; }
-    public required Text Time { get; init; }
-    public required Text Points { get; init; }
-    public required Text Power { get; init; }
-    public required Text PlayerName { get; init; }
-    public required Text Kill { get; init; }
+    public GameObject Canvas { get; private set; } = null!;
+    public Text Counter { get; private set; } = null!;
+    public GameObject PlayScreen { get; private set; } = null!;
+    public GameObject GameEndScreen { get; private set; } = null!;
+    public Text Clock { get; private set; } = null!;
+    public Text Points { get; private set; } = null!;
+    public Text Power { get; private set; } = null!;
+    public Text PlayerName { get; private set; } = null!;
+    public Text Kill { get; private set; } = null!;
     /// <summary>The colour mark before the kill line (the rival's colour; shown while the line is).</summary>
-    public Image? KillSwatch { get; init; }
-    public required Transform FloatingParent { get; init; }
-    /// <summary>The clock's backdrop (the clock itself is <see cref="Time"/>).</summary>
-    public required GameObject TimePanel { get; init; }
+    public Image? KillSwatch { get; private set; }
+    public Transform FloatingParent { get; private set; } = null!;
+    /// <summary>The clock's backdrop (the clock itself is <see cref="Clock"/>).</summary>
+    public GameObject TimePanel { get; private set; } = null!;
     /// <summary>The rivals' fixed board's backdrop; null without rivals.</summary>
     public GameObject? RivalPanel { get; private set; }
     public Text[] RivalNames { get; } = new Text[4];
@@ -106,12 +106,19 @@ public sealed class MatchHud
         // Above the ball, which sits just under the screen centre.
         var counter = screen.Label("Counter", Place.Center(0, 130, 300, 220), "", 180f, Palette.Gold);
 
-        var hud = new MatchHud
-        {
-            Canvas = canvas, Counter = counter, PlayScreen = play, GameEndScreen = EndScreen(screen),
-            Time = time, Points = points, Power = power, PlayerName = name, Kill = kill, KillSwatch = killSwatch.Image, FloatingParent = floating.Transform,
-            TimePanel = timePanel.Object,
-        };
+        var hud = canvas.AddComponent<MatchHud>();
+        hud.Canvas = canvas;
+        hud.Counter = counter;
+        hud.PlayScreen = play;
+        hud.GameEndScreen = EndScreen(screen);
+        hud.Clock = time;
+        hud.Points = points;
+        hud.Power = power;
+        hud.PlayerName = name;
+        hud.Kill = kill;
+        hud.KillSwatch = killSwatch.Image;
+        hud.FloatingParent = floating.Transform;
+        hud.TimePanel = timePanel.Object;
         if (options.Rivals)
         {
             hud.RivalPanel = play.Panel("RivalPanel", Place.TopRight(-10, -10, 260, 160), Palette.Shade, Clicks.PassThrough).Object;

@@ -9,7 +9,7 @@ namespace Shatterball.Game.Screens;
 /// The city match's results: the ranking, the cup (grey until a band pays), the band's pay, the
 /// level bar and number, the points balance, and home and restart. Hidden until the match ends.
 /// </summary>
-public static class ResultsScreen
+public sealed class ResultsScreen : Component
 {
     /// <summary>Score band boundaries: an ordinary match of 200 to 500 points pays 40 to 70 cash.</summary>
     public static readonly int[] Bands = { 20, 50, 100, 150, 200, 300, 400, 500, 650, 800, 1000, 1300, 1600 };
@@ -24,7 +24,7 @@ public static class ResultsScreen
         return row;
     }
 
-    public static GameObject Build(GameHost host, Transform canvas, GameplayScore actions, ScoreHistory? history = null)
+    public static ResultsScreen Build(GameHost host, Transform canvas, GameplayScore actions, ScoreHistory? history = null)
     {
         var screen = Ui.Into(canvas.GameObject).Panel("ResultsScreen", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         // The box and the match's chart side by side over the replay strip; upright, all three one under another.
@@ -93,7 +93,8 @@ public static class ResultsScreen
         buttons.Button("HomeButton", Place.Cell(240, 76), "Home", actions.HomeClicked).IsDefault = true;
         buttons.Button("RestartButton", Place.Cell(240, 76), "Restart", actions.RestartClicked);
         Replays.ResultsReplays.Build(layout, replayMessage);
+        var results = screen.Object.AddComponent<ResultsScreen>();
         screen.Hide();
-        return screen;
+        return results;
     }
 }

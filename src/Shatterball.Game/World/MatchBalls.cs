@@ -65,7 +65,7 @@ public static class MatchBalls
         var ball = player.AddComponent<Ball>();
         ball.speed = 0.2f;
         ball.totalTime = totalTime;
-        ball.timeText = hud.Time;
+        ball.timeText = hud.Clock;
         ball.playerpointsText = hud.Points;
         ball.powerText = hud.Power;
         ball.pivotTrans = pivot.Transform;

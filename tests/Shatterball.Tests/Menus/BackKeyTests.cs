@@ -55,7 +55,7 @@ public sealed class BackKeyTests
         string name = what switch
         {
             "exit" => "ExitDialog", "buy" => "BuyDialog", "notEnoughCash" => "NotEnoughCashDialog", "privacy" => "PrivacyDialog",
-            "leaderboard" => "LeaderboardDialog", "cityCode" => "CityCodeDialog", "controls" => ControlsCard.Name,
+            "leaderboard" => "LeaderboardDialog", "cityCode" => "CityCodeDialog", "controls" => ControlsCard.ObjectName,
             "settings" => "Settings", _ => "ClaimPanel",
         };
         Assert.True(Shown(name), name + " opened");

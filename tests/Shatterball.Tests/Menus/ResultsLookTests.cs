@@ -32,7 +32,7 @@ public sealed class ResultsLookTests
             {
                 var canvas = Ui.Canvas(h, "Canvas");
                 var actions = new GameObject(h, "Board").AddComponent<GameplayScore>();
-                Screen = ResultsScreen.Build(h, canvas.Transform, actions);
+                Screen = ResultsScreen.Build(h, canvas.Transform, actions).GameObject;
             });
             Host.LoadSceneNow("Results");
             Screen.SetActive(true);

@@ -112,10 +112,10 @@ public class PlayHelpTests
 
         Click(host, "ControlsButton");
         host.Step();
-        Assert.NotNull(host.Find(ControlsCard.Name));
+        Assert.NotNull(host.Find(ControlsCard.ObjectName));
         Click(host, "ControlsClose");
         host.Step();
-        Assert.Null(host.Find(ControlsCard.Name));
+        Assert.Null(host.Find(ControlsCard.ObjectName));
         Assert.NotNull(host.Find("PausedDialouge"));
         Click(host, "ResumeButton");
         Assert.Equal(1f, host.Time.TimeScale);
@@ -125,13 +125,13 @@ public class PlayHelpTests
     public void Menu_HowToPlay_OpensTheControlsCard()
     {
         using var w = new MenuWorld();
-        Assert.Null(w.Host.Find(ControlsCard.Name));
+        Assert.Null(w.Host.Find(ControlsCard.ObjectName));
         Click(w.Host, "HowToPlay");
         w.Host.Step();
-        Assert.NotNull(w.Host.Find(ControlsCard.Name));
+        Assert.NotNull(w.Host.Find(ControlsCard.ObjectName));
         Click(w.Host, "ControlsClose");
         w.Host.Step();
-        Assert.Null(w.Host.Find(ControlsCard.Name));
+        Assert.Null(w.Host.Find(ControlsCard.ObjectName));
     }
 
     [Theory]
@@ -141,11 +141,11 @@ public class PlayHelpTests
     {
         using var host = Load(scene);
         host.Step();
-        var banner = host.Find(GoalBanner.Name)!;
+        var banner = host.Find(GoalBanner.ObjectName)!;
         Assert.Equal(goal, banner.GetComponentInChildren<Text>()!.Value);
         Assert.False(banner.GetComponent<Image>()!.RaycastTarget);
         host.RunFor(8.1f);
-        Assert.Null(host.Find(GoalBanner.Name));
+        Assert.Null(host.Find(GoalBanner.ObjectName));
     }
 
     [Fact]
