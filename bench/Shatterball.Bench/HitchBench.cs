@@ -1,79 +1,55 @@
-using Shatterball.Desktop;
-using Shatterball.Engine;
-using Shatterball.Game;
-using Shatterball.Game.Match;
-using Shatterball.Game.Scenes;
+using System.Diagnostics;
+using System.Text.Json;
 
 namespace Shatterball.Bench;
 
 /// <summary>
-/// The game's own work frame by frame in the window, as a player meets it in a fresh process: the menu, a
-/// scripted click on Play, a seed-1 match played by the autopilot (shortened to <see cref="MatchSeconds"/>) and
-/// its results. A frame's own work is the host's frame (every phase but the drawing, which the window times
-/// in rows of its own). Frames that load a scene are reported on lines of their own; the rows are the
-/// menu's frames and the match's from its first countdown frame on. Needs a display (xvfb-run).
+/// The game's own work frame by frame in the window, as a player meets it: the game's executable (the build beside
+/// the bench, or any build given by path, such as the player's) started fresh, the menu, a scripted click on Play,
+/// a seed-1 match played by the autopilot (20 s long) and its results. The figures are the run's own report
+/// ("slowFrames": every frame whose own work, all but the drawing, reached 8 ms; the frames that built a scene on
+/// lines of their own; the longest other frame of each scene). Needs a display (xvfb-run).
 /// </summary>
 public static class HitchBench
 {
-    const float MatchSeconds = 20f;
-    const double BudgetMs = 8;
+    static string Largest(JsonElement frame) =>
+        string.Join(", ", frame.GetProperty("largest").EnumerateObject().Select(r => $"{r.Name} {r.Value.GetDouble():0.0}"));
 
-    sealed class FrameLog(GameHost host, IInputSource inner) : IInputSource
+    public static void Run(string game)
     {
-        readonly int frameRow = host.Phases.Find("frame");
-        public readonly List<(string Scene, double Sim, double Ms, bool Load)> Frames = new();
-        /// <summary>For each slow frame, its largest rows (the frame row itself left out).</summary>
-        public readonly Dictionary<int, string> Slow = new();
-        string scene = "";
-        double sim;
-        int loads;
-        bool started;
-
-        public void Fill(InputState state, float deltaTime)
+        var folder = Path.Combine(Path.GetTempPath(), "shatterball-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
         {
-            // The frame before this one has closed: its time, the scene it ran in, and whether it built a scene.
-            if (started)
+            string script = Path.Combine(folder, "play.txt"), report = Path.Combine(folder, "run.json");
+            File.WriteAllText(script, "1 click Play\n");
+            var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--seed", "1", "--autopilot", "--match-seconds", "20", "--seconds", "30", "--script", script,
+                         "--data-dir", Path.Combine(folder, "data"), "--report", report })
+                start.ArgumentList.Add(a);
+            string load = LoadAverage.Now();
+            using (var child = Process.Start(start) ?? throw new InvalidOperationException($"could not start {game}"))
             {
-                double ms = host.Phases.Last(frameRow) / 1000;
-                if (ms >= BudgetMs) Slow[Frames.Count] = string.Join(", ", Enumerable.Range(0, host.Phases.Count).Where(r => r != frameRow)
-                    .OrderByDescending(r => host.Phases.Last(r)).Take(4).Select(r => $"{host.Phases.NameOf(r)} {host.Phases.Last(r) / 1000:0.0}"));
-                Frames.Add((scene, sim, ms, host.Scenes.LoadsDone != loads));
+                var errors = child.StandardError.ReadToEndAsync();
+                child.StandardOutput.ReadToEnd();
+                if (!child.WaitForExit(120_000)) { child.Kill(entireProcessTree: true); throw new InvalidOperationException("the window run did not end"); }
+                if (child.ExitCode != 0) throw new InvalidOperationException($"{game} exited {child.ExitCode}: {errors.Result.Trim()}");
             }
-            started = true;
-            scene = host.Scenes.ActiveScene.Name;
-            sim = host.Time.UnscaledTimeAsDouble;
-            loads = host.Scenes.LoadsDone;
-            inner.Fill(state, deltaTime);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var slow = json.RootElement.GetProperty("slowFrames");
+            Console.WriteLine($"Game's own work per frame in the window ({game}), seed 1, fresh process (load {load} at the start, {LoadAverage.Now()} at the end):");
+            foreach (var f in slow.GetProperty("sceneLoads").EnumerateArray())
+                Console.WriteLine($"  frame that builds a scene (from \"{f.GetProperty("scene").GetString()}\" at {f.GetProperty("seconds").GetDouble():0.00} s): {f.GetProperty("ms").GetDouble():0.0} ms ({Largest(f)})");
+            foreach (var s in slow.GetProperty("longestMs").EnumerateObject())
+                Console.WriteLine($"  longest other frame of \"{s.Name}\": {s.Value.GetDouble():0.0} ms");
+            var over = slow.GetProperty("frames").EnumerateArray().ToList();
+            Console.WriteLine($"  frames at {slow.GetProperty("budgetMs").GetDouble()} ms or more: {over.Count}"
+                + (over.Count == 0 ? "" : ": " + string.Join("; ", over.Select(f => $"{f.GetProperty("ms").GetDouble():0.0} ms at {f.GetProperty("seconds").GetDouble():0.00} s in \"{f.GetProperty("scene").GetString()}\" ({Largest(f)})"))));
         }
-    }
-
-    public static void Run()
-    {
-        using var bench = new BenchHost(seed: 1);
-        var host = bench.Host;
-        host.GetSystem<MatchClock>().Seconds = MatchSeconds;
-        var options = new RunOptions { DataFolder = bench.Folder, Autopilot = true, WindowSize = new WindowSize(1280, 720), Seed = 1 };
-        var script = new ScriptPlayer(host, InputScript.Parse("1 click Play\n"));
-        FrameLog? log = null;
-        var outcome = GameWindow.Run(host, new RunLimits(null, 1f + 4f + MatchSeconds + 3f), options, () => GameScenes.Launch(host, null),
-            () => false, devices => log = new FrameLog(host, script.Over(devices)));
-        if (outcome.ExitCode != 0 || log is null) throw new InvalidOperationException($"the window run failed: {outcome.StopReason}");
-
-        Console.WriteLine($"Game's own work per frame in the window, seed 1, fresh process ({LoadAverage.Note}):");
-        foreach (var f in log.Frames.Where(f => f.Load))
-            Console.WriteLine($"  frame that loads a scene (from \"{f.Scene}\" at {f.Sim:0.00} s): {f.Ms:0.0} ms");
-        Rows("menu", log.Frames.Where(f => !f.Load && f.Scene == SceneNames.MainMenu).ToList());
-        Rows("match from its first countdown frame", log.Frames.Where(f => !f.Load && f.Scene == SceneNames.Level1).ToList());
-        Console.WriteLine("  where the slow frames went (largest rows, ms):");
-        foreach (var (i, rows) in log.Slow) Console.WriteLine($"    {log.Frames[i].Ms:0.0} ms at {log.Frames[i].Sim:0.00} s in \"{log.Frames[i].Scene}\": {rows}");
-    }
-
-    static void Rows(string what, List<(string Scene, double Sim, double Ms, bool Load)> frames)
-    {
-        if (frames.Count == 0) { Console.WriteLine($"  {what}: no frames"); return; }
-        var sorted = frames.Select(f => f.Ms).OrderBy(x => x).ToArray();
-        var over = frames.Where(f => f.Ms >= BudgetMs).ToList();
-        Console.WriteLine($"  {what}: {frames.Count} frames, median {sorted[sorted.Length / 2]:0.00} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.00} ms, max {sorted[^1]:0.0} ms; {over.Count} at {BudgetMs} ms or more"
-            + (over.Count == 0 ? "" : ": " + string.Join(", ", over.Take(12).Select(f => $"{f.Ms:0.0} ms at {f.Sim:0.00} s"))));
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }

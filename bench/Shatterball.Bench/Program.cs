@@ -18,7 +18,7 @@ public static class Program
           micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
           render-city  [--props N] [--frames N] [--msaa]      a grid city of N street props seen by a match-like camera
-          hitches                                             the game's own work frame by frame in a scripted window match (menu, Play, seed 1)
+          hitches [--game EXE]                                the game's own work frame by frame in a scripted window match (menu, Play, seed 1)
           render-shatter [--burst N] [--shots DIR] [--cpu]      N shatters at once in the city (frame times, screenshots), animation cost
           sound [DIR]                                         the mix over a headless seed-1 match, rendered offline (loudness of the music
                                                               and effects stems, peak, countdown beats), the bursts' sizes, pan, the engine
@@ -41,6 +41,7 @@ public static class Program
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
         if (args[0] == "first") return First(args[1..]);
+        if (args[0] == "hitches") return Hitches(args[1..]);
         if (args[0] == "sound") { SoundBench.Run(args.Length > 1 ? args[1] : null); return 0; }
         try
         {
@@ -50,7 +51,6 @@ public static class Program
                 case "render-scene": RenderBench.Scene(options); return 0;
                 case "render-city": RenderBench.City(options); return 0;
                 case "render-shatter": ShatterWindowBench.Run(options); return 0;
-                case "hitches": HitchBench.Run(); return 0;
                 default: Console.Error.WriteLine($"unknown benchmark '{args[0]}'\n{Usage}"); return 2;
             }
         }
@@ -63,19 +63,30 @@ public static class Program
 
     static int First(string[] args)
     {
-        if (args is not ([] or ["--game", _]))
-        {
-            Console.Error.WriteLine($"first takes only --game EXE\n{Usage}");
-            return 2;
-        }
-        string game = args.Length == 2 ? args[1] : FirstMatchBench.DefaultGame;
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"no game at {game}");
-            return 2;
-        }
+        if (Game(args, "first") is not { } game) return 2;
         FirstMatchBench.Report(game, FirstMatchBench.Run(game));
         return 0;
+    }
+
+    static int Hitches(string[] args)
+    {
+        if (Game(args, "hitches") is not { } game) return 2;
+        HitchBench.Run(game);
+        return 0;
+    }
+
+    /// <summary>The game executable a benchmark runs: --game EXE, else the build beside the bench; null after saying why not.</summary>
+    static string? Game(string[] args, string benchmark)
+    {
+        if (args is not ([] or ["--game", _]))
+        {
+            Console.Error.WriteLine($"{benchmark} takes only --game EXE\n{Usage}");
+            return null;
+        }
+        string game = args.Length == 2 ? Path.GetFullPath(args[1]) : FirstMatchBench.DefaultGame;
+        if (File.Exists(game)) return game;
+        Console.Error.WriteLine($"no game at {game}");
+        return null;
     }
 
     static int Figures(string group)

@@ -171,8 +171,10 @@ public static class GameRunner
         if (script != null) host.InputSource = script;
         GameScenes.Launch(host, options.Scene);
         var start = new StartMark(GameScenes.FirstScene(options.Scene));
-        string stopReason = HeadlessLoop.Run(host, limits, stopped, start);
+        var slow = options.Report is null ? null : new SlowFrames(host);
+        string stopReason = HeadlessLoop.Run(host, limits, stopped, start, slow);
         start.Report(host);
+        slow?.Report();
         return (stopReason, stopReason == HeadlessLoop.SceneFailed ? 1 : 0);
     }
 

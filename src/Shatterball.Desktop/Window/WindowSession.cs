@@ -28,6 +28,7 @@ internal sealed class WindowSession : IDisposable
     int exitCode;
     bool shotPending, minimised;
     double firstFrameMs = -1;
+    readonly SlowFrames? slowFrames;
     // Frame lengths come from our own clock, start to start: Raylib's is measured in EndDrawing, which a
     // frame that built a scene skips, so the next frame would carry the build's time into the new scene
     // (its countdown's first beat then came a quarter second early).
@@ -37,6 +38,7 @@ internal sealed class WindowSession : IDisposable
     public WindowSession(GameHost host, RunOptions options, Func<IInputSource, IInputSource>? wrapInput, NoticeBoard notices)
     {
         (this.host, this.options, this.notices) = (host, options, notices);
+        if (options.Report != null) slowFrames = new SlowFrames(host);
         fonts = new FontBook(host.Log);
         sprites = new SpriteTextures(host.Log);
         audio = new RaylibAudio(host.Log);
@@ -85,7 +87,9 @@ internal sealed class WindowSession : IDisposable
         overlay.Record(dt);
         GameWindow.SyncScreen(host);
         int loadsBefore = host.Scenes.LoadsDone;
+        string scene = host.Scenes.ActiveScene.Name;
         host.Tick(dt); // a paused host lets the frame go by
+        slowFrames?.After(scene, host.Scenes.LoadsDone != loadsBefore);
         stop = limits.Reached(host);
         notices.Advance(dt);
         if (host.Scenes.BuildFailure is { } broken)
@@ -141,6 +145,7 @@ internal sealed class WindowSession : IDisposable
         audio.Report(host.GetSystem<ReportBuilder>());
         // How long a player waits for the first picture, from the process's own start (runtime start-up included).
         if (firstFrameMs >= 0) host.GetSystem<ReportBuilder>().Set("firstFrameMs", Math.Round(firstFrameMs, 1));
+        slowFrames?.Report();
         host.InputSource = null;
         audio.Dispose();
         scene.Dispose();

@@ -96,6 +96,13 @@ public class CommandLineTests : IDisposable
         Assert.Equal(1 / 60.0, (double)start["simSeconds"]!, 4);
         Assert.True((double)start["wallSeconds"]! > 0);
         Assert.InRange((double)start["playWallSeconds"]!, 0, (double)json["wallSeconds"]!);
+        // The frame that built the scene is reported apart from the scene's own frames, whose longest is there too.
+        var slow = json["slowFrames"]!;
+        Assert.Equal(8, (double)slow["budgetMs"]!);
+        Assert.Equal("Boot", (string?)slow["sceneLoads"]![0]!["scene"]);
+        Assert.Equal(1, (int)slow["sceneLoads"]![0]!["frame"]!);
+        Assert.True((double)slow["longestMs"]!["Sandbox"]! > 0);
+        Assert.All(slow["frames"]!.AsArray(), f => Assert.True((double)f!["ms"]! >= 8));
         Assert.Equal(7, (int)json["seed"]!);
         Assert.Equal(0, (int)json["log"]!["error"]!);
         var phases = json["phases"]!.AsObject();
@@ -180,6 +187,7 @@ public class CommandLineTests : IDisposable
             // the frame they reach the main thread on depends on the machine's load).
             json.Remove("wallSeconds");
             json.Remove("start");
+            json.Remove("slowFrames");
             json.Remove("log");
             json.Remove("phases");
             json["settings"]!.AsObject().Remove("PreTime");
