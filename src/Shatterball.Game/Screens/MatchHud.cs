@@ -36,24 +36,16 @@ public sealed class MatchHud : Component
     /// <summary>The rivals' standard colours; a built screen reads <see cref="Game.Options.RivalPalette.For"/>, which follows the player's choice.</summary>
     public static Color[] RivalColours => Game.Options.RivalPalette.Standard;
 
-    /// <summary>How far down the top panels reach on a portrait screen, where the clock sits under the player's panel.</summary>
-    const float PortraitTopPanels = 210f;
-
-    /// <summary>Room an edge arrow needs beyond the line it sits on, in pixels (a 48-pixel arrow turned at a corner).</summary>
-    const float ArrowReach = 34f;
+    /// <summary>The edge arrows' inset at the UI's reference size (1280 x 720): the indicator's own default.</summary>
+    public const float ReferenceArrowMargin = 100f;
 
     /// <summary>
-    /// The edge arrows' inset from the screen border, in pixels: the rectangle they slide along
-    /// passes outside the corner radar and below the two top panels (170 reference pixels tall at
-    /// most), so an arrow never sits on the map among its markers or over the scores.
+    /// The edge arrows' one inset from all four screen borders, in pixels: 100 at 1280 x 720, grown and
+    /// shrunk with the UI, so on every shape the arrows run close to the edges around the ball (a
+    /// margin that kept them clear of the panels left them a strip in the middle). They are drawn over
+    /// the panels and the corner map, so one passing them is still seen.
     /// </summary>
-    public static int ArrowMargin(ScreenInfo screen)
-    {
-        float radarCorner = RadarCorner.FarCorner(screen);
-        float scale = Engine.Canvas.ScaleFor(screen);
-        float panels = screen.IsPortrait ? PortraitTopPanels : 170f;
-        return (int)MathF.Ceiling(MathF.Max(radarCorner, panels * scale) + ArrowReach);
-    }
+    public static int ArrowMargin(ScreenInfo screen) => (int)MathF.Round(ReferenceArrowMargin * Engine.Canvas.ScaleFor(screen));
 
     /// <summary>What a match screen shows.</summary>
     public sealed record Options
@@ -131,7 +123,7 @@ public sealed class MatchHud : Component
                 hud.RivalPoints[i] = play.Label(ai + "Points", line.Moved(-20, 0).Sized(70, 34), "0", Palette.Body, align: TextAlignment.MiddleRight);
                 // Hung by its bottom centre from the point the name tag follows.
                 hud.RivalTags[i] = tags.Label(ai + "Screen", Place.BottomLeft(0, 0, 200, 30).Pivoted(0.5f, 0f), "", Palette.Note, colours[i]);
-                hud.Arrows[i] = EdgeArrow(screen, i);
+                hud.Arrows[i] = EdgeArrow(screen, i); // after the play screen, so drawn over its panels
             }
             if (!options.RivalBoard)
             {

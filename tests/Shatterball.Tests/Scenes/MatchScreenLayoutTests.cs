@@ -12,24 +12,42 @@ namespace Shatterball.Tests.Scenes;
 public class MatchScreenLayoutTests
 {
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    [InlineData(800, 600)]
-    [InlineData(720, 1280)]
-    public void EdgeArrows_PassOutsideTheRadar_AndBelowTheTopPanels(int width, int height)
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(1024, 768, 80)]
+    [InlineData(2560, 1080, 150)]
+    [InlineData(800, 600, 62)]
+    [InlineData(720, 1280, 100)]
+    [InlineData(640, 360, 50)]
+    public void EdgeArrows_KeepOneMarginOnAllSides_TheIndicatorsHundredScaledWithTheUi(int width, int height, int margin)
     {
         var screen = new ScreenInfo(width, height);
         int m = MatchHud.ArrowMargin(screen);
-        var radar = RadarCorner.ViewportFor(screen);
-        const float reach = 24f; // half of a 48-pixel arrow
-        // The arrow's rectangle corner (m, m) is the radar's nearest point to it; a turned arrow reaches about 34 px.
-        Assert.True(m - 34f >= radar.XMax * width && m - 34f >= radar.YMax * height, $"margin {m}");
-        float scale = MathF.Min(width / 1280f, height / 720f);
-        float panels = screen.IsPortrait ? 210f : 170f; // a portrait screen stacks the clock under the player's panel
-        Assert.True(height - m + reach <= height - panels * scale, $"margin {m}: top edge under the panels");
-        Assert.True(m < height / 2 && m < width / 2);
+        Assert.Equal(margin, m);
+        // The rectangle they slide along leaves most of the screen around the ball, not a strip in its middle.
+        Assert.True(width - 2 * m >= 0.7f * width && height - 2 * m >= 0.6f * height, $"margin {m} on {width}x{height}");
+    }
+
+    [Fact]
+    public void EdgeArrows_AreDrawnOverTheHudPanelsAndTheBoard()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(SceneNames.Level1);
+        host.Step(2);
+        // A canvas draws in tree order, each subtree before the siblings after it: list the tree as it is drawn.
+        var order = new List<string>();
+        void Walk(Transform t)
+        {
+            order.Add(t.GameObject.Name);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(host.Find("Hud")!.Transform);
+        int Drawn(string name) => order.IndexOf(name);
+        int firstArrow = Enumerable.Range(1, 4).Min(i => Drawn("Arrow" + i));
+        Assert.True(firstArrow >= 0 && Drawn("PlayerPanel") >= 0 && Drawn("TimePanel") >= 0);
+        foreach (var panel in new[] { "PlayerPanel", "TimePanel", "RivalPanel", "Scoreboard" })
+            if (Drawn(panel) is var at and >= 0) Assert.True(at < firstArrow, $"{panel} draws after the arrows");
     }
 
     [Theory]

@@ -32,8 +32,8 @@ public static partial class CityLife
         camera.Depth = 10f;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 200f;
-        // Square in the bottom-left corner (the joystick has the bottom-right), small enough for the
-        // rivals' edge arrows to pass outside it (see MatchHud.ArrowMargin); refitted on a resize.
+        // Square in the bottom-left corner (the joystick has the bottom-right); the rivals' edge arrows
+        // draw over it (see MatchHud.ArrowMargin); refitted on a resize.
         CornerView.Keep(camera, RadarCorner.Corner, RadarCorner.Gap, RadarCorner.Size);
 
         var sphere = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Sphere);
