@@ -11,7 +11,7 @@ internal static class GameProcess
     /// <summary>Why the game cannot be run as another user here, or null when it can.</summary>
     public static string? NobodyUnavailable { get; } = ProbeNobody();
 
-    public static (int code, string output, string error) Run(string[] args, bool asNobody = false, string? home = null, int timeoutMs = 120_000)
+    static ProcessStartInfo Info(string[] args, bool asNobody, string? home)
     {
         var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (asNobody)
@@ -22,7 +22,12 @@ internal static class GameProcess
         }
         start.ArgumentList.Add(WindowRunTests.BuiltGame());
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        return start;
+    }
+
+    public static (int code, string output, string error) Run(string[] args, bool asNobody = false, string? home = null, int timeoutMs = 120_000)
+    {
+        using var process = Process.Start(Info(args, asNobody, home))!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(timeoutMs))
@@ -33,12 +38,11 @@ internal static class GameProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(args, asNobody: false);
+
+    public static Process Start(string[] args, bool asNobody, string? home = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(WindowRunTests.BuiltGame());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
+        var process = Process.Start(Info(args, asNobody, home))!;
         process.ErrorDataReceived += (_, _) => { };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

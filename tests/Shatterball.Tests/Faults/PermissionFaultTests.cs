@@ -32,6 +32,42 @@ public sealed class PermissionFaultTests
     }
 
     /// <summary>
+    /// A lock file the player may only read (mode 444, another user's): the first copy still takes the lock,
+    /// on a read-only open, so a second copy refuses instead of saving beside it and losing a payment.
+    /// </summary>
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ALockFileThePlayerMayOnlyRead_StillKeepsASecondCopyOut()
+    {
+        Skip.If(GameProcess.NobodyUnavailable is not null, GameProcess.NobodyUnavailable);
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        GameProcess.GiveToNobody(folder.Path);
+        var lockFile = Path.Combine(data, Shatterball.Desktop.DataFolderLock.FileName);
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using var first = GameProcess.Start(["--headless", "--scene", "Sandbox", "--seconds", "100000", "--data-dir", data], asNobody: true, home: folder.Path);
+        try
+        {
+            // The first copy is up once its log file is there (it is started after the lock is taken).
+            for (int i = 0; i < 600 && !File.Exists(Path.Combine(data, Shatterball.Desktop.FileLogSink.FileName)) && !first.HasExited; i++) Thread.Sleep(100);
+            Assert.False(first.HasExited, "the first copy did not start");
+
+            var (code, _, error) = GameProcess.Run(["--headless", "--scene", "Sandbox", "--frames", "3", "--data-dir", data], asNobody: true, home: folder.Path);
+
+            Assert.Equal(2, code);
+            Assert.Contains("in use by another copy", error);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+            first.WaitForExit(10_000);
+        }
+    }
+
+    /// <summary>
     /// Old replays the player may not delete (another user's, in a sticky folder): the match's replay is
     /// saved all the same, the others are pruned past them, and the one warning is about the pruning.
     /// </summary>
