@@ -74,7 +74,7 @@ public static class MainMenuScene
         // Under the sound question on the right; upright, one line under City code and Store.
         DailyCard.Build(column, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff);
         Goals(column, dialogs);
-        Leaderboard(dialogs);
+        LeaderboardView.Build(dialogs);
         Dialogs(dialogs, balls);
         // The back key asks to leave whatever shows: over every dialog, drawer and field of the menu.
         host.GetSystem<UiSystem>().BackKeyToScene = true;
@@ -310,19 +310,4 @@ public static class MainMenuScene
         }).Object;
     }
 
-    static void Leaderboard(Ui dialogs)
-    {
-        LeaderboardView view = dialogs.Object.AddComponent<LeaderboardView>();
-        var dialog = dialogs.Dialog("LeaderboardDialog", "Leaderboard", 480f, new DialogButton("LeaderboardClose", "Close", Palette.No, view.Close));
-        view.panel = dialog.Object;
-        string[] captions = { "Player", "Level", "Cash won", "Points", "Cash" };
-        var values = new Text[captions.Length];
-        var line = Place.Top(0, -115, 220, 40);
-        for (int i = 0; i < captions.Length; i++)
-        {
-            dialog.Box.Label("Caption" + NumberText.Format(i), line.Nth(i, 0, -42).Moved(-100, 0), captions[i], Palette.Line, align: TextAlignment.MiddleLeft);
-            values[i] = dialog.Box.Label("Value" + NumberText.Format(i), line.Nth(i, 0, -42).Moved(120, 0), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft);
-        }
-        (view.nameText, view.levelText, view.bestText, view.pointsText, view.cashText) = (values[0], values[1], values[2], values[3], values[4]);
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Screens;
 
@@ -34,6 +35,59 @@ public sealed class SandboxHud : Component
         var pointerOverUi = Host.GetSystem<UiSystem>().PointerOverUi;
         Readout.Value = $"Joystick {NumberText.Format(MathF.Round(stick.Horizontal, 2))}, {NumberText.Format(MathF.Round(stick.Vertical, 2))}"
             + (pointerOverUi ? "  (pointer over UI)" : "");
+    }
+
+    /// <summary>Builds the overlay, with a label that follows <paramref name="ball"/>.</summary>
+    public static SandboxHud Build(GameHost host, GameObject ball)
+    {
+        var ui = Ui.Canvas(host, "Canvas");
+        var canvas = ui.Object;
+        var hud = canvas.AddComponent<SandboxHud>();
+        var hum = canvas.AddComponent<AudioSource>();
+        hum.Clip = AudioClip.LoopTone("hum", 110f, 1f, amplitude: 0.3f);
+        hum.Loop = true;
+        hum.Volume = 0.2f;
+        hum.PlayOnAwake = true;
+        hud.Hum = hum;
+        hud.ClickSound = AudioClip.Tone("click", 880f, 0.08f);
+
+        ui.Label("Title", Place.Top(0, -10, 600, 60), "Shatterball sandbox", Palette.Heading);
+
+        // A row along the top left: the fill bar, the power dot and the turning arrow.
+        var barBack = ui.Panel("FillBarBack", Place.TopLeft(20, -96, 320, 28), Palette.DialogShade, Layout.Clicks.Block);
+        hud.FillBar = barBack.Bar("FillBar", Place.Center(0, 0, 312, 20), Palette.Go);
+        ui.Picture("PowerIcon", Place.TopLeft(350, -90, 40, 40), Sprite.Procedural("power-dot", 32, 32, PowerDot));
+        // Pinned by its centre, which it turns about.
+        hud.Arrow = ui.Picture("Arrow", Place.TopLeft(430, -110, 44, 44).Centred(), Sprite.Procedural("arrow", 32, 32, ArrowPixel)).Rect;
+
+        ui.Button("CountButton", Place.TopRight(-30, -82, 200, 56), "Click me", hud.CountClick, out var caption,
+            color: Palette.Spend, size: Palette.Body, textColor: Color.Black);
+        hud.ClickText = caption;
+        hud.NameField = ui.Field("NameField", Place.TopRight(-30, -156, 300, 48), "Type a name", maxLength: 16, size: Palette.Note, color: Color.White);
+
+        hud.Readout = ui.Label("Readout", Place.Bottom(0, 20, 700, 40), "", Palette.Note);
+
+        // Hung by its centre from the point above the ball.
+        var label = ui.Label("BallLabel", Place.BottomLeft(0, 0, 160, 36).Centred(), "Ball", Palette.Note).GameObject.AddComponent<WorldLabel>();
+        label.Target = ball.Transform;
+        label.WorldOffset = new Vector3(0, 1.1f, 0);
+        return hud;
+    }
+
+    /// <summary>A soft yellow dot with a bright middle, drawn in code.</summary>
+    static Color PowerDot(int x, int y)
+    {
+        float dx = (x + 0.5f) / 16f - 1f, dy = (y + 0.5f) / 16f - 1f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        if (r > 1f) return Color.Clear;
+        return Color.Lerp(new Color(1f, 1f, 0.8f), new Color(1f, 0.6f, 0f), r).WithAlpha(MathF.Min(1f, (1f - r) * 6f));
+    }
+
+    /// <summary>A white arrow pointing right (first row at the top).</summary>
+    static Color ArrowPixel(int x, int y)
+    {
+        float halfWidth = x < 16 ? 4f : (31 - x) * 0.5f;
+        return MathF.Abs(y - 15.5f) <= halfWidth ? Color.White : Color.Clear;
     }
 
     internal static Vector2 Reference(float x, float y) => new(x, y);
