@@ -18,7 +18,7 @@ public sealed class RaylibInputSource : IInputSource
     readonly GameHost host;
     readonly StringBuilder typed = new();
     readonly HashSet<KeyboardKey> pressedThisFrame = new();
-    bool fingerDown;
+    bool fingerDown, tapsTried;
     Vector2 lastFinger;
 
     public RaylibInputSource(GameHost host) => this.host = host;
@@ -82,8 +82,13 @@ public sealed class RaylibInputSource : IInputSource
 
     void FillFinger(InputState state, Vector2 position)
     {
+        if (!tapsTried) { tapsTried = true; MouseTaps.Install(host.Log); }
+        var (presses, releases) = MouseTaps.Take();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !fingerDown)
+        if (!down && !fingerDown && presses > 0 && releases > 0)
+            // Pressed and released between two frames: only the lift is told, and the UI clicks there.
+            state.AddTouch(new Touch(0, position, Vector2.Zero, TouchPhase.Ended));
+        else if (down && !fingerDown)
             state.AddTouch(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
         else if (down)
             state.AddTouch(new Touch(0, position, position - lastFinger, position == lastFinger ? TouchPhase.Stationary : TouchPhase.Moved));
