@@ -30,9 +30,10 @@ public sealed class FontBook : IDisposable
         if (File.Exists(path))
         {
             // Latin-1, the ellipsis that ends a name or a notice cut to fit its box, and the arrow of a conversion ("cash → points").
-            var codepoints = new int[95 + 96 + 2];
+            var codepoints = new int[95 + 96 + 3];
             for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
             for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+            codepoints[^3] = '\u2212'; // the minus of a time gap
             codepoints[^2] = '\u2026';
             codepoints[^1] = '\u2192';
             Font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);

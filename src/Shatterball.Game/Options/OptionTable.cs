@@ -36,6 +36,9 @@ public static class OptionTable
     /// </summary>
     public static readonly PlayerOption MomentSounds = Add(PlayerOption.Switch("Settings.MomentSounds", true, "Menu and moment sounds", Controls));
 
+    /// <summary>On: a drive shows the best earlier run of its vehicle on its track as a see-through ghost.</summary>
+    public static readonly PlayerOption Ghosts = Add(PlayerOption.Switch("Settings.Ghosts", true, "Ghost of your best drive", Controls));
+
     /// <summary>The table, in the order of the lines above.</summary>
     public static IReadOnlyList<PlayerOption> All => all;
 

@@ -36,13 +36,14 @@ public static class DrivingScene
         BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
         ChaseCamera(host, vehicle.Transform, mount);
 
-        var run = Run(host, track, vehicle, null, touch.restartBtn?.GetComponent<MeshRenderer>()?.SharedMaterial);
+        var run = Run(host, track, vehicle, null, touch.restartBtn?.GetComponent<MeshRenderer>()?.SharedMaterial, design);
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = vehicle;
         report.run = run;
     }
 
-    internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector, Material? resetButton = null)
+    internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector, Material? resetButton = null,
+        VehicleDesign? design = null)
     {
         var run = new GameObject(host, "Track Run").AddComponent<TrackRun>();
         run.vehicle = vehicle;
@@ -54,7 +55,9 @@ public static class DrivingScene
         // corner, down to 220 px, and the dial stands in the middle of the foot: the strip goes in the bottom-left corner, clear of both at any size.
         if (selector is null) TrackHud.Build(host, run, Place.Top(0f, -58f, 520f, 58f), Place.Top(0f, -275f, 520f, 58f));
         else TrackHud.Build(host, run, Place.BottomLeft(20f, 16f, 520f, 58f));
-        FinishCard.Build(host, run, track.Title);
+        var finish = FinishCard.Build(host, run, track.Title);
+        // A run on a track races its best earlier self; the test drive switches vehicles and has no ghost.
+        if (selector is null && design != null) Ghosts.Attach(host, run, design, finish.ghostText);
         // On its roof for a second: how to flip back, over the middle of the track.
         var prompt = run.GameObject.AddComponent<FlipPrompt>();
         (prompt.run, prompt.resetButton) = (run, resetButton);

@@ -21,6 +21,8 @@ public sealed class FinishCard : Component
     public Text? timeText;
     public Text? bestText;
     public GameObject? newBest;
+    /// <summary>Whether the ghost was beaten, when the drive had one (its own text; empty otherwise).</summary>
+    public Text? ghostText;
 
     public static FinishCard Build(GameHost host, TrackRun run, string trackTitle)
     {
@@ -29,7 +31,7 @@ public sealed class FinishCard : Component
         finish.run = run;
         finish.trackTitle = trackTitle;
         var shade = canvas.Panel("FinishShade", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
-        var box = shade.Card("FinishBox", Place.Center(0f, 10f, 560f, 420f), "Finish!", titleSize: Palette.Title);
+        var box = shade.Card("FinishBox", Place.Center(0f, 10f, 560f, 460f), "Finish!", titleSize: Palette.Title);
         finish.heading = box.Label("FinishHeading", Place.Top(0f, -92f, 520f, 36f), "", Palette.Note, Palette.Dim);
         box.Label("TimeCaption", Place.Top(-120f, -150f, 200f, 50f), "Time", Palette.Line, Palette.Dim, TextAlignment.MiddleLeft);
         finish.timeText = box.Label("FinishTime", Place.Top(80f, -150f, 280f, 50f), "", Palette.Price, Palette.Gold, TextAlignment.MiddleRight);
@@ -38,6 +40,7 @@ public sealed class FinishCard : Component
         var badge = box.Panel("NewBest", Place.Top(0f, -250f, 220f, 40f), Palette.Go, Clicks.PassThrough);
         badge.Label("NewBestText", Place.Fill(), "New best!", Palette.Body);
         finish.newBest = badge;
+        finish.ghostText = box.Label("FinishGhost", Place.Top(0f, -298f, 520f, 32f), "", Palette.Note, Palette.Sky);
         var row = Place.Bottom(0f, 28f, 220f, 72f);
         box.Button("Again", row.Spread(0, 2, 240f), "Again", finish.Again, color: Palette.Go, textColor: Palette.Ink).IsDefault = true;
         // The back key on the card does what its Menu does.
