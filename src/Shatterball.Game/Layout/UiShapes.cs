@@ -2,10 +2,13 @@ using Shatterball.Engine;
 
 namespace Shatterball.Game.Layout;
 
-/// <summary>A dialog as built: <see cref="Root"/> (the shade over the screen, hidden until shown) and the <see cref="Box"/> in it.</summary>
+/// <summary>A dialog as built: <see cref="Root"/> (the shade over the screen, hidden until shown), the <see cref="Box"/> in it and its row of buttons.</summary>
 public readonly record struct Dialog(Ui Root, Ui Box)
 {
     public GameObject Object => Root.Object;
+
+    /// <summary>The bottom row's buttons, in the order they were asked for.</summary>
+    public Button[] Buttons { get; init; } = [];
 }
 
 /// <summary>One button of a dialog's bottom row. Without a handler it closes the dialog.</summary>
@@ -33,6 +36,7 @@ public readonly partial struct Ui
         var box = root.Panel(name + "Box", Place.Center(0f, 0f, DialogWidth, height), Palette.DialogBox, Clicks.Block);
         box.Label(name + "Message", Place.Top(0f, -30f, DialogWidth - 40f, 110f), title, Palette.Message);
         var row = Place.Bottom(0f, 30f, DialogButtonWidth, 70f);
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
@@ -42,9 +46,10 @@ public readonly partial struct Ui
             // The back key presses the button that only closes the dialog, or a lone button (OK, Close).
             button.IsCancel = b.OnClick is null || buttons.Length == 1;
             button.IsDefault = button.IsCancel;
+            made[i] = button;
         }
         root.Appears().Hide();
-        return new Dialog(root, box);
+        return new Dialog(root, box) { Buttons = made };
     }
 
     /// <summary>A box that catches presses, with an optional title along its top; lay its content out inside it.</summary>

@@ -77,7 +77,7 @@ public static class ArenaScene
         var dialog = Ui.Into(hud.Canvas).Dialog("ArenaPause", "Paused", 300f,
             new DialogButton("ArenaResume", "Resume", Palette.Go, pause.Resume), new DialogButton("ArenaMenu", "Menu", Palette.No, pause.Menu));
         pause.dialog = dialog.Object;
-        dialog.Box.Object.Transform.Find("ArenaResume")!.GameObject.GetComponent<Button>()!.IsDefault = true;
+        dialog.Buttons[0].IsDefault = true;
         GoalBanner.Build(Ui.Into(hud.Canvas), "Grow on the purple flowers and yellow cars, then bump a rival weaker than you");
     }
 
