@@ -24,6 +24,7 @@ public class MenuWindowTests
                 13 key F12
                 """);
             var report = Path.Combine(dir, "report.json");
+            WindowRunTests.KeepPlayingWithoutFocus(dir);
             var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
             start.ArgumentList.Add(WindowRunTests.BuiltGame());
             foreach (var a in new[] { "--data-dir", dir, "--script", script, "--match-seconds", "3", "--autopilot", "--seconds", "14", "--report", report })

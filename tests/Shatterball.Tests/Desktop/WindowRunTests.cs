@@ -129,6 +129,17 @@ public class WindowRunTests
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>
+    /// Turns the focus pause off in a data folder before a window run that must play a match through: the
+    /// suite's other windows take the keyboard now and then, and a match that pauses then never ends.
+    /// </summary>
+    internal static void KeepPlayingWithoutFocus(string dataFolder)
+    {
+        using (var store = Engine.SqliteSettingsStore.OpenInFolder(dataFolder, new Engine.GameLog()))
+            Game.Options.OptionTable.PauseOnFocusLoss.Write(store, 0f);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
     /// <summary>The game as the Desktop project built it, next to this test build (same configuration).</summary>
     internal static string BuiltGame()
     {

@@ -18,10 +18,7 @@ public sealed class ReplayProcessTests
     {
         using var folder = new TempFolder();
         bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        // The suite's other windows take the keyboard now and then; this match is to play to its results, not pause.
-        using (var store = Engine.SqliteSettingsStore.OpenInFolder(folder.File("data"), new Engine.GameLog()))
-            Game.Options.OptionTable.PauseOnFocusLoss.Write(store, 0f);
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Desktop.WindowRunTests.KeepPlayingWithoutFocus(folder.File("data"));
         var record = new List<string> { "--scene", "Level1", "--autopilot", "--match-seconds", "10", "--seconds", "15",
             "--data-dir", folder.File("data"), "--report", folder.File("played.json") };
         if (!window) record.Add("--headless");
