@@ -120,4 +120,32 @@ public sealed class ResultsLookTests
         Assert.Equal(palette[3], Swatch(1));
         Assert.Equal(palette[0], Swatch(4));
     }
+
+    [Fact]
+    public void TheKillLine_CarriesTheRivalsColourBeforeItsWords_AndGoesWithThem()
+    {
+        using var w = new MenuWorld(Shatterball.Game.SceneNames.Level1);
+        w.Run(4f);
+        var kill = w.Host.Find("KillText")!.GetComponent<Text>()!;
+        var swatch = w.Host.Find("KillSwatch");
+        Assert.True(swatch is null || !swatch.ActiveInHierarchy); // nothing said yet, no mark
+        var player = w.Host.FindObjectOfType<Ball>()!;
+        var rival = w.Host.FindObjectsOfType<RivalBall>().OrderBy(r => r.RivalNumber).Last();
+        for (int i = 0; i < 120 && kill.Value.Length == 0; i++)
+        {
+            rival.Transform.Position = player.Transform.Position + new System.Numerics.Vector3(0.3f, 0f, 0f);
+            w.Host.Step();
+        }
+        Assert.NotEqual("", kill.Value);
+        w.Host.Step();
+        var mark = w.Host.Find("KillSwatch")!;
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.Equal(RivalPalette.For(w.Host)[rival.RivalNumber - 1], mark.GetComponent<Image>()!.Color);
+        // Before the words: left of where the centred line's letters start.
+        float letters = BesideText.WidthOf(kill.Value, kill.FontSize) / 2f;
+        Assert.True(mark.GetComponent<UiRect>()!.AnchoredPosition.X < -letters, "the mark sits before the line");
+        w.Run(2f); // the line goes after its second and a half, and the mark with it
+        Assert.Equal("", kill.Value);
+        Assert.False(mark.ActiveInHierarchy);
+    }
 }
