@@ -59,7 +59,7 @@ public static class MainMenuScene
 
         var store = StorePanelBuilder.Build(host);
         var drawer = store.Drawer;
-        ClaimDialogBuilder.Build(host);
+        ClaimDialog.Build(host);
 
         var dialogs = Ui.Canvas(host, "DialogCanvas", 30);
         var controls = ControlsCard.Build(dialogs);

@@ -44,7 +44,7 @@ public sealed class OfflineEarningsTests
         Assert.Equal(60, earnings.pendingCash);
         Assert.Equal(3600, earnings.secondsAway);
 
-        var dialog = ClaimDialogBuilder.Build(world.Host);
+        var dialog = ClaimDialog.Build(world.Host);
         world.Host.Step();
         Assert.True(dialog.panel!.ActiveSelf);
         Assert.Equal("You were away for 1 h 0 min", dialog.awayText!.Value);
@@ -152,7 +152,7 @@ public sealed class OfflineEarningsTests
     public void NothingToClaim_KeepsTheDialogHidden()
     {
         using var world = new AdsWorld(fill: 0f);
-        var dialog = ClaimDialogBuilder.Build(world.Host);
+        var dialog = ClaimDialog.Build(world.Host);
         world.Host.Step();
 
         Assert.False(dialog.panel!.ActiveSelf);
