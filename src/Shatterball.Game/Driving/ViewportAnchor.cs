@@ -41,9 +41,14 @@ public sealed class ViewportAnchor : Component
         placed = Host.Screen.Version;
         if (camera is null) return;
         Transform.LocalPosition = LocalAt(Host, camera, viewport);
-        var screen = Host.Screen;
-        float landscapeScale = MathF.Min(screen.Width / Canvas.StandardWidth, screen.Height / Canvas.StandardHeight);
-        float grow = landscapeScale > 0f ? Canvas.ScaleFor(screen) / landscapeScale : 1f;
+        float grow = Grow(Host.Screen);
         Transform.LocalScale = new Vector3(grow, grow, 1f);
+    }
+
+    /// <summary>How much an anchored object grows on this screen: by as much as the UI does upright, 1 in landscape.</summary>
+    public static float Grow(ScreenInfo screen)
+    {
+        float landscapeScale = MathF.Min(screen.Width / Canvas.StandardWidth, screen.Height / Canvas.StandardHeight);
+        return landscapeScale > 0f ? Canvas.ScaleFor(screen) / landscapeScale : 1f;
     }
 }

@@ -31,19 +31,23 @@ public static class DrivingScene
         SideBackdrop.Build(host, camera, track);
         var canvas = Ui.Canvas(host, "Dashboard Canvas");
         OnScreenControls.Build(host, camera, touch, canvas);
-        Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
-        canvas.Label("Track", Place.Top(0, -30, 600, Palette.LineHeight(Palette.Body)).Centred(), track.Title, Palette.Body);
+        var dash = Speedometer.Build(host, camera, vehicle, new Vector2(0.5f, 0.17f));
+        DriveShapeFit.Keep(camera.GameObject, dash, camera.GetComponent<CameraControl>());
+        // The track's name over the run strip, at the top between Back and the chase view; upright, where
+        // the chase view takes the top right, the two go under it.
+        var head = canvas.Column("RunHead", Place.Top(0, -9, 0, 0), gap: 0, fit: true).InPortrait(Place.Top(0, -262, 0, 0));
+        head.Label("Track", Place.Cell(600, Palette.LineHeight(Palette.Body)), track.Title, Palette.Body);
         BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
         ChaseCamera(host, vehicle.Transform, mount);
 
-        var run = Run(host, track, vehicle, null, touch.restartBtn?.GetComponent<MeshRenderer>()?.SharedMaterial, design);
+        var run = Run(host, track, vehicle, null, touch.restartBtn?.GetComponent<MeshRenderer>()?.SharedMaterial, design, head);
         var report = new GameObject(host, "Report").AddComponent<VehicleReport>();
         report.vehicle = vehicle;
         report.run = run;
     }
 
     internal static TrackRun Run(GameHost host, HillTrack track, SimpleControlVehicle vehicle, GUIVehicleSelector? selector, Material? resetButton = null,
-        VehicleDesign? design = null)
+        VehicleDesign? design = null, Ui? head = null)
     {
         var run = new GameObject(host, "Track Run").AddComponent<TrackRun>();
         run.vehicle = vehicle;
@@ -53,8 +57,8 @@ public static class DrivingScene
         run.finishX = track.FinishX;
         // The test drive's switcher draws its buttons and keys box at fixed pixels from the top-left
         // corner, down to 220 px, and the dial stands in the middle of the foot: the strip goes in the bottom-left corner, clear of both at any size.
-        if (selector is null) TrackHud.Build(host, run, Place.Top(0f, -58f, 520f, 58f), Place.Top(0f, -275f, 520f, 58f));
-        else TrackHud.Build(host, run, Place.BottomLeft(20f, 16f, 520f, 58f));
+        if (head is { } h) TrackHud.Build(h, run, Place.Cell(520f, 58f));
+        else TrackHud.Build(Ui.Canvas(host, "Run Canvas", 2), run, Place.BottomLeft(20f, 16f, 520f, 58f));
         var finish = FinishCard.Build(host, run, track.Title);
         // A run on a track races its best earlier self; the test drive switches vehicles and has no ghost.
         if (selector is null && design != null) Ghosts.Attach(host, run, design, finish.ghostText);

@@ -32,7 +32,9 @@ public static class TestDriveScene
         var camera = DrivingScene.SideCamera(host, red.Transform, HillTrack.TestDrive.Sky);
         SideBackdrop.Build(host, camera, HillTrack.TestDrive);
         var canvas = Ui.Canvas(host, "Dashboard Canvas");
-        var speedometer = Speedometer.Build(host, camera, police, new Vector2(0.5f, 0.17f)).GameObject;
+        var dash = Speedometer.Build(host, camera, police, new Vector2(0.5f, 0.17f));
+        var speedometer = dash.GameObject;
+        DriveShapeFit.Keep(camera.GameObject, dash, camera.GetComponent<Vehicles.CameraControl>());
 
         var selector = camera.GameObject.AddComponent<GUIVehicleSelector>();
         selector.redCar = red.GameObject;

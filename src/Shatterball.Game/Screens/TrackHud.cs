@@ -19,12 +19,11 @@ public sealed class TrackHud : Component
     string[] metres = Array.Empty<string>();
     int shownMetres = -1, shownSeconds = -1;
 
-    /// <summary>The strip at <paramref name="at"/> (520 x 58), and at <paramref name="upright"/> on an upright screen if given.</summary>
-    public static TrackHud Build(GameHost host, TrackRun run, Place at, Place? upright = null)
+    /// <summary>The strip (520 x 58), in <paramref name="parent"/> at <paramref name="at"/>.</summary>
+    public static TrackHud Build(Ui parent, TrackRun run, Place at)
     {
-        var canvas = Ui.Canvas(host, "Run Canvas", 2);
+        var canvas = parent;
         var strip = canvas.Panel("RunPanel", at, Palette.Shade, Clicks.PassThrough);
-        if (upright is { } u) strip.InPortrait(u);
         var hud = canvas.Object.AddComponent<TrackHud>();
         hud.run = run;
         strip.Bar("ProgressBack", Place.Top(0f, -8f, 500f, 12f), Palette.BarBack);

@@ -81,4 +81,40 @@ public class SideViewTests
         float gearAngle = MathF.Atan2(g.Y, g.X) * 180f / MathF.PI; // the needle sweeps 220 down to -40 degrees
         Assert.InRange(gearAngle, -130f, -50f);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void Dashboard_TextsStandApart_TheTitleClearOfTheChaseView_OnEveryShape(int width, int height)
+    {
+        using var host = Open(HillTrack.GreenHills.Scene);
+        host.Screen.Width = width;
+        host.Screen.Height = height;
+        host.RunFor(2f); // the side camera eases to its new place
+        // Where each text's letters are: about 0.55 of the size a letter, centred in its box.
+        Rect Ink(string name)
+        {
+            var text = host.Find(name)!.GetComponent<Text>()!;
+            var rect = text.GetComponent<UiRect>()!;
+            var box = rect.ScreenRect;
+            float px = text.FontSize * rect.ScaleFactor, w = 0.55f * px * text.Value.Length, h = px * 0.8f; // digits and small letters stand about 0.75 of the size
+            return new Rect(box.Center.X - w / 2f, box.Center.Y - h / 2f, w, h);
+        }
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var (speed, km, gear) = (Ink("Speed"), Ink("Km"), Ink("Gear"));
+        Assert.False(Overlap(speed, km), $"speed {speed} and km/h {km}");
+        Assert.False(Overlap(km, gear), $"km/h {km} and gear {gear}");
+        Assert.False(Overlap(speed, gear), $"speed {speed} and gear {gear}");
+
+        var chase = host.FindObjectOfType<MyVehicleCameraController>()!.GetComponent<Camera>()!.Rect;
+        var view = new Rect(chase.X * width, chase.Y * height, chase.Width * width, chase.Height * height);
+        Assert.False(Overlap(Ink("Track"), view), $"title {Ink("Track")} over the chase view {view}");
+
+        // Upright the view's extra height goes above the vehicle: it rides in the lower part, the track ahead over it.
+        var vehicle = host.FindObjectOfType<SimpleControlVehicle>()!.Transform.Position;
+        float at = Camera.Main(host)!.WorldToViewportPoint(vehicle).Y;
+        if (height > width) Assert.InRange(at, 0.2f, 0.42f);
+        else Assert.InRange(at, 0.3f, 0.7f);
+    }
 }
