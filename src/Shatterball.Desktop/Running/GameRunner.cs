@@ -34,6 +34,8 @@ public static class GameRunner
         using var memory = disk is null ? new MemorySettingsStore(log) : null;
         using var host = new GameHost(HostOptions(options, replay, log, (ISettingsStore?)disk ?? memory!));
         ApplyRunOptions(host, options, folderLock);
+        // Only what is heard: each run draws its own sequence of burst variants (the match's stream is not this one).
+        host.GetSystem<AudioMixer>().Variation.Reseed((uint)System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
         if (!TryLoadScript(host, options, console, out var script)) return GameCommandLine.UsageError;
         GameScenes.Register(host);
         if (!CheckScenes(host, options, replay, console)) return GameCommandLine.UsageError;

@@ -10,6 +10,9 @@ public sealed class SoundRandom
 
     public SoundRandom(uint seed = 0x2545F491u) => state = seed | 1u;
 
+    /// <summary>Starts the stream again from <paramref name="seed"/> (a run seeds it its own way, so two runs vary differently).</summary>
+    public void Reseed(uint seed) => state = seed | 1u;
+
     /// <summary>Uniform in [0, 1) (xorshift32).</summary>
     public float Next()
     {

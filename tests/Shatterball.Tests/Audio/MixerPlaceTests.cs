@@ -145,4 +145,18 @@ public class MixerPlaceTests
         var b = mono.Run(20, f => { if (f == 1) mono.Source("fx").PlayOneShotAt(clip, new Vector3(5f, 0f, 5f)); });
         for (int i = 0; i < b.Length; i++) Assert.Equal(0.5f * (a[2 * i] + a[2 * i + 1]), b[i], 5);
     }
+
+    [Fact]
+    public void Variation_ReseededForARun_PlaysAnotherSequence_AndTheSameSeedTheSame()
+    {
+        var a = new SoundRandom();
+        var b = new SoundRandom();
+        b.Reseed(12345u);
+        var c = new SoundRandom();
+        c.Reseed(12345u);
+        float[] Draw(SoundRandom r) => Enumerable.Range(0, 8).Select(_ => r.Next()).ToArray();
+        var (first, second, third) = (Draw(a), Draw(b), Draw(c));
+        Assert.NotEqual(first, second);
+        Assert.Equal(second, third);
+    }
 }
