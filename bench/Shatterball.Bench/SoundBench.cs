@@ -99,7 +99,7 @@ public static class SoundBench
         float small = RmsDb(0.1f), large = RmsDb(100f), car = RmsDb(4f);
         var big = GameSounds.Burst(100f);
         Console.WriteLine($"bursts ({big.SampleRate} Hz): smallest (0.1 m) rms {small:0.0} dBFS, a car's (4 m) {car:0.0}, largest (100 m) {large:0.0}: {large - small:0.0} dB apart (target 10 or more)");
-        Console.WriteLine($"largest burst: {big.Length:0.00} s, {100f * SoundLevel.ShareAbove(big.Samples, big.SampleRate, 4000f):0.0} % of its energy above 4 kHz (target over 5), {100f * (1f - SoundLevel.ShareAbove(big.Samples, big.SampleRate, 100f)):0} % under 100 Hz");
+        Console.WriteLine($"largest burst: {big.Length:0.00} s, {100f * SoundLevel.ShareAbove(big.Samples, big.SampleRate, 4000f):0.0} % of its energy above 4 kHz (target over 5)");
     }
 
     /// <summary>The game's own burst, placed 45 degrees to the right of a camera's axis, heard through the match's sound object.</summary>

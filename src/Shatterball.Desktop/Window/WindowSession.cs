@@ -83,13 +83,17 @@ internal sealed class WindowSession : IDisposable
         float dt = (float)System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         frameStart = now;
         // The new scene's first frame is one frame long, not the time its building took.
-        if (built) dt = MathF.Min(dt, GameRunner.FrameDelta);
+        bool firstOfScene = built;
+        if (firstOfScene) dt = MathF.Min(dt, GameRunner.FrameDelta);
         overlay.Record(dt);
         GameWindow.SyncScreen(host);
         int loadsBefore = host.Scenes.LoadsDone;
         string scene = host.Scenes.ActiveScene.Name;
         host.Tick(dt); // a paused host lets the frame go by
         slowFrames?.After(scene, host.Scenes.LoadsDone != loadsBefore);
+        // That first frame's own work (its starts, code run for the first time) comes before anything it plays
+        // is heard: the next frame counts from its end, so the countdown's first beat is as long as the others.
+        if (firstOfScene) frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         stop = limits.Reached(host);
         notices.Advance(dt);
         if (host.Scenes.BuildFailure is { } broken)

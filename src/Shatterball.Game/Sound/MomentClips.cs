@@ -46,7 +46,7 @@ internal static class MomentClips
             float envelope = MathF.Min(1f, t / 0.02f) * (x < 0.7f ? 1f : (1f - x) / 0.3f);
             buffer[i] = (SoundSynth.Warm(phase) + 0.35f * MathF.Sin(3f * phase) + 0.2f * MathF.Sin(5f * phase)) * envelope;
         }
-        return Finish("rise", buffer, 0.4f);
+        return Finish("rise", buffer, 0.22f);
     }
 
     /// <summary>

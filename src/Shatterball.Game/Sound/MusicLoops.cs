@@ -117,6 +117,7 @@ internal static class MusicLoops
                     0.2f * (MathF.Sin(MathF.Tau * bell * t) + 0.25f * MathF.Sin(MathF.Tau * bell * 2.76f * t)) * SoundSynth.Pluck(t, 0.003f, 0.25f));
             }
         }
-        return AudioClip.Create("menu music", SoundSynth.Normalise(SoundSynth.RemoveDc(buffer), 0.6f), 1, SoundSynth.SampleRate);
+        // About as loud as a match is over its first minute (measured from a capture of the window), so Play is no drop.
+        return AudioClip.Create("menu music", SoundSynth.Normalise(SoundSynth.RemoveDc(buffer), 0.3f), 1, SoundSynth.SampleRate);
     }
 }
