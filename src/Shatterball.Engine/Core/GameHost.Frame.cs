@@ -321,14 +321,17 @@ public sealed partial class GameHost
         Scenes.ActiveScene = new SceneInfo(name, Scenes.IndexOf(name));
         Scenes.LoadsDone++;
         BeginConstruction();
+        bool built = true;
         try { Scenes.BuilderOf(name)(this); }
         catch (Exception e)
         {
+            built = false;
             Log.Error($"Scene '{LogText.Escape(name)}' failed to build: {e.GetType().Name}: {LogText.Escape(e.Message)}");
             Scenes.BuildFailure = new SceneBuildFailure(name, $"{e.GetType().Name}: {e.Message}");
             Log.Debug(e.ToString());
         }
         finally { EndConstruction(); }
+        if (built) RunHook(Hook.SceneBuilt);
         Log.Debug($"Scene '{name}' loaded");
     }
 }

@@ -5,14 +5,14 @@ namespace Shatterball.Engine;
 // called, so a frame pays only for the systems that have work at that point.
 public sealed partial class GameHost
 {
-    internal enum Hook { FrameStart, PhysicsStep, AfterUpdate, LateFrame, EndOfFrame, SceneUnloading }
+    internal enum Hook { FrameStart, PhysicsStep, AfterUpdate, LateFrame, EndOfFrame, SceneUnloading, SceneBuilt }
 
-    const int HookCount = 6;
+    const int HookCount = 7;
 
     readonly List<HostSystem> systems = new();
     readonly Dictionary<Type, HostSystem> systemsByType = new();
     readonly List<(HostSystem System, int Row, int Order)>[] hookSystems =
-        { new(), new(), new(), new(), new(), new() };
+        { new(), new(), new(), new(), new(), new(), new() };
 
     /// <summary>The subsystem of that type, created and attached on first use.</summary>
     public T GetSystem<T>() where T : HostSystem, new()
@@ -60,7 +60,8 @@ public sealed partial class GameHost
                 case Hook.AfterUpdate: system.OnAfterUpdate(); break;
                 case Hook.LateFrame: system.OnLateFrame(); break;
                 case Hook.EndOfFrame: system.OnEndOfFrame(); break;
-                default: system.OnSceneUnloading(); break;
+                case Hook.SceneUnloading: system.OnSceneUnloading(); break;
+                default: system.OnSceneBuilt(); break;
             }
             t = Phases.End(row, t);
         }

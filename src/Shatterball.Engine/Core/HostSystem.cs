@@ -11,6 +11,8 @@ namespace Shatterball.Engine;
 /// <item>OnLateFrame — after LateUpdate and the GUI pass.</item>
 /// <item>OnEndOfFrame — after this frame's destructions; before a requested scene load.</item>
 /// <item>OnSceneUnloading — while a scene load tears down the old scene's objects.</item>
+/// <item>OnSceneBuilt — when a scene has been built and its objects awoken, still in the frame that loads it: work
+/// the new scene needs at once is done there, so the scene's first frame does not pay for it.</item>
 /// </list>
 /// </summary>
 public abstract class HostSystem : IDisposable
@@ -30,5 +32,6 @@ public abstract class HostSystem : IDisposable
     protected internal virtual void OnLateFrame() { }
     protected internal virtual void OnEndOfFrame() { }
     protected internal virtual void OnSceneUnloading() { }
+    protected internal virtual void OnSceneBuilt() { }
     public virtual void Dispose() { }
 }

@@ -148,6 +148,9 @@ public sealed partial class PhysicsWorld3D : HostSystem
 
     protected internal override void OnEndOfFrame() => Flush();
 
+    /// <summary>A new scene's colliders and bodies join the world in the frame that built it, not in its first step.</summary>
+    protected internal override void OnSceneBuilt() => Flush();
+
     /// <summary>
     /// Brings every code-made change into the world: new and removed colliders and bodies, then moves and
     /// resizes (for a query: every body placed where its transform is now, kinematic ones too).

@@ -4,6 +4,54 @@ namespace Shatterball.Tests.Core;
 
 public class SceneTests
 {
+    sealed class Sleeper : Component
+    {
+        public bool Woken;
+        protected internal override void Awake() => Woken = true;
+    }
+
+    /// <summary>Hears each built scene, and what it finds of it then.</summary>
+    sealed class BuildWatcher : HostSystem
+    {
+        public readonly List<(string Scene, bool Woken, int Loads)> Heard = new();
+        protected internal override void OnSceneBuilt() =>
+            Heard.Add((Host.Scenes.ActiveScene.Name, Host.FindObjectOfType<Sleeper>()?.Woken ?? false, Host.Scenes.LoadsDone));
+    }
+
+    [Fact]
+    public void ABuiltScene_IsHeardOnce_InTheFrameThatLoadsIt_WithItsObjectsAwake_AndAFailedBuildIsNot()
+    {
+        using var host = new GameHost();
+        var watcher = host.GetSystem<BuildWatcher>();
+        host.Scenes.Register("Good", h => new GameObject(h, "thing").AddComponent<Sleeper>());
+        host.Scenes.Register("Broken", _ => throw new InvalidOperationException("no"));
+        host.Scenes.LoadScene("Good");
+        host.Step();
+        Assert.Equal([("Good", true, 1)], watcher.Heard);
+        host.Step();
+        Assert.Single(watcher.Heard);
+        host.Scenes.LoadScene("Broken");
+        host.Step();
+        Assert.Single(watcher.Heard);
+        Assert.NotNull(host.Scenes.BuildFailure);
+    }
+
+    [Fact]
+    public void AScenesColliders_JoinThePhysicsWorld_InTheFrameThatBuildsIt()
+    {
+        // So the scene's first frame does not pay for bringing in a whole city.
+        using var host = new GameHost();
+        host.Scenes.Register("Yard", h =>
+        {
+            for (int i = 0; i < 5; i++) new GameObject(h, "box" + i).AddComponent<BoxCollider>().Transform.Position = new System.Numerics.Vector3(i * 3f, 0f, 0f);
+        });
+        var physics = host.GetSystem<PhysicsWorld3D>();
+        host.Scenes.LoadScene("Yard");
+        host.Step();
+        Assert.Equal(1, host.Scenes.LoadsDone);
+        Assert.Equal(5, physics.Jitter.RigidBodies.Count - 1); // the library's own world body besides them
+    }
+
     sealed class Marker : Component
     {
         public bool Destroyed;
