@@ -25,15 +25,12 @@ public class MenuWindowTests
                 """);
             var report = Path.Combine(dir, "report.json");
             WindowRunTests.KeepPlayingWithoutFocus(dir);
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo("dotnet");
             start.ArgumentList.Add(WindowRunTests.BuiltGame());
             foreach (var a in new[] { "--data-dir", dir, "--script", script, "--match-seconds", "3", "--autopilot", "--seconds", "14", "--report", report })
                 start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var error = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(120_000), "the game did not finish");
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {error.Result}");
+            var (code, _, error) = ChildProcess.Run(start, 120_000);
+            Assert.True(code == 0, $"exit code {code}: {error}");
 
             var r = JsonNode.Parse(File.ReadAllText(report))!;
             Assert.Equal("MainMenu", (string?)r["scene"]);

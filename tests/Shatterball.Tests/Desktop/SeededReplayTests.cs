@@ -42,7 +42,7 @@ public sealed class SeededReplayTests
         foreach (var arg in new[] { "--headless", "--scene", "Level1", "--seed", "1", "--autopilot", "--seconds", "60",
                      "--report", folder.File("report.json"), "--data-dir", folder.File("data") })
             start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
+        return ChildProcess.Start(start);
     }
 
     static void Finish(Process process)
@@ -53,7 +53,7 @@ public sealed class SeededReplayTests
             var errors = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
             {
-                process.Kill();
+                process.Kill(entireProcessTree: true);
                 Assert.Fail("the headless run did not end within two minutes");
             }
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors.Result}{output.Result}");

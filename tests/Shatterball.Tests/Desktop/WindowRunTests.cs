@@ -76,14 +76,11 @@ public class WindowRunTests
 
     static void RunGame(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(BuiltGame());
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(120_000), "the game did not finish");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {error.Result}");
+        var (code, _, error) = ChildProcess.Run(start, 120_000);
+        Assert.True(code == 0, $"exit code {code}: {error}");
     }
 
     /// <summary>Mean of r+g+b over a block of pixels (top-left origin, as in the file).</summary>

@@ -11,38 +11,35 @@ internal static class GameProcess
     /// <summary>Why the game cannot be run as another user here, or null when it can.</summary>
     public static string? NobodyUnavailable { get; } = ProbeNobody();
 
-    static ProcessStartInfo Info(string[] args, bool asNobody, string? home)
+    /// <summary>The game's start, and what setpriv needs to run it as "nobody" (nothing otherwise).</summary>
+    static (ProcessStartInfo start, string[] asUser) Info(string[] args, bool asNobody, string? home)
     {
-        var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(asNobody ? DotnetPath() : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        string[] asUser = [];
         if (asNobody)
         {
-            foreach (var a in new[] { $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "--", DotnetPath() }) start.ArgumentList.Add(a);
+            asUser = [$"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups"];
             start.Environment["HOME"] = home ?? Path.GetTempPath();
             start.Environment["DOTNET_CLI_HOME"] = home ?? Path.GetTempPath();
         }
         start.ArgumentList.Add(WindowRunTests.BuiltGame());
         foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
+        return (start, asUser);
     }
 
     public static (int code, string output, string error) Run(string[] args, bool asNobody = false, string? home = null, int timeoutMs = 120_000)
     {
-        using var process = Process.Start(Info(args, asNobody, home))!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutMs))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not finish within {timeoutMs / 1000} s: {error.Result}");
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        var (start, asUser) = Info(args, asNobody, home);
+        return ChildProcess.Run(start, timeoutMs, asUser);
     }
 
     public static Process Start(params string[] args) => Start(args, asNobody: false);
 
+    /// <summary>Starts the game to run on beside the test (which kills it); it dies with the test host all the same.</summary>
     public static Process Start(string[] args, bool asNobody, string? home = null)
     {
-        var process = Process.Start(Info(args, asNobody, home))!;
+        var (start, asUser) = Info(args, asNobody, home);
+        var process = ChildProcess.Start(start, asUser);
         process.ErrorDataReceived += (_, _) => { };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

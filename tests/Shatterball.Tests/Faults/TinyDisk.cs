@@ -76,10 +76,8 @@ public sealed class TinyDisk : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         try
         {
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            return (p.ExitCode, output.Trim());
+            var (code, output, error) = ChildProcess.Run(start, 60_000);
+            return (code, (output + error).Trim());
         }
         catch (System.ComponentModel.Win32Exception e)
         {
