@@ -10,13 +10,20 @@ namespace Shatterball.Game.Layout;
 public sealed class ShownInOneShape : Component
 {
     public bool upright;
+    int fitted = -1;
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        fitted = -1;
+        Apply();
+    }
 
     protected override void LateUpdate() => Apply();
 
     void Apply()
     {
+        if (fitted == Host.Screen.Version) return;
+        fitted = Host.Screen.Version;
         if (GetComponent<UiRect>() is { } rect) rect.Visible = Host.Screen.IsPortrait == upright;
     }
 }

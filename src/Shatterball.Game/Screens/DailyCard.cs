@@ -23,6 +23,7 @@ public sealed class DailyCard : Component
 
     DateOnly shownFor;
     bool? shownUpright;
+    int fitted = -1;
 
     public static DailyCard Build(Ui menu, Place at, Place portrait, BallHandOff handOff)
     {
@@ -50,6 +51,8 @@ public sealed class DailyCard : Component
         // Past midnight the card moves on a day by itself.
         if (Host.GetSystem<DailyCity>().Today != shownFor) Refresh();
         // Upright, the card is one line beside the level panel: the button and the code, no week.
+        if (fitted == Host.Screen.Version) return;
+        fitted = Host.Screen.Version;
         bool upright = Host.Screen.IsPortrait;
         if (upright == shownUpright) return;
         shownUpright = upright;
