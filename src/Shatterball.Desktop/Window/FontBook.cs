@@ -6,7 +6,8 @@ namespace Shatterball.Desktop;
 
 /// <summary>
 /// The game's font (DejaVu Sans, Latin-1) loaded at 128 px with mipmaps, so text up to that size is
-/// drawn from one atlas and stays smooth when scaled down. Larger text (big titles and the countdown
+/// drawn from one atlas and stays smooth when scaled down; text of 40 px or less comes from an atlas
+/// made at 40 px, which it shrinks little. Larger text (big titles and the countdown
 /// digits on a 4K screen, up to about 540 px) is drawn from atlases made at the size used, the first
 /// time it is needed: one at 256 px of the printable ASCII letters, one at 512 px of the digits,
 /// capitals and a few signs, so it is never magnified into blur. Falls back to Raylib's built-in font,
@@ -15,14 +16,15 @@ namespace Shatterball.Desktop;
 public sealed class FontBook : IDisposable
 {
     public const string RelativePath = "assets/fonts/DejaVuSans.ttf";
-    const int AtlasSize = 128, LargeSize = 256, HugeSize = 512;
+    const int AtlasSize = 128, LargeSize = 256, HugeSize = 512, SmallSize = 40;
 
     /// <summary>What the 512 px atlas holds: what the countdown and other very large texts are made of.</summary>
     const string HugeLetters = " 0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ!?.:+-%";
 
     readonly bool loaded;
     readonly string path = "";
-    Font? large, huge;
+    Font? large, huge, small;
+    int[] letters = Array.Empty<int>();
 
     public FontBook(GameLog log)
     {
@@ -36,6 +38,7 @@ public sealed class FontBook : IDisposable
             codepoints[^3] = '\u2212'; // the minus of a time gap
             codepoints[^2] = '\u2026';
             codepoints[^1] = '\u2192';
+            letters = codepoints;
             Font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             loaded = Font.GlyphCount > 0;
         }
@@ -68,7 +71,10 @@ public sealed class FontBook : IDisposable
     /// <summary>The atlas to draw this text from at this size: the smallest made at that size or more that holds every letter of it.</summary>
     Font For(string text, float size)
     {
-        if (!loaded || size <= AtlasSize * 1.1f) return Font;
+        if (!loaded) return Font;
+        // Small text from the big atlas would sample its deepest mipmaps, where a glyph's neighbour bleeds in as a stray bar.
+        if (size <= SmallSize) return small ??= Atlas(SmallSize, letters);
+        if (size <= AtlasSize * 1.1f) return Font;
         if (size > LargeSize * 1.1f && OnlyIn(text, HugeLetters)) return huge ??= Atlas(HugeSize, HugeLetters.Select(c => (int)c).ToArray());
         if (OnlyIn(text, null)) return large ??= Atlas(LargeSize, Enumerable.Range(32, 95).ToArray());
         return Font;
@@ -99,5 +105,6 @@ public sealed class FontBook : IDisposable
         Raylib.UnloadFont(Font);
         if (large is { } l && l.Texture.Id != Font.Texture.Id) Raylib.UnloadFont(l);
         if (huge is { } h && h.Texture.Id != Font.Texture.Id) Raylib.UnloadFont(h);
+        if (small is { } s && s.Texture.Id != Font.Texture.Id) Raylib.UnloadFont(s);
     }
 }
