@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Art;
 using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Screens;
@@ -56,9 +57,9 @@ public sealed class SandboxHud : Component
         // A row along the top left: the fill bar, the power dot and the turning arrow.
         var barBack = ui.Panel("FillBarBack", Place.TopLeft(20, -96, 320, 28), Palette.DialogShade, Layout.Clicks.Block);
         hud.FillBar = barBack.Bar("FillBar", Place.Center(0, 0, 312, 20), Palette.Go);
-        ui.Picture("PowerIcon", Place.TopLeft(350, -90, 40, 40), Sprite.Procedural("power-dot", 32, 32, PowerDot));
+        ui.Picture("PowerIcon", Place.TopLeft(350, -90, 40, 40), SandboxSprites.PowerDot());
         // Pinned by its centre, which it turns about.
-        hud.Arrow = ui.Picture("Arrow", Place.TopLeft(430, -110, 44, 44).Centred(), Sprite.Procedural("arrow", 32, 32, ArrowPixel)).Rect;
+        hud.Arrow = ui.Picture("Arrow", Place.TopLeft(430, -110, 44, 44).Centred(), SandboxSprites.Arrow()).Rect;
 
         ui.Button("CountButton", Place.TopRight(-30, -82, 200, 56), "Click me", hud.CountClick, out var caption,
             color: Palette.Spend, size: Palette.Body, textColor: Color.Black);
@@ -72,22 +73,6 @@ public sealed class SandboxHud : Component
         label.Target = ball.Transform;
         label.WorldOffset = new Vector3(0, 1.1f, 0);
         return hud;
-    }
-
-    /// <summary>A soft yellow dot with a bright middle, drawn in code.</summary>
-    static Color PowerDot(int x, int y)
-    {
-        float dx = (x + 0.5f) / 16f - 1f, dy = (y + 0.5f) / 16f - 1f;
-        float r = MathF.Sqrt(dx * dx + dy * dy);
-        if (r > 1f) return Color.Clear;
-        return Color.Lerp(new Color(1f, 1f, 0.8f), new Color(1f, 0.6f, 0f), r).WithAlpha(MathF.Min(1f, (1f - r) * 6f));
-    }
-
-    /// <summary>A white arrow pointing right (first row at the top).</summary>
-    static Color ArrowPixel(int x, int y)
-    {
-        float halfWidth = x < 16 ? 4f : (31 - x) * 0.5f;
-        return MathF.Abs(y - 15.5f) <= halfWidth ? Color.White : Color.Clear;
     }
 
     internal static Vector2 Reference(float x, float y) => new(x, y);
