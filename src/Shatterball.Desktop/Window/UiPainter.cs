@@ -33,6 +33,9 @@ public sealed class UiPainter
             still = ui.ReduceMotion;
             var elements = ui.Elements;
             for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], height, host.Time.UnscaledTime);
+            var leaving = ui.Leaving;
+            for (int i = 0; i < leaving.Count; i++)
+                if (!leaving[i].IsDestroyed && leaving[i].Leaving > 0f) DrawLeaving(leaving[i], height, host.Time.UnscaledTime);
             // The focus moves on at the UI's next pass; a control hidden since (a dialog a start closed) shows no ring.
             if (ui.FocusedControl is { } focused && focused.GameObject.ActiveInHierarchy) DrawFocus(focused, height, host.Time.UnscaledTime);
         }
@@ -113,12 +116,44 @@ public sealed class UiPainter
         return new Engine.Color((c.R + (1f - c.R) * up) * down, (c.G + (1f - c.G) * up) * down, (c.B + (1f - c.B) * up) * down, c.A);
     }
 
-    void DrawElement(UiRect element, int height, float time)
+    /// <summary>A screen hidden a moment ago, drawn as it was (its own parts that were shown), fading and shrinking away.</summary>
+    void DrawLeaving(UiAppear appear, int height, float time)
+    {
+        var centre = appear.GetComponent<UiRect>()?.ScreenRect.Center ?? System.Numerics.Vector2.Zero;
+        DrawTree(appear.Transform, root: true, appear.Leaving, centre, appear.Slide, height, time);
+    }
+
+    void DrawTree(Engine.Transform t, bool root, float alpha, System.Numerics.Vector2 centre, System.Numerics.Vector2 slide, int height, float time)
+    {
+        var obj = t.GameObject;
+        if (!root && !obj.ActiveSelf) return;
+        var r = obj.GetComponent<UiRect>();
+        if (!root && r is { Visible: false }) return;
+        if (r is { Enabled: true })
+        {
+            var rect = r.ScreenRect;
+            float scale = 1f;
+            if (slide != System.Numerics.Vector2.Zero)
+            {
+                var shift = slide * (1f - alpha) * r.ScaleFactor;
+                rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
+            }
+            else
+            {
+                scale = 0.94f + 0.06f * alpha;
+                rect = ScaleAbout(rect, centre, scale);
+            }
+            DrawElement(r, height, time, new Feel(rect, scale, alpha), asShown: true);
+        }
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), root: false, alpha, centre, slide, height, time);
+    }
+
+    void DrawElement(UiRect element, int height, float time, Feel? given = null, bool asShown = false)
     {
         var obj = element.GameObject;
         // What lies on a button (its caption, an icon) greys out, grows and sinks with it.
-        var owner = ButtonOf(obj);
-        var feel = FeelOf(element, owner);
+        var owner = asShown ? null : ButtonOf(obj);
+        var feel = given ?? FeelOf(element, owner);
         var rect = feel.Rect;
         var box = ScreenSpace.ToRaylib(rect, height);
         float scale = element.ScaleFactor * feel.Scale;
@@ -127,22 +162,25 @@ public sealed class UiPainter
         bool onDisabled = owner != null && owner.GameObject != obj && owner.Look == ButtonLook.Disabled;
         var childTint = (onDisabled ? owner!.DisabledTint : Engine.Color.White) * fade;
         var textTint = (onDisabled ? DisabledText : Engine.Color.White) * fade;
-        if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
+        if (obj.GetComponent<Image>() is { } image && Shows(image, asShown))
         {
             var colour = owner != null && owner.GameObject == obj
                 ? (owner.Look == ButtonLook.Disabled ? image.Color * owner.DisabledTint : Lit(image.Color, owner)) * fade
                 : image.Color * childTint;
             DrawImage(image, rect, height, colour, element);
         }
-        if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Value.Length > 0)
+        if (obj.GetComponent<Text>() is { } text && Shows(text, asShown) && text.Value.Length > 0)
             DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color * textTint));
-        if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
+        if (obj.GetComponent<InputField>() is { } field && Shows(field, asShown))
             DrawField(field, box, scale, time);
-        if (obj.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
+        if (obj.GetComponent<Slider>() is { } slider && Shows(slider, asShown))
             DrawSlider(slider, box, scale);
-        if (obj.GetComponent<Polyline>() is { IsActiveAndEnabled: true } line && line.Points.Count > 1)
+        if (obj.GetComponent<Polyline>() is { } line && Shows(line, asShown) && line.Points.Count > 1)
             DrawPolyline(line, rect, height, scale);
     }
+
+    /// <summary>Whether a part draws: when it is live, or, for a screen that is leaving, when it is switched on.</summary>
+    static bool Shows(Component c, bool asShown) => asShown ? c.Enabled : c.IsActiveAndEnabled;
 
     static void DrawPolyline(Polyline line, Rect rect, int height, float scale)
     {

@@ -26,6 +26,18 @@ public sealed class UiSystem : HostSystem
 
     /// <summary>The player asked for less motion: screens appear at once (buttons still light, which is not motion).</summary>
     public bool ReduceMotion { get; set; }
+
+    readonly List<UiAppear> leaving = new();
+    // The screens on show that appear and fade (kept with the element list).
+    readonly List<UiAppear> appears = new();
+
+    /// <summary>Screens hidden moments ago that are still fading out: drawn over the rest, hit by nothing.</summary>
+    public IReadOnlyList<UiAppear> Leaving => leaving;
+
+    internal void AddLeaving(UiAppear appear)
+    {
+        if (!leaving.Contains(appear)) leaving.Add(appear);
+    }
     /// <summary>
     /// Moves on whenever the screen UI's trees may have changed: a UI element or canvas came alive or stopped
     /// (made, switched on or off, its object shown or hidden, destroyed), an object was re-parented into, out
@@ -215,11 +227,26 @@ public sealed class UiSystem : HostSystem
         refreshedStamp = -1;
     }
 
-    protected internal override void OnFrameStart() => ProcessPointer();
+    protected internal override void OnFrameStart()
+    {
+        for (int i = leaving.Count - 1; i >= 0; i--)
+        {
+            var a = leaving[i];
+            bool back = a.IsActiveAndEnabled && a.GetComponent<UiRect>() is not { Visible: false };
+            if (a.IsDestroyed || back || a.Leaving <= 0f) leaving.RemoveAt(i);
+        }
+        ProcessPointer();
+    }
 
     /// <summary>After LateUpdate, where cameras have followed their targets.</summary>
     protected internal override void OnLateFrame()
     {
+        // What shows now is what the frame's picture will show: the screens on it have been seen.
+        if (Host.DrawsFrames)
+        {
+            RefreshIfChanged();
+            for (int i = 0; i < appears.Count; i++) appears[i].Seen = true;
+        }
         for (int i = 0; i < labels.Count; i++)
         {
             try { labels[i].Follow(); }
@@ -244,6 +271,7 @@ public sealed class UiSystem : HostSystem
         focus.Clear();
         keyCapture = null;
         BackKeyToScene = false;
+        leaving.Clear();
     }
 
     /// <summary>Handles this frame's touches, hover and typing; runs once per frame whoever asks first.</summary>
@@ -422,8 +450,13 @@ public sealed class UiSystem : HostSystem
         elements.Clear();
         foreach (var c in ordered) Collect(c.Transform);
         buttons.Clear();
+        appears.Clear();
         for (int i = 0; i < elements.Count; i++)
-            if (elements[i].GameObject.GetComponent<Button>() is { } b) buttons.Add(b);
+        {
+            var obj = elements[i].GameObject;
+            if (obj.GetComponent<Button>() is { } b) buttons.Add(b);
+            if (obj.GetComponent<UiAppear>() is { IsActiveAndEnabled: true } a) appears.Add(a);
+        }
     }
 
     static bool HasCanvasAbove(Canvas c)

@@ -28,7 +28,11 @@ public sealed class StoreDrawer : Component
         {
             panel.Visible = open;
             // It slides in from its edge as it opens (drawing only).
-            if (open) panel.GetComponent<UiAppear>()?.Restart();
+            if (panel.GetComponent<UiAppear>() is { } appear)
+            {
+                if (open) appear.Restart();
+                else appear.Leave();
+            }
         }
         // The two buttons carry nothing when they make no sense: switched off, so no click, script or focus finds them.
         Show(openButton, !open);

@@ -9,7 +9,7 @@ internal sealed class MenuWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public MenuWorld(string? firstScene = null, int seed = 3, ISettingsStore? settings = null, float frame = Step)
+    public MenuWorld(string? firstScene = null, int seed = 3, ISettingsStore? settings = null, float frame = Step, bool drawsFrames = false)
     {
         Host = new GameHost(new GameHostOptions
         {
@@ -17,6 +17,7 @@ internal sealed class MenuWorld : IDisposable
             FrameDelta = frame,
             Settings = settings,
             Platform = PlatformServices.ForTests(),
+            DrawsFrames = drawsFrames,
         });
         GameScenes.Launch(Host, firstScene);
         Host.Step(2);

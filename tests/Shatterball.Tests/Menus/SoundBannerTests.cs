@@ -75,4 +75,17 @@ public sealed class SoundBannerTests
             Assert.False(overlaps, $"{e.GameObject.Name} {r} lies under the banner {area}");
         }
     }
+
+    [Fact]
+    public void TheMenuOpens_WithNoScreenFadingOut_ThatItsStartHid()
+    {
+        // The store drawer, the claim and the dialogs are hidden as the menu starts: none was ever seen, so none fades.
+        using var w = new MenuWorld(drawsFrames: true); // as in the window, from its first frame
+        Assert.Empty(w.Host.GetSystem<UiSystem>().Leaving);
+        Assert.True(w.Click("StoreOpen"));
+        w.Host.Step(2);
+        Assert.True(w.Click("StoreClose"));
+        w.Host.Step();
+        Assert.Single(w.Host.GetSystem<UiSystem>().Leaving); // a drawer that was open does
+    }
 }

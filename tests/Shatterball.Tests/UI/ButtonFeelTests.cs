@@ -90,4 +90,34 @@ public class ButtonFeelTests
         Assert.Equal(1f, appear.Progress);
         Assert.True(UiAppear.Seconds <= 0.25f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHiddenScreen_FadesOutAsLong_WhileWhatWasUnderItTakesPressesAtOnce(bool reduceMotion)
+    {
+        using var f = new UiFixture();
+        f.Host.DrawsFrames = true; // only what a drawn frame showed has anything to fade
+        f.Ui.ReduceMotion = reduceMotion;
+        var log = new List<string>();
+        f.Button("Under", 500, 300, 200, 80, log);
+        var screen = f.Element("Dialog", 0, 0, 1280, 720);
+        screen.AddComponent<Image>(); // its shade catches presses while it shows
+        var appear = screen.AddComponent<UiAppear>();
+        f.Host.Step(12);
+
+        screen.SetActive(false);
+        Assert.Equal(reduceMotion ? 0 : 1, f.Ui.Leaving.Count);
+        if (!reduceMotion) Assert.Equal(1f, appear.Leaving);
+        f.Input.Click(new Vector2(600, 340)); // the button under it answers at once
+        f.Host.Step(2);
+        Assert.Equal(new[] { "Under" }, log);
+        f.Host.Step((int)MathF.Ceiling(UiAppear.Seconds / Frame));
+        Assert.Equal(0f, appear.Leaving);
+        Assert.Empty(f.Ui.Leaving); // gone: nothing more to draw
+
+        screen.SetActive(true); // shown again, it is not leaving
+        f.Host.Step();
+        Assert.Empty(f.Ui.Leaving);
+    }
 }
