@@ -41,7 +41,7 @@ public sealed class EndGameScript : Component
         Standings.Paint(Balls, swatches, Options.RivalPalette.For(Host));
 
         // A replay shows a match that was paid when it was played.
-        if (Host.GetSystem<Replays.ReplayPlayback>().Watching) return;
+        if (Host.GetSystem<MatchWatch>().Watching) return;
         int p = Ball.totalPlayerPoints;
         // The pay, the running total and the level bar reach the file in one commit: a kill at any
         // moment leaves either all of this match's results or none of them.

@@ -53,7 +53,7 @@ public sealed class GameplayScore : Component
     {
         if (focused || GamePlayScript.isGameComplete || PausedDialouge is not { ActiveSelf: false }) return;
         // A replayed match pauses as the recorded one did, whatever the watcher's own option says.
-        var replay = Host.GetSystem<Replays.ReplayPlayback>();
+        var replay = Host.GetSystem<MatchWatch>();
         if (!(replay.Watching ? replay.PausesOnFocusLoss : Options.PlayerOptions.Of(Host).On(Options.OptionTable.PauseOnFocusLoss))) return;
         PauseClicked();
     }

@@ -31,7 +31,7 @@ public sealed class ResultsDressing : Component
     void Apply()
     {
         if (end is null) return;
-        bool replay = Host.GetSystem<Replays.ReplayPlayback>().Watching;
+        bool replay = Host.GetSystem<MatchWatch>().Watching;
         Show(payRow, !replay);
         Show(levelRow, !replay);
         Show(replayLine, replay);

@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Replays;
 
@@ -14,8 +15,8 @@ public sealed class ReplayPlayback : HostSystem
     ReplayPlayer? pending, player;
     ReplayGameValues values;
 
-    /// <summary>From the replayed match's build until its scene goes.</summary>
-    public bool Watching { get; private set; }
+    /// <summary>From the replayed match's build until its scene goes (told to the match's rules through <see cref="MatchWatch"/>).</summary>
+    public bool Watching => Host.GetSystem<MatchWatch>().Watching;
 
     /// <summary>While <see cref="Watching"/>: whether a lost focus paused the recorded match (the player's own option does not count then).</summary>
     public bool PausesOnFocusLoss => values.PausesOnFocusLoss;
@@ -60,7 +61,7 @@ public sealed class ReplayPlayback : HostSystem
         seed.Take();
         player.Begin(Host);
         Host.FrameTap = player;
-        Watching = true;
+        Host.GetSystem<MatchWatch>().Begin(values.PausesOnFocusLoss);
         Host.Log.Debug($"Replay of city {ChallengeCode.Format(file.Seed)} begins ({NumberText.Format(file.FrameCount)} frames)");
         return true;
     }
@@ -102,7 +103,7 @@ public sealed class ReplayPlayback : HostSystem
     protected override void OnSceneUnloading()
     {
         if (!Watching) return;
-        Watching = false;
+        Host.GetSystem<MatchWatch>().End();
         sign = null;
         if (Host.FrameTap == player) Host.FrameTap = null;
     }
