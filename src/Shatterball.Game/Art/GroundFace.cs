@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Driving;
 
 namespace Shatterball.Game.Art;
 
@@ -22,10 +21,10 @@ internal static class GroundFace
     {
         var n = -Vector3.UnitZ;
         var strip = new StripMesh();
-        var lip = SideBackdrop.Mix(grass, new Color(0.95f, 1f, 0.7f), 0.45f);
-        var turfLow = SideBackdrop.Shade(grass, 0.72f);
-        var seam = SideBackdrop.Shade(soil, 0.45f);
-        var deep = SideBackdrop.Shade(soil, 0.45f);
+        var lip = Tint.Mix(grass, new Color(0.95f, 1f, 0.7f), 0.45f);
+        var turfLow = Tint.Shade(grass, 0.72f);
+        var seam = Tint.Shade(soil, 0.45f);
+        var deep = Tint.Shade(soil, 0.45f);
         for (int i = 0; i < line.Length - 1; i++)
         {
             var a = line[i]; var b = line[i + 1];
@@ -40,12 +39,12 @@ internal static class GroundFace
                 strip.Quad(new(a.X, a.Y - from - Cell, z), new(a.X, a.Y - from, z), new(b.X, b.Y - from, z), new(b.X, b.Y - from - Cell, z), n,
                     Soil(soil, i, r + 1, rows), Soil(soil, i, r, rows), Soil(soil, i + 1, r, rows), Soil(soil, i + 1, r + 1, rows));
                 if (Hash(i, r + 500) > 0.88f)
-                    Stone(strip, a, b, from, z - 0.01f, SideBackdrop.Shade(soil, (1.2f - 0.4f * r / rows) * (0.9f + 0.2f * Hash(i, r + 700))), Hash(i, r + 900));
+                    Stone(strip, a, b, from, z - 0.01f, Tint.Shade(soil, (1.2f - 0.4f * r / rows) * (0.9f + 0.2f * Hash(i, r + 700))), Hash(i, r + 900));
             }
             // Below the textured part the soil only darkens, one quad per step.
             float under = Turf + Seam + rows * Cell;
             strip.Quad(new(a.X, bottom, z), new(a.X, a.Y - under, z), new(b.X, b.Y - under, z), new(b.X, bottom, z), n,
-                deep, SideBackdrop.Shade(soil, 0.6f));
+                deep, Tint.Shade(soil, 0.6f));
             if (strip.VertexCount > StripMesh.MaxVertices - 200)
             {
                 yield return strip.Build("Hill face");
@@ -60,7 +59,7 @@ internal static class GroundFace
     {
         float shade = (1f - 0.4f * row / rows) * (0.9f + 0.14f * Hash(column, row));
         if ((row + (int)(Hash(column / 9, 99) * 2.99f)) % 4 == 2) shade *= 0.86f;
-        return SideBackdrop.Shade(soil, shade);
+        return Tint.Shade(soil, shade);
     }
 
     // A band between two depths below the hill line, over one step of it.
@@ -76,7 +75,7 @@ internal static class GroundFace
         var n = -Vector3.UnitZ;
         Vector3 P(float dx, float dy) => new(x + dx * s, y + dy * s * 0.75f, z);
         strip.Quad(P(-1f, 0f), P(-0.5f, 0.87f), P(0.5f, 0.87f), P(1f, 0f), n, color);
-        strip.Quad(P(-1f, 0f), P(-0.5f, -0.87f), P(0.5f, -0.87f), P(1f, 0f), n, SideBackdrop.Shade(color, 0.85f));
+        strip.Quad(P(-1f, 0f), P(-0.5f, -0.87f), P(0.5f, -0.87f), P(1f, 0f), n, Tint.Shade(color, 0.85f));
     }
 
     // A number in 0..1 from a cell's place, the same on every run.

@@ -17,9 +17,9 @@ public static class SideBackdrop
     {
         Sky(host, camera, track.Sky);
         // Haze: the farther a range, the more of the sky's colour it takes.
-        var far = Mix(Shade(track.Grass, 0.7f), track.Sky, 0.6f);
-        var mid = Mix(Shade(track.Grass, 0.62f), track.Sky, 0.38f);
-        var near = Mix(Shade(track.Grass, 0.55f), track.Sky, 0.15f);
+        var far = Tint.Mix(Tint.Shade(track.Grass, 0.7f), track.Sky, 0.6f);
+        var mid = Tint.Mix(Tint.Shade(track.Grass, 0.62f), track.Sky, 0.38f);
+        var near = Tint.Mix(Tint.Shade(track.Grass, 0.55f), track.Sky, 0.15f);
         // Heights are from the camera's centre, where the vehicle is: the ground hides the lower half.
         Range(host, camera, track, "Far Hills", 170f, 0.08f, 2.8f, 2.6f, 31f, far, 0.3f);
         Range(host, camera, track, "Middle Hills", 120f, 0.22f, 1.4f, 2.4f, 17f, mid, 1.7f);
@@ -31,7 +31,7 @@ public static class SideBackdrop
         var zenith = new Color(horizon.R * 0.45f, horizon.G * 0.6f, MathF.Min(1f, horizon.B * 0.95f + 0.05f));
         var strip = new StripMesh();
         float h = camera.OrthographicSize * 1.2f, w = h * 3.5f; // wider than any window shape
-        var low = Mix(horizon, Color.White, 0.35f);
+        var low = Tint.Mix(horizon, Color.White, 0.35f);
         strip.Quad(new(-w, -h, 0), new(-w, h, 0), new(w, h, 0), new(w, -h, 0), -Vector3.UnitZ, low, zenith);
         // A narrow window stretches the view upwards and downwards: the sky carries on in its end colours.
         strip.Quad(new(-w, h, 0), new(-w, 8f * h, 0), new(w, 8f * h, 0), new(w, h, 0), -Vector3.UnitZ, zenith);
@@ -47,7 +47,7 @@ public static class SideBackdrop
         float view = camera.OrthographicSize * 3.5f;
         float from = -view - 40f, to = track.Length * factor + view + 40f;
         var strip = new StripMesh();
-        var top = Mix(color, Color.White, 0.12f);
+        var top = Tint.Mix(color, Color.White, 0.12f);
         for (float x = from; x < to; x += 2f)
         {
             float a = Ridge(x, amplitude, wavelength, phase), b = Ridge(x + 2f, amplitude, wavelength, phase);
@@ -67,9 +67,4 @@ public static class SideBackdrop
     static float Ridge(float x, float amplitude, float wavelength, float phase) =>
         amplitude * (0.6f * MathF.Sin(x / wavelength + phase) + 0.3f * MathF.Sin(x / (wavelength * 0.43f) + phase * 2.3f)
         + 0.1f * MathF.Sin(x / (wavelength * 0.17f) + phase * 0.7f));
-
-    internal static Color Mix(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
-
-    internal static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Art;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Screens;
@@ -25,7 +26,7 @@ public static class DrivingScene
         float startX = 0f;
         var vehicle = VehicleBuilder.Build(host, design, new Vector2(startX, track.Height(startX) + design.WheelRadius + design.Height + 0.6f), DrivingLayers.Vehicle, out var mount);
         var touch = vehicle.AddComponent<MobileControl>();
-        LandingDust.Build(host, vehicle, SideBackdrop.Mix(track.Soil, Color.White, 0.35f));
+        LandingDust.Build(host, vehicle, Tint.Mix(track.Soil, Color.White, 0.35f));
 
         var camera = SideCamera(host, vehicle.Transform, track.Sky);
         SideBackdrop.Build(host, camera, track);

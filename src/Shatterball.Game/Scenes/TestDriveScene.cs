@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Art;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Screens;
@@ -51,7 +52,7 @@ public static class TestDriveScene
     static SimpleControlVehicle Park(GameHost host, VehicleDesign design, float x, int slot)
     {
         var vehicle = VehicleBuilder.Build(host, design, new Vector2(x, design.WheelRadius + design.Height + 0.5f), DrivingLayers.Vehicle + slot);
-        LandingDust.Build(host, vehicle, SideBackdrop.Mix(HillTrack.TestDrive.Soil, Color.White, 0.35f));
+        LandingDust.Build(host, vehicle, Tint.Mix(HillTrack.TestDrive.Soil, Color.White, 0.35f));
         return vehicle;
     }
 }
