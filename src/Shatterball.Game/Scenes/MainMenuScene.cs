@@ -256,7 +256,7 @@ public static class MainMenuScene
         places.Button("HowToPlay", Place.Cell(140, 64), "How to play", controls.Open,
             op: "ShowControls", color: Palette.Away, size: Palette.Small);
         var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), out var unlockCaption,
-            op: "OpenUnlock", color: Palette.Away);
+            op: "OpenUnlock", color: Palette.Away, size: Palette.Line); // a size that leaves the upright cell a margin
         // The unlock screen turns match cash into points: the button says so before the cash seems to vanish.
         unlockCaption.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 9f);
         Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 200, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
