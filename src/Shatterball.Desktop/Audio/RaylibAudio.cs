@@ -17,6 +17,13 @@ public sealed unsafe class RaylibAudio : IDisposable
     public const int SampleRate = 48000;
     public const int Channels = 2;
 
+    /// <summary>
+    /// What Raylib's own mixer gives each side of a stream left at its centre pan: its pan law,
+    /// 0.5 x 0.5 x (3 − 0.5²) = 0.6875 (−3.25 dB). The stream's volume undoes it, so the device gets the
+    /// mixer's samples at the level the mixer rendered them (its limiter keeps them under −1 dBFS).
+    /// </summary>
+    public const float CentrePanLevel = 0.6875f;
+
     // Raylib's stream callback carries no context: the one mixer the device plays is kept here.
     static AudioMixer? playing;
 
@@ -54,6 +61,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         }
         stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
         Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
         IsReady = true;
     }
 

@@ -50,7 +50,7 @@ public sealed class EngineLayers : Component
         float speed = MathF.Abs(body.Velocity.X);
         slip += (WheelSlip(speed) - slip) * MathF.Min(1f, dt * 10f);
         Follow(gravel, EngineSound.Gravel, null);
-        gravel.Volume = vehicle.grounded ? Math.Clamp(0.25f * MathF.Min(1f, speed / 20f) + 0.08f * slip, 0f, 0.9f) : 0f;
+        gravel.Volume = vehicle.grounded ? Math.Clamp(0.18f * MathF.Min(1f, speed / 20f) + 0.04f * slip, 0f, 0.45f) : 0f;
         gravel.Pitch = 0.8f + 0.4f * MathF.Min(1f, speed / 30f);
 
         if (!vehicle.grounded)
@@ -60,7 +60,7 @@ public sealed class EngineLayers : Component
         }
         else
         {
-            if (airTime >= Airborne) knock?.PlayOneShot(GameSounds.Thud, Math.Clamp(0.4f + fallSpeed / 15f, 0.4f, 1f), 0.6f);
+            if (airTime >= Airborne) knock?.PlayOneShot(GameSounds.Thud, Math.Clamp(0.25f + fallSpeed / 25f, 0.25f, 0.6f), 0.6f);
             airTime = 0f;
             fallSpeed = 0f;
         }

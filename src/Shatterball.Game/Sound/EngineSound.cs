@@ -40,7 +40,7 @@ public static class EngineSound
             low += (synth.Noise() - low) * 0.08f;
             take[i] = (float)(tone + 0.6 * low * (0.6 + 0.4 * Math.Sin(phase)));
         }
-        return Finish("engine", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.2f);
+        return Finish("engine", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.13f);
     }
 
     static AudioClip Rasp()
@@ -60,7 +60,7 @@ public static class EngineSound
             low += (synth.Noise() - low) * 0.45f;
             take[i] = (float)(0.5 * tone * (0.8 + 0.4 * firing) + 0.9 * low * firing);
         }
-        return Finish("engine load", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.55f);
+        return Finish("engine load", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.35f);
     }
 
     static AudioClip Grit()

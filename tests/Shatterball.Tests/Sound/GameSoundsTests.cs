@@ -28,6 +28,7 @@ public class GameSoundsTests
         "click" => GameSounds.MakeClick(),
         "match" => GameSounds.MatchMusic,
         "engine" => Shatterball.Game.Sound.EngineSound.Clip,
+        "engine load" => Shatterball.Game.Sound.EngineSound.Load,
         _ => GameSounds.MenuMusic,
     };
 
@@ -42,7 +43,9 @@ public class GameSoundsTests
     [InlineData("click", 0.2f, 0.56f, 1.2f)]
     [InlineData("match", 0.2f, 0.75f, 17f)]
     [InlineData("menu", 0.2f, 0.75f, 17f)]
-    [InlineData("engine", 0.2f, 0.56f, 1.2f)]
+    // The hum is the bed under the engine's load layer, which the throttle brings up.
+    [InlineData("engine", 0.1f, 0.56f, 1.2f)]
+    [InlineData("engine load", 0.3f, 0.56f, 1.2f)]
     public void Clips_AreAudible_LeaveHeadroom_AndHaveNoOffset(string name, float leastPeak, float mostPeak, float longest)
     {
         var clip = ClipNamed(name);
