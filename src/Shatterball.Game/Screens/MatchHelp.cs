@@ -14,7 +14,7 @@ public sealed class MatchHelp : Component
 {
     /// <summary>The card "Controls" opens, and the settings screen "Settings" opens.</summary>
     public ControlsCard Card { get; private set; } = null!;
-    public SettingsView SettingsView { get; private set; } = null!;
+    public SettingsScreen SettingsScreen { get; private set; } = null!;
 
     public static MatchHelp Build(MatchHud hud, MatchScoreboard board)
     {
@@ -38,7 +38,7 @@ public sealed class MatchHelp : Component
         box.Button("SettingsButton", row.Spread(1, 2, 155), "Settings", settings.Open, op: "OpenSettings",
             color: Palette.Away, size: Palette.Note);
         var help = hint.Object.AddComponent<MatchHelp>();
-        (help.Card, help.SettingsView) = (card, settings);
+        (help.Card, help.SettingsScreen) = (card, settings);
         return help;
     }
 }

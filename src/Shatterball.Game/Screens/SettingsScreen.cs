@@ -10,18 +10,35 @@ namespace Shatterball.Game.Screens;
 /// which the back key presses too. Every row is a caption on the left and its control on the right;
 /// on an upright screen the card is tall and narrow, the tabs two by two, and each caption stands on
 /// its own line over its control. All of it is flows: only the title and Back are pinned to the card's edges.
+/// At work it opens over the menu or the pause dialog, shows one of its pages, and
+/// shows every option as it stands (after each change, which <see cref="PlayerOptions"/> has already
+/// stored). A key slot pressed waits for the next key (Escape leaves the slot as it was, Delete empties
+/// it); a key used by two actions of one page is shown in red with a line naming both.
 /// </summary>
-public static class SettingsScreen
+public sealed class SettingsScreen : Component
 {
     public const int SortOrder = 35;
 
     const float RowHeight = 44f, CaptionWidth = 460f, ControlWidth = 340f, ValueWidth = 110f, KeyWidth = 240f;
 
-    public static SettingsView Build(GameHost host)
+    public GameObject? root;
+    public GameObject?[] pages = new GameObject?[4];
+    public Image?[] tabs = new Image?[4];
+    public Text? windowSize;
+    public readonly List<OptionRow> rows = new();
+    public Text?[] conflictLines = new Text?[2];
+    public readonly List<(string action, int slot, Image box, Text caption)> keySlots = new();
+
+    int shownVersion = -1, shownBindings = -1, shownScreen = -1, page;
+    (string action, int slot)? waiting;
+
+    PlayerOptions Options => PlayerOptions.Of(Host);
+
+    public static SettingsScreen Build(GameHost host)
     {
         var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder);
         var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
-        var view = root.Object.AddComponent<SettingsView>();
+        var view = root.Object.AddComponent<SettingsScreen>();
         view.root = root.Object;
         // The card is the shade's one cell: wide on a landscape screen, tall and narrow upright.
         var shade = root.Flow("SettingsPlace", Place.Fill(), FlowShape.Column.Aligned(0.5f, 0.5f).Cells(1180, 690),
@@ -68,7 +85,7 @@ public static class SettingsScreen
     static Ui Controls(Ui line) => line.Row("Controls", Place.Cell(0, 0), gap: 14, fit: true);
 
     /// <summary>One row per option of the page, in the table's order, each made by its kind's builder; returns the next free row.</summary>
-    static int Options(Ui page, SettingsView view, OptionPage of)
+    static int OptionRows(Ui page, SettingsScreen view, OptionPage of)
     {
         int row = 0;
         foreach (var option in PlayerOptions.Of(page.Host).Table)
@@ -82,26 +99,26 @@ public static class SettingsScreen
     }
 
     /// <summary>A switch or a choice: a button showing the value; a press flips or steps it.</summary>
-    static SettingsView.OptionRow PressRow(Ui controls, PlayerOption option, SettingsView view)
+    static SettingsScreen.OptionRow PressRow(Ui controls, PlayerOption option, SettingsScreen view)
     {
         string op = (option.Kind == OptionKind.Switch ? "Toggle" : "Next") + option.Name;
         var button = controls.Button(option.Name, Place.Cell(ControlWidth, RowHeight), "", () => view.Press(option), op: op,
             color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink);
-        return new SettingsView.OptionRow(option, button.GameObject.GetComponentInChildren<Text>()!, null);
+        return new SettingsScreen.OptionRow(option, button.GameObject.GetComponentInChildren<Text>()!, null);
     }
 
     /// <summary>A slider with its value beside it, in the option's own steps.</summary>
-    static SettingsView.OptionRow SliderRow(Ui controls, PlayerOption option, SettingsView view)
+    static SettingsScreen.OptionRow SliderRow(Ui controls, PlayerOption option, SettingsScreen view)
     {
         var slider = controls.Slider(option.Name, Place.Cell(ControlWidth, RowHeight), option.Fraction(option.Default), v => view.Slide(option, v),
             step: option.Step / (option.Max - option.Min));
         var value = controls.Label(option.Name + "Value", Place.Cell(ValueWidth, RowHeight), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight);
-        return new SettingsView.OptionRow(option, value, slider);
+        return new SettingsScreen.OptionRow(option, value, slider);
     }
 
-    static void SoundAndDisplay(Ui page, SettingsView view)
+    static void SoundAndDisplay(Ui page, SettingsScreen view)
     {
-        int row = Options(page, view, OptionPage.SoundAndDisplay);
+        int row = OptionRows(page, view, OptionPage.SoundAndDisplay);
         var controls = Controls(Line(page, "RowWindowSize", "Window size", row));
         view.windowSize = controls.Button("WindowSize", Place.Cell(ControlWidth, RowHeight), "", view.NextWindowSize,
             color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink).GameObject.GetComponentInChildren<Text>()!;
@@ -109,9 +126,9 @@ public static class SettingsScreen
             Palette.Small, Palette.Dim, TextAlignment.MiddleLeft);
     }
 
-    static void Controls(Ui page, SettingsView view)
+    static void Controls(Ui page, SettingsScreen view)
     {
-        Options(page, view, OptionPage.Controls);
+        OptionRows(page, view, OptionPage.Controls);
 
         // The four rivals in both sets, so the choice is made by looking.
         page.Label("SwatchCaption", Place.Cell(660, 36), "Rival colours: standard / colour-safe", Palette.Note, Palette.Dim,
@@ -124,7 +141,7 @@ public static class SettingsScreen
     /// <summary>Only keys that do something are offered: "Jump" does nothing in the match, so its page leaves it off.</summary>
     static bool DoesSomething(string action) => action != InputBindings.Jump;
 
-    static void Keys(Ui page, SettingsView view, string group, Action reset, string resetName, int conflictLine)
+    static void Keys(Ui page, SettingsScreen view, string group, Action reset, string resetName, int conflictLine)
     {
         var header = Controls(Line(page, "KeyHeaders", "", -1));
         header.Label("KeyHeader", Place.Cell(KeyWidth, 30), "Key", Palette.Small, Palette.Dim);
@@ -150,5 +167,133 @@ public static class SettingsScreen
         foot.Button(resetName, Place.Cell(300, 56), "Reset to defaults", reset, color: Palette.Spend, size: Palette.Note);
         foot.Label("KeyHint", Place.Cell(640, 56), "Press a slot, then the key.\nEscape keeps the old key, Delete empties the slot.",
             Palette.Small, Palette.Dim, TextAlignment.MiddleLeft);
+    }
+
+    public bool IsOpen => root is { ActiveSelf: true };
+
+    public void Open()
+    {
+        root?.SetActive(true);
+        ShowPage(0);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        if (waiting != null) Host.GetSystem<UiSystem>().CaptureNextKey(null);
+        waiting = null;
+        root?.SetActive(false);
+    }
+
+    public void ShowPage(int index)
+    {
+        page = Math.Clamp(index, 0, pages.Length - 1);
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i]?.SetActive(i == page);
+            if (tabs[i] != null) tabs[i]!.Color = i == page ? Layout.Palette.Button : Layout.Palette.Minor;
+        }
+    }
+
+    public void ShowSound() => ShowPage(0);
+    public void ShowControls() => ShowPage(1);
+    public void ShowMatchKeys() => ShowPage(2);
+    public void ShowDriveKeys() => ShowPage(3);
+
+    /// <summary>An option's row: the text that shows its value (a button's caption, or the label beside a slider) and the slider, if it is one.</summary>
+    public readonly record struct OptionRow(PlayerOption Option, Text Value, Slider? Slider);
+
+    /// <summary>A press on a switch or choice row.</summary>
+    public void Press(PlayerOption option) => Options.Step(option);
+
+    /// <summary>A slider row moved to a fraction of its range.</summary>
+    public void Slide(PlayerOption option, float fraction) => Options.Set(option, option.FromFraction(fraction));
+
+    /// <summary>The next of the offered sizes larger than the window now (after the largest, the smallest); only sizes that fit the monitor are offered.</summary>
+    public void NextWindowSize()
+    {
+        var sizes = PlayerOptions.WindowSizesFor(Host.Screen.RoomWidth, Host.Screen.RoomHeight);
+        int width = Host.Screen.Width;
+        var next = sizes.FirstOrDefault(s => s.Width > width);
+        if (next.Width == 0) next = sizes[0];
+        Options.SetWindowSize(next.Width, next.Height);
+    }
+
+    public void ResetMatchKeys() => Options.ResetBindings(InputBindings.MoveGroup);
+    public void ResetDriveKeys() => Options.ResetBindings(GameBindings.Group);
+
+    /// <summary>Waits for the key to bind to a slot; the slot says so until it comes.</summary>
+    public void Rebind(string action, int slot)
+    {
+        waiting = (action, slot);
+        shownBindings = -1;
+        Host.GetSystem<UiSystem>().CaptureNextKey(Bound);
+        Refresh();
+    }
+
+    void Bound(Key key)
+    {
+        if (waiting is not { } w) return;
+        waiting = null;
+        if (key == Key.Escape) { shownBindings = -1; return; }
+        Options.Bind(w.action, w.slot, key is Key.Delete or Key.Backspace ? Key.None : key);
+    }
+
+    protected override void Update()
+    {
+        if (shownVersion != Options.Version || shownBindings != Input.Bindings.Version || shownScreen != Host.Screen.Version) Refresh();
+    }
+
+    void Refresh()
+    {
+        var o = Options;
+        shownVersion = o.Version;
+        shownBindings = Input.Bindings.Version;
+        shownScreen = Host.Screen.Version;
+        foreach (var row in rows)
+        {
+            float value = o[row.Option];
+            if (row.Slider != null) row.Slider.Value = row.Option.Fraction(value);
+            Set(row.Value, row.Option.Text(value));
+        }
+        Set(windowSize, NumberText.Format(Host.Screen.Width) + " x " + NumberText.Format(Host.Screen.Height));
+        RefreshKeys();
+    }
+
+    void RefreshKeys()
+    {
+        var b = Input.Bindings;
+        string? moveConflict = null, driveConflict = null;
+        foreach (var (action, slot, box, caption) in keySlots)
+        {
+            var key = b.Get(action, slot);
+            bool isWaiting = waiting is { } w && w.action == action && w.slot == slot;
+            caption.Value = isWaiting ? "Press a key" : key == Key.None ? "-" : KeyName(key);
+            var other = b.ConflictOf(action, slot);
+            box.Color = isWaiting ? Layout.Palette.Go : other != null ? Layout.Palette.Danger : Layout.Palette.Minor;
+            if (other != null)
+            {
+                string line = KeyName(key) + " is bound to both " + b.Find(action)!.Caption + " and " + other.Caption;
+                if (b.Find(action)!.Group == GameBindings.Group) driveConflict ??= line;
+                else moveConflict ??= line;
+            }
+        }
+        Set(conflictLines[0], moveConflict ?? "");
+        Set(conflictLines[1], driveConflict ?? "");
+    }
+
+    /// <summary>How a key reads on the screen: "Left", "Space", "1" for the digit keys, "Left Ctrl".</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.LeftControl => "Left Ctrl", Key.RightControl => "Right Ctrl",
+        Key.LeftShift => "Left Shift", Key.RightShift => "Right Shift",
+        Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
+        _ => key.ToString(),
+    };
+
+    static void Set(Text? text, string value)
+    {
+        if (text != null && text.Value != value) text.Value = value;
     }
 }
