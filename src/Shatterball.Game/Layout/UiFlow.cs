@@ -49,6 +49,13 @@ public readonly partial struct Ui
         return box;
     }
 
+    /// <summary>Keeps this element's place, narrowed where the screen is narrower than it (see <see cref="NarrowToFit"/>).</summary>
+    public Ui NarrowedToFit()
+    {
+        Object.AddComponent<NarrowToFit>();
+        return this;
+    }
+
     /// <summary>This flow's shape on an upright screen.</summary>
     public Ui Upright(FlowShape portrait)
     {

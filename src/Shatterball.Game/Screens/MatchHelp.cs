@@ -20,8 +20,7 @@ public sealed class MatchHelp : Component
     {
         var score = board.Score;
         var canvas = Ui.Into(hud.Canvas);
-        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough)
-            .InPortrait(Place.Center(0, -120, 700, 84));
+        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough).NarrowedToFit();
         var text = hint.Label("CountdownHintText", Place.Fill(), "", Palette.Line);
         hint.Object.AddComponent<CountdownHint>().text = text;
 

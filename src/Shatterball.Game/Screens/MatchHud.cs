@@ -88,7 +88,8 @@ public sealed class MatchHud : Component
         play.Label("PointsCaption", Place.TopLeft(150, -50, 100, 34), "points", 20f, align: TextAlignment.MiddleRight);
         play.Label("PowerCaption", Place.TopLeft(150, -86, 100, 34), "power", 20f, align: TextAlignment.MiddleRight);
 
-        var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm).InPortrait(Place.Center(0, 200, 700, 60));
+        var kill = play.Label("KillText", Place.Center(0, 170, 900, 60), "", Palette.Heading, Palette.Alarm);
+        Ui.Into(kill.GameObject).NarrowedToFit();
         // The rival's colour before the kill line's words, so a rival sharing a name is still known.
         var killSwatch = Ui.Into(kill.GameObject).Panel("KillSwatch", Place.Center(0, 0, 30, 30), Color.Clear, Clicks.PassThrough);
         var beside = kill.GameObject.AddComponent<Presentation.BesideText>();

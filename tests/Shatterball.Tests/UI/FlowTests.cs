@@ -141,4 +141,18 @@ public class FlowTests
         Assert.Equal(lines, text.Value.Split('\n').Length);
         Assert.Equal(goal, text.Value.Replace('\n', ' '));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 900)]
+    [InlineData(720, 1280, 700)]
+    [InlineData(2560, 1080, 900)]
+    public void ALineNarrowedToFit_KeepsItsWidthWhereItFits_AndLeavesItsMarginsWhereNot(int width, int height, float expected)
+    {
+        using var f = new UiFixture(width, height);
+        var line = Ui.Into(f.Canvas).Box("Line", Place.Center(0, 170, 900, 60)).NarrowedToFit();
+        f.Host.Step();
+        var rect = line.Rect;
+        Assert.Equal(expected, rect.Size.X);
+        Assert.Equal(width / 2f, rect.ScreenRect.Center.X, 3);
+    }
 }
