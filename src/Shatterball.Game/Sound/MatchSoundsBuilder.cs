@@ -7,7 +7,7 @@ namespace Shatterball.Game.Sound;
 public static class MatchSoundsBuilder
 {
     /// <summary>The match music's level under the effects (measured over a whole match: see the README's sound table).</summary>
-    public const float MatchMusicVolume = 0.165f;
+    public const float MatchMusicVolume = 0.15f;
 
     public static MatchSounds Build(GameHost host, Ball? player = null)
     {

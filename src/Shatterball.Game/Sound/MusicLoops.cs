@@ -30,12 +30,12 @@ internal static class MusicLoops
             {
                 int at = (bar * 4 + b) * beat;
                 float bass = SoundSynth.Note(chord[0] - 12 + (b == 3 ? 7 : 0));
-                SoundSynth.AddWrapped(buffer, at, beat, t => 0.45f * Growl(MathF.Tau * bass * t) * SoundSynth.Pluck(t, 0.005f, 0.12f));
+                SoundSynth.AddWrapped(buffer, at, beat, t => 0.32f * Growl(MathF.Tau * bass * t) * SoundSynth.Pluck(t, 0.005f, 0.12f));
                 if (b % 2 == 0)
                     SoundSynth.AddWrapped(buffer, at, beat / 2, t =>
                     {
                         float phase = MathF.Tau * (55f * t + 1.6f * (1f - MathF.Exp(-t * 40f)));
-                        return 0.5f * Growl(phase) * SoundSynth.Pluck(t, 0.002f, 0.05f);
+                        return 0.36f * Growl(phase) * SoundSynth.Pluck(t, 0.002f, 0.05f);
                     });
                 else
                 {
