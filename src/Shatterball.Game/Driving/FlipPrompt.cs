@@ -1,7 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Options;
-using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Driving;
 
@@ -34,7 +33,7 @@ public sealed class FlipPrompt : Component
 
     /// <summary>What the prompt says, with the Reset key as bound.</summary>
     public static string Prompt(InputBindings bindings, bool hasButton) =>
-        "Press " + Screens.KeyHelp.KeysOf(bindings, GameBindings.Reset) + (hasButton ? " or RESET" : "") + " to flip back";
+        "Press " + KeyHelp.KeysOf(bindings, GameBindings.Reset) + (hasButton ? " or RESET" : "") + " to flip back";
 
     /// <summary>True when the vehicle's up points more down than sideways: on its roof, or nearly.</summary>
     public static bool OnRoof(Transform vehicle) => Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y < -0.5f;

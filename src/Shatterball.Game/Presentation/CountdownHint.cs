@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
+using Shatterball.Game.Options;
 
 namespace Shatterball.Game.Presentation;
 
@@ -24,7 +25,7 @@ public sealed class CountdownHint : Component
     /// <summary>The countdown's line: how to roll, with the keys as bound.</summary>
     public static string CountdownText(InputBindings bindings) =>
         // Two short lines rather than one long one: an upright screen is only 720 reference pixels wide.
-        "Drag to roll, or use the gamepad\n" + Capitalised(Screens.KeyHelp.RollKeys(bindings));
+        "Drag to roll, or use the gamepad\n" + Capitalised(KeyHelp.RollKeys(bindings));
 
     static string Capitalised(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 

@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
+using Shatterball.Game.Options;
 
 namespace Shatterball.Game.Screens;
 

@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
+using Shatterball.Game.Options;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;

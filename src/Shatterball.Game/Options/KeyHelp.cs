@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Screens;
+namespace Shatterball.Game.Options;
 
 /// <summary>
 /// The keys the help texts name, read from the bindings as they stand (a player who rebound the
