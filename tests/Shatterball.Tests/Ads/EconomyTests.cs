@@ -146,6 +146,36 @@ public sealed class EconomyTests
         Assert.Empty(world.Toasts);
     }
 
+    [Theory]
+    [InlineData(DevicePlatform.Desktop, true)]
+    [InlineData(DevicePlatform.Android, false)]
+    public void OnADesktop_ThePacksLookDisabledSayPhonesOnly_AndTheKeysPassThemBy_YetAClickStillAsks(DevicePlatform device, bool desktop)
+    {
+        using var world = new AdsWorld(device, fill: 1f, withStore: true);
+        world.Settle();
+        var ui = world.Host.GetSystem<UiSystem>();
+        var pack = ui.FindButton("WatchPackVideo2")!;
+        Assert.Equal(desktop, pack.LooksDisabled);
+        Assert.Equal(desktop ? ButtonLook.Disabled : ButtonLook.Normal, pack.Look);
+        Assert.Equal(desktop, pack.Transform.Find(Shatterball.Game.Screens.StorePanelBuilder.PhonesOnlyName) != null);
+        // Arrows from the store's first control never land on a pack on a desktop.
+        var input = new ScriptedInput();
+        world.Host.InputSource = input;
+        var reached = new HashSet<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            input.Tap(Key.Down);
+            world.Host.Step(2);
+            if (ui.FocusedControl is { } f) reached.Add(f.GameObject.Name);
+        }
+        Assert.Equal(!desktop, reached.Any(n => n.StartsWith("Pack")));
+        // A click still calls the pack's operation: it asks the mediator, which marks a rewarded request.
+        world.Host.Settings.SetInt("isRewardedVideo", 0);
+        Assert.True(ui.Click("WatchPackVideo2"));
+        Assert.Equal(2, world.Store!.VideoStatus);
+        Assert.Equal(1, world.Host.Settings.GetInt("isRewardedVideo"));
+    }
+
     [Fact]
     public void RewardNotAskedForByAPack_DoesNotCountAPack()
     {

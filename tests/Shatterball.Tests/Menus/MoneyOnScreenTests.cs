@@ -41,6 +41,19 @@ public sealed class MoneyOnScreenTests
     }
 
     [Fact]
+    public void ThePointsBonus_IsNoVideo_AnOrdinaryButtonThatPaysTwentyAtOnce_OnADesktopToo()
+    {
+        using var w = new MenuWorld();
+        var bonus = w.Host.GetSystem<UiSystem>().FindButton("RewardedVidero")!;
+        Assert.False(bonus.LooksDisabled);
+        Assert.True(bonus.Navigable);
+        Assert.Null(bonus.Transform.Find(Shatterball.Game.Screens.StorePanelBuilder.PhonesOnlyName));
+        int before = w.Settings.GetInt("Highscore");
+        Assert.True(w.Click("Bonus"));
+        Assert.Equal(before + 20, w.Settings.GetInt("Highscore"));
+    }
+
+    [Fact]
     public void ALockedBall_DimsPlay_WithTheReasonOnIt_AndAnOwnedOneTakesTheReasonAway()
     {
         using var w = new MenuWorld();
