@@ -1,13 +1,17 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
-using Shatterball.Tests.Faults;
 
 namespace Shatterball.Tests.Desktop;
 
 /// <summary>
 /// A real X server's mouse taps whose press and release come together (as a touchpad tap or an
-/// automation tool sends them) still click: taps on the menu's "+20 points" pay points.
+/// automation tool sends them) still click: taps on the menu's "+20 points" pay points. The game runs
+/// on an X server of its own, so the taps reach no other test's window; the test is in the "Game"
+/// collection because a renderer test opens a window in this process, and X calls from two threads at
+/// once are not safe.
 /// </summary>
+[Collection("Game")]
 public class MouseTapWindowTests
 {
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string? name);
@@ -19,17 +23,35 @@ public class MouseTapWindowTests
     [DisplayFact]
     public void TapsWhosePressAndReleaseArriveTogether_ClickTheButtonUnderThem()
     {
-        IntPtr display;
-        try { display = XOpenDisplay(null); }
-        catch (DllNotFoundException) { return; } // no X test extension here: nothing to send taps with
-        Assert.NotEqual(IntPtr.Zero, display);
+        if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/lib/x86_64-linux-gnu/libXtst.so.6")) return; // nothing to tap with here
+        int number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        string name = ":" + number;
+        // -terminate: the server goes by itself once its last client (the game, this test) has gone.
+        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"{name} -screen 0 1280x720x24 -nolisten tcp -terminate")
+            { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
         var dir = Path.Combine(Path.GetTempPath(), "shatterball-taps-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var report = Path.Combine(dir, "report.json");
-        using var game = GameProcess.Start("--data-dir", dir, "--window-size", "1280x720", "--seconds", "6", "--report", report);
+        Process? game = null;
+        IntPtr display = IntPtr.Zero;
         try
         {
-            // "+20 points" in the menu's left column, where the window opens (top-left of the screen it fills).
+            for (int i = 0; i < 200 && display == IntPtr.Zero && !server.HasExited; i++)
+            {
+                display = XOpenDisplay(name);
+                if (display == IntPtr.Zero) Thread.Sleep(50);
+            }
+            Assert.NotEqual(IntPtr.Zero, display);
+            var report = Path.Combine(dir, "report.json");
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            start.Environment["DISPLAY"] = name;
+            start.ArgumentList.Add(WindowRunTests.BuiltGame());
+            foreach (var a in new[] { "--data-dir", dir, "--window-size", "1280x720", "--seconds", "6", "--report", report }) start.ArgumentList.Add(a);
+            game = Process.Start(start)!;
+            game.OutputDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, _) => { };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            // "+20 points" in the menu's left column, where the window opens (the top-left of the screen it fills).
             while (!game.HasExited)
             {
                 XTestFakeMotionEvent(display, -1, 150, 576, 0);
@@ -47,8 +69,10 @@ public class MouseTapWindowTests
         }
         finally
         {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            XCloseDisplay(display);
+            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
+            game?.Dispose();
+            if (display != IntPtr.Zero) XCloseDisplay(display);
+            if (!server.HasExited) server.Kill();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
