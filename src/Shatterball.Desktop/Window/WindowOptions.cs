@@ -117,6 +117,7 @@ sealed class WindowOptions
         {
             ["width"] = Raylib.GetScreenWidth(), ["height"] = Raylib.GetScreenHeight(), ["x"] = (int)at.X, ["y"] = (int)at.Y,
             ["fullscreen"] = (bool)Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), ["vsync"] = (bool)Raylib.IsWindowState(ConfigFlags.VSyncHint),
+            ["roomWidth"] = Room().Width, ["roomHeight"] = Room().Height,
             ["frameTimesShown"] = overlayShown, ["targetFps"] = benchmarkUncapped ? 0 : (int)Options[OptionTable.FrameCap],
         });
     }
