@@ -248,6 +248,8 @@ public sealed class AudioMixer : HostSystem
             var (sourceLeft, sourceRight) = StereoPan.Gains(shot.Source.Pan);
             v.Left = left * sourceLeft;
             v.Right = right * sourceRight;
+            float cut = SoundListener.LowCutHertz(shot.PlaceGain);
+            v.LowCut = cut > 0f ? 1f - MathF.Exp(-MathF.Tau * cut / outputRate) : 0f;
             // The first of a frame starts at once; the others land at scattered moments of the frame.
             v.Delay = i == 0 ? 0 : (int)(scatter.Next() * spread);
         }

@@ -46,4 +46,11 @@ public sealed class SoundListener
         float gain = distance <= NearDistance ? 1f : MathF.Max(Floor, NearDistance / distance);
         return (pan, gain);
     }
+
+    /// <summary>
+    /// How much of a placed sound's low end its distance takes, from the level it was given: none at full
+    /// level, then a cut rising as the level falls (60 Hz at half, 180 Hz at a quarter, about 700 Hz at the
+    /// floor), so a burst across the city is a thin crackle rather than a small thump.
+    /// </summary>
+    public static float LowCutHertz(float placeGain) => placeGain >= 0.999f || placeGain <= 0f ? 0f : 60f / placeGain - 60f;
 }

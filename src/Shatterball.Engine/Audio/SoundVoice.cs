@@ -23,6 +23,8 @@ internal struct SoundVoice
     public float Left, Right;
     /// <summary>Output frames of silence before the clip starts, so the bursts of one frame do not all land on one sample.</summary>
     public int Delay;
+    /// <summary>A one-pole low-pass coefficient whose output is taken off the sound (0: none), and its state: a far sound loses its body first.</summary>
+    public float LowCut, Low;
     /// <summary>When it started, to find the oldest.</summary>
     public long Order;
 
@@ -62,6 +64,11 @@ internal struct SoundVoice
             int next = at + 1;
             float b = next < frames ? Frame(samples, channels, next) : Loop ? Frame(samples, channels, 0) : 0f;
             float x = (a + (b - a) * frac) * Gain * Fade;
+            if (LowCut > 0f)
+            {
+                Low += (x - Low) * LowCut;
+                x -= Low;
+            }
             bus[i] += x * Left;
             bus[i + 1] += x * Right;
             Position += step;

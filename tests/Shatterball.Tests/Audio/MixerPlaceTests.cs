@@ -7,8 +7,8 @@ namespace Shatterball.Tests.Audio;
 public class MixerPlaceTests
 {
     /// <summary>A burst quiet enough that one alone is never ducked.</summary>
-    static AudioClip Burst(float peak = 0.15f, float seconds = 0.3f) =>
-        AudioClip.Create("burst", Enumerable.Range(0, (int)(seconds * 22050)).Select(i => peak * MathF.Sin(i * 0.21f) * MathF.Exp(-i / 4000f)).ToArray(), 1, 22050);
+    static AudioClip Burst(float peak = 0.15f, float seconds = 0.3f, float hertz = 3000f) =>
+        AudioClip.Create("burst", Enumerable.Range(0, (int)(seconds * 22050)).Select(i => peak * MathF.Sin(MathF.Tau * hertz * i / 22050f) * MathF.Exp(-i / 4000f)).ToArray(), 1, 22050);
 
     /// <summary>An ear at the origin looking along +Z with +X on its right; distances are measured from <paramref name="centre"/>.</summary>
     static void Listen(MixerRig rig, Vector3 centre = default) => rig.Mixer.Listener.Set(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, centre);
@@ -45,7 +45,8 @@ public class MixerPlaceTests
     [InlineData(12f, 0f)]
     [InlineData(24f, -6f)]
     [InlineData(48f, -12f)]
-    [InlineData(500f, -21.9f)]
+    // the floor's −21.9 dB, and a little of the crack goes with the body it thins away
+    [InlineData(500f, -22.4f)]
     public void PlacedBurst_FallsAwayGentlyWithDistance_DownToAFloor(float metres, float expectedDb)
     {
         using var rig = new MixerRig(channels: 2);
@@ -56,6 +57,26 @@ public class MixerPlaceTests
         var near = rig.Run(30, f => { if (f == 1) effects.PlayOneShotAt(Burst(), centre); });
         var far = rig.Run(30, f => { if (f == 1) effects.PlayOneShotAt(Burst(), centre + new Vector3(0f, 0f, metres)); });
         Assert.Equal(expectedDb, SoundLevel.Of(far).RmsDb - SoundLevel.Of(near).RmsDb, 0.3f);
+    }
+
+    [Theory]
+    // metres away, and how much of a 100 Hz body is left against a 3 kHz crack
+    [InlineData(12f, -0.5f, 0.5f)]
+    [InlineData(48f, -8f, -4f)]
+    [InlineData(500f, -30f, -14f)]
+    public void FarBursts_LoseTheirBodyFirst(float metres, float least, float most)
+    {
+        float Lost(float hertz)
+        {
+            using var rig = new MixerRig(channels: 2);
+            Listen(rig);
+            var effects = rig.Source("effects");
+            var near = rig.Run(30, f => { if (f == 1) effects.PlayOneShotAt(Burst(hertz: hertz), Vector3.Zero); });
+            var far = rig.Run(30, f => { if (f == 1) effects.PlayOneShotAt(Burst(hertz: hertz), new Vector3(0f, 0f, metres)); });
+            return SoundLevel.Of(far).RmsDb - SoundLevel.Of(near).RmsDb;
+        }
+        // The crack falls by the distance's level alone; the body falls further.
+        Assert.InRange(Lost(100f) - Lost(3000f), least, most);
     }
 
     [Fact]
