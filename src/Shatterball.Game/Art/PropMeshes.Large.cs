@@ -9,6 +9,9 @@ internal static partial class PropMeshes
     static readonly Color Glass = new(0.16f, 0.22f, 0.32f);
     static readonly Color Tyre = new(0.08f, 0.08f, 0.09f);
 
+    /// <summary>The street car's paint (the tutorial's car is yellow).</summary>
+    internal static readonly Color CarRed = new(0.82f, 0.1f, 0.12f);
+
     internal static Mesh Car(string name, Color paint)
     {
         var b = new PropMeshBuilder();

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Match;
-using Shatterball.Game.World;
 
 namespace Shatterball.Game.Art;
 
@@ -23,8 +21,7 @@ public static class ToyCarMesh
         lock (gate)
         {
             if (mesh != null) return mesh;
-            var made = PropKit.MeshOf(PropCatalogue.Car)!.Clone();
-            made.Name = "ToyCar";
+            var made = PropMeshes.Car("ToyCar", PropMeshes.CarRed);
             var vertices = made.EditVertices();
             for (int i = 0; i < vertices.Length; i++) vertices[i] *= Scale;
             made.RecalculateBounds();

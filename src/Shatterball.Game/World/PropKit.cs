@@ -98,7 +98,7 @@ public static class PropKit
         ParkBench => PropMeshes.ParkBench,
         StreetDivider => PropMeshes.StreetDivider,
         Fence => PropMeshes.Fence,
-        Car => () => PropMeshes.Car(Car, new Color(0.82f, 0.1f, 0.12f)),
+        Car => () => PropMeshes.Car(Car, PropMeshes.CarRed),
         TutorialCar => () => PropMeshes.Car(TutorialCar, new Color(0.98f, 0.72f, 0.08f)),
         Tree => PropMeshes.Tree,
         SmallBuilding => () => PropMeshes.House(SmallBuilding, new Color(0.94f, 0.86f, 0.66f), new Color(0.72f, 0.2f, 0.14f)),
