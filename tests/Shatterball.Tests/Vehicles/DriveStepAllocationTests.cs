@@ -1,0 +1,35 @@
+using Shatterball.Engine;
+using Shatterball.Game.Scenes;
+using Shatterball.Game.Vehicles;
+
+namespace Shatterball.Tests.Vehicles;
+
+public class DriveStepAllocationTests
+{
+    [Theory]
+    [InlineData("HillTrack1", 1)]
+    [InlineData("HillTrack2", 4)]
+    public void TheDrivingWorldsStep_AtSpeedOverTheHills_NoLongerAllocatesPerTimeOfImpactQuery(string scene, int vehicleNumber)
+    {
+        // Continuous collision runs a time-of-impact query for every fast wheel against the ground each step; the
+        // physics library copied both shapes' vertices into new arrays for every one of them (30 to 80 KB in 50
+        // steps). What is left is the library's own now and then (a contact made when a wheel meets a new piece of
+        // ground), a few hundred bytes in some windows.
+        var input = new ScriptedInput();
+        using var host = new GameHost(new GameHostOptions { Input = input });
+        host.Settings.SetInt("SelectedVehicle", vehicleNumber);
+        VehicleScenes.Register(host);
+        host.LoadSceneNow(scene);
+        input.Hold(Key.Right);
+        host.RunFor(6f);
+        var world = host.GetSystem<PhysicsWorld2D>();
+        var vehicle = host.FindObjectOfType<SimpleControlVehicle>()!;
+        float from = vehicle.Transform.Position.X;
+        var bytes = FrameAllocations.Measure(() =>
+        {
+            for (int i = 0; i < 50; i++) world.OnPhysicsStep(0.02f);
+        });
+        Assert.All(bytes, b => Assert.True(b < 1024, $"bytes per 50 steps: {string.Join(", ", bytes)}"));
+        Assert.True(vehicle.Transform.Position.X > from + 5f, "the vehicle did not drive on while measured");
+    }
+}
