@@ -30,9 +30,9 @@ public static class GameWindow
             host.Log.Error("No display to open the window on; run with --headless, or under xvfb-run");
             return new WindowOutcome("no display", 1);
         }
-        if (!Open(host, options))
+        if (!Open(host, options, out var failure))
         {
-            host.Log.Error("The window could not be opened");
+            host.Log.Error($"The window could not be opened: {failure}");
             return new WindowOutcome("no window", 1);
         }
         using var session = new WindowSession(host, options, wrapInput, notices ?? new NoticeBoard());
@@ -41,7 +41,7 @@ public static class GameWindow
     }
 
     /// <summary>Opens the window at its size and place, with vsync unless the frame rate is uncapped; false when it cannot be opened.</summary>
-    static bool Open(GameHost host, RunOptions options)
+    static bool Open(GameHost host, RunOptions options, out string? failure)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // No multisampling: on software GL (Mesa under Xvfb, machines without a GPU driver) 4x MSAA
@@ -49,8 +49,7 @@ public static class GameWindow
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(options.UncappedFrameRate ? flags : flags | ConfigFlags.VSyncHint);
         var asked = options.WindowSize;
-        Raylib.InitWindow(asked?.Width ?? Width, asked?.Height ?? Height, Title);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!WindowStart.Open(asked?.Width ?? Width, asked?.Height ?? Height, Title, out failure)) return false;
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         WindowIcon.Apply(host.Log);
         Place(asked, Game.Options.PlayerOptions.Of(host).Window);

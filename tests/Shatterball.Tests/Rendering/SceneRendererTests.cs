@@ -45,7 +45,7 @@ public class SceneRendererTests
     internal static void InWindow(Action<SceneRenderer> body)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "render test");
+        Assert.True(WindowStart.Open(Width, Height, "render test", out var failure), failure);
         var renderer = new SceneRenderer();
         try { body(renderer); }
         finally
