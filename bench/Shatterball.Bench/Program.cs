@@ -12,7 +12,7 @@ public static class Program
         usage: Shatterball.Bench <benchmark> [options]
           figures                                             every row of the README's table of figures, in one run
                                                               (scenarios repeated 3 times: best and median), then the match's phases
-          match | city | window | memory | nav                one group of those rows
+          match | city | window | memory | nav | drive        one group of those rows
           first [--game EXE]                                  the first match of fresh game processes (the build beside the bench, or EXE)
           shatter                                             the shatter kernel's throughput against a plain copy
           micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
@@ -25,7 +25,7 @@ public static class Program
                                                               layer's throttle sweep; DIR keeps the render's WAVs
         """;
 
-    static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav"];
+    static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav", "drive"];
 
     public static int Main(string[] args)
     {
@@ -109,6 +109,7 @@ public static class Program
         if (all || group == "window") Report.Window(Enumerable.Range(0, Report.Repeats).Select(_ => WindowBench.Run()).ToList());
         if (all || group == "memory") Report.Memory(MemoryBench.Run());
         if (all || group == "nav") NavBench.Report(NavBench.Run());
+        if (all || group == "drive") DriveBench.Report();
         if (match != null) Report.Phases(match);
         return 0;
     }
