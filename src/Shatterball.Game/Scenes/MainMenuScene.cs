@@ -57,7 +57,7 @@ public static class MainMenuScene
         handOff.levelLoad = levelLoad;
         balls.SelectButton!.GetComponent<Button>()!.Then(handOff.Select);
 
-        var store = StorePanelBuilder.Build(host);
+        var store = StorePanel.Build(host);
         var drawer = store.Drawer;
         ClaimDialog.Build(host);
 

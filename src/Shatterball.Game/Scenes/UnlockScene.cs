@@ -88,7 +88,7 @@ public static class UnlockScene
         {
             // A desktop plays no video: drawn disabled and passed by the keys, though a click still asks for one.
             (video.LooksDisabled, video.Navigable) = (true, false);
-            column.Label(StorePanelBuilder.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanelBuilder.PhonesOnly, Palette.Fine, Palette.Dim);
+            column.Label(StorePanel.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanel.PhonesOnly, Palette.Fine, Palette.Dim);
         }
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",

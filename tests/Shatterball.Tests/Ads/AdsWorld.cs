@@ -35,7 +35,7 @@ internal sealed class AdsWorld : IDisposable
             AdsBoot.Build(h, boot);
             if (withStore)
             {
-                var panel = StorePanelBuilder.Build(h);
+                var panel = StorePanel.Build(h);
                 Store = panel.Store;
                 panel.Drawer.Open(); // the packs are pressed with the drawer open, as a player would
             }

@@ -157,7 +157,7 @@ public sealed class EconomyTests
         var pack = ui.FindButton("WatchPackVideo2")!;
         Assert.Equal(desktop, pack.LooksDisabled);
         Assert.Equal(desktop ? ButtonLook.Disabled : ButtonLook.Normal, pack.Look);
-        Assert.Equal(desktop, pack.Transform.Find(Shatterball.Game.Screens.StorePanelBuilder.PhonesOnlyName) != null);
+        Assert.Equal(desktop, pack.Transform.Find(Shatterball.Game.Screens.StorePanel.PhonesOnlyName) != null);
         // Arrows from the store's first control never land on a pack on a desktop.
         var input = new ScriptedInput();
         world.Host.InputSource = input;

@@ -41,7 +41,7 @@ public class BannerRoomTests
             Assert.True(LowestButton(host) >= strip, $"bottom row at {LowestButton(host)}, strip {strip} high");
             // The store panel stands clear of the strip too.
             Assert.True(host.Find("StorePanel")!.GetComponent<UiRect>()!.ScreenRect.Y >= strip - 0.5f);
-            Assert.Null(host.Find(StorePanelBuilder.PhonesOnlyName));
+            Assert.Null(host.Find(StorePanel.PhonesOnlyName));
             var play = host.Find("Play")!.GetComponent<UiRect>()!.ScreenRect;
             Assert.True(play.YMax <= host.Screen.Height && play.Y >= strip);
             Assert.Equal(strip / host.Screen.Height, Camera.Main(host)!.Rect.Y, 3);
@@ -67,7 +67,7 @@ public class BannerRoomTests
             Assert.Equal(14f, LowestButton(host), 2);
             Assert.Equal(new Rect(0f, 0f, 1f, 1f), Camera.Main(host)!.Rect);
             // Its video packs do nothing here, and the panel says so.
-            Assert.Equal(StorePanelBuilder.PhonesOnly, host.Find(StorePanelBuilder.PhonesOnlyName)!.GetComponent<Text>()!.Value);
+            Assert.Equal(StorePanel.PhonesOnly, host.Find(StorePanel.PhonesOnlyName)!.GetComponent<Text>()!.Value);
         }
         finally
         {

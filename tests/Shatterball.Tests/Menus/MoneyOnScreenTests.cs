@@ -47,7 +47,7 @@ public sealed class MoneyOnScreenTests
         var bonus = w.Host.GetSystem<UiSystem>().FindButton("RewardedVidero")!;
         Assert.False(bonus.LooksDisabled);
         Assert.True(bonus.Navigable);
-        Assert.Null(bonus.Transform.Find(Shatterball.Game.Screens.StorePanelBuilder.PhonesOnlyName));
+        Assert.Null(bonus.Transform.Find(Shatterball.Game.Screens.StorePanel.PhonesOnlyName));
         int before = w.Settings.GetInt("Highscore");
         Assert.True(w.Click("Bonus"));
         Assert.Equal(before + 20, w.Settings.GetInt("Highscore"));

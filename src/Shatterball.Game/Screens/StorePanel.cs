@@ -10,10 +10,12 @@ namespace Shatterball.Game.Screens;
 /// needs) and the one-line notice area. On a desktop, which plays no videos, the packs are drawn
 /// disabled with a line saying so and the keys pass them by; a click still asks for the video.
 /// </summary>
-public static class StorePanelBuilder
+public sealed class StorePanel : Component
 {
     /// <summary>What a screen that holds the store works with: its canvas (to fit around a banner), the store and its drawer.</summary>
-    public readonly record struct StorePanel(Canvas Canvas, StoreScript Store, StoreDrawer Drawer);
+    public Canvas Canvas { get; private set; } = null!;
+    public StoreScript Store { get; private set; } = null!;
+    public StoreDrawer Drawer { get; private set; } = null!;
 
     public const string PhonesOnlyName = "PhonesOnlyText", PhonesOnly = "Videos play on phones only";
 
@@ -66,6 +68,8 @@ public static class StorePanelBuilder
         }
 
         store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Alarm);
-        return new StorePanel(root.Object.GetComponent<Canvas>()!, store, drawer);
+        var screen = root.Object.AddComponent<StorePanel>();
+        (screen.Canvas, screen.Store, screen.Drawer) = (root.Object.GetComponent<Canvas>()!, store, drawer);
+        return screen;
     }
 }
