@@ -75,7 +75,8 @@ public sealed class MatchSounds : Component
         // A re-spawn's jump across the city is no roll.
         float speed = dt > 0f && across < 3f ? across / dt : 0f;
         pace += (Math.Clamp(speed / FullRollSpeed, 0f, 1f) - pace) * MathF.Min(1f, dt * 8f);
-        bool rolling = Moments && GamePlayScript.isGameStart && !GamePlayScript.isGameComplete && player.Enabled;
+        // A paused match (time standing still) holds the ball, so its roll stops with it.
+        bool rolling = Moments && Time.TimeScale > 0f && GamePlayScript.isGameStart && !GamePlayScript.isGameComplete && player.Enabled;
         if (!rolling)
         {
             if (roll.IsPlaying) roll.Stop();

@@ -75,4 +75,22 @@ public sealed class MatchMomentsTests
         Assert.Contains(bursts, b => b.Pan < -0.3f);
         Assert.Contains(bursts, b => b.Pan > 0.3f);
     }
+
+    [Fact]
+    public void ThePausedMatch_StopsTheRoll_AndItRollsOnAfter()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 1f / 60f });
+        host.GetSystem<AutopilotSwitch>().Enabled = true;
+        host.GetSystem<AudioMixer>().StartOutput(44100, 2);
+        GameScenes.Launch(host, SceneNames.Level1);
+        host.RunFor(6f);
+        var roll = host.FindObjectOfType<MatchSounds>()!.roll!;
+        Assert.True(roll.IsPlaying);
+        host.Time.TimeScale = 0f;
+        host.Step(3);
+        Assert.False(roll.IsPlaying);
+        host.Time.TimeScale = 1f;
+        host.RunFor(1f);
+        Assert.True(roll.IsPlaying);
+    }
 }
