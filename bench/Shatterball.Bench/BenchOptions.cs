@@ -9,6 +9,8 @@ sealed record BenchOptions(string Scene, int Frames, int Props, bool Msaa)
     public int Burst { get; init; } = 320;
     public string? Shots { get; init; }
     public bool OnCpu { get; init; }
+    /// <summary>places: seeds 1 to N.</summary>
+    public int Seeds { get; init; } = 20;
 
     public static BenchOptions Parse(string[] args)
     {
@@ -27,6 +29,7 @@ sealed record BenchOptions(string Scene, int Frames, int Props, bool Msaa)
                 "--burst" => o with { Burst = Count() },
                 "--shots" => o with { Shots = Next() },
                 "--cpu" => o with { OnCpu = true },
+                "--seeds" => o with { Seeds = Count() },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
         }

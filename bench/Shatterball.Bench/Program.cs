@@ -23,6 +23,7 @@ public static class Program
           sound [DIR]                                         the mix over a headless seed-1 match, rendered offline (loudness of the music
                                                               and effects stems, peak, countdown beats), the bursts' sizes, pan, the engine
                                                               layer's throttle sweep; DIR keeps the render's WAVs
+          places [--seeds N]                                  the novice and the full autopilot's places over seeds 1..N (default 20), no display needed
         """;
 
     static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav", "drive"];
@@ -51,6 +52,7 @@ public static class Program
                 case "render-scene": RenderBench.Scene(options); return 0;
                 case "render-city": RenderBench.City(options); return 0;
                 case "render-shatter": ShatterWindowBench.Run(options); return 0;
+                case PlacesBench.Command: return PlacesBench.Run(options);
                 default: Console.Error.WriteLine($"unknown benchmark '{args[0]}'\n{Usage}"); return 2;
             }
         }

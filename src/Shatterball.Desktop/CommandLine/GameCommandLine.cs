@@ -33,7 +33,13 @@ public static class GameCommandLine
         var script = new Option<string?>("--script") { Description = "Play an input script: one action a line, 'SECONDS click NAME', 'SECONDS key KEY', 'SECONDS down KEY', 'SECONDS up KEY', 'SECONDS stick X Y', 'SECONDS pad X Y', 'SECONDS padkey NAME', 'SECONDS touch N X Y', 'SECONDS release N' or 'SECONDS type TEXT'; '#' starts a comment", HelpName = "FILE" };
         var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: " + NumberText.Format(MatchClock.Default) + "]", HelpName = "S", CustomParser = ParseSeconds };
         var windowSize = new Option<WindowSize?>("--window-size") { Description = "Window size in pixels (also the screen of a headless run) [default: 1280x720, or 80% of a smaller monitor]", HelpName = "WxH", CustomParser = ParseWindowSize };
-        var autopilot = new Option<bool>("--autopilot") { Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter" };
+        var autopilot = new Option<AutopilotMode>("--autopilot")
+        {
+            Description = "The match plays itself: the stick steers the ball to the nearest prop it can shatter; '--autopilot novice' plays as a first-time player (whole keys, only what the camera shows)",
+            HelpName = "novice",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = ParseAutopilot,
+        };
         var bindAxes = new Option<bool>("--bind-axes") { Description = "Developers: in the match scenes the keys also feed the named axes (the direct sideways nudge), not the stick alone" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded match (a file from the data folder's replays/), in the window or headless", HelpName = "FILE" };
         var date = new Option<DateOnly?>("--date") { Description = "Today's date for the daily city, as YYYY-MM-DD (tests and benchmarks) [default: the local date]", HelpName = "YYYY-MM-DD", CustomParser = ParseDate };
@@ -101,7 +107,8 @@ public static class GameCommandLine
             Script = result.GetValue(script) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
             MatchSeconds = result.GetValue(matchSeconds),
             Verbose = result.GetValue(verbose),
-            Autopilot = result.GetValue(autopilot),
+            Autopilot = result.GetValue(autopilot) != AutopilotMode.Off,
+            NoviceAutopilot = result.GetValue(autopilot) == AutopilotMode.Novice,
             BindAxes = result.GetValue(bindAxes),
             WindowSize = result.GetValue(windowSize),
             Date = result.GetValue(date),
@@ -143,6 +150,15 @@ public static class GameCommandLine
     }
 
     static int? ParseSeed(ArgumentResult r) => ParseInt(r);
+
+    static AutopilotMode ParseAutopilot(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0) return AutopilotMode.Full;
+        var text = Single(r);
+        if (text == "novice") return AutopilotMode.Novice;
+        r.AddError($"--autopilot takes no value (the full autopilot) or 'novice', not '{text}'");
+        return AutopilotMode.Off;
+    }
 
     static DateOnly? ParseDate(ArgumentResult r)
     {

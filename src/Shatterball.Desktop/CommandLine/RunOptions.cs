@@ -32,6 +32,12 @@ public sealed record RunOptions
 
     /// <summary>The match plays itself: the stick steers the player's ball to the props.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>With <see cref="Autopilot"/>: the novice autopilot rather than the full one.</summary>
+    public bool NoviceAutopilot { get; init; }
+
+    /// <summary>Who plays the match's ball, as the scenes are told.</summary>
+    public Game.Match.AutopilotMode AutopilotMode =>
+        !Autopilot ? Game.Match.AutopilotMode.Off : NoviceAutopilot ? Game.Match.AutopilotMode.Novice : Game.Match.AutopilotMode.Full;
 
     /// <summary>A developer's switch: the keys feed the named axes in the match scenes too, not the on-screen stick alone.</summary>
     public bool BindAxes { get; init; }

@@ -121,7 +121,7 @@ public static class GameRunner
     /// <summary>The command line's say in the game: autopilot, saving replays, bound axes, match length, today's date.</summary>
     static void ApplyRunOptions(GameHost host, RunOptions options, DataFolderLock folderLock)
     {
-        host.GetSystem<Game.Match.AutopilotSwitch>().Enabled = options.Autopilot;
+        host.GetSystem<Game.Match.AutopilotSwitch>().Mode = options.AutopilotMode;
         host.GetSystem<Game.Replays.MatchRecorder>().Saves = folderLock.MaySave;
         host.GetSystem<TouchJoystick>().AxesStayBound = options.BindAxes;
         if (options.MatchSeconds is { } matchSeconds) host.GetSystem<Game.Match.MatchClock>().Seconds = matchSeconds;

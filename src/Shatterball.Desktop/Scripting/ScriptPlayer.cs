@@ -26,7 +26,7 @@ public sealed class ScriptPlayer : IInputSource
     Vector2 pad;
     int next;
     double elapsed;
-    float stickX, stickY;
+    float stickX, stickY, frameDelta;
     bool stickHeld;
 
     public ScriptPlayer(GameHost host, IReadOnlyList<ScriptLine> lines, IInputSource? inner = null)
@@ -51,6 +51,7 @@ public sealed class ScriptPlayer : IInputSource
     public void Fill(InputState state, float deltaTime)
     {
         inner.Fill(state, deltaTime);
+        frameDelta = deltaTime;
         foreach (var key in releaseNext) state.SetKey(key, false);
         releaseNext.Clear();
         foreach (var button in padReleaseNext)
@@ -69,7 +70,7 @@ public sealed class ScriptPlayer : IInputSource
         foreach (var key in held) state.SetKey(key, true);
         AddFingers(state);
         // Held keys and the pad steer as the devices do, so the axes and the steering are worked out again.
-        if (held.Count > 0 || pad != Vector2.Zero) InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
+        if (held.Count > 0 || pad != Vector2.Zero) InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive, deltaTime: frameDelta);
         if (stickHeld)
         {
             state.SetAxis(InputAxes.Horizontal, stickX);
@@ -105,11 +106,11 @@ public sealed class ScriptPlayer : IInputSource
             case ScriptVerb.Up:
                 held.Remove(line.Key);
                 state.SetKey(line.Key, false);
-                InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
+                InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive, deltaTime: frameDelta);
                 break;
             case ScriptVerb.Pad:
                 pad = new Vector2(line.X, line.Y);
-                InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive);
+                InputAxes.Apply(state, pad, gamepadJump: false, keyboardSteers: !host.GetSystem<UiSystem>().IsTextInputActive, deltaTime: frameDelta);
                 break;
             case ScriptVerb.PadKey:
                 // A switched-off gamepad is not read, so its buttons do nothing, as on the window.

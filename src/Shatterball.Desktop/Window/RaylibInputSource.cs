@@ -64,7 +64,7 @@ public sealed class RaylibInputSource : IInputSource
         }
         FillPad(state, gamepad, pad);
         bool typing = host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive;
-        InputAxes.Apply(state, stick, jump, keyboardSteers: !typing);
+        InputAxes.Apply(state, stick, jump, keyboardSteers: !typing, deltaTime: deltaTime);
     }
 
     static readonly (PadButton button, GamepadButton raylib)[] PadMap =

@@ -32,9 +32,11 @@ public static class InputAxes
     /// <summary>
     /// Publishes the standard axes and buttons from the keys already set in the state and the gamepad's
     /// readings. With <paramref name="keyboardSteers"/> off (a text field is being typed into) the keys
-    /// leave the axes and "Jump" alone.
+    /// leave the axes and "Jump" alone. The steering takes the d-pad as four more direction keys, and
+    /// raises what the keys give over <see cref="InputBindings.KeyRampSeconds"/> of <paramref name="deltaTime"/>
+    /// (the frame's length); the analogue stick passes through as it is.
     /// </summary>
-    public static void Apply(InputState state, Vector2 leftStick = default, bool gamepadJump = false, bool keyboardSteers = true)
+    public static void Apply(InputState state, Vector2 leftStick = default, bool gamepadJump = false, bool keyboardSteers = true, float deltaTime = 0f)
     {
         var b = state.Bindings;
         if (!b.GamepadEnabled) { leftStick = Vector2.Zero; gamepadJump = false; }
@@ -44,7 +46,11 @@ public static class InputAxes
             KeyAxis(state, b, InputBindings.MoveUp) - KeyAxis(state, b, InputBindings.MoveDown));
         state.SetAxis(Horizontal, keys.X + DeadZone(leftStick.X, zone));
         state.SetAxis(Vertical, keys.Y + DeadZone(leftStick.Y, zone));
-        state.Steer = SteerFrom(keys, leftStick, zone);
+        var pad = b.GamepadEnabled
+            ? new Vector2(Pressed(state, PadButton.Right) - Pressed(state, PadButton.Left), Pressed(state, PadButton.Up) - Pressed(state, PadButton.Down))
+            : Vector2.Zero;
+        var direction = Vector2.Clamp(keys + pad, -Vector2.One, Vector2.One);
+        state.Steer = SteerFrom(state.RampKeys(direction, deltaTime, b.KeyRampSeconds), leftStick, zone);
 
         var delta = state.TouchCount > 0 ? state.GetTouch(0).DeltaPosition : state.MouseDelta;
         state.SetAxisUnclamped(MouseX, delta.X * PointerAxisPerPixel);
@@ -54,13 +60,13 @@ public static class InputAxes
     }
 
     /// <summary>
-    /// One steering vector from the keys and the gamepad: the keys' direction at full length (so a
-    /// diagonal is no faster than a straight line), the stick's with a round dead zone and the rest of
+    /// One steering vector from the keys and the gamepad: the keys' vector held to length 1 (so a
+    /// diagonal is no faster than a straight line; a key still rising gives less), the stick's with a round dead zone and the rest of
     /// its travel spread over 0..1, so a small tilt rolls slowly; the sum is held to length 1.
     /// </summary>
     public static Vector2 SteerFrom(Vector2 keys, Vector2 stick, float deadZone = StickDeadZone)
     {
-        var steer = keys.LengthSquared() > 0f ? Vector2.Normalize(keys) : Vector2.Zero;
+        var steer = keys.LengthSquared() > 1f ? Vector2.Normalize(keys) : keys;
         float tilt = stick.Length();
         if (float.IsFinite(tilt) && tilt > deadZone)
             steer += stick / tilt * (MathF.Min(tilt, 1f) - deadZone) / (1f - deadZone);
@@ -69,6 +75,8 @@ public static class InputAxes
     }
 
     static float KeyAxis(InputState s, InputBindings b, string action) => b.IsHeld(s, action) ? 1f : 0f;
+
+    static float Pressed(InputState s, PadButton button) => s.GetPad(button) ? 1f : 0f;
 
     static float DeadZone(float v, float zone) => MathF.Abs(v) < zone ? 0f : v;
 }

@@ -57,6 +57,18 @@ public sealed class InputBindings
     /// <summary>Whether the gamepad is read at all.</summary>
     public bool GamepadEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Seconds a held direction key (or d-pad direction) takes to raise the steering from 0 to full; 0 (the
+    /// default) gives full steering at once. Letting go drops it to 0 at once either way.
+    /// </summary>
+    public float KeyRampSeconds
+    {
+        get => keyRamp;
+        set => keyRamp = float.IsFinite(value) ? Math.Clamp(value, 0f, 2f) : 0f;
+    }
+
+    float keyRamp;
+
     /// <summary>Stick readings closer to the centre than this count as centred; held to <see cref="MinDeadZone"/>..<see cref="MaxDeadZone"/>.</summary>
     public float StickDeadZone
     {

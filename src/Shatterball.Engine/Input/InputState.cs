@@ -37,6 +37,33 @@ public sealed class InputState
     /// <summary>Whether the window has the keyboard this frame (the host sets it from the window; a replay from its recording).</summary>
     public bool Focused { get; set; } = true;
 
+    // The keys' steering per axis: the direction held (−1, 0, 1) and how far it has risen (0..1), as the frame
+    // began and as the last working-out left it. Worked out from the start of the frame each time, so sources
+    // that work the axes out again over one another in a frame raise it once.
+    Vector2 rampDirection, rampLevel, rampDirectionAtStart, rampLevelAtStart;
+
+    /// <summary>
+    /// The direction keys' steering, risen over <see cref="InputBindings.KeyRampSeconds"/> while a key is held and
+    /// 0 at once on release or on a turn to the other side, each axis on its own; no longer than 1.
+    /// </summary>
+    internal Vector2 RampKeys(Vector2 direction, float deltaTime, float rampSeconds)
+    {
+        rampDirection = direction;
+        rampLevel = new Vector2(Rise(direction.X, rampDirectionAtStart.X, rampLevelAtStart.X, deltaTime, rampSeconds),
+            Rise(direction.Y, rampDirectionAtStart.Y, rampLevelAtStart.Y, deltaTime, rampSeconds));
+        // Over the direction's own length, so a diagonal rises at the pace of a straight line and ends at length 1.
+        float length = direction.Length();
+        return length > 0f ? direction * rampLevel / length : Vector2.Zero;
+    }
+
+    static float Rise(float direction, float before, float levelBefore, float deltaTime, float rampSeconds)
+    {
+        if (direction == 0f) return 0f;
+        if (rampSeconds <= 0f) return 1f;
+        float step = MathF.Max(deltaTime, 0f) / rampSeconds;
+        return MathF.Min(1f, (direction == before ? levelBefore : 0f) + step);
+    }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string TypedText { get; set; } = "";
 
@@ -58,6 +85,8 @@ public sealed class InputState
             buttons[name] = (b.held, false, false);
         }
         touches.Clear();
+        rampDirectionAtStart = rampDirection;
+        rampLevelAtStart = rampLevel;
         MouseDelta = Vector2.Zero;
         ScrollDelta = 0;
         TypedText = "";

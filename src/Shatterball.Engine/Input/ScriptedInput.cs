@@ -105,7 +105,7 @@ public sealed class ScriptedInput : IInputSource
         FillTouches(state);
         state.MousePosition = MousePosition;
 
-        InputAxes.Apply(state, LeftStick, GamepadJump);
+        InputAxes.Apply(state, LeftStick, GamepadJump, deltaTime: deltaTime);
         foreach (var (name, value) in axes) state.SetAxisUnclamped(name, value);
         foreach (var (name, isHeld) in buttons) state.SetButton(name, isHeld);
     }

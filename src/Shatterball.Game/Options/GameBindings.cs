@@ -14,8 +14,15 @@ public static class GameBindings
     public const string Gas = "DriveGas", Brake = "DriveBrake", TiltUp = "DriveTiltUp", TiltDown = "DriveTiltDown";
     public const string Reset = "DriveReset", GearUp = "DriveGearUp", GearDown = "DriveGearDown";
 
+    /// <summary>
+    /// A held key raises the ball's steering over this long, so a tap nudges and a hold rolls: with full
+    /// steering at once a short press overshoots a small prop. Letting go still stops the ball at once.
+    /// </summary>
+    public const float KeyRampSeconds = 0.15f;
+
     public static void Define(InputBindings b)
     {
+        b.KeyRampSeconds = KeyRampSeconds;
         if (b.Find(Gas) != null) return;
         b.Define(MatchGroup, InputBindings.MoveLeft, "Roll left", Key.A, Key.Left);
         b.Define(MatchGroup, InputBindings.MoveRight, "Roll right", Key.D, Key.Right);

@@ -72,7 +72,9 @@ public static class Level1Scene
             cover.cover = controller.GameEndScreen;
         }
 
-        if (host.GetSystem<AutopilotSwitch>().Enabled)
+        var mode = host.GetSystem<AutopilotSwitch>().Mode;
+        if (mode == AutopilotMode.Novice) ball.GameObject.AddComponent<NovicePilot>().props.AddRange(world.AllProps);
+        else if (mode == AutopilotMode.Full)
         {
             var pilot = ball.GameObject.AddComponent<Autopilot>();
             pilot.props.AddRange(world.AllProps);

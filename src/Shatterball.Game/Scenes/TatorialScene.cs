@@ -67,7 +67,11 @@ public static class TatorialScene
         Level1Scene.Wire(controller, hud, sounds);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
 
-        if (host.GetSystem<AutopilotSwitch>().Enabled) ball.GameObject.AddComponent<Autopilot>().props.AddRange(guided);
+        switch (host.GetSystem<AutopilotSwitch>().Mode)
+        {
+            case AutopilotMode.Full: ball.GameObject.AddComponent<Autopilot>().props.AddRange(guided); break;
+            case AutopilotMode.Novice: ball.GameObject.AddComponent<NovicePilot>().props.AddRange(guided); break;
+        }
     }
 
     /// <summary>A guide arrow: pointing down at a prop, or lying flat on the road pointing ahead.</summary>

@@ -43,6 +43,35 @@ public class CommandLineTests : IDisposable
         Assert.Contains(option.TrimStart('-') == "bogus" ? "--bogus" : value, error);
     }
 
+    [Theory]
+    [InlineData(new string[0], Game.Match.AutopilotMode.Off)]
+    [InlineData(new[] { "--autopilot" }, Game.Match.AutopilotMode.Full)]
+    [InlineData(new[] { "--autopilot", "--seconds", "5" }, Game.Match.AutopilotMode.Full)]   // the next option is not its value
+    [InlineData(new[] { "--autopilot", "novice" }, Game.Match.AutopilotMode.Novice)]
+    [InlineData(new[] { "--seconds", "5", "--autopilot", "novice" }, Game.Match.AutopilotMode.Novice)]
+    public void Autopilot_IsFullAlone_AndNoviceByName(string[] args, Game.Match.AutopilotMode mode)
+    {
+        var options = GameCommandLine.Parse([.. args, "--headless"], TextWriter.Null, TextWriter.Null, out int code);
+        Assert.Equal(0, code);
+        Assert.Equal(mode, options!.AutopilotMode);
+    }
+
+    [Theory]
+    [InlineData("fast")]
+    [InlineData("Novice")]
+    [InlineData("full")]
+    [InlineData("novice2")]
+    public void Autopilot_WithAnyOtherValue_EndsWithCode2_InOneLine(string value)
+    {
+        var (code, output, error) = Run("--headless", "--autopilot", value, "--frames", "1", "--data-dir", dataDir);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--autopilot", lines[0]);
+        Assert.Contains("'" + value + "'", lines[0]);
+    }
+
     [Fact]
     public void ScreenshotWithHeadless_IsAUsageError()
     {

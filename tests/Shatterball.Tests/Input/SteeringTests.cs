@@ -33,6 +33,7 @@ public class SteeringTests
     static GameHost Load(string scene, IInputSource input)
     {
         var host = new GameHost(new GameHostOptions { Seed = 3, FrameDelta = 1f / 60f, Input = input });
+        Game.Options.PlayerOptions.Of(host); // as the boot does: the game's bindings, with the keys' ramp
         GameScenes.Register(host);
         host.LoadSceneNow(scene);
         return host;
@@ -52,12 +53,14 @@ public class SteeringTests
             var stick = host.GetSystem<TouchJoystick>();
             host.RunFor(3.2f);
             var start = new Vector2(640f, 200f);
+            // Held keys rise to full over 0.15 s (nine frames); the drag is a finger moved out over the same nine frames.
+            if (!keys) input.TouchDown(start);
+            host.Step();
             if (keys) { input.Hold(Key.Right); input.Hold(Key.W); }
-            else
+            for (int frame = 1; frame <= 12; frame++)
             {
-                input.TouchDown(start);
+                if (!keys) input.TouchMove(start + new Vector2(Diagonal, Diagonal) * stick.RangePixels * MathF.Min(1f, frame / 9f));
                 host.Step();
-                input.TouchMove(start + new Vector2(Diagonal, Diagonal) * stick.RangePixels);
             }
             host.RunFor(0.2f);
             Assert.Equal((0f, 0f), (host.Input.GetAxis(InputAxes.Horizontal), host.Input.GetAxis(InputAxes.Vertical)));
@@ -115,7 +118,8 @@ public class SteeringTests
             host.Step();
             if (host.Input.GetKeyDown(Key.Right)) downs++;
             if (host.Input.GetKeyUp(Key.Right)) ups++;
-            if (host.Input.GetKey(Key.Right)) { held++; Assert.Equal(1f, stick.Horizontal); }
+            if (host.Input.GetKey(Key.Right)) { held++; Assert.Equal(held >= 9 ? 1f : held / 9f, stick.Horizontal, 4); } // risen over 0.15 s
+            else Assert.Equal(0f, stick.Horizontal);
             if (stick.Vertical == 1f) padFrames++;
             Assert.Equal(0f, host.Input.GetAxis(InputAxes.Horizontal));
         }
