@@ -44,6 +44,9 @@ public sealed class Ball : Component, IContactHandler
     /// <summary>Raised for every prop the ball breaks, with the prop's tag as it was.</summary>
     public event Action<string>? Shattered;
 
+    /// <summary>Raised when the ball touches a prop its power cannot break yet (it bounces off): the prop and the power its row needs.</summary>
+    public event Action<GameObject, float>? Blocked;
+
     readonly KindUnlocks unlocks = new();
     Action<ShatterRule>? raiseOpened;
 
@@ -112,7 +115,11 @@ public sealed class Ball : Component, IContactHandler
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
         var table = ShatterTables.For(Host.Scenes.ActiveScene.Name);
         var rule = ShatterTables.Find(table, other.Tag, ballpower);
-        if (rule is null) return;
+        if (rule is null)
+        {
+            if (Blocked != null && ShatterTables.Needed(table, other.Tag) is float need) Blocked(other, need);
+            return;
+        }
 
         foreach (int i in rule.ArrowsOff) SetArrow(i, false);
         foreach (int i in rule.ArrowsOn) SetArrow(i, true);

@@ -31,6 +31,14 @@ public static class ShatterTables
     /// <summary>Points of one shatter: buildings are worth ten more than their growth, everything else one more.</summary>
     public static float PointsFor(string tag, float growth) => PropCatalogue.IsBuilding(tag) ? growth + 10f : growth + 1f;
 
+    /// <summary>The power the first row covering the tag needs; null when no row covers it or the row needs none.</summary>
+    public static float? Needed(ShatterRule[] table, string tag)
+    {
+        for (int i = 0; i < table.Length; i++)
+            if (table[i].Covers(tag)) return table[i].Threshold;
+        return null;
+    }
+
     /// <summary>The first row that covers the tag and that the power allows, or null.</summary>
     public static ShatterRule? Find(ShatterRule[] table, string tag, float power)
     {

@@ -32,6 +32,8 @@ public static class Level1Scene
         sounds.MakeAhead(world.AllProps);
 
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
+
+        MatchTeaching.Build(hud, ball);
         ball.sounds = sounds;
         sounds.player = ball;
         float inner = plan.Extent / 2f + CityBuilder.EdgeWallOffset - 1f;

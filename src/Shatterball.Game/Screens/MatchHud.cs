@@ -24,6 +24,8 @@ public sealed class MatchHud : Component
     /// <summary>The colour mark before the kill line (the rival's colour; shown while the line is).</summary>
     public Image? KillSwatch { get; private set; }
     public Transform FloatingParent { get; private set; } = null!;
+    /// <summary>The layer under the panels where labels that follow the world hang (the rivals' name tags, the lock markers).</summary>
+    public GameObject WorldLabels { get; private set; } = null!;
     /// <summary>The clock's backdrop (the clock itself is <see cref="Clock"/>).</summary>
     public GameObject TimePanel { get; private set; } = null!;
     /// <summary>The rivals' fixed board's backdrop; null without rivals.</summary>
@@ -111,6 +113,7 @@ public sealed class MatchHud : Component
         hud.Kill = kill;
         hud.KillSwatch = killSwatch.Image;
         hud.FloatingParent = floating.Transform;
+        hud.WorldLabels = tags.Object;
         hud.TimePanel = timePanel.Object;
         if (options.Rivals)
         {
