@@ -6,7 +6,7 @@ namespace Shatterball.Game.Sound;
 /// <summary>
 /// The buttons' own sounds, on every screen: a soft tick when the pointer comes over a button or the
 /// keys move the focus, and a click when one is pressed, for the canvas UI and the immediate-mode GUI
-/// (the test drive's buttons) alike, under "Menu and moment sounds". The vehicle shop keeps its own
+/// (the test drive's buttons) alike, under "Menu and moment sounds", once sound is on ("Music" 1). The vehicle shop keeps its own
 /// click, which plays only when "Sound" is 1, and gets neither. The sounds play through a source that
 /// lives for the whole run, made with the system (so a run in the window and its replay headless hold
 /// the same objects, whatever the pointer hovered).
@@ -44,8 +44,11 @@ public sealed class MenuSounds : HostSystem
         Source().PlayOneShot(GameSounds.Press);
     }
 
+    // Until the player turns sound on ("Music" 1), the menu says "Sound is off", and so it is: the
+    // buttons stay as quiet as the rest.
     bool Heard() =>
-        Host.Scenes.ActiveScene.Name != SceneNames.VehicleSelection && PlayerOptions.Of(Host).On(OptionTable.MomentSounds);
+        Host.Settings.GetInt("Music") == 1 && Host.Scenes.ActiveScene.Name != SceneNames.VehicleSelection
+        && PlayerOptions.Of(Host).On(OptionTable.MomentSounds);
 
     AudioSource Source()
     {

@@ -11,11 +11,12 @@ namespace Shatterball.Tests.Sound;
 [Collection("Game")]
 public sealed class MenuSoundsTests
 {
-    static (GameHost Host, ScriptedInput Input) Open(string scene, bool moments = true)
+    static (GameHost Host, ScriptedInput Input) Open(string scene, bool moments = true, bool soundOn = true)
     {
         var input = new ScriptedInput();
         var host = new GameHost(new GameHostOptions { Input = input, FrameDelta = 1f / 60f });
         PlayerOptions.Of(host).Set(OptionTable.MomentSounds, moments);
+        if (soundOn) host.Settings.SetInt("Music", 1);
         GameScenes.Launch(host, scene);
         for (int i = 0; i < 10 && host.Scenes.ActiveScene.Name != scene; i++) host.Step();
         host.Step(3);
@@ -59,8 +60,10 @@ public sealed class MenuSoundsTests
         Assert.Equal(heard ? 1 : 0, sounds.Presses);
     }
 
-    [Fact]
-    public void KeysMovingTheFocus_Tick_AndTheSwitchOff_SilencesBoth()
+    [Theory]
+    [InlineData(false, true)]  // the switch off
+    [InlineData(true, false)]  // a fresh install: "Sound is off" until the player turns it on
+    public void KeysMovingTheFocus_Tick_AndTheSwitchOffOrSoundOff_SilencesBoth(bool moments, bool soundOn)
     {
         var (host, input) = Open(SceneNames.MainMenu);
         using (host)
@@ -69,7 +72,7 @@ public sealed class MenuSoundsTests
             host.Step(2);
             Assert.Equal(1, host.GetSystem<MenuSounds>().Focuses);
         }
-        var (quiet, quietInput) = Open(SceneNames.MainMenu, moments: false);
+        var (quiet, quietInput) = Open(SceneNames.MainMenu, moments, soundOn);
         using (quiet)
         {
             quietInput.Tap(Key.Right);
