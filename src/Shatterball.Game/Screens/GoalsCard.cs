@@ -36,12 +36,12 @@ public sealed class GoalsCard : Component
             row.AnchorMin = new Vector2(0f, 1f - (i + 1) / (float)GoalBook.Slots);
             row.AnchorMax = new Vector2(1f, 1f - i / (float)GoalBook.Slots);
             var r = new Ui(row.GameObject);
-            // The line across the row, the bar right under it, and the count under the bar's right end.
+            // The line across the row, the bar right under it, and the count at the bar's end.
             goals.texts[i] = r.Label("GoalText", Place.At(0f, 1f, 0, 0, 0, 26), "", Palette.Fine, Palette.Ink, TextAlignment.MiddleLeft);
             goals.texts[i].Rect!.AnchorMax = new Vector2(1f, 1f);
-            goals.counts[i] = r.Label("GoalCount", Place.At(1f, 1f, 0, -40, 100, 22), "", Palette.Fine, Palette.Dim, TextAlignment.MiddleRight);
-            r.Panel("GoalBarBack", Place.At(0f, 1f, 0, -28, 0, 8), Palette.BarBack, Clicks.PassThrough).Rect.AnchorMax = new Vector2(1f, 1f);
-            goals.bars[i] = r.Bar("GoalBar", Place.At(0f, 1f, 0, -28, 0, 8), Palette.Go, fill: 0f);
+            goals.counts[i] = r.Label("GoalCount", Place.At(1f, 1f, 0, -21, 76, 22), "", Palette.Fine, Palette.Dim, TextAlignment.MiddleRight);
+            r.Panel("GoalBarBack", Place.At(0f, 1f, 0, -28, -84, 8), Palette.BarBack, Clicks.PassThrough).Rect.AnchorMax = new Vector2(1f, 1f);
+            goals.bars[i] = r.Bar("GoalBar", Place.At(0f, 1f, 0, -28, -84, 8), Palette.Go, fill: 0f);
             goals.bars[i].Rect!.AnchorMax = new Vector2(1f, 1f);
         }
         if (bannerOn is { } screen)
