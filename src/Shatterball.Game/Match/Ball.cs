@@ -44,6 +44,9 @@ public sealed class Ball : Component, IContactHandler
     /// <summary>Raised for every prop the ball breaks, with the prop's tag as it was.</summary>
     public event Action<string>? Shattered;
 
+    /// <summary>Raised when one of the props the ball breaks is a building (it falls): the building, still where it stood.</summary>
+    public event Action<GameObject>? BuildingFell;
+
     /// <summary>Raised when the ball touches a prop its power cannot break yet (it bounces off): the prop and the power its row needs.</summary>
     public event Action<GameObject, float>? Blocked;
 
@@ -155,6 +158,7 @@ public sealed class Ball : Component, IContactHandler
         StartRoutine(showText(gain));
         shattered++;
         Shattered?.Invoke(g.Tag);
+        if (BuildingFell != null && PropCatalogue.IsBuilding(g.Tag)) BuildingFell(g);
 
         g.Tag = "Untagged";
         PropState.DisableColliders(g);

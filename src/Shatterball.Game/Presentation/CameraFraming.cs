@@ -20,6 +20,8 @@ public sealed class CameraFraming : Component
     /// <summary>A follow camera whose offset this steers; empty for a camera hung under a pivot.</summary>
     public MyCameraScript? follow;
     public Vector3 baseOffset;
+    /// <summary>The look-ahead and shake on this camera, if any (a camera hung under a pivot).</summary>
+    public CameraMotion? motion;
 
     /// <summary>The z of the far wall's inner face; beyond it the view may show only a strip of the world outside.</summary>
     public float farEdge = float.PositiveInfinity;
@@ -52,6 +54,8 @@ public sealed class CameraFraming : Component
             follow.offset = new Vector3(0f, length * Sin(p), -length * Cos(p));
             return;
         }
+        // The camera frames the point its look-ahead leads to, so leading shows more ahead instead of tipping down.
+        if (motion != null) target += motion.Lead;
         var eye = Transform.Position;
         var offset = eye - target;
         float across = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);

@@ -34,6 +34,7 @@ public static class Level1Scene
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
 
         MatchTeaching.Build(hud, ball);
+        MatchBalls.Feel(ball);
         ball.sounds = sounds;
         sounds.player = ball;
         float inner = plan.Extent / 2f + CityBuilder.EdgeWallOffset - 1f;

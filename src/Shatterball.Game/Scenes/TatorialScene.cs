@@ -41,6 +41,7 @@ public static class TatorialScene
         sounds.MakeAhead(guided);
         var ball = MatchBalls.Player(host, new Vector3(0f, 1f, -4f), hud, MatchClock.Default);
         MatchTeaching.Build(hud, ball);
+        MatchBalls.Feel(ball);
         ball.sounds = sounds;
         sounds.player = ball;
         TutorialScreens.Build(hud, ball);

@@ -30,8 +30,8 @@ public static class MatchTeaching
             box.Hide();
         }
 
-        var strip = play.Panel("KindBanner", Place.Top(0, -186, 820, 62), Palette.DeepShade, Clicks.PassThrough)
-            .InPortrait(Place.Top(0, -226, 680, 62));
+        var strip = play.Panel("KindBanner", Place.Top(0, -226, 660, 58), Palette.DeepShade, Clicks.PassThrough)
+            .InPortrait(Place.Top(0, -250, 660, 58));
         var line = strip.Label("KindBannerText", Place.Fill(), "", Palette.Large, Palette.Gold);
         // On an object that stays shown: the banner hides its own strip.
         var teller = layer.Object.AddComponent<KindBanner>();

@@ -77,6 +77,33 @@ public static class MatchBalls
         return ball;
     }
 
+    /// <summary>
+    /// What the match's pivot camera does for feel: the look-ahead and the shake (<see cref="CameraMotion"/>) and
+    /// a dust puff where a building falls (<see cref="DustPuffs"/>), eight clouds made once.
+    /// </summary>
+    public static void Feel(Ball ball)
+    {
+        var host = ball.Host;
+        if (host.FindWithTag(Camera.MainCameraTag) is { } camera && camera.GetComponent<CameraFraming>() is { } framing)
+        {
+            var motion = camera.AddComponent<CameraMotion>();
+            motion.ball = ball;
+            framing.motion = motion;
+        }
+        var dust = new GameObject(host, "DustPuffs");
+        var puffs = dust.AddComponent<DustPuffs>();
+        puffs.ball = ball;
+        var sphere = host.GetSystem<PrimitiveMeshes>().Get(PrimitiveType.Sphere);
+        for (int i = 0; i < 8; i++)
+        {
+            var paint = new Material("Transparent/Diffuse") { Name = "Dust", Color = puffs.colour };
+            var cloud = MeshObject.Create(host, "Dust" + NumberText.Format(i + 1), sphere, paint);
+            cloud.Transform.SetParent(dust.Transform, worldPositionStays: false);
+            cloud.SetActive(false);
+            puffs.clouds.Add((cloud.Transform, paint));
+        }
+    }
+
     /// <summary>Holds the player's ball inside the walls whose inner faces are at these x and z bounds.</summary>
     public static void KeepInside(Ball ball, Vector2 min, Vector2 max)
     {
