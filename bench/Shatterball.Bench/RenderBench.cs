@@ -69,7 +69,8 @@ static class RenderBench
     {
         if (o.Msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Shatterball bench");
+        if (!WindowStart.Open(Width, Height, "Shatterball bench", out var failure))
+            throw new InvalidOperationException("The bench window could not be opened: " + failure);
         var renderer = new SceneRenderer();
         host.DrawsFrames = true;
         try

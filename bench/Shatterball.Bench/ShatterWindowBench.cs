@@ -28,7 +28,8 @@ static class ShatterWindowBench
     public static void Run(BenchOptions o)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Shatterball bench");
+        if (!WindowStart.Open(Width, Height, "Shatterball bench", out var failure))
+            throw new InvalidOperationException("The bench window could not be opened: " + failure);
         var renderer = new SceneRenderer();
         try
         {
