@@ -34,14 +34,45 @@ public sealed class Canvas : Component
     /// portrait screen (taller than wide: a phone held upright, a tall window) the reference turns
     /// with it (1280 x 720 becomes 720 x 1280), so texts and buttons keep their size against the
     /// short side instead of shrinking to fit 1280 reference pixels into it; screens lay their
-    /// parts out for that shape where a landscape layout would not fit.
+    /// parts out for that shape where a landscape layout would not fit. It is never below <see cref="MinScale"/>.
     /// </summary>
-    public float ScaleFactor => ScaleFor(Host.Screen, ReferenceWidth, ReferenceHeight);
+    public float ScaleFactor => ScaleFor(Host.Screen, ReferenceWidth, ReferenceHeight, Floor);
 
-    /// <summary>The scale of the default 1280 x 720 reference on that screen.</summary>
+    /// <summary>
+    /// The least scale a canvas is drawn at unless told otherwise. Below it the smallest texts would
+    /// fall under 12 px and buttons under a pointer's width, so a smaller window sees less than the
+    /// whole reference area instead, and the screens lay their parts out in a compact shape for it
+    /// (<see cref="IsCompact"/>).
+    /// </summary>
+    public const float ReadableScale = 0.75f;
+
+    /// <summary>This canvas's least scale (0: none, the whole reference area always fits, however small it gets).</summary>
+    public float MinScale { get; set; } = ReadableScale;
+
+    /// <summary>
+    /// The least part of the reference area (width x height, turned upright with the screen) a screen
+    /// must show for <see cref="MinScale"/> to hold; on a smaller screen the canvas shrinks below it
+    /// to show that much. 0 x 0: the minimum always holds. For a screen whose compact shape needs more
+    /// room than the smallest windows leave.
+    /// </summary>
+    public float LeastWidth { get; set; }
+    public float LeastHeight { get; set; }
+
+    /// <summary>True when the whole reference area does not fit the screen at this canvas's scale: the screen shows a smaller area of it.</summary>
+    public bool IsCompact => FittingScale(Host.Screen, ReferenceWidth, ReferenceHeight) < Floor;
+
+    /// <summary>The least scale on this screen: <see cref="MinScale"/>, or less where the screen is too small to show the least area at it.</summary>
+    float Floor => LeastWidth > 0f && LeastHeight > 0f ? MathF.Min(MinScale, FittingScale(Host.Screen, LeastWidth, LeastHeight)) : MinScale;
+
+    /// <summary>The scale at which the default 1280 x 720 reference just fits that screen (what is drawn outside the canvases: a corner view, the stick).</summary>
     public static float ScaleFor(ScreenInfo screen) => ScaleFor(screen, StandardWidth, StandardHeight);
 
-    public static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight)
+    /// <summary>The scale of that reference on that screen, never below <paramref name="minScale"/> (0: it always fits).</summary>
+    public static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight, float minScale = 0f) =>
+        MathF.Max(minScale, FittingScale(screen, referenceWidth, referenceHeight));
+
+    /// <summary>The scale at which the whole reference area just fits the screen (1 without a screen).</summary>
+    static float FittingScale(ScreenInfo screen, float referenceWidth, float referenceHeight)
     {
         if (referenceWidth <= 0 || referenceHeight <= 0 || screen.Width <= 0 || screen.Height <= 0) return 1f;
         if (screen.IsPortrait && referenceWidth > referenceHeight) (referenceWidth, referenceHeight) = (referenceHeight, referenceWidth);

@@ -6,7 +6,7 @@ namespace Shatterball.Game.Layout;
 /// <summary>
 /// A box that places its children by their order: left to right in lines of <see cref="FlowShape.Columns"/>,
 /// lines top to bottom (a column is one to a line, a row all in one line). Each shape of the screen
-/// has its own settings (<see cref="landscape"/>, <see cref="portrait"/>), so a grid of four columns
+/// has its own settings (<see cref="landscape"/>, <see cref="portrait"/>, and <see cref="compact"/> for a small window), so a grid of four columns
 /// becomes two when the screen stands upright, without a second place for any child. A hidden child
 /// takes no cell (two that share a place, one shown at a time, are simply both children), and a child
 /// placed to fill the box (a backdrop) keeps its place. The box can size itself to what it
@@ -18,6 +18,8 @@ public sealed class Flow : Component
 {
     public FlowShape landscape = FlowShape.Column;
     public FlowShape portrait = FlowShape.Column;
+    /// <summary>The shape on a landscape window too small for the whole reference area (see <see cref="Canvas.IsCompact"/>); none keeps <see cref="landscape"/>.</summary>
+    public FlowShape? compact;
     public bool fit;
 
     int laidOut = -1;
@@ -26,7 +28,7 @@ public sealed class Flow : Component
     // Each child's size as built: a stretched or uniform cell changes it, and the other shape wants it back.
     readonly Dictionary<UiRect, Vector2> built = new();
 
-    public FlowShape Shape => Host.Screen.IsPortrait ? portrait : landscape;
+    public FlowShape Shape => Host.Screen.IsPortrait ? portrait : compact is { } small && GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? small : landscape;
 
     protected override void OnEnable() => Refit();
 

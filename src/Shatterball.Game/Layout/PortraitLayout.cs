@@ -5,16 +5,20 @@ namespace Shatterball.Game.Layout;
 
 /// <summary>
 /// An element that has a place of its own on a portrait screen, where the landscape layout would
-/// not fit (a canvas there is 720 reference pixels wide, not 1280). It keeps the place it was built
-/// with for landscape and switches between the two whenever the screen turns.
+/// not fit (a canvas there is 720 reference pixels wide, not 1280), or on a landscape window too
+/// small for the whole reference area (<see cref="Canvas.IsCompact"/>: an 800 x 600 or 640 x 360
+/// window shows less of it rather than shrinking texts). It keeps the place it was built with for
+/// landscape and switches whenever the screen changes shape.
 /// </summary>
 public sealed class PortraitLayout : Component
 {
-    public Place portrait;
+    public Place? portrait;
+    public Place? compact;
     // The rectangle as built, exactly (a stretched one keeps both its anchors).
     (Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) landscape;
     bool captured;
-    bool? inPortrait;
+    Place? applied;
+    bool appliedOnce;
     int seenScreen = -1;
 
     protected override void Awake() => Capture();
@@ -36,12 +40,14 @@ public sealed class PortraitLayout : Component
     {
         if (Host.Screen.Version == seenScreen) return;
         seenScreen = Host.Screen.Version;
-        bool now = Host.Screen.IsPortrait;
-        if (now == inPortrait) return;
+        var screen = Host.Screen;
+        Place? now = screen.IsPortrait ? portrait : GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? compact : null;
+        if (appliedOnce && now == applied) return;
         Capture();
-        inPortrait = now;
+        appliedOnce = true;
+        applied = now;
         if (GetComponent<UiRect>() is not { } rect) return;
-        if (now) { portrait.ApplyTo(rect); return; }
+        if (now is { } place) { place.ApplyTo(rect); return; }
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size) = landscape;
     }
 }
@@ -51,20 +57,30 @@ public static class PortraitLayouts
     /// <summary>Gives the element its own place on a portrait screen; it keeps its built place in landscape.</summary>
     public static T InPortrait<T>(this T part, Place portrait) where T : Component
     {
-        Add(part.GameObject, portrait);
+        Of(part.GameObject).portrait = portrait;
         return part;
     }
 
     /// <inheritdoc cref="InPortrait{T}(T, Place)"/>
     public static Ui InPortrait(this Ui part, Place portrait)
     {
-        Add(part.Object, portrait);
+        Of(part.Object).portrait = portrait;
         return part;
     }
 
-    static void Add(GameObject obj, Place portrait)
+    /// <summary>Gives the element its own place on a landscape window too small for the whole reference area.</summary>
+    public static T InCompact<T>(this T part, Place compact) where T : Component
     {
-        var layout = obj.GetComponent<PortraitLayout>() ?? obj.AddComponent<PortraitLayout>();
-        layout.portrait = portrait;
+        Of(part.GameObject).compact = compact;
+        return part;
     }
+
+    /// <inheritdoc cref="InCompact{T}(T, Place)"/>
+    public static Ui InCompact(this Ui part, Place compact)
+    {
+        Of(part.Object).compact = compact;
+        return part;
+    }
+
+    static PortraitLayout Of(GameObject obj) => obj.GetComponent<PortraitLayout>() ?? obj.AddComponent<PortraitLayout>();
 }

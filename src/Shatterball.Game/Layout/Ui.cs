@@ -46,6 +46,28 @@ public readonly partial struct Ui
         return new Ui(obj);
     }
 
+    /// <summary>
+    /// This canvas shrinks to fit the whole reference area on any window, below the readable scale
+    /// (<see cref="Engine.Canvas.MinScale"/>): for a screen that has no compact shape for a small window yet.
+    /// </summary>
+    public Ui ShrinksToFit()
+    {
+        Object.GetComponent<Canvas>()!.MinScale = 0f;
+        return this;
+    }
+
+    /// <summary>
+    /// This canvas keeps the readable scale while the window shows at least <paramref name="width"/> x
+    /// <paramref name="height"/> reference pixels at it (its compact shape needs that much), and shrinks
+    /// to show that much on a smaller window.
+    /// </summary>
+    public Ui ShrinksBelow(float width, float height)
+    {
+        var canvas = Object.GetComponent<Canvas>()!;
+        (canvas.LeastWidth, canvas.LeastHeight) = (width, height);
+        return this;
+    }
+
     /// <summary>Builds into an object that already exists (a view's own canvas object, a template's root).</summary>
     public static Ui Into(GameObject obj) => new(obj);
 

@@ -63,6 +63,13 @@ public readonly partial struct Ui
         return this;
     }
 
+    /// <summary>This flow's shape on a landscape window too small for the whole reference area (fewer columns, a row turned into a column).</summary>
+    public Ui Compact(FlowShape compact)
+    {
+        Object.GetComponent<Flow>()!.compact = compact;
+        return this;
+    }
+
     /// <summary>This flow's shape on a landscape screen (to set both from one built with another helper).</summary>
     public Ui Wide(FlowShape landscape)
     {

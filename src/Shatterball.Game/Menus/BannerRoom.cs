@@ -49,7 +49,7 @@ public sealed class BannerRoom : Component
         float room = height - inset;
         // A taller reference area fits the whole layout into the room above the strip.
         canvas.ReferenceHeight = Canvas.StandardHeight * height / room;
-        float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, Canvas.StandardHeight);
+        float scale = Canvas.ScaleFor(new ScreenInfo(width, (int)room), canvas.ReferenceWidth, Canvas.StandardHeight, canvas.MinScale);
         if (canvas.GetComponent<UiRect>() is { } root)
         {
             float insetReference = inset / scale;

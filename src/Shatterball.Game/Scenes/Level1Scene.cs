@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
 using Shatterball.Game.Replays;
 using Shatterball.Game.Rivals;
@@ -64,7 +65,10 @@ public static class Level1Scene
         var tally = controller.GameObject.AddComponent<Progress.MatchTally>();
         tally.ball = ball;
         tally.rivals.AddRange(history.rivals);
-        controller.GameEndScreen = ResultsScreen.Build(host, hud.Canvas.Transform, board.Score, history).GameObject;
+        // The results on a canvas of their own over the match's: their compact shape needs an 800 x 600 window's room
+        // at the readable scale, and on a smaller one they shrink to fit, while the match's screen keeps its texts readable.
+        var resultsCanvas = Ui.Canvas(host, "ResultsCanvas", 1).ShrinksBelow(1050f, 780f);
+        controller.GameEndScreen = ResultsScreen.Build(host, resultsCanvas.Transform, board.Score, history).GameObject;
         host.GetSystem<MatchRecorder>().Follow(controller);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;
         var life = CityLife.Populate(host, CityLifeSetups.ForCity(plan, ball.GameObject, rivals));

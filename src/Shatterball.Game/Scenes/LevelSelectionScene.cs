@@ -19,7 +19,8 @@ public static class LevelSelectionScene
         cam.BackgroundColor = new Color(0.16f, 0.22f, 0.3f);
 
         var vehicle = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
-        var screen = Ui.Canvas(host, "Canvas");
+        // The three cards need an 800 x 600 window's room at the readable scale; on a smaller one the screen shrinks to show that much.
+        var screen = Ui.Canvas(host, "Canvas").ShrinksBelow(1040f, 780f);
         var menu = screen.Object.AddComponent<LevelSelectionMenu>();
         // Everything keeps to a 16:9 column however wide the window: the titles, then the cards (the two
         // tracks side by side and the test drive under them; upright, one under another), Back in its corner.

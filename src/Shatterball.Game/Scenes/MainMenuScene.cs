@@ -39,7 +39,8 @@ public static class MainMenuScene
         source.PlayOnAwake = true;
         music.AddComponent<MenuMusic>();
 
-        var menu = Ui.Canvas(host, "MenuCanvas");
+        // Its columns and the stand do not fit a small window at the readable scale (no compact shape yet): it shrinks to fit it whole.
+        var menu = Ui.Canvas(host, "MenuCanvas").ShrinksToFit();
         var canvas = menu.Object;
         var balls = canvas.AddComponent<BallsSelection>();
         balls.BallPrices = (int[])BallPrices.Clone();

@@ -19,6 +19,9 @@ public static class UnlockScene
     public const string CashNoteName = "CashNote", CashNote = "Here your cash from matches becomes points to unlock with";
 
     /// <summary>Points prices of items 1 to 9.</summary>
+    /// <summary>Play or Unlock on a small window, close under the price, inside the shorter screen.</summary>
+    static readonly Place CompactDeal = Place.Center(0, -186, 220, 76);
+
     public static readonly int[] Prices = { 200, 300, 400, 500, 650, 800, 1000, 1250, 1500 };
 
     public static void Build(GameHost host)
@@ -53,24 +56,29 @@ public static class UnlockScene
 
         // The heading keeps to a 16:9 column with Back and the video pinned to its corners; upright it starts under Back.
         var column = screen.WideColumn("UnlockColumn");
-        var head = column.Flow("UnlockHead", Place.Fill(), FlowShape.Column.Gapped(0, 2).Padded(0, 16), FlowShape.Column.Gapped(0, 4).Padded(0, 96));
+        // On a small window the head keeps close to the top and the stand's parts draw together under it.
+        var head = column.Flow("UnlockHead", Place.Fill(), FlowShape.Column.Gapped(0, 2).Padded(0, 16), FlowShape.Column.Gapped(0, 4).Padded(0, 96))
+            .Compact(FlowShape.Column.Gapped(0, 0).Padded(0, 4));
         head.Label("Title", Place.Cell(700, 70), "Unlock items", 54f, Palette.Gold);
         var points = head.Row("PointsLine", Place.Cell(0, 0), gap: 10, fit: true);
         points.Picture("PointsIcon", Place.Cell(36, 36), Icons.Star);
         points.Label("PointsCaption", Place.Cell(110, 50), "Points", Palette.ButtonText, align: TextAlignment.MiddleLeft);
         shop.scoretext = points.Label("ScoreText", Place.Cell(110, 50), "", Palette.Large, Palette.Gold, TextAlignment.MiddleLeft);
         // And the last fold of cash into points as it comes in, under the item's button, where the stage leaves room in either shape.
-        shop.foldText = screen.Label("FoldText", Place.Center(0, -292, 600, 40), "", Palette.Line, Palette.Gold);
+        shop.foldText = screen.Label("FoldText", Place.Center(0, -292, 600, 40), "", Palette.Line, Palette.Gold)
+            .InCompact(Place.BottomLeft(16, 16, 280, 40));
         // This older shop adds the match cash into its points as it opens: say so, or the cash seems to vanish.
         head.Label(CashNoteName, Place.Cell(700, 36), CashNote, Palette.Note, Palette.Dim);
-        MainMenuScene.Caption(screen, 0f).items = selector;
-        shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
+        var caption = MainMenuScene.Caption(screen, 0f);
+        caption.items = selector;
+        caption.text!.InCompact(Place.Center(0, 60, 300, 50));
+        shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -118, 300, 56));
         // Its prices keep their "$", but are paid in points: the star and the line under the price say so.
         MainMenuScene.PriceIcon(shop.scoretext1, Icons.Star).alsoShown =
             Ui.Into(shop.scoretext1.GameObject).Label("PaidInPoints", Place.Center(150, -4, 160, 24), PaidInPoints, Palette.Fine, Palette.Dim, TextAlignment.MiddleLeft).GameObject;
 
-        screen.Button("Previous", Place.Center(-250, 40, 90, 120), "<", selector.previus);
-        screen.Button("Next", Place.Center(250, 40, 90, 120), ">", selector.Next);
+        screen.Button("Previous", Place.Center(-250, 40, 90, 120), "<", selector.previus).InCompact(Place.Center(-250, -10, 90, 120));
+        screen.Button("Next", Place.Center(250, 40, 90, 120), ">", selector.Next).InCompact(Place.Center(250, -10, 90, 120));
 
         var levelLoad = canvas.AddComponent<LevelLoad>();
         for (int k = 0; k < LevelLoad.SpinnersConsulted; k++) levelLoad.spinner[k] = selector.BIkes[k];
@@ -78,17 +86,19 @@ public static class UnlockScene
         var deal = Place.Center(0, -225, 240, 76);
         // The loader hands over the first eight items' balls; the last two are handed over first, by number.
         shop.Playbtn = screen.Button("Playbtn", deal, "Play", () => DataHandler._instance?.selectCar(selector.count + 1), op: "HandOverItem",
-            color: Palette.Go).Then(levelLoad.LoadLevel).GameObject;
-        shop.Buybtn1 = screen.Button("Buybtn1", deal, "Unlock", shop.Buy1, color: Palette.Spend).GameObject;
+            color: Palette.Go).Then(levelLoad.LoadLevel).InCompact(CompactDeal).GameObject;
+        shop.Buybtn1 = screen.Button("Buybtn1", deal, "Unlock", shop.Buy1, color: Palette.Spend).InCompact(CompactDeal).GameObject;
         shop.Buybtn1.SetActive(false);
 
         column.Button("Back", Place.TopLeft(20, -20, 160, 64), "Back", levelLoad.Quit).IsCancel = true;
-        var video = column.IconButton("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", Art.Icons.Star, shop.Watchvideo, iconTint: Color.White);
+        var video = column.IconButton("Watchvideo", Place.BottomRight(-20, 40, 300, 64), "Video: +60 points", Art.Icons.Star, shop.Watchvideo, iconTint: Color.White)
+            .InCompact(Place.BottomRight(-8, 40, 290, 64));
         if (!host.Platform.IsMobile)
         {
             // A desktop plays no video: drawn disabled and passed by the keys, though a click still asks for one.
             (video.LooksDisabled, video.Navigable) = (true, false);
-            column.Label(StorePanel.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanel.PhonesOnly, Palette.Fine, Palette.Dim);
+            column.Label(StorePanel.PhonesOnlyName, Place.BottomRight(-20, 8, 300, 28), StorePanel.PhonesOnly, Palette.Fine, Palette.Dim)
+                .InCompact(Place.BottomRight(-8, 8, 290, 28));
         }
 
         shop.NotBought = Ui.Canvas(host, "UnlockDialogs", 30).Dialog("NotBought", "Not enough points!",

@@ -52,7 +52,8 @@ public static class VehicleSelectionScene
         // The shop keeps to a 16:9 column however wide the window; Back and the cash are pinned to its top corners.
         var column = screen.WideColumn("ShopColumn");
         Clicky(column, "BackButton", Place.TopLeft(20, -18, 160, 64), "Back", shop.BackButtonClicked, Palette.DriveButton).IsCancel = true;
-        var cash = column.Row("CashRow", Place.TopRight(-20, -18, 0, 0), gap: 12, fit: true);
+        // On a small window the title takes the top line's middle: the cash goes under it, at the right.
+        var cash = column.Row("CashRow", Place.TopRight(-20, -18, 0, 0), gap: 12, fit: true).InCompact(Place.TopRight(-20, -84, 0, 0));
         cash.Label("CashCaption", Place.Cell(80, 64), "Cash", Palette.Note, align: TextAlignment.MiddleRight);
         shop.cashText = cash.Label("CashText", Place.Cell(140, 64), "", Palette.ButtonText, Palette.Gold, TextAlignment.MiddleLeft);
 
@@ -67,8 +68,10 @@ public static class VehicleSelectionScene
 
         // Along the foot: the figures at the left, the price over Buy or Select in the middle (a spacer as wide
         // as the figures keeps it there); upright, all one under another.
+        // On a small window the figures and the deal stand side by side in the middle (the spacer takes a line of no height).
         var foot = column.Flow("ShopFoot", Place.Fill(20), FlowShape.Row.SpreadOut().Aligned(0f, 0f).Padded(0, 8),
-            FlowShape.Column.Gapped(0, 16).Aligned(0.5f, 0f).Padded(0, 8));
+            FlowShape.Column.Gapped(0, 16).Aligned(0.5f, 0f).Padded(0, 8))
+            .Compact(FlowShape.Row.WithColumns(2).Gapped(30, 0).Aligned(0.5f, 0f));
         VehicleSpecs.Card(foot, specs);
         var deal = foot.Column("Deal", Place.Cell(0, 0), gap: 10, fit: true);
         shop.VehiclePriceText = deal.Label("VehiclePriceText", Place.Cell(240, Palette.LineHeight(Palette.Heading)), "", Palette.Heading, Palette.Gold);

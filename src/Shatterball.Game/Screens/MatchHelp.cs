@@ -26,7 +26,8 @@ public sealed class MatchHelp : Component
 
         // The keys steer during play, so the keyboard focus leaves the pause button to the pointer (Escape pauses).
         Ui.Into(hud.PlayScreen).Button("PauseButton", Place.Top(150, -10, 70, 60), "II", score.PauseClicked, color: Palette.Minor, textColor: Palette.Ink)
-            .InPortrait(Place.TopRight(-10, -216, 70, 60)) // upright, the top row is full: under the scoreboard
+            .InPortrait(Place.TopRight(-10, -216, 70, 60)) // upright or on a small window, the top row is full: under the scoreboard
+            .InCompact(Place.TopRight(-10, -216, 70, 60))
             .Navigable = false;
         var card = ControlsCard.Build(canvas);
         var settings = SettingsScreen.Build(canvas.Host);

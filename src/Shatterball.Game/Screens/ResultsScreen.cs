@@ -33,7 +33,8 @@ public sealed class ResultsScreen : Component
         var replayMessage = layout.Label("ReplayMessage", Place.Cell(1100, 40), "", Palette.Small, Palette.Alarm);
         var top = layout.Flow("ResultsTop", Place.Cell(0, 0), FlowShape.Row.Gapped(10, 0).FillingLines(), FlowShape.Column.Gapped(0, 10).Stretched(), fit: true);
         var box = top.Panel("ResultsBox", Place.Cell(0, 0), Palette.DialogBox, Clicks.PassThrough)
-            .Flowing(FlowShape.Column.Gapped(0, 14).Padded(28, 16), FlowShape.Column.Gapped(0, 18).Padded(20, 16), fit: true);
+            .Flowing(FlowShape.Column.Gapped(0, 14).Padded(28, 16), FlowShape.Column.Gapped(0, 18).Padded(20, 16), fit: true)
+            .Compact(FlowShape.Column.Gapped(0, 14).Padded(20, 16));
         if (history != null)
         {
             // Beside the box, the match's chart over the goals; upright, the two side by side under it.
@@ -48,8 +49,9 @@ public sealed class ResultsScreen : Component
         var place = screen.Object.AddComponent<PlayerPlace>();
         place.title = title;
 
-        // The ranking beside the cup and the pay; upright, the cup and the pay under the ranking.
-        var middle = box.Flow("ResultsMiddle", Place.Cell(0, 0), FlowShape.Row.Gapped(30, 0).Aligned(0.5f, 1f), FlowShape.Column.Gapped(0, 16), fit: true);
+        // The ranking beside the cup and the pay; upright and on a small window, the cup and the pay under the ranking.
+        var middle = box.Flow("ResultsMiddle", Place.Cell(0, 0), FlowShape.Row.Gapped(30, 0).Aligned(0.5f, 1f), FlowShape.Column.Gapped(0, 16), fit: true)
+            .Compact(FlowShape.Column.Gapped(0, 16));
         var ranking = middle.Column("Ranking", Place.Cell(0, 0), gap: 4, fit: true);
         var names = new Text[5];
         var points = new Text[5];
@@ -67,8 +69,9 @@ public sealed class ResultsScreen : Component
         (end.PlayerNameText, end.aiScore1name, end.aiScore2name, end.aiScore3name, end.aiScore4name) = (names[0], names[1], names[2], names[3], names[4]);
         (end.playerScoreText, end.aiScore1, end.aiScore2, end.aiScore3, end.aiScore4) = (points[0], points[1], points[2], points[3], points[4]);
 
-        // The cup over the pay, each figure with its money's icon; upright, the cup beside the pay.
-        var prize = middle.Flow("Prize", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 12), FlowShape.Row.Gapped(24, 0), fit: true);
+        // The cup over the pay, each figure with its money's icon; upright and on a small window, the cup beside the pay.
+        var prize = middle.Flow("Prize", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 12), FlowShape.Row.Gapped(24, 0), fit: true)
+            .Compact(FlowShape.Row.Gapped(24, 0));
         end.cup = prize.Picture("Cup", Place.Cell(150, 150), CupSprite.Get(won: false));
         end.spr[0] = CupSprite.Get(won: true);
         var figures = prize.Flow("Figures", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 6).Aligned(0f, 0.5f), fit: true);

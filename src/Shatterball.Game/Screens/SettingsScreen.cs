@@ -36,7 +36,8 @@ public sealed class SettingsScreen : Component
 
     public static SettingsScreen Build(GameHost host)
     {
-        var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder);
+        // Its pages are taller than a small window at the readable scale and it has no scroll yet: it shrinks to fit it whole.
+        var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder).ShrinksToFit();
         var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         var view = root.Object.AddComponent<SettingsScreen>();
         view.root = root.Object;

@@ -21,7 +21,8 @@ public sealed class StorePanel : Component
 
     public static StorePanel Build(GameHost host, int sortOrder = 10)
     {
-        var root = Ui.Canvas(host, "StoreCanvas", sortOrder);
+        // The drawer is taller than a small window at the readable scale (no compact shape yet): it shrinks with the menu.
+        var root = Ui.Canvas(host, "StoreCanvas", sortOrder).ShrinksToFit();
         // While the drawer is open the menu behind it is shaded and out of reach, so presses and the keys' focus stay in the drawer.
         var shade = root.Panel("StoreShade", Place.Fill(), Palette.DialogShade, Clicks.Block);
         shade.Rect.Visible = false;

@@ -51,6 +51,51 @@ public class FlowTests
         Assert.Equal(wide, (At(a), At(b)));
     }
 
+    /// <summary>
+    /// A window too small for the whole reference area at the readable scale picks the compact shape and
+    /// the compact places, and a larger one gives the first places back; a canvas told to shrink never does.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASmallWindow_TakesTheCompactShapeAndPlaces_UnlessItsCanvasShrinksToFit(bool shrinks)
+    {
+        using var f = new UiFixture();
+        var canvas = Ui.Into(f.Canvas);
+        if (shrinks) f.Canvas.GetComponent<Canvas>()!.MinScale = 0f;
+        var row = canvas.Flow("Row", Place.Center(0, 0, 600, 200), FlowShape.Row).Compact(FlowShape.Grid(2));
+        var cells = Enumerable.Range(0, 3).Select(i => row.Box("Cell" + i, Place.Cell(120, 40)).Object).ToArray();
+        var corner = canvas.Box("Corner", Place.TopLeft(10, -10, 100, 50)).InCompact(Place.BottomRight(-10, 10, 100, 50)).Object;
+        f.Host.Step();
+        var wide = (cells.Select(At).ToArray(), At(corner));
+        Assert.Equal(new Rect(10, 660, 100, 50), wide.Item2);
+
+        f.Host.Screen.Width = 640;
+        f.Host.Screen.Height = 360;
+        f.Host.Step();
+        var small = cells.Select(At).ToArray();
+        if (shrinks)
+        {
+            // Half size, one line, the corner where it was built.
+            Assert.All(small, r => Assert.Equal(small[0].Y, r.Y));
+            Assert.Equal(new Rect(5, 330, 50, 25), At(corner));
+        }
+        else
+        {
+            // Three quarters, two to a line; the corner moves to its compact place.
+            Assert.Equal(0.75f * 120f, small[0].Width, 3);
+            Assert.True(small[2].Y < small[0].Y && small[1].Y == small[0].Y && small[1].X > small[0].X);
+            Assert.Equal((small[0].Center.X + small[1].Center.X) / 2f, small[2].Center.X, 3); // the short line centred under the first
+            Assert.Equal(new Rect(640 - 7.5f - 75f, 7.5f, 75f, 37.5f), At(corner));
+        }
+
+        f.Host.Screen.Width = 1280;
+        f.Host.Screen.Height = 720;
+        f.Host.Step();
+        Assert.Equal(wide.Item1, cells.Select(At).ToArray());
+        Assert.Equal(wide.Item2, At(corner));
+    }
+
     [Fact]
     public void AFittedFlowInsideAFlow_TakesTheRoomItsContentNeeds_AndABackdropKeepsItsPlace()
     {

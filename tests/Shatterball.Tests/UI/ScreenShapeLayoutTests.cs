@@ -23,8 +23,17 @@ public class ScreenShapeLayoutTests
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (3440, 1440), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
+        // Small windows (an 800 x 600 monitor opens the game at 640 x 360): the screens that keep their texts readable there by a compact shape.
+        foreach (var scene in scenes.Except(ShrunkOnSmallWindows)) data.Add(scene, 800, 600);
+        foreach (var scene in scenes.Except(ShrunkOnSmallWindows).Except(ShrunkAt640)) data.Add(scene, 640, 360);
         return data;
     }
+
+    /// <summary>Screens still shrunk to fit a small window (their texts under 12 px there) until they have a compact shape.</summary>
+    static readonly string[] ShrunkOnSmallWindows = { SceneNames.MainMenu, SettingsPage, KeysPage };
+
+    /// <summary>Screens readable at 800 x 600 whose compact shape needs more room than a 640 x 360 window leaves: they shrink there.</summary>
+    static readonly string[] ShrunkAt640 = { SceneNames.LevelSelection, Results };
 
     /// <summary>A one-second match, looked at once its results show.</summary>
     const string Results = "Level1 results";

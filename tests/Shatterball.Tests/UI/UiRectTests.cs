@@ -37,16 +37,43 @@ public class UiRectTests
         Assert.Equal(new Rect(150, 150, 300, 150), a.GetComponent<UiRect>()!.ScreenRect);
 
         // A landscape window taller than 16:9 scales by its width so the whole layout still fits.
-        using var tall = new UiFixture(640, 480);
+        using var tall = new UiFixture(1024, 768);
         var b = tall.Element("b", 100, 100, 200, 100);
-        Assert.Equal(0.5f, b.GetComponent<UiRect>()!.ScaleFactor);
-        Assert.Equal(new Rect(50, 50, 100, 50), b.GetComponent<UiRect>()!.ScreenRect);
+        Assert.Equal(0.8f, b.GetComponent<UiRect>()!.ScaleFactor);
+        Assert.Equal(new Rect(80, 80, 160, 80), b.GetComponent<UiRect>()!.ScreenRect);
+        Assert.False(b.GetComponent<UiRect>()!.Canvas!.IsCompact);
 
         // A portrait one turns the reference (720 x 1280): texts keep their size against the short side.
         using var upright = new UiFixture(720, 1280);
         var c = upright.Element("c", 100, 100, 200, 100);
         Assert.Equal(1f, c.GetComponent<UiRect>()!.ScaleFactor);
         Assert.Equal(new Rect(100, 100, 200, 100), c.GetComponent<UiRect>()!.ScreenRect);
+    }
+
+    /// <summary>
+    /// Below the readable scale a canvas keeps it and shows a smaller area (compact); one told to shrink
+    /// fits the whole area; one that needs a least area keeps the scale only where the screen shows that much.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 480, 0.75f, 0, 0, 0.75f, true)]
+    [InlineData(640, 360, 0.75f, 0, 0, 0.75f, true)]
+    [InlineData(800, 600, 0.75f, 0, 0, 0.75f, true)]
+    [InlineData(960, 540, 0.75f, 0, 0, 0.75f, false)]
+    [InlineData(1280, 720, 0.75f, 0, 0, 1f, false)]
+    [InlineData(640, 480, 0f, 0, 0, 0.5f, false)]
+    [InlineData(400, 800, 0.75f, 0, 0, 0.75f, true)]
+    [InlineData(800, 600, 0.75f, 1040, 780, 0.75f, true)]
+    [InlineData(640, 360, 0.75f, 1040, 780, 0.5f, false)]
+    [InlineData(700, 540, 0.75f, 1000, 720, 0.7f, true)]
+    public void ScaleFactor_NeverFallsBelowTheCanvasMinimum_WhichMakesItCompact(int width, int height, float minimum, int leastWidth, int leastHeight,
+        float scale, bool compact)
+    {
+        using var f = new UiFixture(width, height);
+        var e = f.Element("e", 0, 0, 100, 100);
+        var canvas = e.GetComponent<UiRect>()!.Canvas!;
+        (canvas.MinScale, canvas.LeastWidth, canvas.LeastHeight) = (minimum, leastWidth, leastHeight);
+        Assert.Equal(scale, e.GetComponent<UiRect>()!.ScaleFactor, 4);
+        Assert.Equal(compact, canvas.IsCompact);
     }
 
     [Fact]
