@@ -158,7 +158,8 @@ public sealed class Ball : Component, IContactHandler
         StartRoutine(showText(gain));
         shattered++;
         Shattered?.Invoke(g.Tag);
-        if (BuildingFell != null && PropCatalogue.IsBuilding(g.Tag)) BuildingFell(g);
+        // The tutorial's house falls like a house, though it scores as a street prop.
+        if (BuildingFell != null && (PropCatalogue.IsBuilding(g.Tag) || g.Tag == PropCatalogue.TutorialBuilding)) BuildingFell(g);
 
         g.Tag = "Untagged";
         PropState.DisableColliders(g);
