@@ -7,7 +7,9 @@ namespace Shatterball.Engine;
 /// reach: an active, interactable, navigable button, slider or text field whose centre is not covered
 /// by anything that catches presses, so an open dialog's shade leaves only the dialog's own controls.
 /// When the focused control goes (a dialog opened over it, a screen closed), the focus moves to the
-/// reachable default button, or else to the first control in reading order. The arrows and the d-pad
+/// reachable default button, or else to the first control in reading order; a focus that started on a
+/// control other than the default (the default was covered, a panel over it on the first frame) moves to
+/// the default once that is reachable, unless the keys or the game have moved it since. The arrows and the d-pad
 /// move it to the nearest control that way (Left and Right change a focused slider instead); Enter,
 /// A and Start press it (a text field starts editing); the back key (Escape, B) presses the topmost
 /// reachable cancel button and takes the press away from the game, unless the scene answers the back key
@@ -18,6 +20,8 @@ internal sealed class UiFocus
 {
     readonly List<UiRect> reachable = new();
     int collectedRebuild = -1, collectedScreen;
+    // The focus is where it belongs: on the default button, or where the keys or the game put it.
+    bool settled;
 
     public UiRect? Focused { get; private set; }
 
@@ -26,7 +30,11 @@ internal sealed class UiFocus
 
     public void Clear() => Focused = null;
 
-    public void Set(UiRect? target) => Focused = target;
+    public void Set(UiRect? target)
+    {
+        Focused = target;
+        settled = true;
+    }
 
     public void Update(UiSystem ui, InputState input, bool keysTaken, bool backKeyToScene)
     {
@@ -35,7 +43,16 @@ internal sealed class UiFocus
         bool stale = ui.Rebuilds != collectedRebuild || ui.Host.Screen.Version != collectedScreen
             || Focused is null || !IsTarget(Focused.GameObject) || AnyKey(input);
         if (stale) Collect(ui);
-        if (Focused is null || !reachable.Contains(Focused)) Focused = Start();
+        if (Focused is null || !reachable.Contains(Focused))
+        {
+            Focused = Start();
+            settled = Focused?.GameObject.GetComponent<Button>() is { IsDefault: true };
+        }
+        else if (!settled && stale && Default() is { } uncovered)
+        {
+            Focused = uncovered;
+            settled = true;
+        }
         if (keysTaken) return;
 
         if (Focused != null)
@@ -45,7 +62,7 @@ internal sealed class UiFocus
             {
                 if (direction.Y == 0f && Focused.GameObject.GetComponent<Slider>() is { } slider)
                     slider.Nudge(direction.X > 0 ? 1 : -1);
-                else if (Nearest(Focused, direction) is { } next && next != Focused) { Focused = next; MovedByKeys = true; }
+                else if (Nearest(Focused, direction) is { } next && next != Focused) { Focused = next; MovedByKeys = true; settled = true; }
             }
             if (Pressed(input, Key.Enter, PadButton.A) || Pressed(input, Key.None, PadButton.Start))
             {
@@ -105,6 +122,13 @@ internal sealed class UiFocus
             if (first is null || ReadsBefore(r.ScreenRect.Center, first.ScreenRect.Center)) first = r;
         }
         return first;
+    }
+
+    UiRect? Default()
+    {
+        for (int i = 0; i < reachable.Count; i++)
+            if (reachable[i].GameObject.GetComponent<Button>() is { IsDefault: true }) return reachable[i];
+        return null;
     }
 
     /// <summary>Top to bottom (screen y grows upwards), then left to right.</summary>

@@ -21,6 +21,18 @@ public sealed class BackKeyTests
 
     static string Focused(MenuWorld w) => w.Host.GetSystem<UiSystem>().FocusedControl?.GameObject.Name ?? "none";
 
+    /// <summary>The menu opens with the keys on Play in every shape, though a notice covers Play on its first frame upright.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(640, 360)]
+    public void TheMenu_OpensWithTheFocusOnPlay(int width, int height)
+    {
+        using var w = new MenuWorld(width: width, height: height);
+        w.Host.Step(30);
+        Assert.Equal("Play", Focused(w));
+    }
+
     /// <summary>Opens one thing of the menu as a player would and tells how to see that it is still open.</summary>
     static Func<bool> Open(MenuWorld w, string what)
     {

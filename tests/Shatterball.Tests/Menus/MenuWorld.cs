@@ -9,10 +9,13 @@ internal sealed class MenuWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public MenuWorld(string? firstScene = null, int seed = 3, ISettingsStore? settings = null, float frame = Step, bool drawsFrames = false)
+    public MenuWorld(string? firstScene = null, int seed = 3, ISettingsStore? settings = null, float frame = Step, bool drawsFrames = false,
+        int width = 1280, int height = 720)
     {
         Host = new GameHost(new GameHostOptions
         {
+            ScreenWidth = width,
+            ScreenHeight = height,
             Seed = seed,
             FrameDelta = frame,
             Settings = settings,

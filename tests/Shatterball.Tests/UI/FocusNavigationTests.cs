@@ -114,6 +114,32 @@ public class FocusNavigationTests
         Assert.Equal("B01", Focused(ui)); // back on the screen's default
     }
 
+    /// <summary>
+    /// A panel over the default on the first frame (a notice still closing) leaves the focus on another
+    /// control; once the default is uncovered the focus goes to it, unless the keys have moved it meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "B01")]
+    [InlineData(true, "B11")]
+    public void AFocusStartedBesideACoveredDefault_MovesToItWhenUncovered_UnlessTheKeysMovedIt(bool keysFirst, string expected)
+    {
+        var ui = new UiFixture();
+        using var _u = ui;
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < 3; col++)
+                ui.Button($"B{row}{col}", 100 + 200 * col, 500 - 100 * row, 150, 60);
+        ui.Host.Find("B01")!.GetComponent<Button>()!.IsDefault = true;
+        var cover = ui.Element("Cover", 250, 450, 300, 160);
+        cover.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal("B00", Focused(ui)); // the default is out of reach: the first in reading order
+        if (keysFirst) Tap(ui, Key.Down);
+        if (keysFirst) Tap(ui, Key.Right);
+        cover.SetActive(false);
+        ui.Host.Step(2);
+        Assert.Equal(expected, Focused(ui));
+    }
+
     [Fact]
     public void BackKey_WithoutACancelButton_IsLeftToTheGame()
     {
