@@ -30,8 +30,11 @@ public class SoundOnWindowTests
             start.Environment.Remove("XDG_RUNTIME_DIR"); // no sound server: ALSA's null sink
             start.Environment.Remove("PULSE_SERVER");
             start.ArgumentList.Add(WindowRunTests.BuiltGame());
-            foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--script", script, "--autopilot", "--match-seconds", "5", "--seconds", "11", "--report", report })
+            foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--script", script, "--autopilot", "--match-seconds", "15", "--seconds", "21", "--report", report })
                 start.ArgumentList.Add(a);
+            // The null sink pulls blocks as fast as it can, so the share heard is the share of the scene's wall
+            // time the music plays: a match long beside its three-second countdown keeps that share clear of
+            // how busy the machine is.
             using var game = Process.Start(start)!;
             var error = game.StandardError.ReadToEndAsync();
             game.StandardOutput.ReadToEnd();
