@@ -39,8 +39,9 @@ public static class MainMenuScene
         source.PlayOnAwake = true;
         music.AddComponent<MenuMusic>();
 
-        // Its columns and the stand do not fit a small window at the readable scale (no compact shape yet): it shrinks to fit it whole.
-        var menu = Ui.Canvas(host, "MenuCanvas").ShrinksToFit();
+        // Its two columns and the stand between them need an 800 x 600 window's room at the readable scale
+        // (the stand's arrows closer in); on a smaller window the menu shrinks to show that much.
+        var menu = Ui.Canvas(host, "MenuCanvas").ShrinksBelow(1040f, 780f);
         var canvas = menu.Object;
         var balls = canvas.AddComponent<BallsSelection>();
         balls.BallPrices = (int[])BallPrices.Clone();
@@ -127,7 +128,8 @@ public static class MainMenuScene
     /// <summary>The game's name over the ball stage, with a soft shadow so it reads on the stage's colour.</summary>
     static void Title(Ui menu)
     {
-        var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72));
+        // On a small window the top row is full: the title stands under the stand, over the small buttons.
+        var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72)).InCompact(Place.Bottom(StageX, 70, 620, 84));
         title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow);
         title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Gold);
     }
@@ -173,18 +175,20 @@ public static class MainMenuScene
         // Everything about the ball on show, around the point where it shows; in portrait that point
         // is the middle of the upper half (see MenuStage).
         var stand = menu.Box("Stand", Place.Center(StageX, 0, 560, 520)).InPortrait(Place.Center(0, PortraitStandY, 560, 520));
-        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).GameObject;
-        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).GameObject;
+        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).InCompact(Place.Center(-140, 40, 70, 120)).GameObject;
+        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).InCompact(Place.Center(140, 40, 70, 120)).GameObject;
         var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough);
         locked.Label("LockedText", Place.Center(0, 0, 230, 70), "LOCKED", 38f, Palette.Alarm);
         balls.Locked = locked;
         Caption(stand, 0f).balls = balls;
-        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold);
+        // On a small window the price and the deal draw up a little, leaving the title the room under them.
+        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -138, 300, 56));
         PriceIcon(balls.BallPriceText, Icons.Coin);
         // Buy and Select share a place: one shows, by whether the ball on show is owned.
         var deal = Place.Center(0, -215, 240, 76);
-        balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).GameObject;
-        balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).GameObject;
+        var compactDeal = deal.Moved(0, 12);
+        balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).InCompact(compactDeal).GameObject;
+        balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).InCompact(compactDeal).GameObject;
         balls.BuyButton.SetActive(false); // ball 1 is on show first, and it is free
     }
 

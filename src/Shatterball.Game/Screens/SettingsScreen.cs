@@ -36,18 +36,20 @@ public sealed class SettingsScreen : Component
 
     public static SettingsScreen Build(GameHost host)
     {
-        // Its pages are taller than a small window at the readable scale and it has no scroll yet: it shrinks to fit it whole.
-        var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder).ShrinksToFit();
+        // At the readable scale the card needs an 800 x 600 window's room (narrower, its tabs too); its pages are
+        // taller than a smaller window and it has no scroll yet, so there it shrinks to show that much.
+        var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder).ShrinksBelow(1050f, 780f);
         var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         var view = root.Object.AddComponent<SettingsScreen>();
         view.root = root.Object;
         // The card is the shade's one cell: wide on a landscape screen, tall and narrow upright.
         var shade = root.Flow("SettingsPlace", Place.Fill(), FlowShape.Column.Aligned(0.5f, 0.5f).Cells(1180, 690),
-            FlowShape.Column.Aligned(0.5f, 0.5f).Cells(700, 1240));
+            FlowShape.Column.Aligned(0.5f, 0.5f).Cells(700, 1240)).Compact(FlowShape.Column.Aligned(0.5f, 0.5f).Cells(1040, 690));
         var card = shade.Card("SettingsCard", Place.Cell(1180, 690), "Settings", Palette.SolidBox);
         var body = card.Flow("SettingsBody", Place.Fill(), FlowShape.Column.Gapped(0, 10).Padded(20, 78), FlowShape.Column.Gapped(0, 24).Padded(10, 78));
 
-        var tabs = body.Flow("Tabs", Place.Cell(0, 0), FlowShape.Grid(4, 12, 8).Cells(268, 54), FlowShape.Grid(2, 14, 8).Cells(320, 54), fit: true);
+        var tabs = body.Flow("Tabs", Place.Cell(0, 0), FlowShape.Grid(4, 12, 8).Cells(268, 54), FlowShape.Grid(2, 14, 8).Cells(320, 54), fit: true)
+            .Compact(FlowShape.Grid(4, 12, 8).Cells(236, 54));
         string[] titles = { "Sound & display", "Controls", "Match keys", "Driving keys" };
         Action[] opens = { view.ShowSound, view.ShowControls, view.ShowMatchKeys, view.ShowDriveKeys };
         string[] names = { "TabSound", "TabControls", "TabMatchKeys", "TabDriveKeys" };

@@ -21,8 +21,8 @@ public sealed class StorePanel : Component
 
     public static StorePanel Build(GameHost host, int sortOrder = 10)
     {
-        // The drawer is taller than a small window at the readable scale (no compact shape yet): it shrinks with the menu.
-        var root = Ui.Canvas(host, "StoreCanvas", sortOrder).ShrinksToFit();
+        // The drawer needs an 800 x 600 window's height at the readable scale; on a smaller one it shrinks with the menu.
+        var root = Ui.Canvas(host, "StoreCanvas", sortOrder).ShrinksBelow(1040f, 780f);
         // While the drawer is open the menu behind it is shaded and out of reach, so presses and the keys' focus stay in the drawer.
         var shade = root.Panel("StoreShade", Place.Fill(), Palette.DialogShade, Clicks.Block);
         shade.Rect.Visible = false;

@@ -30,10 +30,10 @@ public class ScreenShapeLayoutTests
     }
 
     /// <summary>Screens still shrunk to fit a small window (their texts under 12 px there) until they have a compact shape.</summary>
-    static readonly string[] ShrunkOnSmallWindows = { SceneNames.MainMenu, SettingsPage, KeysPage };
+    static readonly string[] ShrunkOnSmallWindows = { };
 
     /// <summary>Screens readable at 800 x 600 whose compact shape needs more room than a 640 x 360 window leaves: they shrink there.</summary>
-    static readonly string[] ShrunkAt640 = { SceneNames.LevelSelection, Results };
+    static readonly string[] ShrunkAt640 = { SceneNames.MainMenu, SettingsPage, KeysPage, SceneNames.LevelSelection, Results };
 
     /// <summary>A one-second match, looked at once its results show.</summary>
     const string Results = "Level1 results";
