@@ -22,6 +22,11 @@ public sealed class ShatterBurst : Component
     public Transform? player;
     public readonly FrameStats Frames = new();
 
+    /// <summary>The last burst: its props' triangles, the time and bytes of their shatter effects, and of switching the props off.</summary>
+    public int BurstTriangles;
+    public double ShatterMs, SwitchOffMs;
+    public long ShatterBytes;
+
     double nextBurst = double.NaN;
     long last;
 
@@ -41,15 +46,26 @@ public sealed class ShatterBurst : Component
             if (prop.ActiveSelf && prop.Tag != "Untagged") nearest.Add(prop);
         }
         nearest.Sort((a, b) => (a.Transform.Position - centre).LengthSquared().CompareTo((b.Transform.Position - centre).LengthSquared()));
+        long shatter = 0, switchOff = 0, bytes = 0;
+        BurstTriangles = 0;
         foreach (var prop in nearest.Take(Count))
         {
+            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             var shards = prop.AddComponent<Shardfall>();
             shards.useGravity = true;
             shards.moveVerticesOnCpu = OnCpu;
             shards.Explode();
+            long t1 = Stopwatch.GetTimestamp();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            BurstTriangles += shards.preparation.totalFrontTriangles;
             prop.Tag = "Untagged";
             prop.SetActive(false);
+            shatter += t1 - t0;
+            switchOff += Stopwatch.GetTimestamp() - t1;
         }
+        ShatterMs = shatter * 1000.0 / Stopwatch.Frequency;
+        SwitchOffMs = switchOff * 1000.0 / Stopwatch.Frequency;
+        ShatterBytes = bytes;
     }
 
     /// <summary>The scene: the game's match with a burst-maker on top.</summary>

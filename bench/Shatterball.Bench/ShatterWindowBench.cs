@@ -46,7 +46,8 @@ static class ShatterWindowBench
 
     static void Burst(SceneRenderer renderer, int count, string? shots, bool onCpu)
     {
-        using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 1 });
+        // Debug lines kept out of memory, as the game keeps them unless it runs verbose.
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 1, Log = new GameLog { KeepsDebug = false } });
         host.DrawsFrames = true;
         GameScenes.Launch(host, SceneNames.Level1);
         host.Scenes.Register(SceneNames.Level1, ShatterBurst.BuildScene);
@@ -64,6 +65,7 @@ static class ShatterWindowBench
         var worst = new List<(double Ms, int After)>();
         var clock = Stopwatch.StartNew();
         int shattered = -1, frame = 0, lastLive = 0;
+        long burstBytes = 0, afterBytes = 0;
         // The rivals shatter props too: the burst is the frame where most of its effects appear at once, and the
         // figure covers the effects' whole life from there (2.5 s, and a little more).
         while (frame < 60 * 30 && (shattered < 0 || frame - shattered < LifeFrames))
@@ -72,7 +74,9 @@ static class ShatterWindowBench
             if (burster != null && shattered < 0) { burster.Count = count; burster.FirstAt = burstAt; burster.Every = 1e6f; burster.OnCpu = onCpu; }
             double t0 = clock.Elapsed.TotalMilliseconds;
             double cpu0 = process.TotalProcessorTime.TotalMilliseconds;
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            long stepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             double stepped = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -83,8 +87,12 @@ static class ShatterWindowBench
             {
                 shattered = frame;
                 Console.WriteLine($"  the burst's frame: host step {stepped - t0:F1} ms, draw submission {submitted - stepped:F1} ms");
+                if (burster != null)
+                    Console.WriteLine($"    of the step: the {count} shatter effects ({burster.BurstTriangles} triangles) {burster.ShatterMs:F1} ms and {burster.ShatterBytes} bytes " +
+                                      $"({burster.ShatterBytes / Math.Max(1, count)} a shatter), switching the props off {burster.SwitchOffMs:F1} ms");
             }
             lastLive = live;
+            if (shattered >= 0) { if (frame == shattered) burstBytes = stepBytes; else afterBytes += stepBytes; }
             int after = frame - shattered;
             if (shattered >= 0 && shots != null && ShotFrames.Contains(after))
                 Screenshot.Save(Path.Combine(shots, $"burst-{after:D3}.png"));
@@ -103,6 +111,15 @@ static class ShatterWindowBench
         Console.WriteLine($"  whole frame: {frames.Summary()}, p99 {frames.Percentile(0.99):F2} ms, max {frames.Percentile(1):F2} ms");
         Console.WriteLine($"  before the burst: {calm.Summary()}; processor time {calmWork.Summary()}; draw submission {calmSubmits.Summary()}");
         Console.WriteLine($"  draw submission from the burst on: {submits.Summary()}");
+        // What making the effects ahead costs: the same again on this host, measured whole (objects, components, lists).
+        var props = new List<GameObject>();
+        if (host.Find("StreetProps") is { } street)
+            for (int i = 0; i < street.Transform.ChildCount; i++) props.Add(street.Transform.GetChild(i).GameObject);
+        long madeBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.GetSystem<ShardfallPool>().MakeAhead(ShardfallPool.BurstSize, props);
+        Console.WriteLine($"  making {ShardfallPool.BurstSize} effect objects ahead for the street props allocates {(GC.GetAllocatedBytesForCurrentThread() - madeBefore) / 1024} KB");
+        Console.WriteLine($"  allocated by the host's steps: the burst's frame {burstBytes} bytes, the {frames.Count - 1} frames after it {afterBytes} bytes; " +
+                          $"effects made ahead {host.GetSystem<ShardfallPool>().MadeAhead} holding {host.GetSystem<ShardfallPool>().MadeAheadBytes / 1024} KB of fragment lists");
         Console.WriteLine($"  processor time per frame from the burst on (all threads): {work.Summary()}, p99 {work.Percentile(0.99):F2} ms");
         Console.WriteLine("  slowest: " + string.Join(", ", worst.OrderByDescending(w => w.Ms).Take(5).Select(w => $"{w.Ms:F1} ms at +{w.After}")));
     }

@@ -19,7 +19,8 @@ public static class GameRunner
         var wall = Stopwatch.StartNew();
         // A replay is outside input: it is read and checked whole before anything of the run starts.
         if (!ReadReplay(ref options, console, out var replay)) return GameCommandLine.UsageError;
-        var log = new GameLog();
+        // Debug lines reach the sinks (which write them only when verbose) but are kept in memory only in a verbose run.
+        var log = new GameLog { KeepsDebug = options.Verbose };
         using var consoleSink = new ConsoleLogSink(log, console, options.Verbose);
         // Before the log file: a second copy must not roll the first one's log away.
         using var folderLock = DataFolderLock.Take(options.DataFolder);

@@ -101,6 +101,9 @@ public sealed partial class GameHost
     /// <summary>While building, Awake and OnEnable wait until the outermost builder has returned.</summary>
     public void BeginConstruction() => constructionDepth++;
 
+    /// <summary>True while a builder runs: objects made now wake when the outermost one returns.</summary>
+    public bool IsConstructing => constructionDepth > 0;
+
     public void EndConstruction()
     {
         if (constructionDepth == 0) throw new InvalidOperationException("EndConstruction without BeginConstruction");

@@ -21,6 +21,12 @@ public sealed class GameLog
     /// <summary>Raised for every entry, on the thread that wrote it.</summary>
     public event Action<LogEntry>? Written;
 
+    /// <summary>
+    /// Whether debug entries join the kept tail (tests read them there). Off, they are still counted and handed to the
+    /// sinks, but writing one makes nothing: the game's many debug lines then cost no memory in play.
+    /// </summary>
+    public bool KeepsDebug { get; init; } = true;
+
     /// <summary>Supplies the game time and frame stamped on entries; set by the host.</summary>
     internal Func<(double time, int frame)>? Clock { get; set; }
 
@@ -49,8 +55,11 @@ public sealed class GameLog
         lock (entries)
         {
             counts[(int)level]++;
-            if (entries.Count >= MaxKept) entries.RemoveRange(0, MaxKept / 2);
-            entries.Add(entry);
+            if (level != LogLevel.Debug || KeepsDebug)
+            {
+                if (entries.Count >= MaxKept) entries.RemoveRange(0, MaxKept / 2);
+                entries.Add(entry);
+            }
         }
         Written?.Invoke(entry);
     }

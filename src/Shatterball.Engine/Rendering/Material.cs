@@ -33,6 +33,22 @@ public sealed class Material
         RenderQueueOverride = source.RenderQueueOverride;
     }
 
+    /// <summary>Takes the source's shader and values, as a new copy would, keeping this material's own storage.</summary>
+    public void CopyFrom(Material source)
+    {
+        shader = source.shader;
+        mainColor = source.mainColor;
+        if (source.otherColors is { Count: > 0 } others)
+        {
+            otherColors ??= new Dictionary<string, Color>(StringComparer.Ordinal);
+            otherColors.Clear();
+            foreach (var (name, value) in others) otherColors[name] = value;
+        }
+        else otherColors?.Clear();
+        Name = source.Name;
+        RenderQueueOverride = source.RenderQueueOverride;
+    }
+
     public string Name { get; set; }
 
     public Shader Shader { get => shader; set => shader = value ?? throw new ArgumentNullException(nameof(value)); }

@@ -44,6 +44,24 @@ public sealed class MeshRenderer : Component
         set { SetFirst(value); materialsOwned = true; }
     }
 
+    /// <summary>
+    /// Draws with private copies of the other renderer's materials, as taking its shared materials and then reading
+    /// <see cref="Materials"/> would; the copies this renderer already owns are refilled when their count matches
+    /// (an object used again), so nothing new is made.
+    /// </summary>
+    public void CopyMaterialsOf(MeshRenderer source)
+    {
+        var from = source.materials;
+        if (!materialsOwned || materials.Length != from.Length || Array.IndexOf(materials, null) >= 0 || Array.IndexOf(from, null) >= 0)
+        {
+            materials = from;
+            materialsOwned = false;
+            OwnMaterials();
+            return;
+        }
+        for (int i = 0; i < from.Length; i++) materials[i].CopyFrom(from[i]);
+    }
+
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
     public bool UseLightProbes { get; set; } = true;

@@ -21,7 +21,22 @@ public sealed class Fade : Component
     /// <summary>Every shader asked about so far and its transparent variant (or none), for the whole run.</summary>
     public static readonly Dictionary<Shader, Shader?> replacementShaders = new(ReferenceEqualityComparer.Instance);
 
-    protected override void Start() => StartRoutine(Run());
+    /// <summary>Fades exactly the renderer's materials as they stand (its own copies), in the list this fade already holds.</summary>
+    public void UseMaterialsOf(MeshRenderer renderer)
+    {
+        materials ??= new List<Material>();
+        materials.Clear();
+        foreach (var m in renderer.MaterialsSpan) materials.Add(m);
+    }
+
+    // Whether the start has run: an effect object made ahead is first switched on when used, and its start begins the fade then.
+    bool begun;
+
+    protected override void Start()
+    {
+        begun = true;
+        StartRoutine(Run());
+    }
 
     /// <summary>
     /// Starts the fade from its beginning (an effect object used again), from the next frame on, where a new
@@ -29,6 +44,7 @@ public sealed class Fade : Component
     /// </summary>
     public void Restart()
     {
+        if (!begun) return;
         StopAllRoutines();
         StartRoutine(FromNextFrame());
     }

@@ -12,6 +12,37 @@ public sealed partial class Shardfall
     public void Prepare(Mesh oldMesh, bool cachePreparation)
     {
         Log.Debug("Prepare", GameObject);
+        PrepareMesh(oldMesh, cachePreparation);
+    }
+
+    /// <summary>
+    /// Prepares every distinct mesh of the props into the cache before any of them shatters, as a first shatter of
+    /// each would (its warnings included), so no shatter in play prepares a mesh.
+    /// </summary>
+    public static void PrepareAhead(GameHost host, List<GameObject> props)
+    {
+        GameObject? stand = null;
+        MeshRenderer? renderer = null;
+        Shardfall? shardfall = null;
+        foreach (var prop in props)
+        {
+            if (prop.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh || cache.ContainsKey(mesh)) continue;
+            if (stand is null)
+            {
+                // Switched off, so it is never drawn and its shatter component never prepares on its own.
+                stand = new GameObject(host, "Shardfall preparation");
+                stand.SetActive(false);
+                renderer = stand.AddComponent<MeshRenderer>();
+                shardfall = stand.AddComponent<Shardfall>();
+            }
+            renderer!.SharedMaterials = prop.GetComponent<MeshRenderer>()?.SharedMaterials ?? [];
+            shardfall!.PrepareMesh(mesh, true);
+        }
+        if (stand != null) GameObject.Destroy(stand);
+    }
+
+    void PrepareMesh(Mesh oldMesh, bool cachePreparation)
+    {
         if (cache.TryGetValue(oldMesh, out var cached) && Suits(cached))
         {
             preparation = cached;

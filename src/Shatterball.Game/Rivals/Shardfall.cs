@@ -65,14 +65,15 @@ public sealed partial class Shardfall : Component
             Log.Debug("Not Initialize", GameObject);
             return null;
         }
-        string name = Name + MotionSuffix;
+        var pool = Host.GetSystem<ShardfallPool>();
+        string name = pool.EffectName(Name);
         if (type == ExplosionType.Physics)
         {
             ExplodePhysics(name);
             return null;
         }
-        // A fading effect ends; an ended one waits in the pool for this.
-        var effect = fadeTime != 0f && Host.GetSystem<ShardfallPool>().Take() is { } parked
+        // A fading effect ends; an ended one, or one made ahead, waits in the pool for this.
+        var effect = fadeTime != 0f && pool.Take() is { } parked
             ? ReuseExplosionPiece(parked, name)
             : SetUpExplosionPiece(name, true);
         var motion = effect.GetComponent<ShardfallMotion>() ?? effect.AddComponent<ShardfallMotion>();
@@ -97,27 +98,62 @@ public sealed partial class Shardfall : Component
         return piece;
     }
 
+    /// <summary>The most triangles any of the props' meshes has: what an effect object made ahead for them needs room for.</summary>
+    public static int MostTriangles(List<GameObject> props)
+    {
+        int most = 0;
+        foreach (var prop in props)
+            if (prop.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
+            {
+                int total = 0;
+                for (int s = 0; s < mesh.SubMeshCount; s++) total += mesh.GetIndexCount(s) / 3;
+                most = Math.Max(most, total);
+            }
+        return Math.Min(most, MaxTriangles);
+    }
+
+    /// <summary>The name an effect object made ahead carries until it is used.</summary>
+    internal const string EffectObjectName = "Shardfall Motion";
+
+    /// <summary>
+    /// An effect object made ahead, as <see cref="SetUpExplosionPiece"/> makes one with its fade, its motion holding
+    /// room for <paramref name="triangles"/> fragments; it is switched off when parked and placed when used.
+    /// </summary>
+    internal static GameObject NewEffectObject(GameHost host, string name, int triangles)
+    {
+        var piece = new GameObject(host, name);
+        piece.AddComponent<MeshFilter>();
+        piece.AddComponent<MeshRenderer>();
+        piece.AddComponent<Fade>();
+        piece.AddComponent<DestroyOnFadeCompletion>();
+        piece.AddComponent<ShardfallMotion>().Reserve(triangles);
+        return piece;
+    }
+
     /// <summary>A parked effect object made ready as <see cref="SetUpExplosionPiece"/> makes a new one, its fade started again.</summary>
     GameObject ReuseExplosionPiece(GameObject piece, string name)
     {
         piece.Name = name;
         piece.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
-        DrawLikeTheProp(piece.GetComponent<MeshRenderer>()!);
+        var renderer = piece.GetComponent<MeshRenderer>()!;
+        DrawLikeTheProp(renderer, shareMaterials: false);
         var fade = piece.GetComponent<Fade>()!;
         SetUpFade(fade);
-        fade.materials = null;
+        // The fade's own copies of the prop's materials, refilled in place when the object held the same number before.
+        if (GetComponent<MeshRenderer>() is { } source) renderer.CopyMaterialsOf(source);
+        fade.UseMaterialsOf(renderer);
         piece.SetActive(true);
         fade.Restart();
         return piece;
     }
 
-    void DrawLikeTheProp(MeshRenderer renderer)
+    void DrawLikeTheProp(MeshRenderer renderer, bool shareMaterials = true)
     {
         if (GetComponent<MeshRenderer>() is { } source)
         {
             renderer.CastShadows = source.CastShadows;
             renderer.ReceiveShadows = source.ReceiveShadows;
-            renderer.SharedMaterials = source.SharedMaterials;
+            if (shareMaterials) renderer.SharedMaterials = source.SharedMaterials;
             renderer.UseLightProbes = source.UseLightProbes;
         }
         if (fadeTime != 0f && !allowShadows)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Shatterball.Engine;
 
@@ -68,22 +69,17 @@ public sealed class ShardfallMotion : Component
     {
         preparation = prep;
         int n = prep.totalFrontTriangles;
-        // An effect object used again keeps its lists when they fit.
-        if (triangleRotationAxes?.Length != n) triangleRotationAxes = new Vector3[n];
-        if (triangleSpeeds?.Length != n) triangleSpeeds = new float[n];
-        if (triangleRotationSpeeds?.Length != n) triangleRotationSpeeds = new float[n];
+        // An effect object used again, or made ahead, keeps its lists when they are long enough (only the first n count).
+        if (!(triangleRotationAxes?.Length >= n)) triangleRotationAxes = new Vector3[n];
+        if (!(triangleSpeeds?.Length >= n)) triangleSpeeds = new float[n];
+        if (!(triangleRotationSpeeds?.Length >= n)) triangleRotationSpeeds = new float[n];
         this.useGravity = useGravity;
         explosionTime = 0f;
         fallTime = 0f;
 
         // The same draws in the same order whichever way the fragments are moved, so the match's random stream is the same.
-        var random = Random;
-        for (int i = 0; i < n; i++)
-        {
-            triangleRotationAxes[i] = random.OnUnitSphere();
-            triangleSpeeds[i] = Shardfall.UniformBetween(random, minSpeed, maxSpeed);
-            triangleRotationSpeeds[i] = Shardfall.UniformBetween(random, minRotationSpeed, maxRotationSpeed);
-        }
+        DrawFragments(Random, triangleRotationAxes.AsSpan(0, n), triangleSpeeds.AsSpan(0, n), triangleRotationSpeeds.AsSpan(0, n),
+            minSpeed, maxSpeed, minRotationSpeed, maxRotationSpeed);
 
         var holder = GetComponent<MeshFilter>() ?? AddComponent<MeshFilter>();
         var renderer = GetComponent<MeshRenderer>();
@@ -116,10 +112,45 @@ public sealed class ShardfallMotion : Component
         Step();
     }
 
+    /// <summary>
+    /// Makes the lists for <paramref name="triangles"/> fragments ahead (and the records the window draws them with,
+    /// where frames are drawn), so a later <see cref="Go"/> with up to that many allocates nothing.
+    /// </summary>
+    public void Reserve(int triangles)
+    {
+        triangleRotationAxes = new Vector3[triangles];
+        triangleSpeeds = new float[triangles];
+        triangleRotationSpeeds = new float[triangles];
+        if (Host.DrawsFrames)
+        {
+            keptMotion ??= new MeshMotion(ProgramName, RecordsPerTriangle);
+            keptMotion.SetRecords(new Vector4[RecordsPerTriangle * triangles], 0);
+        }
+    }
+
+    /// <summary>The bytes this effect's fragment lists hold.</summary>
+    public long ReservedBytes =>
+        (triangleRotationAxes?.Length ?? 0) * 12L + (triangleSpeeds?.Length ?? 0) * 4L + (triangleRotationSpeeds?.Length ?? 0) * 4L +
+        (keptMotion?.Records.Length ?? 0) * 16L;
+
+    // A burst runs this for every fragment of hundreds of props in one frame: compiled fully at once, not first in a quick tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void DrawFragments(GameRandom random, Span<Vector3> axes, Span<float> speeds, Span<float> rotationSpeeds,
+        float minSpeed, float maxSpeed, float minRotationSpeed, float maxRotationSpeed)
+    {
+        for (int i = 0; i < axes.Length; i++)
+        {
+            axes[i] = random.OnUnitSphere();
+            speeds[i] = Shardfall.UniformBetween(random, minSpeed, maxSpeed);
+            rotationSpeeds[i] = Shardfall.UniformBetween(random, minRotationSpeed, maxRotationSpeed);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     MeshMotion StartMotion(int n)
     {
         var motion = keptMotion ??= new MeshMotion(ProgramName, RecordsPerTriangle);
-        var records = motion.Records.Length == RecordsPerTriangle * n ? motion.Records : new Vector4[RecordsPerTriangle * n];
+        var records = motion.Records.Length >= RecordsPerTriangle * n ? motion.Records : new Vector4[RecordsPerTriangle * n];
         var centres = preparation.triangleCentroids.AsSpan();
         var directions = preparation.triangleNormals.AsSpan();
         var radii = preparation.triangleRadii.AsSpan();

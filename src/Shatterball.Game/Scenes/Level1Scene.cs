@@ -31,6 +31,10 @@ public static class Level1Scene
         var hud = MatchHud.Build(host, new MatchHud.Options { Rivals = true, RivalBoard = false, TotalTime = length });
         var sounds = MatchSoundsBuilder.Build(host);
         sounds.MakeAhead(world.AllProps);
+        // A burst of shatters then prepares no meshes and makes no objects or fragment lists in play (the collector would
+        // pause for them later).
+        Shardfall.PrepareAhead(host, world.AllProps);
+        host.GetSystem<ShardfallPool>().MakeAhead(ShardfallPool.BurstSize, world.AllProps);
 
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
 

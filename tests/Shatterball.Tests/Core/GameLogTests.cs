@@ -4,6 +4,25 @@ namespace Shatterball.Tests.Core;
 
 public class GameLogTests
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DebugLines_AreCountedAndHandedOn_AndKeptOnlyWhenAskedFor(bool keep)
+    {
+        var log = new GameLog { KeepsDebug = keep };
+        var heard = new List<LogLevel>();
+        log.Written += e => heard.Add(e.Level);
+        log.Debug("step");
+        log.Warning("odd");
+        log.Debug("step");
+        log.Error("bad");
+
+        Assert.Equal([LogLevel.Debug, LogLevel.Warning, LogLevel.Debug, LogLevel.Error], heard);
+        Assert.Equal((2, 1, 1), (log.Count(LogLevel.Debug), log.Count(LogLevel.Warning), log.Count(LogLevel.Error)));
+        Assert.Equal(keep, log.Contains("step", LogLevel.Debug));
+        Assert.Equal(keep ? ["step", "odd", "step", "bad"] : new[] { "odd", "bad" }, log.Entries.Select(e => e.Message).ToArray());
+    }
+
     [Fact]
     public void Entries_ReadWhileAnotherThreadWrites_IsAStableSnapshot()
     {

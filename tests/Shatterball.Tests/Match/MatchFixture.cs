@@ -12,9 +12,9 @@ sealed class MatchFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public MatchFixture(string scene = SceneNames.Level1, Action<MatchFixture>? build = null, IInputSource? input = null, bool draws = false)
+    public MatchFixture(string scene = SceneNames.Level1, Action<MatchFixture>? build = null, IInputSource? input = null, bool draws = false, GameLog? log = null)
     {
-        Host = new GameHost(new GameHostOptions { Seed = 7, FrameDelta = Step, Input = input, DrawsFrames = draws });
+        Host = new GameHost(new GameHostOptions { Seed = 7, FrameDelta = Step, Input = input, DrawsFrames = draws, Log = log });
         Host.Scenes.Register(SceneNames.MainMenu, h => new GameObject(h, "Menu"));
         Host.Scenes.Register(scene, _ =>
         {

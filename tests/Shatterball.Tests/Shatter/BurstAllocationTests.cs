@@ -1,0 +1,107 @@
+using System.Numerics;
+using Shatterball.Engine;
+using Shatterball.Game.Match;
+using Shatterball.Game.Rivals;
+using Shatterball.Tests.Match;
+
+namespace Shatterball.Tests.Shatter;
+
+/// <summary>A burst of shatters in a scene that made its effects ahead: no objects, lists or prepared meshes made in play.</summary>
+[Collection("Game")]
+public class BurstAllocationTests
+{
+    const int Props = 150;
+    static readonly string[] Kinds = ["Flower", "Tree", "car", "Trashbin", "ParkBench", "Fence"];
+
+    static (MatchFixture fx, List<GameObject> props) City(bool drawn, int madeAhead)
+    {
+        Shardfall.ClearCache();
+        var props = new List<GameObject>();
+        // Debug lines kept out of memory, as in play.
+        var fx = new MatchFixture(draws: drawn, log: new GameLog { KeepsDebug = false }, build: f =>
+        {
+            for (int i = 0; i < Props; i++)
+                props.Add(MatchFixture.Prop(f.Host, Kinds[i % Kinds.Length], new Vector3(-90f + i % 15 * 12f, 0f, -90f + i / 15 * 12f)));
+            Shardfall.PrepareAhead(f.Host, props);
+            f.Host.GetSystem<ShardfallPool>().MakeAhead(madeAhead, props);
+        });
+        fx.Host.Step();
+        return (fx, props);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Burst_OfAsManyAsWereMadeAhead_MakesNoObject_AndItsShattersAllocateNothing(bool drawn)
+    {
+        var (fx, props) = City(drawn, Props);
+        using var _ = fx;
+        var host = fx.Host;
+        Assert.Equal(Kinds.Length, Shardfall.cache.Count);
+        Assert.Equal(Props, host.GetSystem<ShardfallPool>().Count);
+        int objects = host.ObjectCount;
+        // The shatter component itself is the prop's own; what the shatter makes is measured apart from it.
+        var shatters = props.Select(p => { var s = p.AddComponent<Shardfall>(); s.useGravity = true; return s; }).ToList();
+        int next = 0;
+        var effects = new List<GameObject>(Props);
+        FrameAllocations.AssertNone(() =>
+        {
+            for (int i = 0; i < Props / FrameAllocations.Windows; i++)
+            {
+                var s = shatters[next++];
+                effects.Add(s.Explode()!);
+                s.GameObject.SetActive(false);
+            }
+        });
+        Assert.Equal(Props, effects.Count);
+        Assert.Equal(objects, host.ObjectCount);
+        Assert.Equal(0, host.GetSystem<ShardfallPool>().Count);
+        Assert.Equal(Props, effects.Distinct().Count());
+        // Each flies as a new one would, and ends and parks again.
+        host.Step();
+        Assert.All(effects, e => Assert.True(e.ActiveSelf));
+        Assert.All(effects, e => Assert.Equal(drawn, e.GetComponent<ShardfallMotion>()!.Motion != null));
+        host.RunFor(3f);
+        Assert.Equal(Props, host.GetSystem<ShardfallPool>().Count);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Burst_BeyondWhatWasMadeAhead_MakesTheRestNew()
+    {
+        var (fx, props) = City(drawn: true, madeAhead: 10);
+        using var _ = fx;
+        int objects = fx.Host.ObjectCount;
+        for (int i = 0; i < 25; i++) PropState.Burst(props[i]);
+        Assert.Equal(objects + 15, fx.Host.ObjectCount);
+        fx.Host.RunFor(3f);
+        Assert.Equal(25, fx.Host.GetSystem<ShardfallPool>().Count);
+    }
+
+    [Fact]
+    public void MadeAheadEffect_LargestPropFits_ALargerOneGetsListsOfItsOwn()
+    {
+        Shardfall.ClearCache();
+        using var host = ShatterFixture.NewHost();
+        host.DrawsFrames = true;
+        host.GetSystem<ShardfallPool>().MakeAhead(1, [ShatterFixture.Prop(host, ShatterFixture.Strip(20))]);
+        var made = host.GetSystem<ShardfallPool>().Take()!;
+        var motion = made.GetComponent<ShardfallMotion>()!;
+        var speeds = motion.triangleSpeeds;
+        Assert.Equal(20 * (12 + 4 + 4 + 3 * 16), host.GetSystem<ShardfallPool>().MadeAheadBytes);
+        host.GetSystem<ShardfallPool>().Park(made);
+
+        // A prop of 12 triangles uses the first 12 places of the same lists.
+        var effect = ShatterFixture.Prop(host, ShatterFixture.Cube()).AddComponent<Shardfall>().Explode()!;
+        Assert.Same(made, effect);
+        Assert.Same(speeds, motion.triangleSpeeds);
+        Assert.Equal(12, motion.Motion!.Triangles);
+        host.RunFor(3f);
+
+        // One of 30 does not fit: it gets lists of its own length.
+        var larger = ShatterFixture.Prop(host, ShatterFixture.Strip(30)).AddComponent<Shardfall>().Explode()!;
+        Assert.Same(made, larger);
+        Assert.Equal(30, motion.triangleSpeeds!.Length);
+        Assert.Equal(30, motion.Motion!.Triangles);
+    }
+}
