@@ -42,7 +42,7 @@ public sealed class Canvas : Component
     /// The least scale a canvas is drawn at unless told otherwise. Below it the smallest texts would
     /// fall under 12 px and buttons under a pointer's width, so a smaller window sees less than the
     /// whole reference area instead, and the screens lay their parts out in a compact shape for it
-    /// (<see cref="IsCompact"/>).
+    /// (<see cref="IsCompact"/>). It holds on landscape screens.
     /// </summary>
     public const float ReadableScale = 0.75f;
 
@@ -61,8 +61,19 @@ public sealed class Canvas : Component
     /// <summary>True when the whole reference area does not fit the screen at this canvas's scale: the screen shows a smaller area of it.</summary>
     public bool IsCompact => FittingScale(Host.Screen, ReferenceWidth, ReferenceHeight) < Floor;
 
-    /// <summary>The least scale on this screen: <see cref="MinScale"/>, or less where the screen is too small to show the least area at it.</summary>
-    float Floor => LeastWidth > 0f && LeastHeight > 0f ? MathF.Min(MinScale, FittingScale(Host.Screen, LeastWidth, LeastHeight)) : MinScale;
+    /// <summary>
+    /// The least scale on this screen: <see cref="MinScale"/>, or less where the screen is too small to show the
+    /// least area at it. Upright screens keep no minimum: their layouts are made for the whole 720 x 1280 area.
+    /// </summary>
+    float Floor
+    {
+        get
+        {
+            var screen = Host.Screen;
+            if (screen.IsPortrait) return 0f;
+            return LeastWidth > 0f && LeastHeight > 0f ? MathF.Min(MinScale, FittingScale(screen, LeastWidth, LeastHeight)) : MinScale;
+        }
+    }
 
     /// <summary>The scale at which the default 1280 x 720 reference just fits that screen (what is drawn outside the canvases: a corner view, the stick).</summary>
     public static float ScaleFor(ScreenInfo screen) => ScaleFor(screen, StandardWidth, StandardHeight);

@@ -61,7 +61,7 @@ public class UiRectTests
     [InlineData(960, 540, 0.75f, 0, 0, 0.75f, false)]
     [InlineData(1280, 720, 0.75f, 0, 0, 1f, false)]
     [InlineData(640, 480, 0f, 0, 0, 0.5f, false)]
-    [InlineData(400, 800, 0.75f, 0, 0, 0.75f, true)]
+    [InlineData(400, 800, 0.75f, 0, 0, 400f / 720f, false)] // upright layouts are made for the whole area: no minimum
     [InlineData(800, 600, 0.75f, 1040, 780, 0.75f, true)]
     [InlineData(640, 360, 0.75f, 1040, 780, 0.5f, false)]
     [InlineData(700, 540, 0.75f, 1000, 720, 0.7f, true)]
