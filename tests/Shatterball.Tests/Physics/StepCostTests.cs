@@ -47,10 +47,15 @@ public class StepCostTests
 
         // New touches allocate their event objects; the balls roll along clear lanes so only the step itself is measured.
         int step = 200;
-        FrameAllocations.AssertNone(() =>
+        void Window()
         {
             for (int end = step + 100; step < end; step++) { Steer(step); world.OnPhysicsStep(0.02f); }
-        });
+        }
+        // The measured stretch calls the world's step straight, not through a host frame: its first run compiles
+        // this window and pays the process's first use of what it reaches (on whichever test's thread gets there
+        // first). Run once here, that one-off stays out of the windows, which are left only the runtime's own.
+        Window();
+        FrameAllocations.AssertNone(Window);
     }
 
     [Fact]
