@@ -5,7 +5,9 @@ namespace Shatterball.Engine;
 /// <summary>
 /// Everything an input source leaves in the <see cref="InputState"/> for one frame, copied out so it can
 /// be written to a replay and put back exactly: held keys, named axes, buttons with their edges, touches,
-/// the pointer, scroll, tilt, steering, typed text and the window's focus. The lists are kept and refilled, frame after frame.
+/// the pointer, scroll, tilt, steering, typed text and the window's focus; and the screen's size the frame ran
+/// at, which the recorder adds (a window can be resized, or go fullscreen, in the middle of a match, and the
+/// on-screen stick reads a touch against the screen's size). The lists are kept and refilled, frame after frame.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -19,6 +21,8 @@ public sealed class InputSnapshot
     public Vector3 Acceleration;
     public string Typed = "";
     public bool Focused = true;
+    /// <summary>The screen's size in pixels; 0 x 0 where none was recorded.</summary>
+    public int ScreenWidth, ScreenHeight;
 
     static readonly Comparison<(string Name, float Value)> ByAxisName = (a, b) => string.CompareOrdinal(a.Name, b.Name);
     static readonly Comparison<(string Name, bool Held, bool Down, bool Up)> ByButtonName = (a, b) => string.CompareOrdinal(a.Name, b.Name);
@@ -78,6 +82,7 @@ public sealed class InputSnapshot
         Touches.Clear(); Touches.AddRange(other.Touches);
         (MousePosition, MouseDelta, Steer, Scroll, Acceleration, Typed, Focused) =
             (other.MousePosition, other.MouseDelta, other.Steer, other.Scroll, other.Acceleration, other.Typed, other.Focused);
+        (ScreenWidth, ScreenHeight) = (other.ScreenWidth, other.ScreenHeight);
     }
 
     internal bool SameKeys(InputSnapshot other) => Held.AsSpan().SequenceEqual(other.Held);

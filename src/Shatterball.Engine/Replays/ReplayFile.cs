@@ -16,6 +16,7 @@ public sealed class ReplayFile
     const int MaxBodyBytes = 64 * 1024 * 1024;
     const int MaxFrames = 2_000_000;
     const int MaxValues = 256;
+    internal const int MaxScreenSide = 16384;
     static readonly byte[] Magic = "SBREPLAY"u8.ToArray();
 
     public string GameVersion { get; init; } = "";
@@ -159,7 +160,7 @@ public sealed class ReplayFile
         using var r = new BinaryReader(new MemoryStream(raw), Encoding.UTF8);
         string scene = r.ReadString();
         int seed = r.ReadInt32(), width = r.ReadInt32(), height = r.ReadInt32();
-        if (width < 1 || height < 1 || width > 16384 || height > 16384) throw new InvalidDataException("screen");
+        if (!ReplayFrameCodec.ScreenSize(width) || !ReplayFrameCodec.ScreenSize(height)) throw new InvalidDataException("screen");
         var clock = new ReplayClock(r.ReadInt32(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadDouble());
         if (!clock.IsSound) throw new InvalidDataException("clock");
         if (r.ReadByte() != (int)Key.Count) throw new InvalidDataException("keys");

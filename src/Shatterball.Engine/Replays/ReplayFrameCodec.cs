@@ -14,8 +14,8 @@ public sealed class ReplayFrameCodec
     enum Part : ushort
     {
         Length = 1, Keys = 2, Axes = 4, Buttons = 8, Mouse = 16, MouseDelta = 32, Scroll = 64,
-        Touches = 128, Steer = 256, Acceleration = 512, Typed = 1024, Focus = 2048,
-        Known = 4095,
+        Touches = 128, Steer = 256, Acceleration = 512, Typed = 1024, Focus = 2048, Screen = 4096,
+        Known = 8191,
     }
 
     readonly InputSnapshot previous = new();
@@ -43,6 +43,7 @@ public sealed class ReplayFrameCodec
         if (Differs(s.Acceleration, previous.Acceleration)) parts |= Part.Acceleration;
         if (s.Typed.Length > 0) parts |= Part.Typed;
         if (s.Focused != previous.Focused) parts |= Part.Focus;
+        if (s.ScreenWidth != previous.ScreenWidth || s.ScreenHeight != previous.ScreenHeight) parts |= Part.Screen;
 
         w.Write((ushort)parts);
         if (parts.HasFlag(Part.Length)) w.Write(length);
@@ -81,6 +82,7 @@ public sealed class ReplayFrameCodec
         if (parts.HasFlag(Part.Acceleration)) { w.Write(s.Acceleration.X); w.Write(s.Acceleration.Y); w.Write(s.Acceleration.Z); }
         if (parts.HasFlag(Part.Typed)) w.Write(s.Typed);
         if (parts.HasFlag(Part.Focus)) w.Write(s.Focused);
+        if (parts.HasFlag(Part.Screen)) { w.Write(s.ScreenWidth); w.Write(s.ScreenHeight); }
 
         previous.CopyFrom(s);
         previousLength = length;
@@ -145,6 +147,11 @@ public sealed class ReplayFrameCodec
         if (parts.HasFlag(Part.Acceleration)) s.Acceleration = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         if (parts.HasFlag(Part.Typed)) s.Typed = r.ReadString();
         if (parts.HasFlag(Part.Focus)) s.Focused = r.ReadBoolean();
+        if (parts.HasFlag(Part.Screen))
+        {
+            (s.ScreenWidth, s.ScreenHeight) = (r.ReadInt32(), r.ReadInt32());
+            if (!ScreenSize(s.ScreenWidth) || !ScreenSize(s.ScreenHeight)) throw new InvalidDataException($"a screen of {s.ScreenWidth} x {s.ScreenHeight} pixels");
+        }
         if (Unsound(s) is { } wrong) throw new InvalidDataException(wrong);
 
         previous.CopyFrom(s);
@@ -170,6 +177,9 @@ public sealed class ReplayFrameCodec
     static string Text(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static bool Unit(float v) => v >= -1f && v <= 1f;
+
+    /// <summary>A side of a screen a replay may set: what the file's header allows too.</summary>
+    internal static bool ScreenSize(int pixels) => pixels >= 1 && pixels <= ReplayFile.MaxScreenSide;
 
     static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 

@@ -11,6 +11,7 @@ public sealed class ReplayPlayer : IFrameTap
     readonly ReplayFrameCodec codec = new();
     readonly InputSnapshot frame = new();
     readonly BinaryReader reader;
+    ScreenInfo? screen;
     int played;
 
     public ReplayPlayer(ReplayFile file)
@@ -39,6 +40,9 @@ public sealed class ReplayPlayer : IFrameTap
         host.ReseedRandom(file.Seed);
         host.Screen.Width = file.ScreenWidth;
         host.Screen.Height = file.ScreenHeight;
+        // Headless, the screen is the recording's, frame by frame. A window keeps its own size (its picture is
+        // drawn at it): there the UI and touches act on the recorded screen only while the window has its size.
+        screen = host.DrawsFrames ? null : host.Screen;
         file.StartInput.Apply(host.Input);
     }
 
@@ -48,6 +52,8 @@ public sealed class ReplayPlayer : IFrameTap
         if (!pending) return measured;
         float length = codec.Read(reader, frame);
         played++;
+        // Before the input sources fill the frame: the whole frame runs at the size it was recorded at.
+        if (screen != null && frame.ScreenWidth > 0) (screen.Width, screen.Height) = (frame.ScreenWidth, frame.ScreenHeight);
         return length;
     }
 

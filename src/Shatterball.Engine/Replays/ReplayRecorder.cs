@@ -15,6 +15,7 @@ public sealed class ReplayRecorder : IFrameTap
     readonly MemoryStream frames = new(256 * 1024);
     readonly BinaryWriter writer;
     readonly ReplayClock clock;
+    readonly ScreenInfo screen;
     readonly int width, height;
     readonly float fallbackLength;
     int count;
@@ -25,10 +26,12 @@ public sealed class ReplayRecorder : IFrameTap
         Scene = scene;
         Seed = seed;
         clock = host.CaptureClock();
-        width = host.Screen.Width;
-        height = host.Screen.Height;
+        screen = host.Screen;
+        width = screen.Width;
+        height = screen.Height;
         fallbackLength = host.Options.FrameDelta > 0f ? host.Options.FrameDelta : 1f / 60f;
         start.Take(host.Input);
+        (start.ScreenWidth, start.ScreenHeight) = (width, height);
         codec.Begin(start, 0f);
     }
 
@@ -46,6 +49,8 @@ public sealed class ReplayRecorder : IFrameTap
     public void Filled(InputState state, float length)
     {
         frame.Take(state);
+        // The window sized the screen before the frame began, so this is the size the whole frame ran at.
+        (frame.ScreenWidth, frame.ScreenHeight) = (screen.Width, screen.Height);
         codec.Write(writer, length, frame);
         count++;
     }

@@ -57,11 +57,23 @@ public sealed class MatchReplayTests : IDisposable
         foreach (var part in MatchParts) Assert.Equal(recorded[part], played[part]);
     }
 
-    [Fact]
-    public void AMatchSteeredByDraggingTheStick_ReplaysToTheSameReport()
+    /// <summary>
+    /// The stick reads a drag against the screen's size, so a window resized in the middle of the match
+    /// (F11 to fullscreen and back, say) steers it differently from then on: the replay must know.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1600, 900)]
+    [InlineData(1366, 768)]
+    public void AMatchSteeredByDraggingTheStick_ReplaysToTheSameReport(int resizedWidth, int resizedHeight)
     {
         // A finger drags the on-screen stick round in loops, lifting now and then; the pointer wanders too.
-        var (recorded, replay) = Record(seed: 8, steer: (script, f) =>
+        var (recorded, replay) = Record(seed: 8, each: (host, f) =>
+        {
+            if (resizedWidth == 0) return;
+            if (f == 400) (host.Screen.Width, host.Screen.Height) = (resizedWidth, resizedHeight);
+            if (f == 520) (host.Screen.Width, host.Screen.Height) = (1280, 720);
+        }, steer: (script, f) =>
         {
             var rest = new System.Numerics.Vector2(300, 200);
             int phase = f % 150;

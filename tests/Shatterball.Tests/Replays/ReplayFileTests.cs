@@ -295,11 +295,15 @@ public sealed class ReplayFileTests
         ["length negative"] = (_ => { }, -0.01f),
         ["length NaN"] = (_ => { }, float.NaN),
         ["length over the cap"] = (_ => { }, GameTime.LongestFrame * 1.01f),
+        ["screen 0 wide"] = (s => (s.ScreenWidth, s.ScreenHeight) = (0, 720), 1f / 60f),
+        ["screen negative"] = (s => (s.ScreenWidth, s.ScreenHeight) = (1280, -720), 1f / 60f),
+        ["screen too big"] = (s => (s.ScreenWidth, s.ScreenHeight) = (1280, 16385), 1f / 60f),
         // At the bounds: what devices and the clock give.
         ["axis 1"] = (s => s.Axes.Add(("Horizontal", 1f)), 1f / 60f),
         ["pointer axis 40"] = (s => s.Axes.Add(("Mouse X", 40f)), 1f / 60f),
         ["stick -1"] = (s => s.Steer = new Vector2(-1f, 0f), 1f / 60f),
         ["length at the cap"] = (_ => { }, GameTime.LongestFrame),
+        ["screen 1 x 16384"] = (s => (s.ScreenWidth, s.ScreenHeight) = (1, 16384), 1f / 60f),
     };
 
     [Theory]
@@ -315,10 +319,14 @@ public sealed class ReplayFileTests
     [InlineData("length negative", false)]
     [InlineData("length NaN", false)]
     [InlineData("length over the cap", false)]
+    [InlineData("screen 0 wide", false)]
+    [InlineData("screen negative", false)]
+    [InlineData("screen too big", false)]
     [InlineData("axis 1", true)]
     [InlineData("pointer axis 40", true)]
     [InlineData("stick -1", true)]
     [InlineData("length at the cap", true)]
+    [InlineData("screen 1 x 16384", true)]
     public void AFrameWithAValueNoDeviceOrClockGives_IsRefused_ThoughItsChecksumHolds(string name, bool plays)
     {
         var (change, length) = FrameCases[name];
