@@ -115,11 +115,13 @@ static class ShatterWindowBench
         var props = new List<GameObject>();
         if (host.Find("StreetProps") is { } street)
             for (int i = 0; i < street.Transform.ChildCount; i++) props.Add(street.Transform.GetChild(i).GameObject);
-        long madeBefore = GC.GetAllocatedBytesForCurrentThread();
-        host.GetSystem<ShardfallPool>().MakeAhead(ShardfallPool.BurstSize, props);
-        Console.WriteLine($"  making {ShardfallPool.BurstSize} effect objects ahead for the street props allocates {(GC.GetAllocatedBytesForCurrentThread() - madeBefore) / 1024} KB");
-        Console.WriteLine($"  allocated by the host's steps: the burst's frame {burstBytes} bytes, the {frames.Count - 1} frames after it {afterBytes} bytes; " +
-                          $"effects made ahead {host.GetSystem<ShardfallPool>().MadeAhead} holding {host.GetSystem<ShardfallPool>().MadeAheadBytes / 1024} KB of fragment lists");
+        var pool = host.GetSystem<ShardfallPool>();
+        int madeAhead = pool.MadeAhead;
+        long listBytes = pool.MadeAheadBytes, madeBefore = GC.GetAllocatedBytesForCurrentThread();
+        pool.MakeAhead(madeAhead, props);
+        Console.WriteLine($"  allocated by the host's steps: the burst's frame {burstBytes} bytes, the {frames.Count - 1} frames after it {afterBytes} bytes");
+        Console.WriteLine($"  the match made {madeAhead} effect objects ahead, {listBytes / 1024} KB of fragment lists; making them again allocates " +
+                          $"{(GC.GetAllocatedBytesForCurrentThread() - madeBefore) / 1024} KB in all (objects, components, materials)");
         Console.WriteLine($"  processor time per frame from the burst on (all threads): {work.Summary()}, p99 {work.Percentile(0.99):F2} ms");
         Console.WriteLine("  slowest: " + string.Join(", ", worst.OrderByDescending(w => w.Ms).Take(5).Select(w => $"{w.Ms:F1} ms at +{w.After}")));
     }

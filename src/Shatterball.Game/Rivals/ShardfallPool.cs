@@ -18,8 +18,14 @@ public sealed class ShardfallPool : HostSystem
     // The effect objects' names by their props' names: the city's props share a few names.
     readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
 
-    /// <summary>The most effects alive at once that a scene makes ahead: a burst of this many shatters makes no new ones.</summary>
+    /// <summary>The largest burst of shatters at once that a scene makes its effects ahead for.</summary>
     public const int BurstSize = 320;
+
+    /// <summary>
+    /// The effect objects a match makes ahead: a burst of <see cref="BurstSize"/> on top of the effects the balls' own
+    /// shatters keep alive for their 2.5 s (a few dozen at the most).
+    /// </summary>
+    public const int MostAlive = BurstSize + 48;
 
     /// <summary>Effect objects waiting to be used again.</summary>
     public int Count => parked.Count;

@@ -34,7 +34,7 @@ public static class Level1Scene
         // A burst of shatters then prepares no meshes and makes no objects or fragment lists in play (the collector would
         // pause for them later).
         Shardfall.PrepareAhead(host, world.AllProps);
-        host.GetSystem<ShardfallPool>().MakeAhead(ShardfallPool.BurstSize, world.AllProps);
+        host.GetSystem<ShardfallPool>().MakeAhead(ShardfallPool.MostAlive, world.AllProps);
 
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
 
