@@ -156,6 +156,25 @@ public sealed class StoreOpenFaultTests
     }
 
     [Fact]
+    public void AQuarantineLeavesAnEarlierOnesLog_Alone_EvenWhenOnlyTheLogIsLeft()
+    {
+        using var folder = new TempFolder();
+        var db = folder.File(SqliteSettingsStore.FileName);
+        var now = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc);
+        var earlier = db + ".corrupt-20261224T100000Z";
+        File.WriteAllText(earlier + "-wal", "an earlier file's log");
+        File.WriteAllText(db, "damaged" + new string('d', 3000));
+        File.WriteAllText(db + "-wal", "this file's log");
+
+        var moved = SettingsFileQuarantine.MoveAside(db, now);
+
+        Assert.NotEqual(earlier, moved);
+        Assert.Equal("an earlier file's log", File.ReadAllText(earlier + "-wal"));
+        Assert.Equal("this file's log", File.ReadAllText(moved + "-wal"));
+        Assert.StartsWith("damaged", File.ReadAllText(moved!));
+    }
+
+    [Fact]
     public void AMissingDataFolder_IsMadeByTheStore()
     {
         using var folder = new TempFolder();

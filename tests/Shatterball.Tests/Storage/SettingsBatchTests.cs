@@ -60,6 +60,19 @@ public sealed class SettingsBatchTests : IDisposable
     }
 
     [Fact]
+    public void ABatchStillOpenWhenTheStoreCloses_IsSaved()
+    {
+        var store = Open();
+        store.BeginBatch(); // a payment under way as the game shuts down
+        store.SetInt("Cash", 70);
+        store.SetInt("Best", 70);
+        store.Dispose();
+
+        using var reopened = Open();
+        Assert.Equal((70, 70), (reopened.GetInt("Cash"), reopened.GetInt("Best")));
+    }
+
+    [Fact]
     public void NestedBatches_CommitOnlyAtTheOutermostEnd()
     {
         using var store = Open();

@@ -129,6 +129,15 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AKeyReadAsAnotherType_EveryFrame_IsReportedOnce()
+    {
+        using var store = Open();
+        store.SetFloat("BarVal", 0.75f);
+        for (int frame = 0; frame < 50; frame++) store.GetInt("BarVal");
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
     public void Set_SkipsTheDisk_WhenValueIsUnchanged()
     {
         using var store = Open();
