@@ -15,6 +15,12 @@ public sealed class OfflineEarningsTests
     [InlineData(36000, 36000 + 9 * 3600, 480)] // capped at eight hours
     [InlineData(86000, 1000, 23)]              // over midnight: 400 s + 1000 s
     [InlineData(50000, 49999, 480)]            // a second short of a day: one day at most, capped
+    [InlineData(82800, 0, 60)]                 // back at midnight itself
+    [InlineData(86399, 1799, 30)]              // stamped in the day's last second
+    [InlineData(86400, 4000, 0)]               // a stamp no clock gives (a hand-edited store)
+    [InlineData(3600, 86400, 0)]               // nor a time of day
+    [InlineData(-60, 4000, 0)]
+    [InlineData(3600, -1, 0)]
     public void Rule_PaysOnePerMinuteAway_FromTenMinutes_CappedAt480(int stamp, int now, int cash)
     {
         Assert.Equal(cash, OfflineEarningsRule.CashFor(stamp, now));

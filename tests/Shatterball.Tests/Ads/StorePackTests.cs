@@ -98,6 +98,21 @@ public sealed class StorePackTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(-3)]
+    public void AVideoCountedForACodeNoPackHas_PaysNothing_AndSaysSo(int code)
+    {
+        using var world = new AdsWorld(fill: 0f, withStore: true);
+        world.Store!.ShowRewardedAd(code);
+        world.Store.CountPackVideo();
+        Assert.Equal(0, world.Host.Settings.GetInt("Cash"));
+        for (int pack = 1; pack <= 5; pack++) Assert.Equal(pack + 1, world.Host.Settings.GetInt("Video" + pack));
+        Assert.True(world.Log.Contains("No store pack has the code", LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData(2, 1000)]
     [InlineData(3, 3000)]
     [InlineData(4, 5000)]
