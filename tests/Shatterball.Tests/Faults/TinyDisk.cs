@@ -48,7 +48,18 @@ public sealed class TinyDisk : IDisposable
     /// <summary>Makes the whole disk read-only (a remount), as a read-only data folder looks even to root.</summary>
     public void MakeReadOnly()
     {
+        // A read-only remount is refused while any file on the disk is open for writing, and a closed
+        // SQLite connection's file may still be held for a moment (a pooled handle, a finaliser not yet
+        // run), so a "busy" refusal is tried again after letting go of those.
         var (code, output) = Run("mount", "-o", "remount,ro", Path);
+        for (int attempt = 0; code != 0 && output.Contains("busy", StringComparison.Ordinal) && attempt < 20; attempt++)
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(100);
+            (code, output) = Run("mount", "-o", "remount,ro", Path);
+        }
         Assert.True(code == 0, $"remount read-only failed: {output}");
     }
 
