@@ -82,6 +82,12 @@ public abstract class Component
     /// <summary>Starts a routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Host.StartRoutine(this, steps);
 
+    /// <summary>
+    /// Starts the steps in <paramref name="finished"/> when that is this component's routine, finished and let go by
+    /// the host, so a routine started over and over (with steps that can start again) makes nothing new.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps, Routine? finished) => Host.StartRoutine(this, steps, finished);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Host.StopRoutines(this);

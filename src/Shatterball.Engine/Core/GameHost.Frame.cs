@@ -207,11 +207,18 @@ public sealed partial class GameHost
         }
     }
 
-    internal Routine StartRoutine(Component owner, IEnumerator<Wait> steps)
+    internal Routine StartRoutine(Component owner, IEnumerator<Wait> steps, Routine? reuse = null)
     {
-        var r = new Routine(owner, steps);
+        Routine r;
+        if (reuse is { IsFinished: true, Listed: false } && reuse.Owner == owner)
+        {
+            r = reuse;
+            r.Steps = steps;
+            r.IsFinished = false;
+        }
+        else r = new Routine(owner, steps);
         Advance(r);
-        if (!r.IsFinished) routines.Add(r);
+        if (!r.IsFinished) { routines.Add(r); r.Listed = true; }
         return r;
     }
 
@@ -260,7 +267,7 @@ public sealed partial class GameHost
             Advance(r);
             if (r.IsFinished) anyFinished = true;
         }
-        if (anyFinished) routines.RemoveAll(static r => r.IsFinished);
+        if (anyFinished) routines.RemoveAll(static r => !(r.Listed = !r.IsFinished));
     }
 
     internal void ScheduleCall(Component owner, string method, float delay)

@@ -32,10 +32,16 @@ public sealed class Fade : Component
     // Whether the start has run: an effect object made ahead is first switched on when used, and its start begins the fade then.
     bool begun;
 
+    // One set of steps and one routine, started again by every restart: an effect object used again makes nothing new.
+    FadeSteps? steps;
+    Routine? routine;
+
+    protected override void Awake() => steps = new FadeSteps(this);
+
     protected override void Start()
     {
         begun = true;
-        StartRoutine(Run());
+        Begin(fromNextFrame: false);
     }
 
     /// <summary>
@@ -46,65 +52,110 @@ public sealed class Fade : Component
     {
         if (!begun) return;
         StopAllRoutines();
-        StartRoutine(FromNextFrame());
+        Begin(fromNextFrame: true);
     }
 
-    IEnumerator<Wait> FromNextFrame()
+    void Begin(bool fromNextFrame)
     {
-        yield return Wait.NextFrame;
-        var run = Run();
-        while (run.MoveNext()) yield return run.Current;
+        steps ??= new FadeSteps(this);
+        steps.Begin(fromNextFrame);
+        routine = StartRoutine(steps, routine);
     }
 
-    /// <summary>Where nothing draws the alphas would never be seen: the fade is then a timed end, with the same wait, the same check of the materials and the same message.</summary>
-    IEnumerator<Wait> Run() => Host.DrawsFrames ? FadeOut() : EndAfterFade();
+    const string NoColour = "Material does not have a color property '_Color' so it cannot be faded.";
 
-    IEnumerator<Wait> EndAfterFade()
+    /// <summary>
+    /// The fade's steps, able to start again. Drawn: after the wait, the materials' shaders swapped and each frame's
+    /// alpha 1 − t / fadeTime, t summed over the frames of the fade. Where nothing draws the alphas would never be seen:
+    /// the fade is then a timed end, with the same wait, the same check of the materials and the same message.
+    /// </summary>
+    sealed class FadeSteps(Fade fade) : IEnumerator<Wait>
     {
-        if (waitTime > 0f) yield return Wait.Seconds(waitTime);
-        if (!CouldFade())
+        const int Wait1 = 0, Chosen = 1, Waited = 2, Timed = 3, Frame = 4, Resumed = 5, Done = 6;
+        int state = Done;
+        bool drawn;
+        float t;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(bool fromNextFrame) => state = fromNextFrame ? Wait1 : Chosen;
+
+        public bool MoveNext()
         {
-            Log.Error("Material does not have a color property '_Color' so it cannot be faded.", GameObject);
-            yield break;
-        }
-        yield return Wait.Seconds(fadeTime);
-        GameObject.SendMessage("FadeCompleted");
-    }
-
-    IEnumerator<Wait> FadeOut()
-    {
-        if (materials is null || materials.Count == 0)
-            materials = GetComponent<MeshRenderer>() is { } renderer ? new List<Material>(renderer.Materials) : new List<Material>();
-        if (waitTime > 0f) yield return Wait.Seconds(waitTime);
-
-        if (replaceShaders)
-            foreach (var m in materials)
-                if (GetReplacementFor(m.Shader) is { } replacement) m.Shader = replacement;
-
-        foreach (var m in materials)
-            if (!m.HasColor(Material.MainColor))
+            while (true)
             {
-                Log.Error("Material does not have a color property '_Color' so it cannot be faded.", GameObject);
-                yield break;
+                switch (state)
+                {
+                    case Wait1:
+                        state = Chosen;
+                        Current = Wait.NextFrame;
+                        return true;
+                    case Chosen:
+                        drawn = fade.Host.DrawsFrames;
+                        if (drawn && (fade.materials is null || fade.materials.Count == 0))
+                            fade.materials = fade.GetComponent<MeshRenderer>() is { } renderer ? new List<Material>(renderer.Materials) : new List<Material>();
+                        state = Waited;
+                        if (fade.waitTime > 0f) { Current = Wait.Seconds(fade.waitTime); return true; }
+                        continue;
+                    case Waited:
+                        if (!drawn)
+                        {
+                            if (!fade.CouldFade()) return Fail();
+                            state = Timed;
+                            Current = Wait.Seconds(fade.fadeTime);
+                            return true;
+                        }
+                        var materials = fade.materials!;
+                        if (fade.replaceShaders)
+                            foreach (var m in materials)
+                                if (GetReplacementFor(m.Shader) is { } replacement) m.Shader = replacement;
+                        foreach (var m in materials)
+                            if (!m.HasColor(Material.MainColor)) return Fail();
+                        t = 0f;
+                        state = Frame;
+                        continue;
+                    case Timed:
+                        return Complete();
+                    case Frame:
+                        if (t >= fade.fadeTime) return Complete();
+                        float alpha = 1f - t / fade.fadeTime;
+                        var list = fade.materials!;
+                        for (int i = 0; i < list.Count; i++)
+                        {
+                            var m = list[i];
+                            m.SetColor(Material.MainColor, m.GetColor(Material.MainColor).WithAlpha(alpha));
+                        }
+                        state = Resumed;
+                        Current = Wait.NextFrame;
+                        return true;
+                    case Resumed:
+                        t += fade.Time.FrameDeltaTime;
+                        state = Frame;
+                        continue;
+                    default:
+                        return false;
+                }
             }
+        }
 
-        float t = 0f;
-        while (true)
+        bool Fail()
         {
-            if (t >= fadeTime)
-            {
-                GameObject.SendMessage("FadeCompleted");
-                yield break;
-            }
-            float alpha = 1f - t / fadeTime;
-            for (int i = 0; i < materials.Count; i++)
-            {
-                var m = materials[i];
-                m.SetColor(Material.MainColor, m.GetColor(Material.MainColor).WithAlpha(alpha));
-            }
-            yield return Wait.NextFrame;
-            t += Time.FrameDeltaTime;
+            state = Done;
+            fade.Log.Error(NoColour, fade.GameObject);
+            return false;
         }
+
+        bool Complete()
+        {
+            state = Done;
+            fade.GameObject.SendMessage("FadeCompleted");
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() { }
     }
 
     /// <summary>Whether every material to fade would have "_Color" once its shader were swapped (nothing is changed).</summary>

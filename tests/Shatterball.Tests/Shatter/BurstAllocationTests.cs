@@ -66,6 +66,37 @@ public class BurstAllocationTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SecondBurst_OfEffectsUsedBefore_AllocatesNothing_NorDoTheFramesItFadesIn(bool drawn)
+    {
+        var (fx, props) = City(drawn, Props / 2);
+        using var _ = fx;
+        var host = fx.Host;
+        for (int i = 0; i < Props / 2; i++) PropState.Burst(props[i]);
+        host.RunFor(3f);
+        Assert.Equal(Props / 2, host.GetSystem<ShardfallPool>().Count);
+        var shatters = props.Skip(Props / 2).Select(p => { var s = p.AddComponent<Shardfall>(); s.useGravity = true; return s; }).ToList();
+        int next = 0;
+        // Each window: a burst, then two frames of the effects flying and their fades starting again (the props stay up
+        // here: switching so many off at once grows the physics world's own lists the first time).
+        FrameAllocations.AssertNone(() =>
+        {
+            for (int i = 0; i < Props / 2 / FrameAllocations.Windows; i++)
+            {
+                var s = shatters[next++];
+                s.Explode();
+            }
+            host.Step(2);
+        });
+        Assert.Equal(0, host.GetSystem<ShardfallPool>().Count);
+        // The fades still run their course on time.
+        host.RunFor(2.6f);
+        Assert.Equal(Props / 2, host.GetSystem<ShardfallPool>().Count);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Burst_BeyondWhatWasMadeAhead_MakesTheRestNew()
     {
