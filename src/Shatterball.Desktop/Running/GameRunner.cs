@@ -34,6 +34,8 @@ public static class GameRunner
         if (disk?.Notice is not null && folderLock.MaySave) notices.Post(StoreNotice(disk));
         using var memory = disk is null ? new MemorySettingsStore(log) : null;
         using var host = new GameHost(HostOptions(options, replay, log, (ISettingsStore?)disk ?? memory!));
+        // Each phase is timed for a report (its phases table and slow frames) or, in the window, while F3 shows them.
+        host.Phases.Detailed = options.Report != null;
         ApplyRunOptions(host, options, folderLock);
         // Only what is heard: each run draws its own sequence of burst variants (the match's stream is not this one).
         host.GetSystem<AudioMixer>().Variation.Reseed((uint)System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));

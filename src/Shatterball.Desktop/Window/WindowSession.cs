@@ -133,6 +133,7 @@ internal sealed class WindowSession : IDisposable
         painter.Draw(host);
         host.Phases.End(rowUi, t);
         overlay.Draw(fonts, host.Screen.Width, host.Screen.Height, host.Phases);
+        host.Phases.Detailed = options.Report != null || overlay.Visible;
         notices.Draw(fonts, host.Screen.Width);
         if (shotRequested) GameWindow.SaveShot(host, GameWindow.ScreenshotPath(host.DataFolder));
         // A screenshot asked for on the command line that cannot be saved fails the run, as a report does.

@@ -8,7 +8,9 @@ namespace Shatterball.Engine;
 /// physics, updates, routines, late updates, the GUI pass, the end of the frame), each host system, and
 /// whatever else registers a row (the physics library's stages, the window's drawing). Each row keeps
 /// the last <see cref="RecentFrames"/> frames for a live view and a histogram of the whole run for the
-/// report's median and 99th percentile. Always on: rows are made once, recording never allocates.
+/// report's median and 99th percentile. Rows are made once, recording never allocates. The whole frame
+/// (<see cref="TotalRow"/>) is always timed; the other rows only while <see cref="Detailed"/> (a report or the live
+/// view asks for them), since timing every phase costs a share of the frame.
 /// </summary>
 public sealed class FramePhases
 {
@@ -29,6 +31,27 @@ public sealed class FramePhases
         public readonly double[] Recent = new double[RecentFrames];
         public readonly PhaseHistogram Whole = new();
         public double ThisFrame;
+    }
+
+    bool detailed = true;
+
+    /// <summary>The row of the whole frame, timed whether or not <see cref="Detailed"/> is (-1: none).</summary>
+    public int TotalRow { get; set; } = -1;
+
+    /// <summary>
+    /// Whether every row is timed. Off, only <see cref="TotalRow"/> is; switched on, the other rows start again from
+    /// empty recent frames (their run histograms keep what they had).
+    /// </summary>
+    public bool Detailed
+    {
+        get => detailed;
+        set
+        {
+            if (value && !detailed)
+                for (int i = 0; i < rows.Count; i++)
+                    if (i != TotalRow) { Array.Clear(rows[i].Recent); rows[i].ThisFrame = 0; }
+            detailed = value;
+        }
     }
 
     /// <summary>Frames recorded since the start (or the last <see cref="Clear"/>).</summary>
@@ -88,19 +111,25 @@ public sealed class FramePhases
     /// <summary>Adds the time since <paramref name="start"/> to the row's time this frame; returns the end timestamp.</summary>
     public long End(int row, long start)
     {
+        // Untimed, the clock is not even read: the next row's start is as untimed as this one's end.
+        if (!detailed && row != TotalRow) return start;
         long now = Stopwatch.GetTimestamp();
         rows[row].ThisFrame += (now - start) * MicrosecondsPerTick;
         return now;
     }
 
     /// <summary>Adds microseconds measured elsewhere (a library's own stage timings) to the row's time this frame.</summary>
-    public void Add(int row, double microseconds) => rows[row].ThisFrame += microseconds;
+    public void Add(int row, double microseconds)
+    {
+        if (detailed || row == TotalRow) rows[row].ThisFrame += microseconds;
+    }
 
     /// <summary>Closes the frame: every row's time goes into its history (rows that did nothing get 0).</summary>
     public void CommitFrame()
     {
         for (int i = 0; i < rows.Count; i++)
         {
+            if (!detailed && i != TotalRow) continue;
             var r = rows[i];
             r.Recent[recentNext] = r.ThisFrame;
             r.Whole.Add(r.ThisFrame);

@@ -88,6 +88,7 @@ public sealed partial class GameHost
     void RegisterPhaseRows()
     {
         rowFrame = Phases.Register("frame");
+        Phases.TotalRow = rowFrame;
         rowInput = Phases.Register("input", rowFrame);
         rowFrameStart = Phases.Register("frame start and starts", rowFrame);
         rowFixed = Phases.Register("fixed update", rowFrame);

@@ -116,6 +116,30 @@ public class FramePhasesTests
     }
 
     [Fact]
+    public void Undetailed_OnlyTheWholeFrameIsTimed_ItsMaxExact_AndRowsStartAfreshWhenAskedForAgain()
+    {
+        using var host = new GameHost();
+        new GameObject(host, "slow").AddComponent<SlowUpdate>();
+        var p = host.Phases;
+        int frame = p.Find("frame"), update = p.Find("update");
+        host.Step(3);
+        Assert.True(p.Last(update) >= 290);
+
+        p.Detailed = false;
+        host.Step(10);
+        // The frame still holds the slow update every frame, the update row records nothing more.
+        Assert.Equal(13, p.Frames);
+        Assert.True(p.Last(frame) >= 290, $"frame {p.Last(frame)}");
+        Assert.True(p.Recent(frame).Max >= 290);
+        Assert.Equal(0, p.Last(update));
+
+        p.Detailed = true;
+        Assert.Equal(0, p.Recent(update).Max);
+        host.Step(2);
+        Assert.True(p.Last(update) >= 290, $"update {p.Last(update)}");
+    }
+
+    [Fact]
     public void PhysicsRows_CarryTheLibrarysOwnStageTimings()
     {
         using var host = new GameHost();
