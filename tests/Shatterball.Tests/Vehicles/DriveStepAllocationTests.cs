@@ -25,10 +25,11 @@ public class DriveStepAllocationTests
         var world = host.GetSystem<PhysicsWorld2D>();
         var vehicle = host.FindObjectOfType<SimpleControlVehicle>()!;
         float from = vehicle.Transform.Position.X;
-        var bytes = FrameAllocations.Measure(() =>
-        {
-            for (int i = 0; i < 50; i++) world.OnPhysicsStep(0.02f);
-        });
+        void Steps() { for (int i = 0; i < 50; i++) world.OnPhysicsStep(0.02f); }
+        // The warm-up ran whole host frames; the stretch measured calls the world's step straight, so it runs
+        // once first and its own first-call costs stay out of the windows.
+        Steps();
+        var bytes = FrameAllocations.Measure(Steps);
         // As in every allocation check, one window may hold a one-off of the runtime's own (code tiering up).
         Assert.True(bytes.Count(b => b >= 1024) <= 1, $"bytes per 50 steps: {string.Join(", ", bytes)}");
         Assert.True(vehicle.Transform.Position.X > from + 5f, "the vehicle did not drive on while measured");
