@@ -377,6 +377,18 @@ public sealed class ReplayFileTests
     }
 
     [Theory]
+    [InlineData("0")]  // no ball chosen: the default ball
+    [InlineData("10")] // the unlock screen's last
+    public void EveryBallTheMatchCanShow_IsAValidReplayValue(string ball)
+    {
+        var values = RecordedValues();
+        values[ReplayGameValues.BallKey] = ball;
+        var read = ReplayGameValues.Read(OneFrame(_ => { }, values: values), out var problem);
+        Assert.True(read is not null, problem);
+        Assert.Equal(int.Parse(ball, System.Globalization.CultureInfo.InvariantCulture), read!.Value.Ball);
+    }
+
+    [Theory]
     [InlineData("garbled", "The replay match.sbreplay ")]
     [InlineData("cut", "The replay match.sbreplay ")]
     [InlineData("version", "The replay match.sbreplay ")]
