@@ -18,6 +18,11 @@ public sealed class SandboxHud : Component
 
     public int Clicks { get; private set; }
 
+    // What the readout says now.
+    bool shown;
+    float shownX, shownY;
+    bool shownOverUi;
+
     /// <summary>Bound to the sandbox's button.</summary>
     public void CountClick()
     {
@@ -34,7 +39,11 @@ public sealed class SandboxHud : Component
         var stick = Host.GetSystem<TouchJoystick>();
         if (Hum != null) Hum.Pitch = 1f + 0.5f * MathF.Max(MathF.Abs(stick.Horizontal), MathF.Abs(stick.Vertical));
         var pointerOverUi = Host.GetSystem<UiSystem>().PointerOverUi;
-        Readout.Value = $"Joystick {NumberText.Format(MathF.Round(stick.Horizontal, 2))}, {NumberText.Format(MathF.Round(stick.Vertical, 2))}"
+        float x = MathF.Round(stick.Horizontal, 2), y = MathF.Round(stick.Vertical, 2);
+        // The readout is rebuilt only when what it says changes, so a still frame builds no string.
+        if (shown && x == shownX && y == shownY && pointerOverUi == shownOverUi) return;
+        (shown, shownX, shownY, shownOverUi) = (true, x, y, pointerOverUi);
+        Readout.Value = $"Joystick {NumberText.Format(x)}, {NumberText.Format(y)}"
             + (pointerOverUi ? "  (pointer over UI)" : "");
     }
 
@@ -74,6 +83,4 @@ public sealed class SandboxHud : Component
         label.WorldOffset = new Vector3(0, 1.1f, 0);
         return hud;
     }
-
-    internal static Vector2 Reference(float x, float y) => new(x, y);
 }
