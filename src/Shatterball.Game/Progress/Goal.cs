@@ -42,6 +42,5 @@ public sealed record Goal(string Id, string Text, GoalKind Kind, float Target)
     public bool Once => Kind is GoalKind.MatchPlace or GoalKind.MatchFirstWithBall or GoalKind.MatchUnbeaten or GoalKind.TrackFinish;
 
     /// <summary>Whether its progress is the best of single matches or runs (else a running total).</summary>
-    public bool KeepsBest => Kind is GoalKind.MatchShatter or GoalKind.MatchFlatten or GoalKind.MatchBeat or GoalKind.MatchPoints
-        or GoalKind.MatchPlace or GoalKind.MatchFirstWithBall or GoalKind.MatchUnbeaten or GoalKind.TrackFinish;
+    public bool KeepsBest => Once || Kind is GoalKind.MatchShatter or GoalKind.MatchFlatten or GoalKind.MatchBeat or GoalKind.MatchPoints;
 }

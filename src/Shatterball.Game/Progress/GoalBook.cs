@@ -42,9 +42,6 @@ public sealed class GoalBook : HostSystem
         return 0f;
     }
 
-    /// <summary>The goal in a slot (see <see cref="Standing"/>).</summary>
-    public Goal? InSlot(int slot) => Standing()[slot];
-
     /// <summary>
     /// The three goals standing: each slot keeps its stored goal while that goal is known, not met and
     /// in no earlier slot; an empty slot gets the first goal of the table neither met nor standing
