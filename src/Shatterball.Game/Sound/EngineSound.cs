@@ -30,27 +30,27 @@ public static class EngineSound
     static AudioClip Hum()
     {
         var synth = new SoundSynth(303u);
-        var take = new float[SoundSynth.SampleRate + SoundSynth.Samples(0.1f)];
+        var take = Take(0.1f);
         float low = 0f;
         for (int i = 0; i < take.Length; i++)
         {
-            double phase = 2 * Math.PI * Note * i / SoundSynth.SampleRate;
+            double phase = Phase(i);
             double tone = 0.25 * Math.Sin(phase) + 0.8 * Math.Sin(2 * phase) + 0.55 * Math.Sin(3 * phase) + 0.35 * Math.Sin(4 * phase)
                 + 0.2 * Math.Sin(6 * phase);
             low += (synth.Noise() - low) * 0.08f;
             take[i] = (float)(tone + 0.6 * low * (0.6 + 0.4 * Math.Sin(phase)));
         }
-        return Finish("engine", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.13f);
+        return Finish("engine", take, 0.13f);
     }
 
     static AudioClip Rasp()
     {
         var synth = new SoundSynth(404u);
-        var take = new float[SoundSynth.SampleRate + SoundSynth.Samples(0.1f)];
+        var take = Take(0.1f);
         float low = 0f;
         for (int i = 0; i < take.Length; i++)
         {
-            double phase = 2 * Math.PI * Note * i / SoundSynth.SampleRate;
+            double phase = Phase(i);
             double tone = 0;
             // Partials strongest around the third to the sixth: the rasp lives where small speakers play.
             for (int k = 2; k <= 12; k++) tone += Math.Sin(k * phase) * k / (1 + 0.12 * k * k);
@@ -60,13 +60,13 @@ public static class EngineSound
             low += (synth.Noise() - low) * 0.45f;
             take[i] = (float)(0.5 * tone * (0.8 + 0.4 * firing) + 0.9 * low * firing);
         }
-        return Finish("engine load", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.35f);
+        return Finish("engine load", take, 0.35f);
     }
 
     static AudioClip Grit()
     {
         var synth = new SoundSynth(505u);
-        var take = new float[SoundSynth.SampleRate + SoundSynth.Samples(0.15f)];
+        var take = Take(0.15f);
         float low = 0f, band = 0f, grain = 0f;
         float top = 1f - MathF.Exp(-MathF.Tau * 4500f / SoundSynth.SampleRate), bottom = 1f - MathF.Exp(-MathF.Tau * 400f / SoundSynth.SampleRate);
         for (int i = 0; i < take.Length; i++)
@@ -79,9 +79,14 @@ public static class EngineSound
             if (synth.Noise() > 0.996f) grain = 1f;
             take[i] = (low - band) * (0.35f + grain);
         }
-        return Finish("gravel", SoundSynth.Seamless(take, SoundSynth.SampleRate), 0.4f);
+        return Finish("gravel", take, 0.4f);
     }
 
-    static AudioClip Finish(string name, float[] samples, float peak) =>
-        AudioClip.Create(name, SoundSynth.Normalise(SoundSynth.RemoveDc(samples), peak), 1, SoundSynth.SampleRate);
+    /// <summary>A second of samples and a tail that <see cref="Finish"/> folds over the start, so the loop has no seam.</summary>
+    static float[] Take(float tail) => new float[SoundSynth.SampleRate + SoundSynth.Samples(tail)];
+
+    static double Phase(int sample) => 2 * Math.PI * Note * sample / SoundSynth.SampleRate;
+
+    static AudioClip Finish(string name, float[] take, float peak) =>
+        AudioClip.Create(name, SoundSynth.Normalise(SoundSynth.RemoveDc(SoundSynth.Seamless(take, SoundSynth.SampleRate)), peak), 1, SoundSynth.SampleRate);
 }
