@@ -114,11 +114,11 @@ internal sealed class UiFocus
 
     UiRect? Start()
     {
+        if (Default() is { } preferred) return preferred;
         UiRect? first = null;
         for (int i = 0; i < reachable.Count; i++)
         {
             var r = reachable[i];
-            if (r.GameObject.GetComponent<Button>() is { IsDefault: true }) return r;
             if (first is null || ReadsBefore(r.ScreenRect.Center, first.ScreenRect.Center)) first = r;
         }
         return first;
