@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.World;
 
 namespace Shatterball.Game.Sandbox;
 
@@ -33,7 +34,7 @@ static class SandboxWorld
         ball.AddComponent<SandboxBall>();
 
         var camera = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        camera.AddComponent<Camera>().BackgroundColor = Scenery.ClearSky;
         var follow = camera.AddComponent<SandboxFollowCamera>();
         follow.Target = ball.Transform;
         camera.Transform.Position = ball.Transform.Position + follow.Offset;

@@ -30,7 +30,7 @@ public static class MatchBalls
         var camera = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60f;
-        cam.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        cam.BackgroundColor = Scenery.ClearSky;
         cam.FarClipPlane = 600f;
 
         var player = new GameObject(host, "Player") { Tag = "Player" };

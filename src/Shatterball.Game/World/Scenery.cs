@@ -6,6 +6,9 @@ namespace Shatterball.Game.World;
 /// <summary>The 3D pieces the scenes share: solid boxes, slabs of ground, unseen walls, walled ground, the light, the camera.</summary>
 static class Scenery
 {
+    /// <summary>The blue every 3D camera of ours clears to, so the scenes open on the same sky.</summary>
+    public static readonly Color ClearSky = new(0.55f, 0.75f, 0.95f);
+
     public static Material Colored(string name, Color color, string shader = "Diffuse") => new(shader) { Name = name, Color = color };
 
     /// <summary>A drawn box with a static box collider.</summary>
@@ -58,7 +61,7 @@ static class Scenery
     {
         var obj = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
         var camera = obj.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        camera.BackgroundColor = ClearSky;
         obj.Transform.Position = position;
         obj.Transform.LookAt(lookAt);
         return camera;
