@@ -32,19 +32,14 @@ var log = new GameLog();
 log.Written += entry => Console.Error.WriteLine(entry.ToString());
 var store = SqliteSettingsStore.OpenInFolder(args[0], log);
 var start = store.GetInt("Counter");
-Console.Out.WriteLine($"ready {start}");
-Console.Out.Flush();
+ParentPipe.Say($"ready {start}");
 for (var i = start + 1; i <= start + count; i++)
 {
     store.SetInt("Counter", i);
     store.SetString("Last", i.ToString(CultureInfo.InvariantCulture));
-    Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
-    Console.Out.Flush();
+    ParentPipe.Wrote(i);
 }
-Console.Out.WriteLine("done");
-Console.Out.Flush();
-Thread.Sleep(Timeout.Infinite);
-return 0;
+return ParentPipe.DoneAndWait();
 
 static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
@@ -54,19 +49,14 @@ static int RunGameWrites(string folder, int seed, int first, int count)
     var log = new GameLog();
     log.Written += entry => Console.Error.WriteLine(entry.ToString());
     var store = SqliteSettingsStore.OpenInFolder(folder, log);
-    Console.Out.WriteLine("ready");
-    Console.Out.Flush();
+    ParentPipe.Say("ready");
     for (int i = first; i < writes.Count; i++)
     {
         var w = writes[i];
         if (w.Int is { } n) store.SetInt(w.Key, n);
         else if (w.Float is { } f) store.SetFloat(w.Key, f);
         else store.SetString(w.Key, w.Text!);
-        Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
-        Console.Out.Flush();
+        ParentPipe.Wrote(i);
     }
-    Console.Out.WriteLine("done");
-    Console.Out.Flush();
-    Thread.Sleep(Timeout.Infinite);
-    return 0;
+    return ParentPipe.DoneAndWait();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Replays;
@@ -15,18 +14,13 @@ public static class ReplayWrites
     public static int Run(string folder, int count)
     {
         var replay = Make();
-        Console.Out.WriteLine("ready");
-        Console.Out.Flush();
+        ParentPipe.Say("ready");
         for (int i = 0; i < count; i++)
         {
             ReplayShelf.Save(folder, replay, DateTime.UtcNow);
-            Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
-            Console.Out.Flush();
+            ParentPipe.Wrote(i);
         }
-        Console.Out.WriteLine("done");
-        Console.Out.Flush();
-        Thread.Sleep(Timeout.Infinite);
-        return 0;
+        return ParentPipe.DoneAndWait();
     }
 
     /// <summary>Two minutes of a finger on the stick, moving every frame: a replay of a few hundred kilobytes.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Screens;
@@ -34,20 +33,15 @@ public static class ResultsWrites
         });
         host.LoadSceneNow("Results");
         Ball.totalPlayerPoints = Points;
-        Console.Out.WriteLine("ready");
-        Console.Out.Flush();
+        ParentPipe.Say("ready");
         for (int i = 0; i < count; i++)
         {
             // Every results screen starts with an empty bar.
             bar.FillAmount = 0f;
             screen.SetActive(true);
             screen.SetActive(false);
-            Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
-            Console.Out.Flush();
+            ParentPipe.Wrote(i);
         }
-        Console.Out.WriteLine("done");
-        Console.Out.Flush();
-        Thread.Sleep(Timeout.Infinite);
-        return 0;
+        return ParentPipe.DoneAndWait();
     }
 }
