@@ -65,7 +65,7 @@ public sealed class FramePhases
     /// </summary>
     public int Register(string name, int parent = -1)
     {
-        for (int i = 0; i < rows.Count; i++) if (rows[i].Name == name) return i;
+        if (Find(name) is int known and >= 0) return known;
         rows.Add(new Row(name, parent));
         OrderAsTree();
         return rows.Count - 1;
