@@ -32,12 +32,32 @@ public sealed class UiPainter
         {
             still = ui.ReduceMotion;
             var elements = ui.Elements;
-            for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], height, host.Time.UnscaledTime);
+            for (int i = 0; i < elements.Count; i++)
+            {
+                // What lies in a scroll area shows only within its view; what is wholly out of it is not drawn at all.
+                if (ui.ClipOwner(i) is { } area)
+                {
+                    var clip = ClipOf(area);
+                    if (!Meets(FeelOf(elements[i], ButtonOf(elements[i].GameObject)).Rect, clip)) continue;
+                    ClipTo(clip, height);
+                }
+                else ClipTo(null, height);
+                DrawElement(elements[i], height, host.Time.UnscaledTime);
+            }
+            ClipTo(null, height);
             var leaving = ui.Leaving;
             for (int i = 0; i < leaving.Count; i++)
                 if (!leaving[i].IsDestroyed && leaving[i].Leaving > 0f) DrawLeaving(leaving[i], height, host.Time.UnscaledTime);
+            ClipTo(null, height);
             // The focus moves on at the UI's next pass; a control hidden since (a dialog a start closed) shows no ring.
-            if (ui.FocusedControl is { } focused && focused.GameObject.ActiveInHierarchy) DrawFocus(focused, height, host.Time.UnscaledTime);
+            if (ui.FocusedControl is { } focused && focused.GameObject.ActiveInHierarchy)
+            {
+                // Round a control in a scroll area the frame is cut where the list is; one scrolled out of sight shows none.
+                var area = ScrollArea.Around(focused);
+                ClipTo(area is null ? null : ClipOf(area), height);
+                DrawFocus(focused, height, host.Time.UnscaledTime);
+                ClipTo(null, height);
+            }
         }
         if (host.TryGetSystem<TouchJoystick>(out var stick) && stick.IsInUse) DrawJoystick(stick, height);
         if (host.TryGetSystem<Gui>(out var gui)) DrawGui(gui);
@@ -48,6 +68,32 @@ public sealed class UiPainter
     public const float SceneFadeSeconds = 0.25f;
     int fadedLoads = -1;
     double sceneShownAt;
+
+    // The scissor in force (screen pixels, origin bottom-left), or none.
+    Rect? clipping;
+
+    /// <summary>Clips what is drawn next to the rectangle (none: the whole window), changing the scissor only when the clip changes.</summary>
+    void ClipTo(Rect? clip, int height)
+    {
+        if (clip == clipping) return;
+        if (clipping != null) Raylib.EndScissorMode();
+        clipping = clip;
+        if (clip is not { } r) return;
+        var box = ScreenSpace.ToRaylib(r, height);
+        Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+    }
+
+    /// <summary>
+    /// A scroll area's clip as drawn: its view where it is drawn this frame (a screen appearing grows or slides
+    /// its views with it), narrowed by the areas around it.
+    /// </summary>
+    static Rect ClipOf(ScrollArea area)
+    {
+        var view = area.View is { } v ? FeelOf(v, ButtonOf(v.GameObject)).Rect : default;
+        return area.Enclosing is { } outer ? ScrollArea.Intersect(view, ClipOf(outer)) : view;
+    }
+
+    static bool Meets(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     void DrawSceneFade(GameHost host, bool still)
     {
@@ -120,10 +166,10 @@ public sealed class UiPainter
     void DrawLeaving(UiAppear appear, int height, float time)
     {
         var centre = appear.GetComponent<UiRect>()?.ScreenRect.Center ?? System.Numerics.Vector2.Zero;
-        DrawTree(appear.Transform, root: true, appear.Leaving, centre, appear.Slide, height, time);
+        DrawTree(appear.Transform, root: true, appear.Leaving, centre, appear.Slide, height, time, clip: null);
     }
 
-    void DrawTree(Engine.Transform t, bool root, float alpha, System.Numerics.Vector2 centre, System.Numerics.Vector2 slide, int height, float time)
+    void DrawTree(Engine.Transform t, bool root, float alpha, System.Numerics.Vector2 centre, System.Numerics.Vector2 slide, int height, float time, Rect? clip)
     {
         var obj = t.GameObject;
         if (!root && !obj.ActiveSelf) return;
@@ -131,21 +177,30 @@ public sealed class UiPainter
         if (!root && r is { Visible: false }) return;
         if (r is { Enabled: true })
         {
-            var rect = r.ScreenRect;
-            float scale = 1f;
-            if (slide != System.Numerics.Vector2.Zero)
-            {
-                var shift = slide * (1f - alpha) * r.ScaleFactor;
-                rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
-            }
-            else
-            {
-                scale = 0.94f + 0.06f * alpha;
-                rect = ScaleAbout(rect, centre, scale);
-            }
+            var rect = Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out float scale);
+            ClipTo(clip, height);
             DrawElement(r, height, time, new Feel(rect, scale, alpha), asShown: true);
+            // A scroll area's view clips what lies under it as it goes, as it did while it showed.
+            if (obj.GetComponent<ScrollArea>() is { Enabled: true })
+            {
+                var view = Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out _);
+                clip = clip is { } outer ? ScrollArea.Intersect(view, outer) : view;
+            }
         }
-        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), root: false, alpha, centre, slide, height, time);
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), root: false, alpha, centre, slide, height, time, clip);
+    }
+
+    /// <summary>Where a part of a leaving screen is drawn: slid away, or shrunk about the screen's centre.</summary>
+    static Rect Leaving(Rect rect, float unit, float alpha, System.Numerics.Vector2 centre, System.Numerics.Vector2 slide, out float scale)
+    {
+        scale = 1f;
+        if (slide != System.Numerics.Vector2.Zero)
+        {
+            var shift = slide * (1f - alpha) * unit;
+            return rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
+        }
+        scale = 0.94f + 0.06f * alpha;
+        return ScaleAbout(rect, centre, scale);
     }
 
     void DrawElement(UiRect element, int height, float time, Feel? given = null, bool asShown = false)
@@ -172,7 +227,7 @@ public sealed class UiPainter
         if (obj.GetComponent<Text>() is { } text && Shows(text, asShown) && text.Value.Length > 0)
             DrawText(text.Value, box, text.FontSize * scale, text.Alignment, ScreenSpace.ToRaylib(text.Color * textTint));
         if (obj.GetComponent<InputField>() is { } field && Shows(field, asShown))
-            DrawField(field, box, scale, time);
+            DrawField(field, box, scale, time, height);
         if (obj.GetComponent<Slider>() is { } slider && Shows(slider, asShown))
             DrawSlider(slider, box, scale);
         if (obj.GetComponent<Polyline>() is { } line && Shows(line, asShown) && line.Points.Count > 1)
@@ -280,7 +335,7 @@ public sealed class UiPainter
         }
     }
 
-    void DrawField(InputField field, Rectangle box, float scale, float time)
+    void DrawField(InputField field, Rectangle box, float scale, float time, int screenHeight)
     {
         float size = field.FontSize * scale;
         float pad = 8f * scale;
@@ -290,7 +345,17 @@ public sealed class UiPainter
         var caretX = fonts.Measure(field.Text[..field.CaretPosition], size).X;
         float scroll = MathF.Max(0f, caretX - (box.Width - 2 * pad));
         var at = ScreenSpace.Align(box, fonts.Measure(shown.Length == 0 ? " " : shown, size), TextAlignment.MiddleLeft, pad);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        // The field's own scissor, within the clip of a scroll area it lies in; that clip comes back after it.
+        var outer = clipping;
+        var inner = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        if (outer is { } o)
+        {
+            var c = ScreenSpace.ToRaylib(o, screenHeight);
+            float x0 = MathF.Max(inner.X, c.X), y0 = MathF.Max(inner.Y, c.Y);
+            inner = new Rectangle(x0, y0, MathF.Max(0f, MathF.Min(inner.X + inner.Width, c.X + c.Width) - x0), MathF.Max(0f, MathF.Min(inner.Y + inner.Height, c.Y + c.Height) - y0));
+            Raylib.EndScissorMode();
+        }
+        Raylib.BeginScissorMode((int)inner.X, (int)inner.Y, (int)inner.Width, (int)inner.Height);
         if (shown.Length > 0) fonts.Draw(shown, at with { X = at.X - scroll }, size, color);
         if (field.IsEditing && (int)(time * 2f) % 2 == 0)
         {
@@ -298,6 +363,11 @@ public sealed class UiPainter
             Raylib.DrawRectangleRec(new Rectangle(x, box.Y + (box.Height - size) / 2f, MathF.Max(1f, 2f * scale), size), ScreenSpace.ToRaylib(field.TextColor));
         }
         Raylib.EndScissorMode();
+        if (outer != null)
+        {
+            clipping = null;
+            ClipTo(outer, screenHeight);
+        }
     }
 
     static void DrawJoystick(TouchJoystick stick, int height)

@@ -19,6 +19,8 @@ namespace Shatterball.Engine;
 internal sealed class UiFocus
 {
     readonly List<UiRect> reachable = new();
+    // Beside each reachable control, the scroll area it is scrolled out of sight in (null: it shows).
+    readonly List<ScrollArea?> outOfSight = new();
     int collectedRebuild = -1, collectedScreen;
     // The focus is where it belongs: on the default button, or where the keys or the game put it.
     bool settled;
@@ -43,6 +45,8 @@ internal sealed class UiFocus
         bool stale = ui.Rebuilds != collectedRebuild || ui.Host.Screen.Version != collectedScreen
             || Focused is null || !IsTarget(Focused.GameObject) || AnyKey(input);
         if (stale) Collect(ui);
+        // A control put in focus (or moved there) since the last look is looked at again before it is given up.
+        else if (Focused != null && !reachable.Contains(Focused)) Collect(ui);
         if (Focused is null || !reachable.Contains(Focused))
         {
             Focused = Start();
@@ -92,12 +96,30 @@ internal sealed class UiFocus
         collectedRebuild = ui.Rebuilds;
         collectedScreen = ui.Host.Screen.Version;
         reachable.Clear();
+        outOfSight.Clear();
         for (int i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
             if (!IsTarget(e.GameObject)) continue;
-            var hit = ui.HitTest(e.ScreenRect.Center);
-            if (hit != null && IsWithin(hit.Transform, e.Transform)) reachable.Add(e);
+            var centre = e.ScreenRect.Center;
+            if (ui.ClipOwner(i) is { } area && !area.ClipRect.Contains(centre))
+            {
+                // Scrolled out of sight: reachable when its scroll area is (nothing covers the view's middle)
+                // and scrolling brings it in (it is level with the view across).
+                var view = area.ClipRect;
+                if (view.Width <= 0f || view.Height <= 0f || centre.X < view.X || centre.X >= view.XMax) continue;
+                var over = ui.HitTest(view.Center);
+                if (over == null || !IsWithin(over.Transform, area.Transform)) continue;
+                reachable.Add(e);
+                outOfSight.Add(area);
+                continue;
+            }
+            var hit = ui.HitTest(centre);
+            if (hit != null && IsWithin(hit.Transform, e.Transform))
+            {
+                reachable.Add(e);
+                outOfSight.Add(null);
+            }
         }
     }
 
@@ -116,10 +138,14 @@ internal sealed class UiFocus
     {
         if (Default() is { } preferred) return preferred;
         UiRect? first = null;
+        bool firstHidden = true;
         for (int i = 0; i < reachable.Count; i++)
         {
             var r = reachable[i];
-            if (first is null || ReadsBefore(r.ScreenRect.Center, first.ScreenRect.Center)) first = r;
+            // What shows comes before what is scrolled out of sight.
+            bool hidden = outOfSight[i] != null;
+            if (first is null || (firstHidden && !hidden) || (hidden == firstHidden && ReadsBefore(r.ScreenRect.Center, first.ScreenRect.Center)))
+                (first, firstHidden) = (r, hidden);
         }
         return first;
     }
@@ -157,10 +183,12 @@ internal sealed class UiFocus
         float sign = across ? direction.X : direction.Y;
         UiRect? best = null;
         float bestScore = float.MaxValue;
+        // A control scrolled out of sight is the next one only from its own list: from outside, the keys go to what shows.
+        var fromArea = ScrollArea.Around(from);
         for (int i = 0; i < reachable.Count; i++)
         {
             var r = reachable[i];
-            if (r == from) continue;
+            if (r == from || (outOfSight[i] is { } hidden && !Inside(fromArea, hidden))) continue;
             var b = r.ScreenRect;
             var d = b.Center - origin;
             float centreAhead = Vector2.Dot(d, direction);
@@ -175,6 +203,13 @@ internal sealed class UiFocus
             if (score < bestScore) (best, bestScore) = (r, score);
         }
         return best;
+    }
+
+    /// <summary>True when the scroll area is the other or lies inside it.</summary>
+    static bool Inside(ScrollArea? area, ScrollArea other)
+    {
+        for (; area != null; area = area.Enclosing) if (area == other) return true;
+        return false;
     }
 
     // Any control in line with the focus beats any out of line.

@@ -16,6 +16,10 @@ public sealed class UiSystem : HostSystem
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> ordered = new();
     readonly List<UiRect> elements = new();
+    // For each element, the scroll area whose view clips it (null: none), kept with the element list.
+    readonly List<ScrollArea?> clips = new();
+    // The shown scroll areas, stepped once a frame.
+    readonly List<ScrollArea> scrolls = new();
     readonly List<Press> presses = new();
     readonly List<WorldLabel> labels = new();
     // The shown buttons, kept with the element list, whose hover, focus and press looks ease each frame.
@@ -69,7 +73,11 @@ public sealed class UiSystem : HostSystem
         public Button? Button;
         public Slider? Slider;
         public bool Seen;
+        public ScrollDrag Scroll;
     }
+
+    /// <summary>How far, in screen pixels at the reference scale, a press on a scroll area moves before it drags it instead of pressing what is under it.</summary>
+    public const float DragStart = 10f;
 
     /// <summary>The control the keyboard and gamepad act on (see <see cref="UiFocus"/>), or null.</summary>
     public UiRect? FocusedControl
@@ -101,8 +109,40 @@ public sealed class UiSystem : HostSystem
         captureFrom = Host.Time.FrameCount + 1;
     }
 
-    /// <summary>Puts the keyboard focus on a control (a screen that knows better than the default).</summary>
+    /// <summary>Puts the keyboard focus on a control (a screen that knows better than the default); a scroll area it lies in brings it into view.</summary>
     public void FocusControl(UiRect? control) => focus.Set(control);
+
+    // The focused control the scroll areas last brought into view (or that the pointer put the focus on, which needs none).
+    UiRect? revealed;
+
+    /// <summary>
+    /// The clip an element is drawn and hit within, in screen pixels (origin bottom-left): false when no
+    /// scroll area holds it. By the index in <see cref="Elements"/>.
+    /// </summary>
+    public bool TryGetClip(int index, out Rect clip)
+    {
+        RefreshIfChanged();
+        var area = (uint)index < (uint)clips.Count ? clips[index] : null;
+        clip = area?.ClipRect ?? default;
+        return area != null;
+    }
+
+    /// <summary>The scroll area whose view clips the element at that index of <see cref="Elements"/>, or null.</summary>
+    public ScrollArea? ClipOwner(int index)
+    {
+        RefreshIfChanged();
+        return (uint)index < (uint)clips.Count ? clips[index] : null;
+    }
+
+    /// <summary>The scroll areas on show, outermost first.</summary>
+    public IReadOnlyList<ScrollArea> ScrollAreas
+    {
+        get
+        {
+            RefreshIfChanged();
+            return scrolls;
+        }
+    }
 
     /// <summary>The text field being edited, if any.</summary>
     public InputField? FocusedField { get; private set; }
@@ -153,7 +193,7 @@ public sealed class UiSystem : HostSystem
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var e = list[i];
-            if (CatchesPointer(e.GameObject) && e.ScreenRect.Contains(point)) return e;
+            if (CatchesPointer(e.GameObject) && e.ScreenRect.Contains(point) && (clips[i] is not { } area || area.ClipRect.Contains(point))) return e;
         }
         return null;
     }
@@ -272,6 +312,7 @@ public sealed class UiSystem : HostSystem
         keyCapture = null;
         BackKeyToScene = false;
         leaving.Clear();
+        revealed = null;
     }
 
     /// <summary>Handles this frame's touches, hover and typing; runs once per frame whoever asks first.</summary>
@@ -334,7 +375,15 @@ public sealed class UiSystem : HostSystem
             focus.MovedByKeys = false;
             if (focus.Focused is { } moved) FocusMoved?.Invoke(moved);
         }
-        EaseButtons(Host.Time.UnscaledDeltaTime);
+        if (focus.Focused != revealed)
+        {
+            revealed = focus.Focused;
+            if (revealed != null) ScrollDrag.Reveal(revealed, ReduceMotion);
+        }
+        if (input.ScrollDelta != 0f && hoverTarget != null) ScrollDrag.Wheel(hoverTarget, input.ScrollDelta, ReduceMotion);
+        float dt = Host.Time.UnscaledDeltaTime;
+        for (int i = 0; i < scrolls.Count; i++) scrolls[i].Step(dt, ReduceMotion);
+        EaseButtons(dt);
     }
 
     void EaseButtons(float dt)
@@ -368,13 +417,14 @@ public sealed class UiSystem : HostSystem
             };
             // A finger first heard of as it lifts went down and up within one frame (a touchpad tap, an
             // automation click): it still pressed where it lifted, so it clicks there.
-            if (touch.Phase == TouchPhase.Began || (index < 0 && touch.Phase == TouchPhase.Ended)) BeginPress(hit, ref press);
+            if (touch.Phase == TouchPhase.Began || (index < 0 && touch.Phase == TouchPhase.Ended)) BeginPress(hit, touch.Position, ref press);
             if (index < 0) { presses.Add(press); index = presses.Count - 1; }
             else presses[index] = press;
         }
         var current = presses[index];
         current.Seen = true;
         if (current.Slider is { IsActiveAndEnabled: true, Interactable: true } sliding) sliding.PointAt(touch.Position.X);
+        if (current.Scroll.Follow(touch.Position)) current.Button = null;
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             if (touch.Phase == TouchPhase.Ended && current.Button is { } pressed && ButtonAt(touch.Position) == pressed)
@@ -385,7 +435,7 @@ public sealed class UiSystem : HostSystem
         presses[index] = current;
     }
 
-    void BeginPress(UiRect? hit, ref Press press)
+    void BeginPress(UiRect? hit, Vector2 at, ref Press press)
     {
         var field = hit is null ? null : HandlerOf<InputField>(hit.GameObject);
         if (field is { Interactable: true }) Focus(field);
@@ -402,6 +452,10 @@ public sealed class UiSystem : HostSystem
             press.Slider = slider;
             if (slider.Navigable) focus.Set(slider.Rect);
         }
+        // The pointer put the focus there: it is in view already, no scroll brings it nearer.
+        if (press.Button != null || press.Slider != null) revealed = focus.Focused;
+        // A slider keeps its press (it drags along); anywhere else on a scroll area a press may become a drag of it.
+        if (press.Slider is null) press.Scroll = ScrollDrag.Begin(hit, at);
     }
 
     int IndexOfPress(int fingerId)
@@ -429,7 +483,7 @@ public sealed class UiSystem : HostSystem
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c is Graphic g ? g.RaycastTarget : c is Button or InputField or Slider) return true;
+            if (c is Graphic g ? g.RaycastTarget : c is Button or InputField or Slider or ScrollArea) return true;
         }
         return false;
     }
@@ -448,7 +502,9 @@ public sealed class UiSystem : HostSystem
             ordered.Insert(at, c);
         }
         elements.Clear();
-        foreach (var c in ordered) Collect(c.Transform);
+        clips.Clear();
+        scrolls.Clear();
+        foreach (var c in ordered) Collect(c.Transform, null);
         buttons.Clear();
         appears.Clear();
         for (int i = 0; i < elements.Count; i++)
@@ -466,12 +522,23 @@ public sealed class UiSystem : HostSystem
         return false;
     }
 
-    void Collect(Transform t)
+    void Collect(Transform t, ScrollArea? clip)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
         var r = t.GameObject.GetComponent<UiRect>();
         if (r is { Visible: false }) return;
-        if (r is { Enabled: true }) elements.Add(r);
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+        if (r is { Enabled: true })
+        {
+            elements.Add(r);
+            clips.Add(clip);
+        }
+        // What lies under a scroll area's view shows only within it.
+        if (r != null && t.GameObject.GetComponent<ScrollArea>() is { IsActiveAndEnabled: true } area)
+        {
+            area.Enclosing = clip;
+            scrolls.Add(area);
+            clip = area;
+        }
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), clip);
     }
 }

@@ -39,6 +39,25 @@ public readonly partial struct Ui
         Flow(name, at, FlowShape.Grid(columns, gapX, gapY), FlowShape.Grid(portraitColumns, gapX, gapY), fit);
 
     /// <summary>
+    /// A list that scrolls where it is taller than its place: the place is the view (it clips what it holds,
+    /// takes the wheel and drags, shows a bar while there is more, and brings the keys' focus into view), and
+    /// the flow returned is its content, which sizes itself to its children and hangs from the view's top,
+    /// at <paramref name="align"/> across (0 left, 0.5 centred). Leave the bar's room at the right (about 20
+    /// px) where the content is as wide as the view.
+    /// </summary>
+    public Ui Scroll(string name, Place at, FlowShape landscape, FlowShape? portrait, out ScrollArea area, float align = 0.5f)
+    {
+        var view = Box(name, at);
+        var content = view.Flow(name + "Content", Place.Cell(0, 0), landscape, portrait, fit: true);
+        area = view.Object.AddComponent<ScrollArea>();
+        area.ContentAlign = align;
+        area.TrackColor = Palette.BarBack;
+        area.ThumbColor = Palette.Dim;
+        area.Content = content.Rect;
+        return content;
+    }
+
+    /// <summary>
     /// A box over the whole height, at most the reference width wide and centred: the column a
     /// screen's content keeps to on an ultrawide window (see <see cref="WidthCap"/>).
     /// </summary>

@@ -136,4 +136,25 @@ public class UiBuilderTests
         f.Tap(100, 600);
         Assert.Single(actions.Log);
     }
+
+    [Fact]
+    public void Scroll_LaysItsRowsOutFromTheViewsTop_AndScrollsTheRestIntoSight()
+    {
+        using var f = new UiFixture();
+        var list = Ui.Into(f.Canvas).Scroll("List", Place.Center(0, 0, 400, 300), FlowShape.Column.Gapped(0, 10), null, out var area);
+        var rows = new List<Button>();
+        for (int i = 0; i < 8; i++) rows.Add(list.Button("Row" + i, Place.Cell(360, 60), "Row " + i, () => { }, op: "Row" + i));
+        f.Host.Step(2);
+        var view = area.View!.ScreenRect;
+        Assert.Equal(view.YMax, rows[0].Rect!.ScreenRect.YMax, 0.5f);
+        Assert.Equal(8 * 60 + 7 * 10 - 300, area.MaxOffset, 0.5f);
+        Assert.True(area.Track!.Visible);
+        // A row out of sight below is brought in by the keys' focus, just far enough.
+        f.Ui.ReduceMotion = true;
+        f.Ui.FocusControl(rows[6].Rect);
+        f.Host.Step();
+        Assert.Equal(6 * 70 + 60 + area.RevealMargin - 300, area.Offset, 0.5f);
+        Assert.Same(rows[6], f.Ui.ButtonAt(rows[6].Rect!.ScreenRect.Center));
+        Assert.Null(f.Ui.ButtonAt(new System.Numerics.Vector2(rows[0].Rect!.ScreenRect.Center.X, view.YMax + 5f)));
+    }
 }
