@@ -30,7 +30,7 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (window only)", HelpName = "FILE" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run at exit", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write debug lines, on the console and in the log file" };
-        var script = new Option<string?>("--script") { Description = "Play an input script: one action a line, 'SECONDS click NAME', 'SECONDS key KEY', 'SECONDS down KEY', 'SECONDS up KEY', 'SECONDS stick X Y', 'SECONDS pad X Y', 'SECONDS padkey NAME', 'SECONDS touch N X Y', 'SECONDS release N' or 'SECONDS type TEXT'; '#' starts a comment", HelpName = "FILE" };
+        var script = new Option<string?>("--script") { Description = "Play an input script: one action a line, 'SECONDS click NAME', 'SECONDS key KEY', 'SECONDS down KEY', 'SECONDS up KEY', 'SECONDS stick X Y', 'SECONDS pad X Y', 'SECONDS padkey NAME', 'SECONDS touch N X Y', 'SECONDS release N', 'SECONDS wheel NOTCHES X Y' or 'SECONDS type TEXT'; '#' starts a comment", HelpName = "FILE" };
         var matchSeconds = new Option<float?>("--match-seconds") { Description = "Length of a city match in seconds, for quick runs and tests [default: " + NumberText.Format(MatchClock.Default) + "]", HelpName = "S", CustomParser = ParseSeconds };
         var windowSize = new Option<WindowSize?>("--window-size") { Description = "Window size in pixels (also the screen of a headless run) [default: 1280x720, or 80% of a smaller monitor]", HelpName = "WxH", CustomParser = ParseWindowSize };
         var autopilot = new Option<AutopilotMode>("--autopilot")

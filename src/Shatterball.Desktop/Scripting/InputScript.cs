@@ -10,7 +10,9 @@ namespace Shatterball.Desktop;
 /// <c>SECONDS pad X Y</c> (the gamepad's left stick), <c>SECONDS padkey NAME</c> (a gamepad button for
 /// one frame: A, B, Start, Up, Down, Left, Right), <c>SECONDS type TEXT</c>,
 /// <c>SECONDS touch N X Y</c> (finger N down, or moved, at window pixels X, Y counted from the
-/// top-left as in a screenshot, held until <c>SECONDS release N</c>; several fingers at once).
+/// top-left as in a screenshot, held until <c>SECONDS release N</c>; several fingers at once),
+/// <c>SECONDS wheel NOTCHES X Y</c> (the mouse wheel turned with the pointer at window pixels X, Y; positive
+/// turns it away, up a list).
 /// Blank lines and lines starting with '#' are skipped. Times are seconds of the run (real time,
 /// not game time, so a paused match does not hold the script up) and never go back.
 /// </summary>
@@ -76,11 +78,17 @@ public static class InputScript
                 if (!TryFinger(rest, out int lifted))
                     throw new ScriptException(number, $"release needs a finger from 0 to {MaxFinger}, got '{rest}'");
                 return new ScriptLine(number, seconds, ScriptVerb.Release, Finger: lifted);
+            case "wheel":
+                var nxy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (nxy.Length != 3 || !float.TryParse(nxy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float notches) || !float.IsFinite(notches)
+                    || MathF.Abs(notches) > 100f || !TryPixel(nxy[1], out float wx) || !TryPixel(nxy[2], out float wy))
+                    throw new ScriptException(number, $"wheel needs notches (-100 to 100, positive up) and two pixel positions (like 'wheel -3 640 400'), got '{rest}'");
+                return new ScriptLine(number, seconds, ScriptVerb.Wheel, X: wx, Y: wy, Notches: notches);
             case "type":
                 if (rest.Length == 0) throw new ScriptException(number, "type needs the text to type");
                 return new ScriptLine(number, seconds, ScriptVerb.Type, rest);
             default:
-                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad, padkey, touch, release or type)");
+                throw new ScriptException(number, $"unknown action '{parts[1]}' (use click, key, down, up, stick, pad, padkey, touch, release, wheel or type)");
         }
     }
 

@@ -12,7 +12,7 @@ namespace Shatterball.Desktop;
 /// pad tilts the gamepad's left stick until the next pad line, through the same dead zone as a real
 /// one; a padkey presses a gamepad button for one frame (B is also the back key and A the "Jump"
 /// button, as on the window's gamepad); a touch puts a finger down (or moves it) until its release, as a touch screen reports it
-/// (began, then moved or stationary, then ended); typed text goes to the field being edited. A line that cannot be carried out stops the run.
+/// (began, then moved or stationary, then ended); a wheel turns the mouse wheel for one frame with the pointer there; typed text goes to the field being edited. A line that cannot be carried out stops the run.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
@@ -132,6 +132,11 @@ public sealed class ScriptPlayer : IInputSource
                     ?? throw new ScriptException(line.Number, $"finger {line.Finger} is not down");
                 finger.Lifting = true;
                 break;
+            case ScriptVerb.Wheel:
+                // For this frame the pointer is where the wheel turned, so the UI scrolls what lies there.
+                state.MousePosition = new Vector2(line.X, host.Screen.Height - line.Y);
+                state.ScrollDelta += line.Notches;
+                break;
             case ScriptVerb.Type:
                 state.TypedText += line.Text;
                 break;
@@ -194,6 +199,7 @@ public sealed class ScriptPlayer : IInputSource
         ScriptVerb.Key or ScriptVerb.Down or ScriptVerb.Up => line.Key.ToString(),
         ScriptVerb.Stick or ScriptVerb.Pad => NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
         ScriptVerb.Touch => line.Finger + " " + NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
+        ScriptVerb.Wheel => NumberText.Format(line.Notches) + " " + NumberText.Format(line.X) + " " + NumberText.Format(line.Y),
         ScriptVerb.PadKey => line.PadButton.ToString(),
         ScriptVerb.Release => line.Finger.ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => line.Text,

@@ -37,6 +37,13 @@ public class InputScriptTests : IDisposable
         Assert.Equal(new ScriptLine(4, 3f, ScriptVerb.Pad, X: 0.3f, Y: -1f), lines[3]);
     }
 
+    [Fact]
+    public void AWheelLine_TurnsTheWheelWithThePointerThere()
+    {
+        var line = InputScript.Parse("1.5 wheel -2.5 640 300").Single();
+        Assert.Equal(new ScriptLine(1, 1.5f, ScriptVerb.Wheel, X: 640f, Y: 300f, Notches: -2.5f), line);
+    }
+
     [Theory]
     [InlineData("1 jump", 1, "unknown action 'jump'")]
     [InlineData("# ok\nsoon click Play", 2, "'soon' is not a number of seconds")]
@@ -58,6 +65,9 @@ public class InputScriptTests : IDisposable
     [InlineData("1 touch 1 -5 100", 1, "touch needs a finger from 0 to 9")]
     [InlineData("1 release", 1, "release needs a finger from 0 to 9")]
     [InlineData("1 release x", 1, "release needs a finger from 0 to 9")]
+    [InlineData("1 wheel 2 100", 1, "wheel needs notches (-100 to 100, positive up) and two pixel positions")]
+    [InlineData("1 wheel up 100 100", 1, "wheel needs notches")]
+    [InlineData("1 wheel 1000 100 100", 1, "wheel needs notches")]
     [InlineData("1 padkey X", 1, "'X' is not a gamepad button (use A, B, Start, Up, Down, Left or Right)")]
     [InlineData("1 padkey", 1, "'' is not a gamepad button")]
     [InlineData("1 padkey Back", 1, "'Back' is not a gamepad button")]
