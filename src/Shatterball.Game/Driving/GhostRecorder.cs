@@ -44,8 +44,9 @@ public sealed class GhostRecorder : Component
 
     public static GhostPose PoseOf(SimpleControlVehicle v)
     {
-        var back = v.wheels.Count > 0 ? v.wheels[0]?.GetComponent<Rigidbody2D>() : null;
-        var front = v.wheels.Count > 1 ? v.wheels[1]?.GetComponent<Rigidbody2D>() : null;
+        var wheels = v.BuiltWheels;
+        var back = wheels.Count > 0 ? wheels[0].Body : null;
+        var front = wheels.Count > 1 ? wheels[1].Body : null;
         return new GhostPose(v.Body.Position, v.Body.RotationDegrees,
             back?.Position ?? v.Body.Position, back?.RotationDegrees ?? 0f,
             front?.Position ?? v.Body.Position, front?.RotationDegrees ?? 0f);

@@ -70,9 +70,10 @@ public sealed class EngineLayers : Component
     float WheelSlip(float speed)
     {
         float most = 0f;
-        foreach (var wheel in vehicle!.wheels)
+        var wheels = vehicle!.BuiltWheels;
+        for (int i = 0; i < wheels.Count; i++)
         {
-            if (wheel?.GetComponent<Rigidbody2D>() is not { } spin || wheel.GetComponent<CircleCollider2D>() is not { } rim) continue;
+            var (wheel, spin, rim) = wheels[i];
             float rimSpeed = MathF.Abs(spin.AngularVelocity) * Rotations.Deg2Rad * rim.Radius * wheel.Transform.LocalScale.X;
             most = MathF.Max(most, MathF.Abs(rimSpeed - speed));
         }

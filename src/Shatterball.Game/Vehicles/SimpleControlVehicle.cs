@@ -41,11 +41,19 @@ public sealed class SimpleControlVehicle : Component
 
     Rigidbody2D body = null!;
     AudioSource engineAudio = null!;
+    readonly List<VehicleWheel> built = new(2);
 
     /// <summary>The vehicle's own body (made at creation when the object had none).</summary>
     public Rigidbody2D Body => body;
 
     public AudioSource EngineAudio => engineAudio;
+
+    /// <summary>
+    /// Each wheel's body and rim as start-up hung them, in the order of <see cref="wheels"/>: what the
+    /// sound and the ghost read every step without looking them up. Empty before start and after a
+    /// failed wheel check (as <see cref="wheels"/> is then).
+    /// </summary>
+    public IReadOnlyList<VehicleWheel> BuiltWheels => built;
 
     protected override void Awake()
     {
@@ -66,6 +74,7 @@ public sealed class SimpleControlVehicle : Component
             {
                 Log.Error("Wheel not assigned.", GameObject);
                 wheels = new List<GameObject?>();
+                built.Clear();
                 return;
             }
             var collider = wheel.GetComponent<CircleCollider2D>();
@@ -73,10 +82,12 @@ public sealed class SimpleControlVehicle : Component
             {
                 Log.Error("Circle collider no assigned to the wheel.", GameObject);
                 wheels = new List<GameObject?>();
+                built.Clear();
                 return;
             }
             collider.SharedMaterial = groundMat;
             addWheelJoint2D(i);
+            built.Add(new VehicleWheel(wheel, wheel.GetComponent<Rigidbody2D>()!, collider));
         }
         engineAudio.Loop = true;
         engineAudio.Play();

@@ -38,7 +38,9 @@ public class SimpleControlVehicleStartupTests
             Assert.Equal(0.3f, wheel.GetComponent<Rigidbody2D>()!.Mass, 4);
             Assert.Equal(2f, wheel.GetComponent<Rigidbody2D>()!.GravityScale);
             Assert.Same(mat, wheel.GetComponent<CircleCollider2D>()!.SharedMaterial);
+            Assert.Equal(new VehicleWheel(wheel, joints[i].ConnectedBody!, wheel.GetComponent<CircleCollider2D>()!), v.BuiltWheels[i]);
         }
+        Assert.Equal(2, v.BuiltWheels.Count);
         Assert.True(v.EngineAudio.IsPlaying);
         Assert.Equal(1f, v.minPitch);
         Assert.Equal(4f, v.maxPitch);
@@ -62,6 +64,7 @@ public class SimpleControlVehicleStartupTests
         });
         Assert.Contains(f.Host.Log.Entries, e => e.Message == message && e.Level == LogLevel.Error);
         Assert.Empty(v.wheels);
+        Assert.Empty(v.BuiltWheels);
         Assert.Single(v.GameObject.GetComponents<WheelJoint2D>());
         Assert.False(v.EngineAudio.IsPlaying);
         v.setHorizontalAxis(1);
