@@ -33,8 +33,7 @@ static class SandboxWorld
         ball.AddComponent<Rigidbody>().Mass = 1f;
         ball.AddComponent<SandboxBall>();
 
-        var camera = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().BackgroundColor = Scenery.ClearSky;
+        var camera = Scenery.MainCamera(host).GameObject;
         var follow = camera.AddComponent<SandboxFollowCamera>();
         follow.Target = ball.Transform;
         camera.Transform.Position = ball.Transform.Position + follow.Offset;

@@ -27,11 +27,10 @@ public static class MatchBalls
     public static Ball Player(GameHost host, Vector3 position, MatchHud hud, float totalTime)
     {
         // The camera is made first so that components looking for the main camera find it when they wake.
-        var camera = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
+        var cam = Scenery.MainCamera(host);
         cam.FieldOfView = 60f;
-        cam.BackgroundColor = Scenery.ClearSky;
         cam.FarClipPlane = 600f;
+        var camera = cam.GameObject;
 
         var player = new GameObject(host, "Player") { Tag = "Player" };
         player.Transform.Position = position;

@@ -57,13 +57,20 @@ static class Scenery
         settings.LightDirection = new Vector3(-0.4f, -1f, 0.3f);
     }
 
+    /// <summary>The tagged main camera a 3D scene of ours looks through, clearing to <see cref="ClearSky"/>; the caller places it.</summary>
+    public static Camera MainCamera(GameHost host)
+    {
+        var camera = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = ClearSky;
+        return camera;
+    }
+
+    /// <summary>The main camera standing at <paramref name="position"/>, looking at <paramref name="lookAt"/>.</summary>
     public static Camera MainCamera(GameHost host, Vector3 position, Vector3 lookAt)
     {
-        var obj = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = obj.AddComponent<Camera>();
-        camera.BackgroundColor = ClearSky;
-        obj.Transform.Position = position;
-        obj.Transform.LookAt(lookAt);
+        var camera = MainCamera(host);
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(lookAt);
         return camera;
     }
 }
