@@ -1,13 +1,12 @@
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 
 namespace Shatterball.Game.Ads;
 
 /// <summary>
 /// Makes the ads objects of a run under the boot object, so they survive every load: the account
-/// ids (filled from "ad-ids.json"), the four adapters, the mediator, the reward payout and the offline
-/// earnings, each on an object of its own name. The simulated networks take "ad-networks.json".
+/// ids (filled from "ad-ids.json"), the four adapters, the mediator and the reward payout, each on an
+/// object of its own name. The simulated networks take "ad-networks.json".
 /// </summary>
 public static class AdsBoot
 {
@@ -25,7 +24,6 @@ public static class AdsBoot
         Child<MediatedAds>(boot);
         Child<AdsManager>(boot);
         Child<RewardPlayer>(boot);
-        Child<offlineEarnings>(boot);
         host.GetSystem<ReportBuilder>().AddSection("ads", () => Report(host));
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 
 namespace Shatterball.Game.Ads;

@@ -7,7 +7,7 @@ using Shatterball.Game.Screens;
 namespace Shatterball.Tests.Ads;
 
 /// <summary>
-/// A small run with the ads objects of "Boot" (and, when asked, the store panel), on a simulated phone
+/// A small run with the ads objects and the offline earnings of "Boot" (and, when asked, the store panel), on a simulated phone
 /// unless told otherwise, with fast simulated networks: loads answer in 0.1 s, ads run 1 s.
 /// </summary>
 internal sealed class AdsWorld : IDisposable
@@ -33,6 +33,7 @@ internal sealed class AdsWorld : IDisposable
             var boot = new GameObject(h, "Boot");
             boot.DontDestroyOnLoad();
             AdsBoot.Build(h, boot);
+            MenuBoot.OfflineEarnings(boot);
             if (withStore)
             {
                 var panel = StorePanel.Build(h);

@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Menus;
+namespace Shatterball.Game.Ads;
 
 /// <summary>
 /// The payout of a completed rewarded video: <see cref="score1"/> points into "Highscore", once per
