@@ -57,7 +57,7 @@ public sealed class EndGameScript : Component
             // The day's best and the goals ride on the same commit, so a kill neither loses nor repeats them.
             var daily = Host.GetSystem<Progress.DailyCity>();
             Host.GetSystem<Progress.GoalBook>().MatchPaid(Host.FindObjectOfType<Progress.MatchTally>(), p, PlayerPlace.Current(),
-                Menus.DataHandler.carSel, daily.IsDailyMatch);
+                DataHandler.carSel, daily.IsDailyMatch);
             daily.MatchPaid(p);
         }
     }

@@ -1,5 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Ads;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Menus;
 

@@ -1,4 +1,5 @@
 using Shatterball.Engine;
+using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Menus;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Art;
 using Shatterball.Game.Layout;
+using Shatterball.Game.Match;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Screens;
 using Shatterball.Game.World;

@@ -1,7 +1,6 @@
 using Shatterball.Engine;
 using Shatterball.Game.Art;
 using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Presentation;
 
 namespace Shatterball.Game.World;

@@ -1,7 +1,6 @@
 using Shatterball.Engine;
-using Shatterball.Game.Match;
 
-namespace Shatterball.Game.Menus;
+namespace Shatterball.Game.Match;
 
 /// <summary>
 /// In the match scene: shows the ball model the menus chose (ball n is <see cref="Bikes"/>[n − 1])

@@ -1,6 +1,6 @@
 using Shatterball.Engine;
 
-namespace Shatterball.Game.Menus;
+namespace Shatterball.Game.Match;
 
 /// <summary>
 /// Carries the chosen ball from the menus into the match: the number lives in the static
