@@ -7,7 +7,7 @@ namespace Shatterball.Game.Sound;
 /// vehicle's own source plays (a 110 Hz note with a few partials and a breath of noise, so even reverse,
 /// held at <see cref="MinPitch"/>, stays above what small speakers lose), the load layer that the
 /// throttle brings in (the same note's rasp: firing pulses, high partials, intake noise), and the
-/// tyres' gravel. The vehicle's rule sets the hum's pitch; the layers follow it (<see cref="EngineLayers"/>).
+/// tyres' gravel. The vehicle's rule sets the hum's pitch; the vehicle's <c>EngineLayers</c> follow it.
 /// </summary>
 public static class EngineSound
 {

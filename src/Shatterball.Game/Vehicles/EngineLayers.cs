@@ -1,7 +1,7 @@
 using Shatterball.Engine;
-using Shatterball.Game.Vehicles;
+using Shatterball.Game.Sound;
 
-namespace Shatterball.Game.Sound;
+namespace Shatterball.Game.Vehicles;
 
 /// <summary>
 /// What makes a vehicle's engine answer the driving, over the hum its own source plays (whose pitch and

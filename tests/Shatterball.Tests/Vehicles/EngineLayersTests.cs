@@ -4,7 +4,7 @@ using Shatterball.Game.Scenes;
 using Shatterball.Game.Sound;
 using Shatterball.Game.Vehicles;
 
-namespace Shatterball.Tests.Sound;
+namespace Shatterball.Tests.Vehicles;
 
 /// <summary>The engine heard on a real track: the layers answer the throttle, the slip and a landing, while the hum's pitch stays the rule's.</summary>
 [Collection("Game")]
