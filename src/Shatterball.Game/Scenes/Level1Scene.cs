@@ -35,6 +35,8 @@ public static class Level1Scene
         // pause for them later).
         Shardfall.PrepareAhead(host, world.AllProps);
         host.GetSystem<ShardfallPool>().MakeAhead(ShardfallPool.MostAlive, world.AllProps);
+        // The first contacts then find the physics library's solver compiled.
+        PhysicsWarmUp.Run();
 
         var ball = MatchBalls.Player(host, world.SpawnPoints[0].Transform.Position, hud, length);
 
