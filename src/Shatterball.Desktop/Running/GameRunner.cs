@@ -117,6 +117,8 @@ public static class GameRunner
         Platform = PlatformServices.Desktop(options.DataFolder, log, options.Platform),
         DataFolder = options.DataFolder,
         FrameDelta = FrameDelta,
+        // A player waits through a load anyway; headless runs and their figures keep the collector's own timing.
+        CollectAfterLoads = !options.Headless,
         ScreenWidth = replay?.ScreenWidth ?? options.WindowSize?.Width ?? GameWindow.Width,
         ScreenHeight = replay?.ScreenHeight ?? options.WindowSize?.Height ?? GameWindow.Height,
     };

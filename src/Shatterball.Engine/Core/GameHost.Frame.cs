@@ -340,6 +340,7 @@ public sealed partial class GameHost
         }
         finally { EndConstruction(); }
         if (built) RunHook(Hook.SceneBuilt);
+        if (Options.CollectAfterLoads) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         Log.Debug($"Scene '{name}' loaded");
     }
 }

@@ -29,6 +29,12 @@ public sealed class GameHostOptions
     /// <summary>The host's <see cref="GameHost.DrawsFrames"/> at the start (tests of what the picture shows set it).</summary>
     public bool DrawsFrames { get; init; }
 
+    /// <summary>
+    /// Each scene load ends with a full collection, inside the frame that loads (the window keeps the last picture
+    /// up meanwhile): a load leaves megabytes of garbage that would otherwise be collected a few seconds into play.
+    /// </summary>
+    public bool CollectAfterLoads { get; init; }
+
     /// <summary>Registers scenes and other game wiring once the host exists.</summary>
     public Action<GameHost>? Configure { get; init; }
 }
