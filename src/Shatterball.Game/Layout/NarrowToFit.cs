@@ -12,7 +12,7 @@ public sealed class NarrowToFit : Component
 {
     public const float Margin = 10f;
 
-    int fitted = -1;
+    ScreenChange screen;
     float builtWidth = -1f;
 
     protected override void OnEnable() => Fit();
@@ -21,8 +21,7 @@ public sealed class NarrowToFit : Component
 
     void Fit()
     {
-        if (fitted == Host.Screen.Version || GetComponent<UiRect>() is not { } rect) return;
-        fitted = Host.Screen.Version;
+        if (GetComponent<UiRect>() is not { } rect || !screen.Since(Host)) return;
         if (builtWidth < 0f) builtWidth = rect.Size.X;
         float parentWidth = (rect.ParentRect?.ScreenRect.Width ?? Host.Screen.Width) / rect.ScaleFactor;
         rect.Size = new Vector2(MathF.Min(builtWidth, parentWidth - 2f * Margin), rect.Size.Y);

@@ -19,7 +19,7 @@ public sealed class PortraitLayout : Component
     bool captured;
     Place? applied;
     bool appliedOnce;
-    int seenScreen = -1;
+    ScreenChange shape;
 
     protected override void Awake() => Capture();
 
@@ -38,8 +38,7 @@ public sealed class PortraitLayout : Component
 
     void Apply()
     {
-        if (Host.Screen.Version == seenScreen) return;
-        seenScreen = Host.Screen.Version;
+        if (!shape.Since(Host)) return;
         var screen = Host.Screen;
         Place? now = screen.IsPortrait ? portrait : GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? compact : null;
         if (appliedOnce && now == applied) return;

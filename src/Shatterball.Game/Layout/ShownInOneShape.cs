@@ -10,11 +10,11 @@ namespace Shatterball.Game.Layout;
 public sealed class ShownInOneShape : Component
 {
     public bool upright;
-    int fitted = -1;
+    ScreenChange screen;
 
     protected override void OnEnable()
     {
-        fitted = -1;
+        screen.Forget();
         Apply();
     }
 
@@ -22,8 +22,7 @@ public sealed class ShownInOneShape : Component
 
     void Apply()
     {
-        if (fitted == Host.Screen.Version) return;
-        fitted = Host.Screen.Version;
+        if (!screen.Since(Host)) return;
         if (GetComponent<UiRect>() is { } rect) rect.Visible = Host.Screen.IsPortrait == upright;
     }
 }

@@ -12,7 +12,7 @@ public sealed class WidthCap : Component
 {
     public float maxWidth;
 
-    int fitted = -1;
+    ScreenChange screen;
 
     protected override void OnEnable() => Fit();
 
@@ -20,8 +20,7 @@ public sealed class WidthCap : Component
 
     void Fit()
     {
-        if (fitted == Host.Screen.Version || GetComponent<UiRect>() is not { } rect) return;
-        fitted = Host.Screen.Version;
+        if (GetComponent<UiRect>() is not { } rect || !screen.Since(Host)) return;
         float parentWidth = (rect.ParentRect?.ScreenRect.Width ?? Host.Screen.Width) / rect.ScaleFactor;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;

@@ -20,7 +20,7 @@ public sealed class WrappedText : Component
     public UiRect? grows;
     public float minHeight, padding = 16f;
 
-    int wrapped = -1;
+    ScreenChange screen;
 
     protected override void OnEnable() => Wrap();
 
@@ -28,8 +28,7 @@ public sealed class WrappedText : Component
 
     void Wrap()
     {
-        if (text is null || wrapped == Host.Screen.Version || text.GetComponent<UiRect>() is not { } rect) return;
-        wrapped = Host.Screen.Version;
+        if (text is null || text.GetComponent<UiRect>() is not { } rect || !screen.Since(Host)) return;
         float width = rect.ScreenRect.Width / rect.ScaleFactor - 2f * padding;
         var lines = Lines(words, Math.Max(1, (int)(width / (LetterWidth * text.FontSize))));
         text.Value = lines;
