@@ -27,8 +27,12 @@ public sealed class Flow : Component
     Vector2 laidSize;
     // Each child's size as built: a stretched or uniform cell changes it, and the other shape wants it back.
     readonly Dictionary<UiRect, Vector2> built = new();
+    /// <summary>Children with a cell of their own size on a small window (see <see cref="compact"/>): a wide caption keeps a line to itself there.</summary>
+    public readonly Dictionary<UiRect, Vector2> compactCells = new();
 
-    public FlowShape Shape => Host.Screen.IsPortrait ? portrait : compact is { } small && GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? small : landscape;
+    public FlowShape Shape => Host.Screen.IsPortrait ? portrait : compact is { } small && Compact ? small : landscape;
+
+    bool Compact => !Host.Screen.IsPortrait && GetComponent<UiRect>()?.Canvas is { IsCompact: true };
 
     protected override void OnEnable() => Refit();
 
@@ -156,6 +160,7 @@ public sealed class Flow : Component
     Vector2 Built(UiRect r)
     {
         if (!built.TryGetValue(r, out var size)) built[r] = size = r.Size;
+        if (compactCells.Count > 0 && compactCells.TryGetValue(r, out var small) && Compact) return small;
         if (r.GetComponent<Flow>() is { fit: true } inner) return inner.WidthGiven ? new Vector2(size.X, r.Size.Y) : r.Size;
         return size;
     }
@@ -163,13 +168,13 @@ public sealed class Flow : Component
     /// <summary>A fitted flow fits only its height when its width comes from elsewhere: it wraps at it, or its parent stretches it.</summary>
     bool WidthGiven => Shape.Wrap || (Transform.Parent?.GameObject.GetComponent<Flow>() is { } parent && parent.Shape.Stretch);
 
-    /// <summary>The child's rectangle when it takes a cell: shown, and not a backdrop stretched over the box.</summary>
+    /// <summary>The child's rectangle when it takes a cell: shown (active and visible), and not a backdrop stretched over the box.</summary>
     UiRect? Cell(int index)
     {
         var child = Transform.GetChild(index).GameObject;
         if (!child.ActiveSelf) return null;
         var r = child.GetComponent<UiRect>();
-        return r is null || r.AnchorMin != r.AnchorMax ? null : r;
+        return r is null || !r.Visible || r.AnchorMin != r.AnchorMax ? null : r;
     }
 
     /// <summary>Which children are shown, as a number that changes when any is shown or hidden, added or removed.</summary>
@@ -177,7 +182,8 @@ public sealed class Flow : Component
     {
         long mask = Transform.ChildCount;
         for (int i = 0; i < Transform.ChildCount; i++)
-            if (Transform.GetChild(i).GameObject.ActiveSelf) mask ^= 1L << (8 + i % 56);
+            if (Transform.GetChild(i).GameObject is { ActiveSelf: true } child && child.GetComponent<UiRect>() is not { Visible: false })
+                mask ^= 1L << (8 + i % 56);
         return mask;
     }
 

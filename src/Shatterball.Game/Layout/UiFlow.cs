@@ -89,6 +89,13 @@ public readonly partial struct Ui
         return this;
     }
 
+    /// <summary>This child of a flow takes a cell of <paramref name="width"/> x <paramref name="height"/> on a small window (the flow's compact shape places it).</summary>
+    public Ui CellInCompact(float width, float height)
+    {
+        Transform.Parent!.GameObject.GetComponent<Flow>()!.compactCells[Rect] = new System.Numerics.Vector2(width, height);
+        return this;
+    }
+
     /// <summary>This flow's shape on a landscape screen (to set both from one built with another helper).</summary>
     public Ui Wide(FlowShape landscape)
     {

@@ -1,0 +1,64 @@
+using Shatterball.Engine;
+
+namespace Shatterball.Game.Layout;
+
+/// <summary>
+/// An element that shows on some shapes of screen only (landscape, upright, a small landscape window),
+/// for what has a place in one layout and is reached another way in the other. Hidden, it is neither
+/// drawn nor hit but keeps running, so it comes back by itself when the screen changes shape.
+/// </summary>
+public sealed class ShownInShapes : Component
+{
+    public bool landscape = true, upright = true;
+    /// <summary>On a landscape window too small for the whole reference area (see <see cref="Canvas.IsCompact"/>).</summary>
+    public bool compact = true;
+    ScreenChange screen;
+
+    protected override void OnEnable()
+    {
+        screen.Forget();
+        Apply();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    void Apply()
+    {
+        if (!screen.Since(Host) || GetComponent<UiRect>() is not { } rect) return;
+        rect.Visible = Host.Screen.IsPortrait ? upright : rect.Canvas is { IsCompact: true } ? compact : landscape;
+    }
+}
+
+public static class ShownInShapesOf
+{
+    /// <summary>Shows the element on landscape screens only (a small window too, unless told).</summary>
+    public static Ui OnlyLandscape(this Ui part)
+    {
+        Of(part.Object).upright = false;
+        return part;
+    }
+
+    /// <summary>Shows the element on upright screens only (and on a small window, if told).</summary>
+    public static T OnlyUpright<T>(this T part) where T : Component
+    {
+        var shown = Of(part.GameObject);
+        (shown.landscape, shown.compact) = (false, false);
+        return part;
+    }
+
+    /// <summary>Whether the element shows on a landscape window too small for the whole reference area.</summary>
+    public static T ShownInCompact<T>(this T part, bool shown) where T : Component
+    {
+        Of(part.GameObject).compact = shown;
+        return part;
+    }
+
+    /// <inheritdoc cref="ShownInCompact{T}(T, bool)"/>
+    public static Ui ShownInCompact(this Ui part, bool shown)
+    {
+        Of(part.Object).compact = shown;
+        return part;
+    }
+
+    static ShownInShapes Of(GameObject obj) => obj.GetComponent<ShownInShapes>() ?? obj.AddComponent<ShownInShapes>();
+}
