@@ -15,6 +15,13 @@ public sealed class MenuStage : Component
     public Vector3 landscapePosition, portraitPosition, lookAt;
     /// <summary>Portrait: the band's centre and height, as fractions of the room from its bottom.</summary>
     public float portraitCentre = 0.617f, portraitHeight = 0.45f;
+    /// <summary>
+    /// On a small window (the menu's canvas <see cref="Canvas.IsCompact"/>) the ball shows in the middle at
+    /// <see cref="compactRadius"/> reference pixels, so the controls placed around it in reference pixels fit it
+    /// whatever the window's height; <see cref="ballRadius"/> is its size in the world.
+    /// </summary>
+    public Canvas? canvas;
+    public float compactRadius = 62f, ballRadius = 0.85f;
 
     /// <summary>Fits the view to a screen of that size with <paramref name="inset"/> pixels taken at the bottom.</summary>
     public void Frame(int width, int height, float inset)
@@ -28,10 +35,23 @@ public sealed class MenuStage : Component
         if (!portrait)
         {
             camera.Rect = new Rect(0f, inset / height, 1f, room / height);
+            if (canvas is { IsCompact: true }) FrameCompact(room);
             return;
         }
         float band = room * portraitHeight;
         float bottom = inset + room * portraitCentre - band / 2f;
         camera.Rect = new Rect(0f, bottom / height, 1f, band / height);
+    }
+
+    /// <summary>Straight in front of the ball, as far back as makes it <see cref="compactRadius"/> on the canvas, looking down as the wide view does.</summary>
+    void FrameCompact(float room)
+    {
+        if (camera is null || canvas is null) return;
+        float radius = compactRadius * canvas.ScaleFactor / (room / 2f);
+        float distance = ballRadius / (radius * MathF.Tan(camera.EffectiveFieldOfView * (MathF.PI / 360f)));
+        float drop = (landscapePosition.Y - lookAt.Y) / MathF.Abs(landscapePosition.Z - lookAt.Z);
+        var t = camera.Transform;
+        t.Position = new Vector3(0f, lookAt.Y + drop * distance, lookAt.Z - distance);
+        t.LookAt(lookAt with { X = 0f });
     }
 }

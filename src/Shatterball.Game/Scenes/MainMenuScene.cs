@@ -28,6 +28,9 @@ public static class MainMenuScene
     /// <summary>Where the ball shows, in reference pixels from the screen's centre.</summary>
     const float StageX = -60f;
 
+    /// <summary>The least reference area the menu's compact shape is laid out for: a 640 x 360 window at the readable scale.</summary>
+    public const float CompactWidth = 850f, CompactHeight = 470f;
+
     public static void Build(GameHost host)
     {
         var stage = Stage(host);
@@ -39,10 +42,12 @@ public static class MainMenuScene
         source.PlayOnAwake = true;
         music.AddComponent<MenuMusic>();
 
-        // Its two columns and the stand between them need an 800 x 600 window's room at the readable scale
-        // (the stand's arrows closer in); on a smaller window the menu shrinks to show that much.
-        var menu = Ui.Canvas(host, "MenuCanvas").ShrinksBelow(1040f, 780f);
+        // On a small window (an 800 x 600 or 640 x 360 one) the menu keeps the readable scale: its two
+        // columns draw in beside a smaller ball, the secondary cards fold to a line or a button, and the
+        // small buttons take narrower cells; only a window smaller still shrinks it.
+        var menu = Ui.Canvas(host, "MenuCanvas").ShrinksBelow(CompactWidth, CompactHeight);
         var canvas = menu.Object;
+        stage.canvas = canvas.GetComponent<Canvas>();
         var balls = canvas.AddComponent<BallsSelection>();
         balls.BallPrices = (int[])BallPrices.Clone();
         for (int i = 0; i < 4; i++) balls.BallModels[i] = ShopBall(host, i + 1);
@@ -68,13 +73,15 @@ public static class MainMenuScene
         Buttons(column, balls, levelLoad, handOff, controls);
         // City code and Store side by side under the cash panel; upright, one over the other beside the level panel.
         var codes = column.Flow("CodesAndStore", Place.TopRight(-10, -84, 0, 0), FlowShape.Row.Gapped(10, 0).Aligned(1f, 1f),
-            FlowShape.Column.Gapped(0, 8).Aligned(1f, 1f).Cells(300, 52), fit: true).InPortrait(Place.TopRight(-10, -20, 0, 0));
+            FlowShape.Column.Gapped(0, 8).Aligned(1f, 1f).Cells(300, 52), fit: true).InPortrait(Place.TopRight(-10, -20, 0, 0))
+            .Compact(FlowShape.Row.Gapped(8, 0).Aligned(1f, 1f).Cells(131, 60)).InCompact(Place.TopRight(-8, -72, 0, 0));
         CityCodeEntry.Build(codes, Place.Cell(190, 52), dialogs, handOff.Play);
         drawer.openButton = codes.IconButton("StoreOpen", Place.Cell(190, 52), "Store", Art.Icons.Coin, drawer.Open,
             color: Palette.Spend, size: Palette.Body, iconTint: Color.White).GetComponent<UiRect>();
         SoundQuestion(column, balls);
-        // Under the sound question on the right; upright, one line under City code and Store.
-        DailyCard.Build(column, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff);
+        // Under the sound question on the right; upright, one line under City code and Store; on a small window one line under the sound question.
+        DailyCard.Build(column, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff)
+            .InCompact(RightBlock(-26, 60));
         Goals(column, dialogs);
         LeaderboardView.Build(dialogs);
         Dialogs(dialogs, balls);
@@ -129,38 +136,53 @@ public static class MainMenuScene
     static void Title(Ui menu)
     {
         // On a small window the top row is full: the title stands under the stand, over the small buttons.
-        var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72)).InCompact(Place.Bottom(StageX, 70, 620, 84));
-        title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow);
-        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Gold);
+        // On a small window it is smaller, over the ball between the two top panels.
+        var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72)).InCompact(Place.Top(-4, -4, 290, 64));
+        title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow).SizedInCompact(CompactTitleSize);
+        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Gold).SizedInCompact(CompactTitleSize);
     }
 
     public const string GameTitle = "Shatterball";
-    const float TitleSize = 72f;
+    const float TitleSize = 72f, CompactTitleSize = 44f;
+
+    /// <summary>A place in the right column of the small window's menu, its top <paramref name="top"/> from the middle of the height.</summary>
+    static Place RightBlock(float top, float height) => Place.At(1f, 0.5f, -8, top, CompactColumn + 10f, height).Pivoted(1f, 1f);
+
+    /// <summary>The width of the small window's left column (its right one is 10 px wider, for the cash and points).</summary>
+    const float CompactColumn = 260f;
 
     static void TopBar(Ui menu, BallsSelection balls)
     {
-        menu.Panel("LevelPanel", Place.TopLeft(10, -10, 380, 190), Palette.Shade, Clicks.PassThrough);
-        menu.Label("LevelCaption", Place.TopLeft(24, -16, 120, 40), "Level", Palette.ButtonText, align: TextAlignment.MiddleLeft);
-        balls.levelNoText = menu.Label("LevelNoText", Place.TopLeft(130, -14, 120, 44), "1", Palette.Heading, Palette.Gold, TextAlignment.MiddleLeft);
-        menu.Panel("LevelBarBack", Place.TopLeft(24, -64, 340, 22), Palette.BarBack, Clicks.PassThrough);
-        balls.fillBar = menu.Bar("LevelBar", Place.TopLeft(24, -64, 340, 22), Palette.Gold);
+        // On a small window the panel keeps the level, its bar and the name's field (which shows the name).
+        menu.Panel("LevelPanel", Place.TopLeft(10, -10, 380, 190), Palette.Shade, Clicks.PassThrough).InCompact(Place.TopLeft(8, -8, CompactColumn, 104));
+        menu.Label("LevelCaption", Place.TopLeft(24, -16, 120, 40), "Level", Palette.ButtonText, align: TextAlignment.MiddleLeft)
+            .InCompact(Place.TopLeft(18, -10, 90, 36));
+        balls.levelNoText = menu.Label("LevelNoText", Place.TopLeft(130, -14, 120, 44), "1", Palette.Heading, Palette.Gold, TextAlignment.MiddleLeft)
+            .InCompact(Place.TopLeft(104, -8, 120, 40));
+        var bar = Place.TopLeft(18, -50, CompactColumn - 20, 14);
+        menu.Panel("LevelBarBack", Place.TopLeft(24, -64, 340, 22), Palette.BarBack, Clicks.PassThrough).InCompact(bar);
+        balls.fillBar = menu.Bar("LevelBar", Place.TopLeft(24, -64, 340, 22), Palette.Gold).InCompact(bar);
         string name = menu.Host.Settings.GetString("PlayerName");
-        balls.nameText = menu.Label("NameText", Place.TopLeft(24, -96, 340, 36), Presentation.DisplayName.Of(name), Palette.Line, Palette.Sky, TextAlignment.MiddleLeft);
-        var field = menu.Field("NameField", Place.TopLeft(24, -138, 340, 46), "Type your name", maxLength: 16);
+        balls.nameText = menu.Label("NameText", Place.TopLeft(24, -96, 340, 36), Presentation.DisplayName.Of(name), Palette.Line, Palette.Sky, TextAlignment.MiddleLeft)
+            .ShownInCompact(false);
+        var field = menu.Field("NameField", Place.TopLeft(24, -138, 340, 46), "Type your name", maxLength: 16).InCompact(Place.TopLeft(18, -70, CompactColumn - 20, 34));
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;
 
         // Cash and points in one panel at the top right (in portrait, under the level panel), each with its icon.
+        // On a small window the icons alone say which is which.
         var cash = menu.Panel("CashPanel", Place.TopRight(-10, -10, 400, 64), Palette.Shade, Clicks.PassThrough)
-            .InPortrait(Place.Top(0, -210, 400, 64));
+            .InPortrait(Place.Top(0, -210, 400, 64)).InCompact(Place.TopRight(-8, -8, CompactColumn + 10, 56));
         var top = Place.Center(0, 0, 0, 56);
-        cash.Picture("CashIcon", Place.Center(-176, 0, 34, 34), Art.Icons.Coin);
-        cash.Label("CashCaption", top.Moved(-112, 0).Sized(70, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft);
-        balls.cashText = cash.Label("CashText", top.Moved(-35, 0).Sized(90, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft);
+        cash.Picture("CashIcon", Place.Center(-176, 0, 34, 34), Art.Icons.Coin).InCompact(Place.Center(-112, 0, 30, 30));
+        new Ui(cash.Label("CashCaption", top.Moved(-112, 0).Sized(70, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft).GameObject).ShownInCompact(false);
+        balls.cashText = cash.Label("CashText", top.Moved(-35, 0).Sized(90, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft)
+            .InCompact(top.Moved(-40, 0).Sized(100, 56));
         Follow(balls.cashText, "Cash");
-        cash.Picture("PointsIcon", Place.Center(30, 0, 34, 34), Art.Icons.Star);
-        cash.Label("PointsCaption", top.Moved(93, 0).Sized(86, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft);
-        Follow(cash.Label("PointsText", top.Moved(168, 0).Sized(60, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft), "Highscore");
+        cash.Picture("PointsIcon", Place.Center(30, 0, 34, 34), Art.Icons.Star).InCompact(Place.Center(28, 0, 30, 30));
+        new Ui(cash.Label("PointsCaption", top.Moved(93, 0).Sized(86, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft).GameObject).ShownInCompact(false);
+        Follow(cash.Label("PointsText", top.Moved(168, 0).Sized(60, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft)
+            .InCompact(top.Moved(92, 0).Sized(86, 56)), "Highscore");
     }
 
     static void Follow(Text text, string key)
@@ -174,19 +196,22 @@ public static class MainMenuScene
     {
         // Everything about the ball on show, around the point where it shows; in portrait that point
         // is the middle of the upper half (see MenuStage).
-        var stand = menu.Box("Stand", Place.Center(StageX, 0, 560, 520)).InPortrait(Place.Center(0, PortraitStandY, 560, 520));
-        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).InCompact(Place.Center(-140, 40, 70, 120)).GameObject;
-        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).InCompact(Place.Center(140, 40, 70, 120)).GameObject;
-        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough);
-        locked.Label("LockedText", Place.Center(0, 0, 230, 70), "LOCKED", 38f, Palette.Alarm);
+        // On a small window the ball shows smaller in the middle (see MenuStage), everything about it close around it.
+        var stand = menu.Box("Stand", Place.Center(StageX, 0, 560, 520)).InPortrait(Place.Center(0, PortraitStandY, 560, 520))
+            .InCompact(Place.Center(0, 0, 300, 440));
+        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).InCompact(Place.Center(-104, 0, 60, 100)).GameObject;
+        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).InCompact(Place.Center(104, 0, 60, 100)).GameObject;
+        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough).InCompact(Place.Center(0, 0, 180, 60));
+        locked.Label("LockedText", Place.Fill(), "LOCKED", 38f, Palette.Alarm);
         balls.Locked = locked;
-        Caption(stand, 0f).balls = balls;
-        // On a small window the price and the deal draw up a little, leaving the title the room under them.
-        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -138, 300, 56));
+        var caption = Caption(stand, 0f);
+        caption.balls = balls;
+        caption.text!.InCompact(Place.Center(0, 96, 240, 44));
+        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -84, 240, 44));
         PriceIcon(balls.BallPriceText, Icons.Coin);
         // Buy and Select share a place: one shows, by whether the ball on show is owned.
         var deal = Place.Center(0, -215, 240, 76);
-        var compactDeal = deal.Moved(0, 12);
+        var compactDeal = Place.Center(0, -136, 200, 60);
         balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).InCompact(compactDeal).GameObject;
         balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).InCompact(compactDeal).GameObject;
         balls.BuyButton.SetActive(false); // ball 1 is on show first, and it is free
@@ -196,12 +221,16 @@ public static class MainMenuScene
     static void SoundQuestion(Ui menu, BallsSelection balls)
     {
         // Under the store button, the words over the button; upright, one row across between Select and Play.
+        // On a small window, the first card of the right column's lower block.
         var card = menu.Panel("SoundBanner", Place.TopRight(-10, -146, 400, 126), Palette.Question, Clicks.Block)
-            .InPortrait(Place.Bottom(0, 404, 700, 84));
-        var inside = card.Flow("SoundBannerRow", Place.Fill(), FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(12, 8).Padded(16, 10));
-        inside.Picture("SoundOffIcon", Place.Cell(40, 40), Art.Icons.SpeakerOff);
-        inside.Label("SoundBannerText", Place.Cell(300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft);
-        inside.IconButton("SoundOn", Place.Cell(230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go);
+            .InPortrait(Place.Bottom(0, 404, 700, 84)).InCompact(RightBlock(100, 118));
+        var inside = card.Flow("SoundBannerRow", Place.Fill(), FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(12, 8).Padded(16, 10))
+            .Compact(FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(8, 6).Padded(8, 6));
+        new Ui(inside.Picture("SoundOffIcon", Place.Cell(40, 40), Art.Icons.SpeakerOff).GameObject).CellInCompact(34, 34);
+        new Ui(inside.Label("SoundBannerText", Place.Cell(300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft)
+            .SizedInCompact(Palette.Line).GameObject).CellInCompact(200, 40);
+        new Ui(inside.IconButton("SoundOn", Place.Cell(230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go).GameObject)
+            .CellInCompact(210, 60);
         menu.Object.AddComponent<SoundBanner>().banner = card.Object;
     }
 
@@ -222,11 +251,12 @@ public static class MainMenuScene
     {
         var badges = BadgesCard.Build(dialogs);
         var inline = GoalsCard.Build(menu, Place.TopRight(-10, -422, 400, 220), badges);
-        new Ui(inline.GameObject).OnlyLandscape();
+        new Ui(inline.GameObject).OnlyLandscape().ShownInCompact(false);
         var d = dialogs.Dialog("GoalsDialog", "", 420f, DialogButton.Closes("GoalsClose", "Close", Palette.No, op: "CloseGoals"));
         GoalsCard.Build(d.Box, Place.Top(0, -20, 520, 260), badges);
+        // Upright, and on a small window (the last line of the right column), a button opens it.
         menu.Button("Goals", Place.TopLeft(10, -212, 140, 60), "Goals", () => d.Object.SetActive(true), op: "OpenGoals",
-            color: Palette.Minor, size: Palette.Small).OnlyUpright();
+            color: Palette.Minor, size: Palette.Small).OnlyUpright().ShownInCompact(true).InCompact(RightBlock(-94, 60));
     }
 
     /// <summary>In portrait the stand's centre sits this far above the screen's (reference pixels of 720 x 1280).</summary>
@@ -247,47 +277,65 @@ public static class MainMenuScene
         // Play, then the other places to go: a column down the left under the level panel on a wide
         // screen; upright, Play across the foot of the screen with the places three to a line under it.
         var side = menu.Flow("PlacesColumn", Place.Fill(20), FlowShape.Column.Aligned(0f, 1f).Gapped(0, 20).Padded(0, 192),
-            FlowShape.Column.Aligned(0.5f, 0f).Gapped(0, 12).Padded(0, 122).Stretched());
+            FlowShape.Column.Aligned(0.5f, 0f).Gapped(0, 12).Padded(0, 122).Stretched())
+            // On a small window, a block in the middle of the height under the level panel, two places to a line where they fit.
+            .Compact(FlowShape.Column.Aligned(0f, 0.5f).Gapped(0, 8)).InCompact(Place.Left(8, -24, CompactColumn, 300));
         // Scripts have long clicked it as "LoadLevel", what it ends in.
         handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, out var playCaption, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
+        new Ui(handOff.play.GameObject).CellInCompact(CompactColumn, 64);
         handOff.play.IsDefault = true;
         // Dimmed on a ball not owned, with the reason on it.
         var reason = Ui.Into(handOff.play.GameObject).Label("LockedReason", Place.Bottom(0, 6, 250, 24), BallHandOff.LockedReason, Palette.Fine);
         reason.GameObject.SetActive(false);
         (handOff.lockedReason, handOff.playCaption) = (reason.GameObject, playCaption.GetComponent<UiRect>());
         var places = side.Flow("Places", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 12),
-            FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true);
-        places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small);
-        places.Button("HowToPlay", Place.Cell(140, 64), "How to play", controls.Open,
-            op: "ShowControls", color: Palette.Away, size: Palette.Small);
+            FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true)
+            .Compact(FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 8));
+        float half = (CompactColumn - 8f) / 2f;
+        Compact(places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small), half, Palette.Small);
+        Compact(places.Button("HowToPlay", Place.Cell(140, 64), "How to play", controls.Open,
+            op: "ShowControls", color: Palette.Away, size: Palette.Small), half, Palette.Small);
         var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), out var unlockCaption,
             op: "OpenUnlock", color: Palette.Away, size: Palette.Line); // a size that leaves the upright cell a margin
         // The unlock screen turns match cash into points: the button says so before the cash seems to vanish.
         unlockCaption.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 9f);
         Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 200, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
-        places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away);
+        Compact(unlock, CompactColumn, Palette.Line);
+        Compact(places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away),
+            92f, Palette.Body);
         // Its rule pays 20 at once, no video: an ordinary button on every device.
-        places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
-            iconTint: Color.White);
+        Compact(places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
+            iconTint: Color.White), CompactColumn - 100f, Palette.Small);
 
         // The small buttons along the foot of the screen; upright, four to a line under the places.
+        // On a small window, the row across the foot in cells as narrow as their captions at a smaller size.
         var small = menu.Flow("SmallButtons", Place.Fill(14), FlowShape.Row.Aligned(0f, 0f).Gapped(6, 0).Padded(6, 0),
-            FlowShape.Grid(4, 10, 10).Aligned(0.5f, 0f).Cells(170, 52));
-        small.Button("Arena", Place.Cell(116, 52), "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small);
-        small.Button("Practice", Place.Cell(116, 52), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
-            color: Palette.Minor, size: Palette.Small);
+            FlowShape.Grid(4, 10, 10).Aligned(0.5f, 0f).Cells(170, 52))
+            .Compact(FlowShape.Row.Aligned(0.5f, 0f).Gapped(6, 0)).InCompact(Place.Fill(6));
+        Compact(small.Button("Arena", Place.Cell(116, 52), "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small), 76f);
+        Compact(small.Button("Practice", Place.Cell(116, 52), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
+            color: Palette.Minor, size: Palette.Small), 100f);
         // The music pair is wider: the choice in force is lit and carries its speaker.
         var musicOn = small.IconButton("MusicOn", Place.Cell(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, out var onIcon, color: Palette.Minor, size: Palette.Small);
         var musicOff = small.IconButton("MusicOff", Place.Cell(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, out var offIcon, color: Palette.Minor, size: Palette.Small);
+        Compact(musicOn, 124f);
+        Compact(musicOff, 132f);
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
         (look.onIcon, look.offIcon) = (onIcon.GameObject, offIcon.GameObject);
-        small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small);
+        Compact(small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small), 92f);
         var settings = SettingsScreen.Build(menu.Host);
-        small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small);
-        small.Button("Privacy", Place.Cell(92, 52), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small);
-        small.Button("Exit", Place.Cell(92, 52), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small);
+        Compact(small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small), 98f);
+        Compact(small.Button("Privacy", Place.Cell(92, 52), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small), 92f);
+        Compact(small.Button("Exit", Place.Cell(92, 52), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small), 64f);
     }
+
+    /// <summary>A button's cell on a small window: <paramref name="width"/> wide and a target's height, its texts at most <paramref name="size"/>.</summary>
+    static void Compact(Button button, float width, float size = Palette.Fine) =>
+        new Ui(button.TextsInCompact(size).GameObject).CellInCompact(width, CompactTarget);
+
+    /// <summary>The least height of a button on a small window: 44 px at the readable scale.</summary>
+    const float CompactTarget = 60f;
 
     /// <summary>Above every other screen of the menu (the settings too), below only the loading cover.</summary>
     public const int ExitSortOrder = 38;

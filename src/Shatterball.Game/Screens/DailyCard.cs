@@ -10,8 +10,8 @@ namespace Shatterball.Game.Screens;
 /// <summary>
 /// The menu's city of the day: the "Daily city" button, which starts today's city the way Play
 /// starts a match (the ball must be owned; the loading second follows), the day's code, and the
-/// best score of each of the last seven days, today's lit (on a landscape screen; upright there is
-/// room for the button and the code only).
+/// best score of each of the last seven days, today's lit (on a landscape screen; upright and on a
+/// small window there is room for the button and the code only).
 /// </summary>
 public sealed class DailyCard : Component
 {
@@ -22,8 +22,8 @@ public sealed class DailyCard : Component
     public Button? button;
 
     DateOnly shownFor;
-    bool? shownUpright;
-    int fitted = -1;
+    bool? shownShort;
+    ScreenChange screen;
 
     public static DailyCard Build(Ui menu, Place at, Place portrait, BallHandOff handOff)
     {
@@ -31,9 +31,11 @@ public sealed class DailyCard : Component
         var daily = card.Object.AddComponent<DailyCard>();
         daily.handOff = handOff;
         // Kept apart from Play's own name so scripts can say which match they start.
+        // On a small window the card is one line too, the button a target's height.
         daily.button = card.Button("DailyCity", Place.At(0f, 1f, 10, -8, 150, 52), "Daily city", daily.DailyCityClicked,
-            op: "DailyCity", color: Palette.Go, size: Palette.Small);
-        daily.codeText = card.Label("DailyCode", Place.At(1f, 1f, -8, -8, 132, 52), "", Palette.Small, Palette.Gold, TextAlignment.MiddleRight);
+            op: "DailyCity", color: Palette.Go, size: Palette.Small).InCompact(Place.At(0f, 1f, 0, 0, 130, 60)).TextsInCompact(Palette.Fine);
+        daily.codeText = card.Label("DailyCode", Place.At(1f, 1f, -8, -8, 132, 52), "", Palette.Small, Palette.Gold, TextAlignment.MiddleRight)
+            .InCompact(Place.At(1f, 1f, -8, -4, 120, 52));
         for (int i = 0; i < DailyCity.ShownDays; i++)
         {
             // Seven columns across the card's width, whatever the card's size.
@@ -50,16 +52,16 @@ public sealed class DailyCard : Component
     {
         // Past midnight the card moves on a day by itself.
         if (Host.GetSystem<DailyCity>().Today != shownFor) Refresh();
-        // Upright, the card is one line beside the level panel: the button and the code, no week.
-        if (fitted == Host.Screen.Version) return;
-        fitted = Host.Screen.Version;
-        bool upright = Host.Screen.IsPortrait;
-        if (upright == shownUpright) return;
-        shownUpright = upright;
+        // Upright the card is one line beside the level panel, on a small window one line of the right
+        // column: the button and the code, no week.
+        if (!screen.Since(Host)) return;
+        bool oneLine = Host.Screen.IsPortrait || GetComponent<UiRect>()?.Canvas is { IsCompact: true };
+        if (oneLine == shownShort) return;
+        shownShort = oneLine;
         for (int i = 0; i < DailyCity.ShownDays; i++)
         {
-            dayTexts[i].GameObject.SetActive(!upright);
-            bestTexts[i].GameObject.SetActive(!upright);
+            dayTexts[i].GameObject.SetActive(!oneLine);
+            bestTexts[i].GameObject.SetActive(!oneLine);
         }
     }
 

@@ -17,23 +17,28 @@ public sealed class StorePanel : Component
     public StoreScript Store { get; private set; } = null!;
     public StoreDrawer Drawer { get; private set; } = null!;
 
+    /// <summary>The drawer's height on a small window: the least room the menu's compact shape is made for.</summary>
+    const float CompactHeight = 464f;
+
     public const string PhonesOnlyName = "PhonesOnlyText", PhonesOnly = "Videos play on phones only";
 
     public static StorePanel Build(GameHost host, int sortOrder = 10)
     {
-        // The drawer needs an 800 x 600 window's height at the readable scale; on a smaller one it shrinks with the menu.
-        var root = Ui.Canvas(host, "StoreCanvas", sortOrder).ShrinksBelow(1040f, 780f);
+        // On a small window the drawer keeps the readable scale, its packs a target's height each, down to the
+        // menu's own least area; below that it shrinks with the menu.
+        var root = Ui.Canvas(host, "StoreCanvas", sortOrder).ShrinksBelow(Scenes.MainMenuScene.CompactWidth, Scenes.MainMenuScene.CompactHeight);
         // While the drawer is open the menu behind it is shaded and out of reach, so presses and the keys' focus stay in the drawer.
         var shade = root.Panel("StoreShade", Place.Fill(), Palette.DialogShade, Clicks.Block);
         shade.Rect.Visible = false;
         var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.SolidBox, Clicks.Block)
-            .InPortrait(Place.Center(0, 40, 400, 536)).Appears();
+            .InPortrait(Place.Center(0, 40, 400, 536)).InCompact(Place.Right(-8, 0, 400, CompactHeight)).Appears();
         // The drawer slides in from the right edge it opens at.
         panel.Object.GetComponent<UiAppear>()!.Slide = new System.Numerics.Vector2(60f, 0f);
         var store = panel.Object.AddComponent<StoreScript>();
         var drawer = panel.Object.AddComponent<StoreDrawer>();
         (drawer.panel, drawer.shade) = (panel.Rect, shade.Rect);
-        var close = panel.Button("StoreClose", Place.TopRight(-8, -8, 100, 44), "Close", drawer.Close, size: Palette.Small);
+        var close = panel.Button("StoreClose", Place.TopRight(-8, -8, 100, 44), "Close", drawer.Close, size: Palette.Small)
+            .InCompact(Place.TopRight(-6, -6, 110, 60));
         drawer.closeButton = close.GetComponent<UiRect>();
 
         panel.Label("Title", Place.TopLeft(20, -8, 160, 56), "Store", Palette.Heading, align: TextAlignment.MiddleLeft);
@@ -42,21 +47,26 @@ public sealed class StorePanel : Component
 
         bool phone = host.Platform.IsMobile;
         var firstPack = Place.Top(0, -70, 376, 76);
+        var firstCompact = Place.Top(0, -72, 376, 60);
         for (int pack = 1; pack <= 5; pack++)
         {
             int code = pack + 1;
             var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -84), Palette.Away,
-                () => store.WatchPackVideo(code), op: nameof(StoreScript.WatchPackVideo) + NumberText.Format(code));
+                () => store.WatchPackVideo(code), op: nameof(StoreScript.WatchPackVideo) + NumberText.Format(code))
+                .InCompact(firstCompact.Nth(pack - 1, 0, -66));
             float y = phone ? 0f : 9f; // on a desktop the phones-only line takes the bottom of the tile
-            tile.Picture("CashIcon", Place.Left(12, y, 30, 30), Art.Icons.Coin);
-            tile.Label("Cash", Place.Left(50, y, 150, 50), NumberText.Price(StoreScript.PackCash[pack - 1]), Palette.ButtonText, align: TextAlignment.MiddleLeft);
-            var status = tile.Label("VideoStatus", Place.Right(-100, y, 50, 50), "0", Palette.Message, Palette.Gold);
-            tile.Label("Caption", Place.Right(-5, y, 90, 50), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft);
+            float small = phone ? 0f : 10f;
+            tile.Picture("CashIcon", Place.Left(12, y, 30, 30), Art.Icons.Coin).InCompact(Place.Left(12, small, 26, 26));
+            tile.Label("Cash", Place.Left(50, y, 150, 50), NumberText.Price(StoreScript.PackCash[pack - 1]), Palette.ButtonText, align: TextAlignment.MiddleLeft)
+                .InCompact(Place.Left(46, small, 150, 40));
+            var status = tile.Label("VideoStatus", Place.Right(-100, y, 50, 50), "0", Palette.Message, Palette.Gold).InCompact(Place.Right(-100, small, 50, 40));
+            tile.Label("Caption", Place.Right(-5, y, 90, 50), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft).SizedInCompact(16f)
+                .InCompact(Place.Right(-5, small, 90, 40));
             if (!phone)
             {
                 var button = tile.Object.GetComponent<Button>()!;
                 (button.LooksDisabled, button.Navigable) = (true, false);
-                tile.Label(PhonesOnlyName, Place.Bottom(0, 2, 360, 22), PhonesOnly, Palette.Fine, Palette.Ink);
+                tile.Label(PhonesOnlyName, Place.Bottom(0, 2, 360, 22), PhonesOnly, Palette.Fine, Palette.Ink).InCompact(Place.Bottom(0, 0, 360, 20));
             }
             switch (pack)
             {
@@ -68,7 +78,7 @@ public sealed class StorePanel : Component
             }
         }
 
-        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Alarm);
+        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Alarm).InCompact(Place.Bottom(0, 6, 360, 40));
         var screen = root.Object.AddComponent<StorePanel>();
         (screen.Canvas, screen.Store, screen.Drawer) = (root.Object.GetComponent<Canvas>()!, store, drawer);
         return screen;
