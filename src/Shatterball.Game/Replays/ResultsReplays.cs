@@ -20,9 +20,12 @@ public sealed class ResultsReplays : Component
             .Flowing(FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(20, 8).Padded(14, 5), fit: true);
         var replays = row.Object.AddComponent<ResultsReplays>();
         var code = row.Object.AddComponent<CityCodeLabel>();
-        code.text = row.Label("CityCode", Place.Cell(300, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft);
-        row.Button("SameCity", Place.Cell(220, 50), "Same city", replays.SameCityClicked, color: Palette.Away, size: Palette.Small);
-        row.Button("WatchReplay", Place.Cell(220, 50), "Watch replay", replays.WatchReplayClicked, color: Palette.Away, size: Palette.Small);
+        code.text = row.Label("CityCode", Place.Cell(300, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft).SizedInCompact(Palette.Small);
+        // On a small window the buttons are a target's height, the code smaller beside them.
+        new Ui(code.text.GameObject).CellInCompact(250, 50);
+        new Ui(row.Button("SameCity", Place.Cell(220, 50), "Same city", replays.SameCityClicked, color: Palette.Away, size: Palette.Small).GameObject).CellInCompact(210, 60);
+        new Ui(row.Button("WatchReplay", Place.Cell(220, 50), "Watch replay", replays.WatchReplayClicked, color: Palette.Away, size: Palette.Small).GameObject)
+            .CellInCompact(210, 60);
         replays.message = message;
     }
 

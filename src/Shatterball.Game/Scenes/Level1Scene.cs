@@ -71,9 +71,9 @@ public static class Level1Scene
         var tally = controller.GameObject.AddComponent<Progress.MatchTally>();
         tally.ball = ball;
         tally.rivals.AddRange(history.rivals);
-        // The results on a canvas of their own over the match's: their compact shape needs an 800 x 600 window's room
+        // The results on a canvas of their own over the match's: their compact shape needs a 640 x 360 window's room
         // at the readable scale, and on a smaller one they shrink to fit, while the match's screen keeps its texts readable.
-        var resultsCanvas = Ui.Canvas(host, "ResultsCanvas", 1).ShrinksBelow(1050f, 780f);
+        var resultsCanvas = Ui.Canvas(host, "ResultsCanvas", 1).ShrinksBelow(MainMenuScene.CompactWidth, MainMenuScene.CompactHeight);
         controller.GameEndScreen = ResultsScreen.Build(host, resultsCanvas.Transform, board.Score, history).GameObject;
         host.GetSystem<MatchRecorder>().Follow(controller);
         controller.GameObject.AddComponent<Presentation.BlastFollowsPlayer>().player = ball.Transform;

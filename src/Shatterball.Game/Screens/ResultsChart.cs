@@ -51,8 +51,10 @@ public sealed class ResultsChart : Component
         chart.endLabel = card.Label("ChartEnd", Place.BottomRight(-40, 34, 80, 24), "", Palette.Fine, Palette.Dim, TextAlignment.MiddleRight);
         card.Picture("KeyWon", Place.BottomLeft(22, 8, 16, 16), ChartMarks.Won, Palette.Ink);
         card.Label("KeyWonText", Place.BottomLeft(44, 4, 130, 24), "you won", Palette.Fine, Palette.Dim, TextAlignment.MiddleLeft);
-        card.Picture("KeyLost", Place.BottomLeft(170, 8, 16, 16), ChartMarks.Lost, Palette.Ink);
-        card.Label("KeyLostText", Place.BottomLeft(192, 4, 150, 24), "you were beaten", Palette.Fine, Palette.Dim, TextAlignment.MiddleLeft);
+        // On a small window's narrower card the second key draws in.
+        card.Picture("KeyLost", Place.BottomLeft(170, 8, 16, 16), ChartMarks.Lost, Palette.Ink).InCompact(Place.BottomLeft(124, 8, 16, 16));
+        card.Label("KeyLostText", Place.BottomLeft(192, 4, 150, 24), "you were beaten", Palette.Fine, Palette.Dim, TextAlignment.MiddleLeft)
+            .InCompact(Place.BottomLeft(144, 4, 150, 24));
 
         // Rivals first, the player last, so the player's line lies on top.
         var colours = RivalPalette.For(parent.Host);
