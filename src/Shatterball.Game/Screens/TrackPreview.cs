@@ -16,8 +16,7 @@ public static class TrackPreview
     public static Ui Build(Ui parent, string name, Place at, HillTrack track)
     {
         var box = parent.Panel(name, at, track.Sky, Clicks.PassThrough);
-        float width = at.Size.X, height = at.Size.Y;
-        float step = width / Columns;
+        float height = at.Size.Y;
         var heights = new float[Columns];
         float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < Columns; i++)
@@ -29,20 +28,29 @@ public static class TrackPreview
         }
         // At least 8 m of rise in the picture, so a flat test ground does not look like mountains.
         float span = MathF.Max(high - low, 8f);
+        // Columns and posts hang from fractions of the box, so the picture fills whatever size it is given
+        // (a narrower card on a small window).
         for (int i = 0; i < Columns; i++)
         {
-            float h = 8f + (heights[i] - low) / span * (height * 0.7f);
-            var column = box.Panel("Column" + NumberText.Format(i), Place.BottomLeft(i * step, 0, step + 0.5f, h), track.Soil, Clicks.PassThrough);
-            column.Panel("Grass", Place.TopLeft(0, 0, step + 0.5f, 3f), track.Grass, Clicks.PassThrough);
+            float top = 8f / height + (heights[i] - low) / span * 0.7f;
+            var column = box.Panel("Column" + NumberText.Format(i), Place.Fill(), track.Soil, Clicks.PassThrough).Rect;
+            column.AnchorMin = new System.Numerics.Vector2((float)i / Columns, 0f);
+            column.AnchorMax = new System.Numerics.Vector2((float)(i + 1) / Columns, top);
+            column.Size = new System.Numerics.Vector2(0.5f, 0f);
+            column.AnchoredPosition = new System.Numerics.Vector2(0.25f, 0f);
+            var grass = Ui.Into(column.GameObject).Panel("Grass", Place.Fill(), track.Grass, Clicks.PassThrough).Rect;
+            grass.AnchorMin = new System.Numerics.Vector2(0f, 1f);
+            grass.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+            grass.Size = new System.Numerics.Vector2(0f, 3f);
         }
-        Post(box, "StartPost", 0f, height, Color.White, Color.White);
-        Post(box, "FinishPost", width - 4f, height, Color.White, new Color(0.08f, 0.08f, 0.1f));
+        Post(box, "StartPost", Place.TopLeft(0, 0, 4, 8), Color.White, Color.White);
+        Post(box, "FinishPost", Place.TopRight(0, 0, 4, 8), Color.White, new Color(0.08f, 0.08f, 0.1f));
         return box;
     }
 
-    static void Post(Ui box, string name, float x, float height, Color a, Color b)
+    static void Post(Ui box, string name, Place top, Color a, Color b)
     {
         for (int k = 0; k < 6; k++)
-            box.Panel(name + NumberText.Format(k), Place.BottomLeft(x, height - 8f * (k + 1), 4f, 8f), k % 2 == 0 ? a : b, Clicks.PassThrough);
+            box.Panel(name + NumberText.Format(k), top.Moved(0, -8f * k), k % 2 == 0 ? a : b, Clicks.PassThrough);
     }
 }

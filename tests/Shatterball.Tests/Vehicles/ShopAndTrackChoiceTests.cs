@@ -116,6 +116,6 @@ public class ShopAndTrackChoiceTests
             Assert.Equal(TrackPreview.Columns, Columns(name).Count);
         // The profile follows the hill line: the green hills end higher than they start.
         var columns = Columns("Track1Profile");
-        Assert.True(columns[^1].GameObject.GetComponent<UiRect>()!.Size.Y > columns[0].GameObject.GetComponent<UiRect>()!.Size.Y);
+        Assert.True(columns[^1].GameObject.GetComponent<UiRect>()!.ScreenRect.Height > columns[0].GameObject.GetComponent<UiRect>()!.ScreenRect.Height);
     }
 }
