@@ -76,9 +76,10 @@ public static class DrivingScene
     internal static void BackButton(Ui canvas, Place at)
     {
         var scenes = canvas.Host.Scenes;
-        // The arrow keys drive here, so the keyboard focus stays off the button.
+        // The arrow keys drive here, so the keyboard focus stays off the button. On a small window, at its
+        // readable scale, it is a target's height, grown upwards (its place hangs from the top).
         canvas.Button("Back", at, "Back", () => scenes.LoadScene(SceneNames.LevelSelection), op: "BackToLevels",
-            color: Palette.DriveButton, size: 25f, textColor: Palette.Ink).Navigable = false;
+            color: Palette.DriveButton, size: 25f, textColor: Palette.Ink).InCompact(at.Moved(0f, 60f - at.Size.Y).Sized(at.Size.X, 60f)).Navigable = false;
     }
 
     internal static void Lighting(GameHost host)

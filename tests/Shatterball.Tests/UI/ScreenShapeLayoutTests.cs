@@ -5,35 +5,39 @@ using Shatterball.Game;
 namespace Shatterball.Tests.UI;
 
 /// <summary>
-/// Every screen on every window shape, from 4:3 to 21:9 and upright: each button that can be
-/// pressed lies wholly on the screen, is at least a finger wide, and no two overlap; texts stay
-/// readable. The window can change shape mid-run, so each scene is built at 16:9 and then resized.
+/// Every screen on every window shape, from 4:3 to 21:9 and upright, down to the 640 x 360 window an
+/// 800 x 600 monitor opens the game at: each button that can be pressed lies wholly on the screen, is
+/// at least a finger wide (upright and below 1024 px wide) or a pointer wide, and no two overlap; texts
+/// stay readable. The window can change shape mid-run, so each scene is built at 16:9 and then resized.
 /// </summary>
 [Collection("Game")]
 public class ScreenShapeLayoutTests
 {
-    /// <summary>Readable text; a fingertip on an upright (phone-shaped) screen; a mouse pointer on a landscape window.</summary>
+    /// <summary>Readable text; a fingertip on an upright (phone-shaped) screen and on a small window; a mouse pointer on a larger landscape window.</summary>
     public const float MinText = 12f, MinTouchTarget = 44f, MinPointerTarget = 32f;
 
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { SceneNames.MainMenu, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
+        string[] scenes = { SceneNames.MainMenu, Store, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
             SceneNames.Level1, Results, Paused, SettingsPage, KeysPage };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (3440, 1440), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
-        // Small windows (an 800 x 600 monitor opens the game at 640 x 360): the screens that keep their texts readable there by a compact shape.
-        foreach (var scene in scenes.Except(ShrunkOnSmallWindows)) data.Add(scene, 800, 600);
-        foreach (var scene in scenes.Except(ShrunkOnSmallWindows).Except(ShrunkAt640)) data.Add(scene, 640, 360);
+        // Small windows (an 800 x 600 monitor opens the game at 640 x 360): every screen keeps its texts readable there by a compact shape.
+        foreach (var scene in scenes) data.Add(scene, 800, 600);
+        foreach (var scene in scenes.Except(ShrunkAt640)) data.Add(scene, 640, 360);
         return data;
     }
 
-    /// <summary>Screens still shrunk to fit a small window (their texts under 12 px there) until they have a compact shape.</summary>
-    static readonly string[] ShrunkOnSmallWindows = { };
-
     /// <summary>Screens readable at 800 x 600 whose compact shape needs more room than a 640 x 360 window leaves: they shrink there.</summary>
-    static readonly string[] ShrunkAt640 = { SceneNames.MainMenu, SettingsPage, KeysPage, SceneNames.LevelSelection, Results };
+    static readonly string[] ShrunkAt640 = { SettingsPage, KeysPage };
+
+    /// <summary>Screens whose buttons on a small window are still only a pointer wide (the settings' tabs).</summary>
+    static readonly string[] PointerTargetsOnSmallWindows = { SettingsPage, KeysPage };
+
+    /// <summary>The menu with its store drawer open.</summary>
+    const string Store = "MainMenu store";
 
     /// <summary>A one-second match, looked at once its results show.</summary>
     const string Results = "Level1 results";
@@ -52,7 +56,7 @@ public class ScreenShapeLayoutTests
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
         bool settings = scene is SettingsPage or KeysPage;
-        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings ? SceneNames.MainMenu : scene);
+        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings || scene == Store ? SceneNames.MainMenu : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
@@ -68,6 +72,12 @@ public class ScreenShapeLayoutTests
             // The switcher's keys box open too, so all of its band is drawn.
             host.FindObjectOfType<Shatterball.Game.Vehicles.GUIVehicleSelector>()!.showControls = true;
             host.Step();
+        }
+        if (scene == Store)
+        {
+            host.Find("StoreOpen")!.GetComponent<Button>()!.Click();
+            host.RunFor(0.1f);
+            Assert.True(host.Find("StorePanel")!.GetComponent<UiRect>()!.Visible);
         }
         if (settings)
         {
@@ -86,7 +96,8 @@ public class ScreenShapeLayoutTests
             .Select(b => (name: b!.GameObject.Name, rect: b.GetComponent<UiRect>()!.ScreenRect))
             .ToList();
         if (scene != SceneNames.Level1) Assert.NotEmpty(buttons); // the match itself may have none
-        float minTarget = host.Screen.IsPortrait ? MinTouchTarget : MinPointerTarget;
+        bool small = width < 1024 && !PointerTargetsOnSmallWindows.Contains(scene);
+        float minTarget = host.Screen.IsPortrait || small ? MinTouchTarget : MinPointerTarget;
         foreach (var (name, r) in buttons)
         {
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} at {r} is off the {width}x{height} screen");
