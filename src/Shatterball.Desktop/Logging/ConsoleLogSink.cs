@@ -19,6 +19,7 @@ public sealed class ConsoleLogSink : IDisposable
         this.writer = writer;
         this.verbose = verbose;
         log.Written += Write;
+        if (verbose) log.SinkWritesDebug(true);
     }
 
     void Write(LogEntry entry)
@@ -31,5 +32,9 @@ public sealed class ConsoleLogSink : IDisposable
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
-    public void Dispose() => log.Written -= Write;
+    public void Dispose()
+    {
+        log.Written -= Write;
+        if (verbose) log.SinkWritesDebug(false);
+    }
 }

@@ -63,6 +63,7 @@ public sealed class FileLogSink : IDisposable
         // The last run's log is never cut: when it could not be moved aside, this run's lines follow it.
         lock (gate) Open(append: keptInPlace);
         log.Written += Write;
+        if (verbose) log.SinkWritesDebug(true);
     }
 
     /// <summary>
@@ -185,6 +186,7 @@ public sealed class FileLogSink : IDisposable
     public void Dispose()
     {
         log.Written -= Write;
+        if (verbose) log.SinkWritesDebug(false);
         lock (gate)
         {
             disposed = true;

@@ -308,14 +308,24 @@ public sealed partial class GameHost
 
     internal void SendMessage(GameObject obj, string method)
     {
-        foreach (var c in obj.components.ToArray())
+        // The components as they were when the message went out (a receiver may add or remove some), in a rented
+        // array: messages go out in play (a fade's end), and a receiver may send one in turn.
+        int count = obj.components.Count;
+        var receivers = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        obj.components.CopyTo(receivers);
+        try
         {
-            if (c.destroyed) continue;
-            var m = MessageCache.Find(c.GetType(), method);
-            if (m is null) continue;
-            try { m.Invoke(c, null); }
-            catch (System.Reflection.TargetInvocationException e) { ReportCallbackFailure(c, method, e.InnerException ?? e); }
-            catch (Exception e) { ReportCallbackFailure(c, method, e); }
+            for (int i = 0; i < count; i++)
+            {
+                var c = receivers[i];
+                if (c.destroyed) continue;
+                var m = MessageCache.Find(c.GetType(), method);
+                if (m is null) continue;
+                try { m.Invoke(c, null); }
+                catch (System.Reflection.TargetInvocationException e) { ReportCallbackFailure(c, method, e.InnerException ?? e); }
+                catch (Exception e) { ReportCallbackFailure(c, method, e); }
+            }
         }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(receivers, clearArray: true); }
     }
 }

@@ -27,6 +27,28 @@ public sealed class GameLog
     /// </summary>
     public bool KeepsDebug { get; init; } = true;
 
+    int debugSinks;
+
+    /// <summary>
+    /// Whether a debug line would reach anyone: it is kept, or a sink has said it writes debug lines
+    /// (<see cref="SinkWritesDebug"/>). When not, a caller whose line costs work to build (text made every frame)
+    /// may hand over a line it already has or <see cref="CountDebug"/> instead: the count stays the same.
+    /// </summary>
+    public bool DebugHeard => KeepsDebug || Volatile.Read(ref debugSinks) > 0;
+
+    /// <summary>A sink that writes debug lines says so while it is attached (true), and when it is gone (false).</summary>
+    public void SinkWritesDebug(bool writes)
+    {
+        if (writes) Interlocked.Increment(ref debugSinks);
+        else Interlocked.Decrement(ref debugSinks);
+    }
+
+    /// <summary>Counts a debug line nobody hears (see <see cref="DebugHeard"/>) without making it.</summary>
+    public void CountDebug()
+    {
+        lock (entries) counts[(int)LogLevel.Debug]++;
+    }
+
     /// <summary>Supplies the game time and frame stamped on entries; set by the host.</summary>
     internal Func<(double time, int frame)>? Clock { get; set; }
 

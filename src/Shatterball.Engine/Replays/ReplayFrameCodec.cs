@@ -18,6 +18,10 @@ public sealed class ReplayFrameCodec
         Known = 8191,
     }
 
+    // A plain bit test: Enum.HasFlag boxes both values in code the JIT has not optimised yet, every frame of a
+    // fresh process's first match.
+    static bool Has(Part parts, Part part) => (parts & part) != 0;
+
     readonly InputSnapshot previous = new();
     float previousLength = float.NaN;
 
@@ -46,28 +50,28 @@ public sealed class ReplayFrameCodec
         if (s.ScreenWidth != previous.ScreenWidth || s.ScreenHeight != previous.ScreenHeight) parts |= Part.Screen;
 
         w.Write((ushort)parts);
-        if (parts.HasFlag(Part.Length)) w.Write(length);
-        if (parts.HasFlag(Part.Keys))
+        if (Has(parts, Part.Length)) w.Write(length);
+        if (Has(parts, Part.Keys))
         {
             int flipped = 0;
             for (int k = 0; k < s.Held.Length; k++) if (s.Held[k] != previous.Held[k]) flipped++;
             w.Write((byte)flipped);
             for (int k = 0; k < s.Held.Length; k++) if (s.Held[k] != previous.Held[k]) w.Write((byte)k);
         }
-        if (parts.HasFlag(Part.Axes))
+        if (Has(parts, Part.Axes))
         {
             w.Write((byte)s.Axes.Count);
             foreach (var (name, value) in s.Axes) { w.Write(name); w.Write(value); }
         }
-        if (parts.HasFlag(Part.Buttons))
+        if (Has(parts, Part.Buttons))
         {
             w.Write((byte)s.Buttons.Count);
             foreach (var b in s.Buttons) { w.Write(b.Name); w.Write((byte)((b.Held ? 1 : 0) | (b.Down ? 2 : 0) | (b.Up ? 4 : 0))); }
         }
-        if (parts.HasFlag(Part.Mouse)) WriteVector(w, s.MousePosition);
-        if (parts.HasFlag(Part.MouseDelta)) WriteVector(w, s.MouseDelta);
-        if (parts.HasFlag(Part.Scroll)) w.Write(s.Scroll);
-        if (parts.HasFlag(Part.Touches))
+        if (Has(parts, Part.Mouse)) WriteVector(w, s.MousePosition);
+        if (Has(parts, Part.MouseDelta)) WriteVector(w, s.MouseDelta);
+        if (Has(parts, Part.Scroll)) w.Write(s.Scroll);
+        if (Has(parts, Part.Touches))
         {
             w.Write((byte)s.Touches.Count);
             foreach (var t in s.Touches)
@@ -78,11 +82,11 @@ public sealed class ReplayFrameCodec
                 w.Write((byte)t.Phase);
             }
         }
-        if (parts.HasFlag(Part.Steer)) WriteVector(w, s.Steer);
-        if (parts.HasFlag(Part.Acceleration)) { w.Write(s.Acceleration.X); w.Write(s.Acceleration.Y); w.Write(s.Acceleration.Z); }
-        if (parts.HasFlag(Part.Typed)) w.Write(s.Typed);
-        if (parts.HasFlag(Part.Focus)) w.Write(s.Focused);
-        if (parts.HasFlag(Part.Screen)) { w.Write(s.ScreenWidth); w.Write(s.ScreenHeight); }
+        if (Has(parts, Part.Steer)) WriteVector(w, s.Steer);
+        if (Has(parts, Part.Acceleration)) { w.Write(s.Acceleration.X); w.Write(s.Acceleration.Y); w.Write(s.Acceleration.Z); }
+        if (Has(parts, Part.Typed)) w.Write(s.Typed);
+        if (Has(parts, Part.Focus)) w.Write(s.Focused);
+        if (Has(parts, Part.Screen)) { w.Write(s.ScreenWidth); w.Write(s.ScreenHeight); }
 
         previous.CopyFrom(s);
         previousLength = length;
@@ -98,9 +102,9 @@ public sealed class ReplayFrameCodec
         s.Scroll = 0;
         s.Touches.Clear();
         s.Typed = "";
-        float length = parts.HasFlag(Part.Length) ? r.ReadSingle() : previousLength;
+        float length = Has(parts, Part.Length) ? r.ReadSingle() : previousLength;
         if (!float.IsFinite(length) || length < 0) throw new InvalidDataException("a frame length that is not a time");
-        if (parts.HasFlag(Part.Keys))
+        if (Has(parts, Part.Keys))
         {
             int flipped = r.ReadByte();
             for (int i = 0; i < flipped; i++)
@@ -110,13 +114,13 @@ public sealed class ReplayFrameCodec
                 s.Held[k] = !s.Held[k];
             }
         }
-        if (parts.HasFlag(Part.Axes))
+        if (Has(parts, Part.Axes))
         {
             s.Axes.Clear();
             int n = r.ReadByte();
             for (int i = 0; i < n; i++) s.Axes.Add((r.ReadString(), r.ReadSingle()));
         }
-        if (parts.HasFlag(Part.Buttons))
+        if (Has(parts, Part.Buttons))
         {
             s.Buttons.Clear();
             int n = r.ReadByte();
@@ -127,10 +131,10 @@ public sealed class ReplayFrameCodec
                 s.Buttons.Add((name, (bits & 1) != 0, (bits & 2) != 0, (bits & 4) != 0));
             }
         }
-        if (parts.HasFlag(Part.Mouse)) s.MousePosition = ReadVector(r);
-        if (parts.HasFlag(Part.MouseDelta)) s.MouseDelta = ReadVector(r);
-        if (parts.HasFlag(Part.Scroll)) s.Scroll = r.ReadSingle();
-        if (parts.HasFlag(Part.Touches))
+        if (Has(parts, Part.Mouse)) s.MousePosition = ReadVector(r);
+        if (Has(parts, Part.MouseDelta)) s.MouseDelta = ReadVector(r);
+        if (Has(parts, Part.Scroll)) s.Scroll = r.ReadSingle();
+        if (Has(parts, Part.Touches))
         {
             int n = r.ReadByte();
             for (int i = 0; i < n; i++)
@@ -143,11 +147,11 @@ public sealed class ReplayFrameCodec
                 s.Touches.Add(new Touch(finger, position, delta, (TouchPhase)phase));
             }
         }
-        if (parts.HasFlag(Part.Steer)) s.Steer = ReadVector(r);
-        if (parts.HasFlag(Part.Acceleration)) s.Acceleration = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-        if (parts.HasFlag(Part.Typed)) s.Typed = r.ReadString();
-        if (parts.HasFlag(Part.Focus)) s.Focused = r.ReadBoolean();
-        if (parts.HasFlag(Part.Screen))
+        if (Has(parts, Part.Steer)) s.Steer = ReadVector(r);
+        if (Has(parts, Part.Acceleration)) s.Acceleration = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+        if (Has(parts, Part.Typed)) s.Typed = r.ReadString();
+        if (Has(parts, Part.Focus)) s.Focused = r.ReadBoolean();
+        if (Has(parts, Part.Screen))
         {
             (s.ScreenWidth, s.ScreenHeight) = (r.ReadInt32(), r.ReadInt32());
             if (!ScreenSize(s.ScreenWidth) || !ScreenSize(s.ScreenHeight)) throw new InvalidDataException($"a screen of {s.ScreenWidth} x {s.ScreenHeight} pixels");

@@ -33,7 +33,9 @@ public sealed class BallUserControl : Component
         float v = Input.GetAxis("Vertical");
         jump = Input.GetButton("Jump");
         move = v * Vector3.UnitZ + h * Vector3.UnitX;
-        Log.Debug(DirectionLine(move - Transform.Position), GameObject);
+        // Nobody reads it in play (a verbose run or a test does): then it is only counted, and no text is made for it.
+        if (Log.DebugHeard) Log.Debug(DirectionLine(move - Transform.Position), GameObject);
+        else Log.CountDebug();
         Transform.Translate(new Vector3(h * Time.DeltaTime * 150f, 0f, v * Time.DeltaTime * 3f), Space.Self);
     }
 

@@ -24,6 +24,30 @@ public class GameLogTests
     }
 
     [Fact]
+    public void DebugHeard_OnlyWhileKeptOrASinkWritesThem_AndACountedLineCountsAsAWrittenOne()
+    {
+        var kept = new GameLog();
+        Assert.True(kept.DebugHeard);
+
+        var log = new GameLog { KeepsDebug = false };
+        Assert.False(log.DebugHeard);
+        log.SinkWritesDebug(true);
+        log.SinkWritesDebug(true);
+        log.SinkWritesDebug(false);
+        Assert.True(log.DebugHeard);
+        log.SinkWritesDebug(false);
+        Assert.False(log.DebugHeard);
+
+        var heard = new List<LogEntry>();
+        log.Written += heard.Add;
+        log.CountDebug();
+        log.Debug("made");
+        Assert.Equal(2, log.Count(LogLevel.Debug));
+        Assert.Equal(["made"], heard.Select(e => e.Message));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void Entries_ReadWhileAnotherThreadWrites_IsAStableSnapshot()
     {
         var log = new GameLog();

@@ -9,10 +9,10 @@ namespace Shatterball.Tests.Match;
 [Collection("Game")]
 public class MatchFrameAllocationTests
 {
-    static MatchFixture Match()
+    static MatchFixture Match(GameLog? log = null)
     {
         // Drawn, so the arrows and name tags do their per-frame work too.
-        var fx = new MatchFixture(draws: true, build: f =>
+        var fx = new MatchFixture(draws: true, log: log, build: f =>
         {
             var h = f.Host;
             var cam = new GameObject(h, "Camera") { Tag = Camera.MainCameraTag };
@@ -63,6 +63,23 @@ public class MatchFrameAllocationTests
 
         Assert.True(Vector3.Distance(start, ball.Transform.Position) > 2f, "the autopilot drove the ball meanwhile");
         Assert.Equal(0, ball.shattered);
+    }
+
+    [Fact]
+    public void RunningMatchFrame_WhereNobodyReadsDebugLines_AllocatesNothing_TheDirectionLineCountedAll_Along()
+    {
+        // As in play: debug lines are neither kept nor written, so the direction line is counted and never made.
+        using var fx = Match(new GameLog { KeepsDebug = false });
+        fx.Host.RunFor(2.1f);
+        var ball = fx.Host.FindObjectOfType<Ball>()!;
+        var start = ball.Transform.Position;
+        int before = fx.Host.Log.Count(LogLevel.Debug);
+
+        FrameAllocations.AssertNone(() => fx.Host.Step(50), windows: 4);
+
+        Assert.True(Vector3.Distance(start, ball.Transform.Position) > 2f, "the autopilot drove the ball meanwhile");
+        Assert.Equal(0, ball.shattered);
+        Assert.True(fx.Host.Log.Count(LogLevel.Debug) - before >= 200, "a direction line is counted every frame");
     }
 
     [Fact]

@@ -71,4 +71,40 @@ public class RandomMoveNewTests
         Assert.Equal(Vector3.Zero, mover.Transform.Position);
         Assert.Equal(Vector3.Zero, mover.currentRandomPos);
     }
+
+    [Fact]
+    public void Walk_OnceItHasHadItsFirstGlidesAndPauses_AllocatesNothing()
+    {
+        using var host = NavFixtures.NewHost();
+        var mover = Spawn(host, 0.3f, 20f, 20f);
+        host.RunFor(20f);
+        var goal = mover.currentRandomPos;
+
+        // Windows of 10 s: each holds several glides and pauses, and the glides' steps and routines are used again.
+        FrameAllocations.AssertNone(() => host.RunFor(10f), windows: 4);
+        Assert.NotEqual(goal, mover.currentRandomPos);
+    }
+
+    [Fact]
+    public void Walk_DrawsTheSameGoalsAndPausesAsTheFirstWalkOfTheSeed()
+    {
+        // Pinned from the walk as written with one new routine a glide: the goals and the frames they were reached on.
+        using var host = NavFixtures.NewHost();
+        var mover = Spawn(host, 0.5f, 20f, 20f);
+        var reached = new List<(int Frame, Vector3 Goal)>();
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            host.Step();
+            if (mover.Transform.Position == mover.currentRandomPos && (reached.Count == 0 || reached[^1].Goal != mover.currentRandomPos))
+                reached.Add((frame, mover.currentRandomPos));
+        }
+        Assert.Equal(PinnedWalk, reached.Select(r => $"{r.Frame}:{r.Goal.X:0.000},{r.Goal.Z:0.000}"));
+    }
+
+    static readonly string[] PinnedWalk =
+    [
+        "25:-17.535,-8.873", "79:12.331,4.112", "104:4.485,-7.404", "172:0.857,13.690",
+        "241:-4.232,-2.146", "306:4.967,-4.947", "379:16.480,-3.141", "404:9.832,11.234",
+        "476:-0.030,-3.931", "501:12.332,-14.738", "526:0.254,3.611", "591:10.966,11.118"
+    ];
 }
