@@ -17,7 +17,7 @@ public sealed class BenchHost : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "shatterball-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Log = new GameLog();
+        Log = new GameLog { KeepsDebug = false };
         store = SqliteSettingsStore.OpenInFolder(Folder, Log);
         Host = new GameHost(new GameHostOptions
         {

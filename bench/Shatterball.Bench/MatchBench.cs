@@ -41,12 +41,12 @@ public static class MatchBench
         double start = host.Time.UnscaledTimeAsDouble;
         double end = start + (seconds ?? MatchClock.Default);
         var frames = new FrameStats();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
         host.Phases.Clear();
         int completedBefore = GamePlayScript.matchesCompleted;
         var street = host.Find("StreetProps");
         var buildings = host.Find("Buildings");
-        int standing = Standing(street) + Standing(buildings);
+        int standing = Standing(street) + Standing(buildings), objects = host.ObjectCount;
         long quietBytes = 0;
         int quietFrames = 0;
         while (host.Time.UnscaledTimeAsDouble < end)
@@ -54,15 +54,20 @@ public static class MatchBench
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
-            frames.Add(Stopwatch.GetTimestamp() - t0);
+            long t1 = Stopwatch.GetTimestamp();
+            // Read before the bench's own list of frame times grows.
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-            // A shatter makes its effect object and mesh copy; the frames without one show the steady state.
-            int now = Standing(street) + Standing(buildings);
-            if (now == standing) { quietBytes += bytes; quietFrames++; }
+            frames.Add(t1 - t0);
+            allocated += bytes;
+            // A shatter makes its effect object and mesh copy; the frames in which no prop broke and no object came or
+            // went show the steady state.
+            int now = Standing(street) + Standing(buildings), made = host.ObjectCount;
+            bool quiet = now == standing && made == objects;
+            if (quiet) { quietBytes += bytes; quietFrames++; }
             standing = now;
+            objects = made;
             if (sample != null && host.Time.FrameCount % 60 == 0) sample();
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var ball = host.FindObjectOfType<Ball>();
         // The wall time is the frames' own: the bench's bookkeeping between them (counting standing props) is left out.
         return new MatchFigures(propCount, frames, idle, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, host.Time.UnscaledTimeAsDouble - start, frames.TotalSeconds, loadMs,

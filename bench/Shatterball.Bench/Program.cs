@@ -14,6 +14,7 @@ public static class Program
                                                               (scenarios repeated 3 times: best and median), then the match's phases
           match | city | window | memory | nav | drive        one group of those rows
           first [--game EXE]                                  the first match of fresh game processes (the build beside the bench, or EXE)
+          series [N]                                          N matches in one process (default 8), one line each: how the code warms up
           shatter                                             the shatter kernel's throughput against a plain copy
           micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
@@ -42,6 +43,7 @@ public static class Program
         if (args[0] == "figures" || FigureGroups.Contains(args[0])) return Figures(args[0]);
         if (args[0] == MicroBenchmarks.Command) return MicroBenchmarks.Run(args[1..]);
         if (args[0] == "first") return First(args[1..]);
+        if (args[0] == "series") return Series(args[1..]);
         if (args[0] == "hitches") return Hitches(args[1..]);
         if (args[0] == "sound") { SoundBench.Run(args.Length > 1 ? args[1] : null); return 0; }
         try
@@ -67,6 +69,28 @@ public static class Program
     {
         if (Game(args, "first") is not { } game) return 2;
         FirstMatchBench.Report(game, FirstMatchBench.Run(game));
+        return 0;
+    }
+
+    static int Series(string[] args)
+    {
+        int runs = 8;
+        if (args.Length > 1 || args.Length == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out runs) || runs <= 0))
+        {
+            Console.Error.WriteLine($"series takes one positive number of matches\n{Usage}");
+            return 2;
+        }
+        Console.WriteLine($"{runs} headless \"Level1\" matches in one process, the first one included ({LoadAverage.Note})");
+        for (int i = 0; i < runs; i++)
+        {
+            int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+            var m = MatchBench.Run();
+            string Phase(string name) => m.Phases.FirstOrDefault(p => p.Name == name) is { } f ? $"{f.Median:0.0}" : "-";
+            Console.WriteLine($"match {i + 1}: {m.RealTimeFactor:0}x, frame median / p99 {m.Frames.MedianMs * 1000:0.0} / {m.Frames.P99Ms * 1000:0} µs " +
+                $"(physics {Phase("physics step")}, update {Phase("update")}, input {Phase("input")} µs), " +
+                $"{m.AllocatedPerFrame:0} / {m.QuietAllocatedPerFrame:0} bytes a frame (all / without a shatter), " +
+                $"collections {GC.CollectionCount(0) - gen0} (gen 2: {GC.CollectionCount(2) - gen2})");
+        }
         return 0;
     }
 
