@@ -25,6 +25,7 @@ public static class Program
                                                               and effects stems, peak, countdown beats), the bursts' sizes, pan, the engine
                                                               layer's throttle sweep; DIR keeps the render's WAVs
           places [--seeds N]                                  the novice and the full autopilot's places over seeds 1..N (default 20), no display needed
+          depth [--seeds N]                                   each ball's deepest sinking into props and ground per step, seeds 1..N (default 20)
         """;
 
     static readonly string[] FigureGroups = ["match", "city", "shatter", "window", "memory", "nav", "drive"];
@@ -55,6 +56,7 @@ public static class Program
                 case "render-city": RenderBench.City(options); return 0;
                 case "render-shatter": ShatterWindowBench.Run(options); return 0;
                 case PlacesBench.Command: return PlacesBench.Run(options);
+                case DepthBench.Command: return DepthBench.Run(options);
                 default: Console.Error.WriteLine($"unknown benchmark '{args[0]}'\n{Usage}"); return 2;
             }
         }
