@@ -77,7 +77,7 @@ public sealed class TouchJoystick : HostSystem
     public Vector2 Knob { get { Process(); return knob; } }
 
     /// <summary>The movement range in screen pixels for the current window size.</summary>
-    public float RangePixels => MathF.Max(1f, MovementRange) * Canvas.ScaleFor(Host.Screen);
+    public float RangePixels => MathF.Max(1f, MovementRange) * Canvas.ReadableScaleFor(Host.Screen);
 
     protected internal override void OnFrameStart() => Process();
 
@@ -131,7 +131,7 @@ public sealed class TouchJoystick : HostSystem
         if (FollowsKeys && !(Host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive))
         {
             var screen = Host.Screen;
-            origin = KeyRestAnchor * new Vector2(screen.Width, screen.Height) + KeyRestPosition * Canvas.ScaleFor(screen);
+            origin = KeyRestAnchor * new Vector2(screen.Width, screen.Height) + KeyRestPosition * Canvas.ReadableScaleFor(screen);
             Deflect(steer);
         }
     }

@@ -75,8 +75,15 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The scale at which the default 1280 x 720 reference just fits that screen (what is drawn outside the canvases: a corner view, the stick).</summary>
+    /// <summary>The scale at which the default 1280 x 720 reference just fits that screen.</summary>
     public static float ScaleFor(ScreenInfo screen) => ScaleFor(screen, StandardWidth, StandardHeight);
+
+    /// <summary>
+    /// The scale a canvas of the default reference is drawn at on that screen, never below <see cref="ReadableScale"/>
+    /// on a landscape one: what is drawn outside the canvases beside their parts (a corner view, the stick, an inset) keeps their size.
+    /// </summary>
+    public static float ReadableScaleFor(ScreenInfo screen) =>
+        ScaleFor(screen, StandardWidth, StandardHeight, screen.IsPortrait ? 0f : ReadableScale);
 
     /// <summary>The scale of that reference on that screen, never below <paramref name="minScale"/> (0: it always fits).</summary>
     public static float ScaleFor(ScreenInfo screen, float referenceWidth, float referenceHeight, float minScale = 0f) =>

@@ -22,7 +22,7 @@ public sealed class CornerView : Component
     public static Rect ViewportFor(ScreenInfo screen, Vector2 corner, Vector2 gap, Vector2 size)
     {
         float w = MathF.Max(1, screen.Width), h = MathF.Max(1, screen.Height);
-        float scale = Canvas.ScaleFor(screen);
+        float scale = Canvas.ReadableScaleFor(screen);
         var px = size * scale;
         float x = corner.X < 0.5f ? gap.X * scale : w - gap.X * scale - px.X;
         float y = corner.Y < 0.5f ? gap.Y * scale : h - gap.Y * scale - px.Y;

@@ -47,7 +47,7 @@ public sealed class MatchHud : Component
     /// margin that kept them clear of the panels left them a strip in the middle). They are drawn over
     /// the panels and the corner map, so one passing them is still seen.
     /// </summary>
-    public static int ArrowMargin(ScreenInfo screen) => (int)MathF.Round(ReferenceArrowMargin * Engine.Canvas.ScaleFor(screen));
+    public static int ArrowMargin(ScreenInfo screen) => (int)MathF.Round(ReferenceArrowMargin * Engine.Canvas.ReadableScaleFor(screen));
 
     /// <summary>What a match screen shows.</summary>
     public sealed record Options

@@ -123,7 +123,9 @@ public class TouchJoystickTests
         f.Input.Hold(Key.Left);
         f.Host.Step();
         _ = stick.Horizontal;
-        float inset = 170f * Canvas.ScaleFor(f.Host.Screen);
+        // Scaled as the UI is (never under its readable scale on a landscape window), so it keeps its place beside the HUD.
+        float inset = 170f * Canvas.ReadableScaleFor(f.Host.Screen);
+        if (width == 640) Assert.Equal(170f * Canvas.ReadableScale, inset);
         Assert.Equal(new Vector2(width - inset, inset), stick.Origin);
         Assert.True(stick.Origin.X > width / 2f && stick.Origin.X < width, $"stick at {stick.Origin} on {width}x{height}");
     }

@@ -16,16 +16,17 @@ public class MatchScreenLayoutTests
     [InlineData(1920, 1080, 150)]
     [InlineData(1024, 768, 80)]
     [InlineData(2560, 1080, 150)]
-    [InlineData(800, 600, 62)]
+    [InlineData(800, 600, 75)]
     [InlineData(720, 1280, 100)]
-    [InlineData(640, 360, 50)]
+    [InlineData(640, 360, 75)]
     public void EdgeArrows_KeepOneMarginOnAllSides_TheIndicatorsHundredScaledWithTheUi(int width, int height, int margin)
     {
         var screen = new ScreenInfo(width, height);
         int m = MatchHud.ArrowMargin(screen);
         Assert.Equal(margin, m);
-        // The rectangle they slide along leaves most of the screen around the ball, not a strip in its middle.
-        Assert.True(width - 2 * m >= 0.7f * width && height - 2 * m >= 0.6f * height, $"margin {m} on {width}x{height}");
+        // The rectangle they slide along leaves most of the screen around the ball, not a strip in its middle
+        // (a 360 px high window, where the margin keeps the UI's readable scale, leaves 58 % of its height).
+        Assert.True(width - 2 * m >= 0.7f * width && height - 2 * m >= (height < 400 ? 0.55f : 0.6f) * height, $"margin {m} on {width}x{height}");
     }
 
     [Fact]
@@ -55,11 +56,13 @@ public class MatchScreenLayoutTests
     [InlineData(2560, 1080)]
     [InlineData(720, 1280)]
     [InlineData(1024, 768)]
+    [InlineData(640, 360)]
     public void Radar_IsSquareInTheBottomLeftCorner_OnEveryScreenShape(int width, int height)
     {
         var screen = new ScreenInfo(width, height);
         var r = RadarCorner.ViewportFor(screen);
-        float scale = Canvas.ScaleFor(screen);
+        // As large as the UI beside it, which a small window keeps at its readable scale.
+        float scale = Canvas.ReadableScaleFor(screen);
         Assert.Equal(r.Width * width, r.Height * height, 2);
         Assert.Equal(RadarCorner.Side * scale, r.Width * width, 2);
         Assert.Equal(RadarCorner.Left * scale, r.X * width, 2);
