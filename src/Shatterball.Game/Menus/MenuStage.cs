@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Menus;
 
@@ -22,6 +23,16 @@ public sealed class MenuStage : Component
     /// </summary>
     public Canvas? canvas;
     public float compactRadius = 62f, ballRadius = 0.85f;
+    /// <summary>On a small window the ball shows this many reference pixels below the middle (room for a heading over it).</summary>
+    public float compactDrop;
+    /// <summary>Fits itself whenever the screen changes, with no banner (a screen without the menu's banner room to do it).</summary>
+    public bool followsScreen;
+    ScreenChange screen;
+
+    protected override void LateUpdate()
+    {
+        if (followsScreen && screen.Since(Host)) Frame(Host.Screen.Width, Host.Screen.Height, 0f);
+    }
 
     /// <summary>Fits the view to a screen of that size with <paramref name="inset"/> pixels taken at the bottom.</summary>
     public void Frame(int width, int height, float inset)
@@ -50,8 +61,10 @@ public sealed class MenuStage : Component
         float radius = compactRadius * canvas.ScaleFactor / (room / 2f);
         float distance = ballRadius / (radius * MathF.Tan(camera.EffectiveFieldOfView * (MathF.PI / 360f)));
         float drop = (landscapePosition.Y - lookAt.Y) / MathF.Abs(landscapePosition.Z - lookAt.Z);
+        // Looking higher by the drop, at the ball's distance, shows the ball that much lower.
+        float up = compactDrop * ballRadius / compactRadius;
         var t = camera.Transform;
-        t.Position = new Vector3(0f, lookAt.Y + drop * distance, lookAt.Z - distance);
-        t.LookAt(lookAt with { X = 0f });
+        t.Position = new Vector3(0f, lookAt.Y + up + drop * distance, lookAt.Z - distance);
+        t.LookAt(new Vector3(0f, lookAt.Y + up, lookAt.Z));
     }
 }

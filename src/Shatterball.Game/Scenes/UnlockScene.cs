@@ -23,6 +23,9 @@ public static class UnlockScene
     /// <summary>Play or Unlock on a small window, close under the price, inside the shorter screen.</summary>
     static readonly Place CompactDeal = Place.Center(0, -186, 220, 76);
 
+    /// <summary>How far below the middle the ball shows on a small window, leaving its name room under the heading.</summary>
+    const float CompactBallDrop = 30f;
+
     public static readonly int[] Prices = { 200, 300, 400, 500, 650, 800, 1000, 1250, 1500 };
 
     public static void Build(GameHost host)
@@ -32,6 +35,10 @@ public static class UnlockScene
         cam.BackgroundColor = new Color(0.22f, 0.14f, 0.26f);
         camera.Transform.Position = new Vector3(0f, 0.55f, -4.2f);
         camera.Transform.LookAt(new Vector3(0f, 0.25f, 0f));
+        // On a small window the ball shows smaller and lower, its name over it under the heading (as on the menu).
+        var stage = camera.AddComponent<MenuStage>();
+        (stage.camera, stage.landscapePosition, stage.portraitPosition, stage.lookAt) = (cam, camera.Transform.Position, camera.Transform.Position, new Vector3(0f, 0.25f, 0f));
+        (stage.portraitCentre, stage.portraitHeight, stage.compactDrop, stage.followsScreen) = (0.5f, 1f, CompactBallDrop, true);
         Scenery.Sunlight(host);
         var pedestal = MeshObject.CreatePrimitive(host, PrimitiveType.Cylinder, "Pedestal",
             new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.42f, 0.33f, 0.48f) });
@@ -41,6 +48,7 @@ public static class UnlockScene
 
         var screen = Ui.Canvas(host, "UnlockCanvas");
         var canvas = screen.Object;
+        stage.canvas = canvas.GetComponent<Canvas>();
         var selector = canvas.AddComponent<CarSelector>();
         var shop = canvas.AddComponent<Buy>();
         shop.price = (int[])Prices.Clone();
@@ -72,7 +80,7 @@ public static class UnlockScene
         head.Label(CashNoteName, Place.Cell(700, 36), CashNote, Palette.Note, Palette.Dim);
         var caption = MainMenuScene.Caption(screen, 0f);
         caption.items = selector;
-        caption.text!.InCompact(Place.Center(0, 60, 300, 50));
+        caption.text!.InCompact(Place.Center(0, 62 - CompactBallDrop + 24, 300, 44)); // just over the ball
         shop.scoretext1 = screen.Label("PriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -118, 300, 56));
         // Its prices keep their "$", but are paid in points: the star and the line under the price say so.
         MainMenuScene.PriceIcon(shop.scoretext1, Icons.Star).alsoShown =
