@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Shatterball.Engine;
 
 namespace Shatterball.Game.Driving;
 

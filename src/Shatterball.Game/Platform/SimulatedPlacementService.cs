@@ -1,4 +1,3 @@
-using Shatterball.Engine;
 
 namespace Shatterball.Game.Platform;
 

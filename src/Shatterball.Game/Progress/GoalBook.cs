@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Match;
 
 namespace Shatterball.Game.Progress;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Replays;
 

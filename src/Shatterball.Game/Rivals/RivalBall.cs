@@ -1,7 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Presentation;
 using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Rivals;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Layout;
 using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Screens;

@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Scenes;
 

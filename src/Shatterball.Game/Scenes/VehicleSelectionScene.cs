@@ -2,7 +2,6 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Layout;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Game.Scenes;

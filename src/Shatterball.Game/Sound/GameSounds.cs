@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Sound;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 
 namespace Shatterball.Game.Sound;
 
