@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shatterball.Engine;
-using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Match;
 
@@ -28,7 +27,7 @@ public sealed class Ball : Component, IContactHandler
     public List<GameObject> Arrows = new();
 
     /// <summary>Optional sound hooks of the scene.</summary>
-    public MatchSounds? sounds;
+    public IMatchSounds? sounds;
 
     public float PlayerPoints;
 

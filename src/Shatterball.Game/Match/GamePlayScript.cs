@@ -2,7 +2,6 @@ using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Presentation;
 using Shatterball.Game.Rivals;
-using Shatterball.Game.Sound;
 
 namespace Shatterball.Game.Match;
 
@@ -40,7 +39,7 @@ public sealed class GamePlayScript : Component
     public event Action? MatchEnded;
 
     /// <summary>Optional sound hooks of the scene: a tick per countdown digit, the match music.</summary>
-    public MatchSounds? sounds;
+    public IMatchSounds? sounds;
 
     public int rand;
 

@@ -13,7 +13,7 @@ namespace Shatterball.Game.Sound;
 /// Each burst plays one of its size's variants, a little higher or lower and louder or softer each
 /// time, chosen by the mixer's own random numbers so the match's stay untouched.
 /// </summary>
-public sealed class MatchSounds : Component
+public sealed class MatchSounds : Component, IMatchSounds
 {
     /// <summary>How far a burst's pitch and level stray from the clip: ±5 % and down to −1.5 dB.</summary>
     const float PitchSpread = 0.05f, QuietestLevel = 0.84f;
