@@ -4,6 +4,8 @@ using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Vehicles;
 
+// Its windows allocate the library's own few bytes, so tests beside it could have them charged a quantum more.
+[Collection(FrameAllocations.AloneCollection)]
 public class DriveStepAllocationTests
 {
     [Theory]
