@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Shatterball.Engine;
 using Shatterball.Game.Platform;
 
@@ -13,14 +12,6 @@ public static class AdIdsFile
 {
     public const string FileName = "ad-ids.json";
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNameCaseInsensitive = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     public static AdIdValues Load(string? dataFolder, GameLog log) =>
-        dataFolder is null ? AdIdValues.Defaults : SettingsFile.Load(Path.Combine(dataFolder, FileName), AdIdValues.Defaults, Json, log);
+        dataFolder is null ? AdIdValues.Defaults : SettingsFile.Load(Path.Combine(dataFolder, FileName), AdIdValues.Defaults, log);
 }

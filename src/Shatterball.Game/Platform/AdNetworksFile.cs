@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Shatterball.Engine;
 
 namespace Shatterball.Game.Platform;
@@ -12,18 +11,10 @@ public static class AdNetworksFile
 {
     public const string FileName = "ad-networks.json";
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNameCaseInsensitive = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     public static AdNetworksConfig Load(string? dataFolder, GameLog log)
     {
         if (dataFolder is null) return AdNetworksConfig.Defaults;
         var path = Path.Combine(dataFolder, FileName);
-        return SettingsFile.Load(path, AdNetworksConfig.Defaults, Json, log).Clamped();
+        return SettingsFile.Load(path, AdNetworksConfig.Defaults, log).Clamped();
     }
 }

@@ -13,14 +13,23 @@ namespace Shatterball.Game.Platform;
 /// </summary>
 internal static class SettingsFile
 {
-    public static T Load<T>(string path, T defaults, JsonSerializerOptions json, GameLog log) where T : class
+    /// <summary>How the files are written and read: indented for a person to edit, names in any case, trailing commas and comments allowed.</summary>
+    static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNameCaseInsensitive = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public static T Load<T>(string path, T defaults, GameLog log) where T : class
     {
         bool missing = !File.Exists(path) && !Directory.Exists(path);
         // An empty file is what a full disk leaves of a first start's write: it is written again, as a missing one is.
         bool empty = !missing && IsEmptyRegularFile(path);
         if (missing || empty)
         {
-            if (WriteDefaults(path, JsonSerializer.Serialize(defaults, json), log) && empty)
+            if (WriteDefaults(path, JsonSerializer.Serialize(defaults, Json), log) && empty)
                 log.Warning($"Settings file {path} was empty; it is written again with the defaults");
             return defaults;
         }
@@ -37,7 +46,7 @@ internal static class SettingsFile
                 log.Error($"Settings file {path} must hold one JSON object, found {doc.RootElement.ValueKind}; using the defaults");
                 return defaults;
             }
-            return (T)Merge(typeof(T), defaults, doc.RootElement, path, "", json, log);
+            return (T)Merge(typeof(T), defaults, doc.RootElement, path, "", log);
         }
         catch (JsonException e)
         {
@@ -84,9 +93,9 @@ internal static class SettingsFile
     }
 
     /// <summary>A copy of <paramref name="defaults"/> with every usable member of <paramref name="element"/> laid over it.</summary>
-    static object Merge(Type type, object defaults, JsonElement element, string path, string prefix, JsonSerializerOptions json, GameLog log)
+    static object Merge(Type type, object defaults, JsonElement element, string path, string prefix, GameLog log)
     {
-        var result = JsonSerializer.Deserialize(JsonSerializer.Serialize(defaults, type, json), type, json) ?? defaults;
+        var result = JsonSerializer.Deserialize(JsonSerializer.Serialize(defaults, type, Json), type, Json) ?? defaults;
         foreach (var member in element.EnumerateObject())
         {
             var property = type.GetProperty(member.Name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
@@ -107,11 +116,11 @@ internal static class SettingsFile
                 var type2 = property.PropertyType;
                 bool nested = type2.IsClass && type2 != typeof(string);
                 if (nested && value.ValueKind == JsonValueKind.Object && property.GetValue(result) is { } inner)
-                    property.SetValue(result, Merge(type2, inner, value, path, name + ".", json, log));
+                    property.SetValue(result, Merge(type2, inner, value, path, name + ".", log));
                 else if (nested && value.ValueKind != JsonValueKind.Object)
                     log.Error($"Settings file {path}: member '{name}' must be an object, not {value.ValueKind}; its default is used");
                 else
-                    property.SetValue(result, value.Deserialize(type2, json));
+                    property.SetValue(result, value.Deserialize(type2, Json));
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
             {
