@@ -39,21 +39,28 @@ public sealed class ControlsCard : Component
     public static ControlsCard Build(Ui parent)
     {
         var root = parent.Panel(ObjectName, Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
-        var card = root.Card("ControlsBox", Place.Center(0, 0, 780, 560), "How to play");
+        // On a small window the lines draw closer together, so the card and its Close fit a 640 x 360 window's height.
+        var card = root.Card("ControlsBox", Place.Center(0, 0, 780, 560), "How to play").InCompact(Place.Center(0, 0, 780, 466));
         var line = Place.TopLeft(60, -96, 0, 40);
+        var compactLine = Place.TopLeft(60, -80, 0, 38);
         var texts = new Text[Lines.Length];
         for (int i = 0; i < Lines.Length; i++)
         {
-            card.Label("ControlsKey" + NumberText.Format(i), line.Nth(i, 0, -44).Sized(150, 40), Lines[i].label, Palette.Line, Palette.Gold, TextAlignment.MiddleLeft);
-            texts[i] = card.Label("ControlsText" + NumberText.Format(i), line.Nth(i, 0, -44).Moved(160, 0).Sized(520, 40), Lines[i].text, Palette.Line, align: TextAlignment.MiddleLeft);
+            card.Label("ControlsKey" + NumberText.Format(i), line.Nth(i, 0, -44).Sized(150, 40), Lines[i].label, Palette.Line, Palette.Gold, TextAlignment.MiddleLeft)
+                .InCompact(compactLine.Nth(i, 0, -38).Sized(150, 38));
+            texts[i] = card.Label("ControlsText" + NumberText.Format(i), line.Nth(i, 0, -44).Moved(160, 0).Sized(520, 40), Lines[i].text, Palette.Line, align: TextAlignment.MiddleLeft)
+                .InCompact(compactLine.Nth(i, 0, -38).Moved(160, 0).Sized(520, 38));
         }
         var rule = Place.TopLeft(60, -290, 660, 34);
+        var compactRule = Place.TopLeft(60, -238, 660, 32);
         for (int i = 0; i < Rules.Length; i++)
-            card.Label("ControlsRule" + NumberText.Format(i), rule.Nth(i, 0, -36), Rules[i], Palette.Note, Palette.Dim, TextAlignment.MiddleLeft);
+            card.Label("ControlsRule" + NumberText.Format(i), rule.Nth(i, 0, -36), Rules[i], Palette.Note, Palette.Dim, TextAlignment.MiddleLeft)
+                .InCompact(compactRule.Nth(i, 0, -32));
         var screen = root.Object.AddComponent<ControlsCard>();
         screen.keys = texts[1];
         var obj = root.Object;
-        var close = card.Button("ControlsClose", Place.Bottom(0, 24, 220, 66), "Close", () => obj.SetActive(false), op: "CloseControls", color: Palette.No);
+        var close = card.Button("ControlsClose", Place.Bottom(0, 24, 220, 66), "Close", () => obj.SetActive(false), op: "CloseControls", color: Palette.No)
+            .InCompact(Place.Bottom(0, 8, 200, 60));
         (close.IsCancel, close.IsDefault) = (true, true);
         root.Hide();
         return screen;

@@ -19,7 +19,7 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { SceneNames.MainMenu, Store, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
+        string[] scenes = { SceneNames.MainMenu, Store, HowToPlay, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
             SceneNames.Level1, Results, Paused, SettingsPage, KeysPage };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (3440, 1440), (720, 1280) };
         foreach (var scene in scenes)
@@ -36,8 +36,8 @@ public class ScreenShapeLayoutTests
     /// <summary>Screens whose buttons on a small window are still only a pointer wide (the settings' tabs).</summary>
     static readonly string[] PointerTargetsOnSmallWindows = { SettingsPage, KeysPage };
 
-    /// <summary>The menu with its store drawer open.</summary>
-    const string Store = "MainMenu store";
+    /// <summary>The menu with its store drawer open, and with the controls card open.</summary>
+    const string Store = "MainMenu store", HowToPlay = "MainMenu how to play";
 
     /// <summary>A one-second match, looked at once its results show.</summary>
     const string Results = "Level1 results";
@@ -56,7 +56,7 @@ public class ScreenShapeLayoutTests
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
         bool settings = scene is SettingsPage or KeysPage;
-        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings || scene == Store ? SceneNames.MainMenu : scene);
+        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings || scene is Store or HowToPlay ? SceneNames.MainMenu : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
@@ -72,6 +72,12 @@ public class ScreenShapeLayoutTests
             // The switcher's keys box open too, so all of its band is drawn.
             host.FindObjectOfType<Shatterball.Game.Vehicles.GUIVehicleSelector>()!.showControls = true;
             host.Step();
+        }
+        if (scene == HowToPlay)
+        {
+            host.Find("HowToPlay")!.GetComponent<Button>()!.Click();
+            host.RunFor(0.1f);
+            Assert.True(host.Find("ControlsClose")!.ActiveInHierarchy);
         }
         if (scene == Store)
         {
