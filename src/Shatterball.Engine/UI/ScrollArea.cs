@@ -7,7 +7,8 @@ namespace Shatterball.Engine;
 /// sight can be neither seen nor pressed. The UI scrolls it: the mouse wheel over it, a drag that starts on
 /// it (past a few pixels a press on a button there becomes the drag, and the button is not clicked), a press
 /// on its bar, and the keys' focus, which it brings into view whenever it moves to a control inside. A bar
-/// down the right edge shows how much there is and where the view is, only while there is more than fits.
+/// down the right edge shows how much there is and where the view is, only while there is more than fits,
+/// and with a <see cref="FadeColor"/> the view's edge fades out where more lies beyond it.
 /// Moves ease over a moment of real time (at once with <see cref="UiSystem.ReduceMotion"/>); a drag follows
 /// the pointer exactly.
 /// </summary>
@@ -17,7 +18,7 @@ public sealed class ScrollArea : Component
     internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
 
     UiRect? content;
-    UiRect? track, thumb;
+    UiRect? track, thumb, fadeTop, fadeBottom;
     float target;
 
     /// <summary>The scrolled rectangle. It is pinned by its top to the view's top, at <see cref="ContentAlign"/> across.</summary>
@@ -52,6 +53,17 @@ public sealed class ScrollArea : Component
 
     public Color TrackColor { get; set; } = new(1f, 1f, 1f, 0.15f);
     public Color ThumbColor { get; set; } = new(1f, 1f, 1f, 0.7f);
+
+    /// <summary>
+    /// The colour behind the list: where more lies beyond the view's top or bottom edge, the edge fades into
+    /// it over <see cref="FadeHeight"/>, so a cut row reads as "there is more". Clear: no fade.
+    /// </summary>
+    public Color FadeColor { get; set; } = new(0f, 0f, 0f, 0f);
+    public float FadeHeight { get; set; } = 28f;
+
+    /// <summary>The fades along the view's top and bottom edges (shown only while there is more that way).</summary>
+    public UiRect? FadeTop => fadeTop;
+    public UiRect? FadeBottom => fadeBottom;
 
     /// <summary>The scroll area this one lies inside, if any (its clip narrows this one's).</summary>
     public ScrollArea? Enclosing { get; internal set; }
@@ -105,7 +117,9 @@ public sealed class ScrollArea : Component
 
     /// <summary>
     /// Scrolls just far enough that the rectangle (something inside the content) lies in the view with
-    /// <see cref="RevealMargin"/> to spare, or as much of it as fits, its top first.
+    /// <see cref="RevealMargin"/> to spare, or as much of it as fits, its top first. Where the list's start or
+    /// end is less than the control's height (and its margins) beyond, it comes in too, so a heading over the
+    /// first row or a note under the last is not left just out of sight.
     /// </summary>
     public void Reveal(UiRect inside, bool instant = false)
     {
@@ -120,6 +134,10 @@ public sealed class ScrollArea : Component
         float to = target;
         if (bottom + RevealMargin > height) to += bottom + RevealMargin - height;
         if (top - RevealMargin < 0f || r.Height / scale + 2f * RevealMargin > height) to = target + top - RevealMargin;
+        // Where the control lies down the content, and whether the list's start or end, near it, shows with it.
+        float near = r.Height / scale + 2f * RevealMargin, downTop = target + top, downBottom = target + bottom;
+        if (to != target && to < near && downBottom <= height) to = 0f;
+        else if (to != target && to > MaxOffset - near && downTop >= MaxOffset) to = MaxOffset;
         ScrollTo(to, instant);
     }
 
@@ -151,7 +169,7 @@ public sealed class ScrollArea : Component
 
     protected internal override void OnEnable()
     {
-        if (track is null) MakeBar();
+        if (track is null) MakeFadesAndBar();
         Place();
     }
 
@@ -180,6 +198,8 @@ public sealed class ScrollArea : Component
             c.Pivot = new System.Numerics.Vector2(ContentAlign, 1f);
             c.AnchoredPosition = new System.Numerics.Vector2(c.AnchoredPosition.X, Offset);
         }
+        PlaceFade(fadeTop, Offset > 0.5f);
+        PlaceFade(fadeBottom, Offset < MaxOffset - 0.5f);
         if (track is null || thumb is null) return;
         bool shows = CanScroll;
         if (track.Visible != shows) track.Visible = shows;
@@ -196,8 +216,56 @@ public sealed class ScrollArea : Component
         if (thumb.GetComponent<Image>() is { } hi) hi.Color = ThumbColor;
     }
 
-    void MakeBar()
+    /// <summary>Strips of the fade, from the edge inwards, each clearer than the one before.</summary>
+    const int FadeSteps = 7;
+
+    void PlaceFade(UiRect? fade, bool more)
     {
+        if (fade is null) return;
+        bool shows = more && FadeColor.A > 0f;
+        if (fade.Visible != shows) fade.Visible = shows;
+        if (!shows) return;
+        fade.Size = new System.Numerics.Vector2(0f, FadeHeight);
+        float step = FadeHeight / FadeSteps;
+        for (int i = 0; i < fade.Transform.ChildCount && i < FadeSteps; i++)
+        {
+            if (fade.Transform.GetChild(i).GameObject.GetComponent<UiRect>() is not { } strip) continue;
+            strip.Size = new System.Numerics.Vector2(0f, step + 0.5f);
+            strip.AnchoredPosition = new System.Numerics.Vector2(0f, (fade == fadeTop ? -1f : 1f) * i * step);
+            if (strip.GetComponent<Image>() is { } paint)
+                paint.Color = FadeColor with { A = FadeColor.A * (1f - (i + 0.5f) / FadeSteps) };
+        }
+    }
+
+    UiRect MakeFade(string name, float edge)
+    {
+        var obj = new GameObject(Host, Name + name);
+        obj.Transform.SetParent(Transform, false);
+        var fade = obj.AddComponent<UiRect>();
+        fade.AnchorMin = new System.Numerics.Vector2(0f, edge);
+        fade.AnchorMax = new System.Numerics.Vector2(1f, edge);
+        fade.Pivot = new System.Numerics.Vector2(0.5f, edge);
+        for (int i = 0; i < FadeSteps; i++)
+        {
+            var part = new GameObject(Host, Name + name + i);
+            part.Transform.SetParent(obj.Transform, false);
+            var strip = part.AddComponent<UiRect>();
+            strip.AnchorMin = new System.Numerics.Vector2(0f, edge);
+            strip.AnchorMax = new System.Numerics.Vector2(1f, edge);
+            strip.Pivot = new System.Numerics.Vector2(0.5f, edge);
+            // Drawing only: a press goes through to the row under it.
+            part.AddComponent<Image>().RaycastTarget = false;
+        }
+        fade.Visible = false;
+        return fade;
+    }
+
+    void MakeFadesAndBar()
+    {
+        // Over the content, under the bar.
+        fadeTop = MakeFade("FadeTop", 1f);
+        fadeBottom = MakeFade("FadeBottom", 0f);
+
         var bar = new GameObject(Host, Name + "Bar");
         bar.Transform.SetParent(Transform, false);
         track = bar.AddComponent<UiRect>();

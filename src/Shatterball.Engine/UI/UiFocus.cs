@@ -10,7 +10,8 @@ namespace Shatterball.Engine;
 /// reachable default button, or else to the first control in reading order; a focus that started on a
 /// control other than the default (the default was covered, a panel over it on the first frame) moves to
 /// the default once that is reachable, unless the keys or the game have moved it since. The arrows and the d-pad
-/// move it to the nearest control that way (Left and Right change a focused slider instead); Enter,
+/// move it to the nearest control that way, within a scroll area's list while it has one that way (Left and
+/// Right change a focused slider instead); Enter,
 /// A and Start press it (a text field starts editing); the back key (Escape, B) presses the topmost
 /// reachable cancel button and takes the press away from the game, unless the scene answers the back key
 /// itself (<see cref="UiSystem.BackKeyToScene"/>). Nothing moves while a text field
@@ -200,6 +201,8 @@ internal sealed class UiFocus
                 ? MathF.Max(0f, MathF.Max(b.Y - a.YMax, a.Y - b.YMax))
                 : MathF.Max(0f, MathF.Max(b.X - a.XMax, a.X - b.XMax));
             float score = gap <= 0f ? ahead : OutOfLine + centreAhead + 2f * MathF.Abs(Vector2.Dot(d, side));
+            // From inside a scrolled list the keys leave it only where it has nothing more that way.
+            if (fromArea != null && !Inside(ScrollArea.Around(r), fromArea)) score += OutOfList;
             if (score < bestScore) (best, bestScore) = (r, score);
         }
         return best;
@@ -212,8 +215,8 @@ internal sealed class UiFocus
         return false;
     }
 
-    // Any control in line with the focus beats any out of line.
-    const float OutOfLine = 1e6f;
+    // Any control in line with the focus beats any out of line, and any in the focused control's list any outside it.
+    const float OutOfLine = 1e6f, OutOfList = 1e7f;
 
     static Vector2 Direction(InputState input)
     {

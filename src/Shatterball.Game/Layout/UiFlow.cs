@@ -43,9 +43,10 @@ public readonly partial struct Ui
     /// takes the wheel and drags, shows a bar while there is more, and brings the keys' focus into view), and
     /// the flow returned is its content, which sizes itself to its children and hangs from the view's top,
     /// at <paramref name="align"/> across (0 left, 0.5 centred). Leave the bar's room at the right (about 20
-    /// px) where the content is as wide as the view.
+    /// px) where the content is as wide as the view. Its edges fade into <paramref name="fade"/> (the colour
+    /// behind it; a card's <see cref="Palette.SolidBox"/> unless told) where more lies beyond them.
     /// </summary>
-    public Ui Scroll(string name, Place at, FlowShape landscape, FlowShape? portrait, out ScrollArea area, float align = 0.5f)
+    public Ui Scroll(string name, Place at, FlowShape landscape, FlowShape? portrait, out ScrollArea area, float align = 0.5f, Color? fade = null)
     {
         var view = Box(name, at);
         var content = view.Flow(name + "Content", Place.Cell(0, 0), landscape, portrait, fit: true);
@@ -53,6 +54,7 @@ public readonly partial struct Ui
         area.ContentAlign = align;
         area.TrackColor = Palette.BarBack;
         area.ThumbColor = Palette.Dim;
+        area.FadeColor = fade ?? Palette.SolidBox;
         area.Content = content.Rect;
         return content;
     }

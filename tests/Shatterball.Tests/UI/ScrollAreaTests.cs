@@ -167,6 +167,30 @@ public class ScrollAreaTests
     }
 
     [Fact]
+    public void TheEdgesFade_OnlyWhereMoreLiesBeyondThem_AndLetPressesThrough()
+    {
+        using var f = new ListFixture();
+        f.Area.FadeColor = new Color(0.1f, 0.1f, 0.2f);
+        f.Ui.Host.Step();
+        Assert.False(f.Area.FadeTop!.Visible);
+        Assert.True(f.Area.FadeBottom!.Visible);
+        var bottom = f.Area.FadeBottom.ScreenRect;
+        Assert.Equal(f.View.Y, bottom.Y, 0.01f);
+        Assert.Equal(f.Area.FadeHeight, bottom.Height, 0.01f);
+        // The row under the fade is still pressed there.
+        var under = new Vector2(f.View.Center.X - 50f, f.View.Y + 3f);
+        Assert.Equal("Row4", f.Ui.Ui.ButtonAt(under)?.Name);
+
+        f.Area.ScrollTo(100f, instant: true);
+        f.Ui.Host.Step();
+        Assert.True(f.Area.FadeTop.Visible && f.Area.FadeBottom.Visible);
+        f.Area.ScrollTo(f.Area.MaxOffset, instant: true);
+        f.Ui.Host.Step();
+        Assert.True(f.Area.FadeTop.Visible);
+        Assert.False(f.Area.FadeBottom.Visible);
+    }
+
+    [Fact]
     public void TheKeys_BringEachRowIntoView_AndLeaveTheListAtEitherEnd()
     {
         using var f = new ListFixture();

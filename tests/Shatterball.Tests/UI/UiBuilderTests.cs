@@ -151,10 +151,14 @@ public class UiBuilderTests
         Assert.True(area.Track!.Visible);
         // A row out of sight below is brought in by the keys' focus, just far enough.
         f.Ui.ReduceMotion = true;
+        f.Ui.FocusControl(rows[4].Rect);
+        f.Host.Step();
+        Assert.Equal(4 * 70 + 60 + area.RevealMargin - 300, area.Offset, 0.5f);
+        Assert.Same(rows[4], f.Ui.ButtonAt(rows[4].Rect!.ScreenRect.Center));
+        // Near the end the rest of the list comes in with the row.
         f.Ui.FocusControl(rows[6].Rect);
         f.Host.Step();
-        Assert.Equal(6 * 70 + 60 + area.RevealMargin - 300, area.Offset, 0.5f);
-        Assert.Same(rows[6], f.Ui.ButtonAt(rows[6].Rect!.ScreenRect.Center));
+        Assert.Equal(area.MaxOffset, area.Offset, 0.5f);
         Assert.Null(f.Ui.ButtonAt(new System.Numerics.Vector2(rows[0].Rect!.ScreenRect.Center.X, view.YMax + 5f)));
     }
 }
