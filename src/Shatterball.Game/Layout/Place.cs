@@ -43,6 +43,10 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Offset, Vector2 Size
     /// <summary>Over the whole parent, <paramref name="inset"/> px in from every side.</summary>
     public static Place Fill(float inset = 0f) => new(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), inset, Fills: true);
 
+    /// <summary>Over the whole parent, in from each side by its own reference pixels (a list between a screen's header and foot).</summary>
+    public static Place Within(float left, float top, float right, float bottom) =>
+        new(Vector2.Zero, new Vector2((left - right) / 2f, (bottom - top) / 2f), new Vector2(-(left + right), -(top + bottom)), new Vector2(0.5f, 0.5f), 0f, Fills: true);
+
     /// <summary>Pinned by its centre, wherever the anchor is.</summary>
     public Place Centred() => this with { Pivot = new Vector2(0.5f, 0.5f) };
 
@@ -61,7 +65,13 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Offset, Vector2 Size
     /// <summary>Puts the place on a rectangle.</summary>
     public UiRect ApplyTo(UiRect rect)
     {
-        if (Fills) return rect.Fill(Inset);
+        if (Fills)
+        {
+            rect.Fill(Inset);
+            rect.AnchoredPosition = Offset;
+            rect.Size += Size;
+            return rect;
+        }
         rect.Anchor(Anchor.X, Anchor.Y);
         rect.Pivot = Pivot;
         rect.AnchoredPosition = Offset;

@@ -96,6 +96,16 @@ public class FlowTests
         Assert.Equal(wide.Item2, At(corner));
     }
 
+    [Theory]
+    [InlineData(10f, 20f, 30f, 40f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void Within_InsetsEachSideByItsOwnAmount(float left, float top, float right, float bottom)
+    {
+        using var f = new UiFixture();
+        var r = Ui.Into(f.Canvas).Box("Box", Place.Within(left, top, right, bottom)).Rect.ScreenRect;
+        Assert.Equal(new Rect(left, bottom, 1280 - left - right, 720 - top - bottom), r);
+    }
+
     [Fact]
     public void AFittedFlowInsideAFlow_TakesTheRoomItsContentNeeds_AndABackdropKeepsItsPlace()
     {
