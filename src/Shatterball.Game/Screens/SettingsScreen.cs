@@ -9,7 +9,11 @@ namespace Shatterball.Game.Screens;
 /// behind tabs (sound and display, controls and colours, the match's keys, the driving keys) and Back,
 /// which the back key presses too. Every row is a caption on the left and its control on the right;
 /// on an upright screen the card is tall and narrow, the tabs two by two, and each caption stands on
-/// its own line over its control. All of it is flows: only the title and Back are pinned to the card's edges.
+/// its own line over its control. On a small window (800 x 600, 640 x 360) the card fills the window, Back
+/// moves up beside the title, and the rows are narrower and taller (targets a finger or pointer can hit
+/// at 44 px). In every shape the pages lie in a scroll area between the tabs and Back, which scrolls where
+/// a page is taller than the room left (the keys' focus brings each row into view), so the tabs and Back
+/// always show. The rows are flows; the title, tabs, list and Back are pinned to the card's edges.
 /// At work it opens over the menu or the pause dialog, shows one of its pages, and
 /// shows every option as it stands (after each change, which <see cref="PlayerOptions"/> has already
 /// stored). A key slot pressed waits for the next key (Escape leaves the slot as it was, Delete empties
@@ -19,9 +23,16 @@ public sealed class SettingsScreen : Component
 {
     public const int SortOrder = 35;
 
-    const float RowHeight = 44f, CaptionWidth = 460f, ControlWidth = 340f, ValueWidth = 110f, KeyWidth = 240f;
+    const float RowHeight = 44f, CaptionWidth = 460f, ControlWidth = 340f, ValueWidth = 110f, KeyWidth = 240f, KeyCaptionWidth = 300f;
+
+    /// <summary>
+    /// On a small window: rows a finger's 44 px high at the readable scale, narrow enough for 853 reference pixels across.
+    /// Switches and sliders are as wide, so the keys go down one column of them.
+    /// </summary>
+    const float CompactRow = 60f, CompactControl = 200f, CompactSlider = 200f, CompactValue = 86f, CompactKey = 220f;
 
     public GameObject? root;
+    public ScrollArea? list;
     public GameObject?[] pages = new GameObject?[4];
     public Image?[] tabs = new Image?[4];
     public Text? windowSize;
@@ -36,20 +47,16 @@ public sealed class SettingsScreen : Component
 
     public static SettingsScreen Build(GameHost host)
     {
-        // At the readable scale the card needs an 800 x 600 window's room (narrower, its tabs too); its pages are
-        // taller than a smaller window and it has no scroll yet, so there it shrinks to show that much.
-        var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder).ShrinksBelow(1050f, 780f);
+        var canvas = Ui.Canvas(host, "SettingsCanvas", SortOrder);
         var root = canvas.Panel("Settings", Place.Fill(), Palette.DialogShade, Clicks.Block).Appears();
         var view = root.Object.AddComponent<SettingsScreen>();
         view.root = root.Object;
-        // The card is the shade's one cell: wide on a landscape screen, tall and narrow upright.
-        var shade = root.Flow("SettingsPlace", Place.Fill(), FlowShape.Column.Aligned(0.5f, 0.5f).Cells(1180, 690),
-            FlowShape.Column.Aligned(0.5f, 0.5f).Cells(700, 1240)).Compact(FlowShape.Column.Aligned(0.5f, 0.5f).Cells(1040, 690));
-        var card = shade.Card("SettingsCard", Place.Cell(1180, 690), "Settings", Palette.SolidBox);
-        var body = card.Flow("SettingsBody", Place.Fill(), FlowShape.Column.Gapped(0, 10).Padded(20, 78), FlowShape.Column.Gapped(0, 24).Padded(10, 78));
+        // Wide on a landscape screen, tall and narrow upright, the whole window on a small one.
+        var card = root.Card("SettingsCard", Place.Center(0, 0, 1180, 690), "Settings", Palette.SolidBox)
+            .InPortrait(Place.Center(0, 0, 700, 1240)).InCompact(Place.Fill(6));
 
-        var tabs = body.Flow("Tabs", Place.Cell(0, 0), FlowShape.Grid(4, 12, 8).Cells(268, 54), FlowShape.Grid(2, 14, 8).Cells(320, 54), fit: true)
-            .Compact(FlowShape.Grid(4, 12, 8).Cells(236, 54));
+        var tabs = card.Flow("Tabs", Place.Top(0, -78, 0, 0), FlowShape.Grid(4, 12, 8).Cells(268, 54), FlowShape.Grid(2, 14, 8).Cells(320, 54), fit: true)
+            .Compact(FlowShape.Grid(4, 10, 8).Cells(196, CompactRow)).InCompact(Place.TopLeft(16, -78, 0, 0));
         string[] titles = { "Sound & display", "Controls", "Match keys", "Driving keys" };
         Action[] opens = { view.ShowSound, view.ShowControls, view.ShowMatchKeys, view.ShowDriveKeys };
         string[] names = { "TabSound", "TabControls", "TabMatchKeys", "TabDriveKeys" };
@@ -59,15 +66,20 @@ public sealed class SettingsScreen : Component
             tab.IsDefault = i == 0;
             view.tabs[i] = tab.GetComponent<Image>();
         }
-        // One page shows at a time, so the body's flow gives the shown one the room under the tabs.
-        for (int i = 0; i < 4; i++) view.pages[i] = Page(body, "Page" + (i + 1)).Object;
+        // One page shows at a time, so the list's flow gives the shown one the room under the tabs.
+        var pages = card.Scroll("SettingsList", Place.Within(20, 142, 20, 92), FlowShape.Column.Gapped(0, 10).Padded(0, 4), null, out var area, align: 0f);
+        area.InPortrait(Place.Within(10, 218, 10, 92)).InCompact(Place.Within(16, 148, 12, 8));
+        view.list = area;
+        for (int i = 0; i < 4; i++) view.pages[i] = Page(pages, "Page" + (i + 1)).Object;
         SoundAndDisplay(Ui.Into(view.pages[0]!), view);
         Controls(Ui.Into(view.pages[1]!), view);
         Keys(Ui.Into(view.pages[2]!), view, InputBindings.MoveGroup, view.ResetMatchKeys, "ResetMatchKeys", 0);
         Keys(Ui.Into(view.pages[3]!), view, GameBindings.Group, view.ResetDriveKeys, "ResetDriveKeys", 1);
 
-        card.Button("SettingsBack", Place.Bottom(0, 22, 240, 64), "Back", view.Close, op: "CloseSettings", color: Palette.No, textColor: Palette.Ink)
-            .IsCancel = true;
+        var back = card.Button("SettingsBack", Place.Bottom(0, 22, 240, 64), "Back", view.Close, op: "CloseSettings", color: Palette.No, textColor: Palette.Ink);
+        back.IsCancel = true;
+        // On a small window Back stands over the tabs' left end, the list lined up under both.
+        back.InCompact(Place.TopLeft(16, -8, 200, CompactRow));
         root.Hide();
         return view;
     }
@@ -77,11 +89,18 @@ public sealed class SettingsScreen : Component
         body.Flow(name, Place.Cell(0, 0), FlowShape.Column.Gapped(0, 4).Aligned(0f, 1f), FlowShape.Column.Gapped(0, 14).Aligned(0f, 1f), fit: true);
 
     /// <summary>A row of a page: its caption, then what it holds; upright, the caption stands on its own line over the rest.</summary>
-    static Ui Line(Ui page, string name, string caption, int row)
+    static Ui Line(Ui page, string name, string caption, int row, float captionWidth = CaptionWidth)
     {
         var line = page.Flow(name, Place.Cell(0, 0), FlowShape.Row.Gapped(14, 0).Aligned(0f, 0.5f), FlowShape.Column.Gapped(0, 4).Aligned(0f, 1f), fit: true);
-        line.Label("Caption" + row, Place.Cell(CaptionWidth, RowHeight), caption, Palette.Line, align: TextAlignment.MiddleLeft);
+        line.Label("Caption" + row, Place.Cell(captionWidth, RowHeight), caption, Palette.Line, align: TextAlignment.MiddleLeft);
         return line;
+    }
+
+    /// <summary>A control's cell: its built size, and on a small window its compact one.</summary>
+    static T Sized<T>(T part, float compactWidth, float compactHeight = CompactRow) where T : Component
+    {
+        new Ui(part.GameObject).CellInCompact(compactWidth, compactHeight);
+        return part;
     }
 
     /// <summary>What stands after a caption: side by side in either shape.</summary>
@@ -105,17 +124,17 @@ public sealed class SettingsScreen : Component
     static SettingsScreen.OptionRow PressRow(Ui controls, PlayerOption option, SettingsScreen view)
     {
         string op = (option.Kind == OptionKind.Switch ? "Toggle" : "Next") + option.Name;
-        var button = controls.Button(option.Name, Place.Cell(ControlWidth, RowHeight), "", () => view.Press(option), op: op,
-            color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink);
+        var button = Sized(controls.Button(option.Name, Place.Cell(ControlWidth, RowHeight), "", () => view.Press(option), op: op,
+            color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink), CompactControl);
         return new SettingsScreen.OptionRow(option, button.GameObject.GetComponentInChildren<Text>()!, null);
     }
 
     /// <summary>A slider with its value beside it, in the option's own steps.</summary>
     static SettingsScreen.OptionRow SliderRow(Ui controls, PlayerOption option, SettingsScreen view)
     {
-        var slider = controls.Slider(option.Name, Place.Cell(ControlWidth, RowHeight), option.Fraction(option.Default), v => view.Slide(option, v),
-            step: option.Step / (option.Max - option.Min));
-        var value = controls.Label(option.Name + "Value", Place.Cell(ValueWidth, RowHeight), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight);
+        var slider = Sized(controls.Slider(option.Name, Place.Cell(ControlWidth, RowHeight), option.Fraction(option.Default), v => view.Slide(option, v),
+            step: option.Step / (option.Max - option.Min)), CompactSlider);
+        var value = Sized(controls.Label(option.Name + "Value", Place.Cell(ValueWidth, RowHeight), "", Palette.Note, Palette.Gold, TextAlignment.MiddleRight), CompactValue);
         return new SettingsScreen.OptionRow(option, value, slider);
     }
 
@@ -123,8 +142,8 @@ public sealed class SettingsScreen : Component
     {
         int row = OptionRows(page, view, OptionPage.SoundAndDisplay);
         var controls = Controls(Line(page, "RowWindowSize", "Window size", row));
-        view.windowSize = controls.Button("WindowSize", Place.Cell(ControlWidth, RowHeight), "", view.NextWindowSize,
-            color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink).GameObject.GetComponentInChildren<Text>()!;
+        view.windowSize = Sized(controls.Button("WindowSize", Place.Cell(ControlWidth, RowHeight), "", view.NextWindowSize,
+            color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink), CompactControl).GameObject.GetComponentInChildren<Text>()!;
         page.Label("MusicNote", Place.Cell(660, 50), "The menu's Music on / off still silences the music;\nthe sliders set it within that.",
             Palette.Small, Palette.Dim, TextAlignment.MiddleLeft);
     }
@@ -146,28 +165,29 @@ public sealed class SettingsScreen : Component
 
     static void Keys(Ui page, SettingsScreen view, string group, Action reset, string resetName, int conflictLine)
     {
-        var header = Controls(Line(page, "KeyHeaders", "", -1));
-        header.Label("KeyHeader", Place.Cell(KeyWidth, 30), "Key", Palette.Small, Palette.Dim);
-        header.Label("SecondHeader", Place.Cell(KeyWidth, 30), "Second key", Palette.Small, Palette.Dim);
+        var header = Controls(Line(page, "KeyHeaders", "", -1, KeyCaptionWidth));
+        Sized(header.Label("KeyHeader", Place.Cell(KeyWidth, 30), "Key", Palette.Small, Palette.Dim), CompactKey, 30);
+        Sized(header.Label("SecondHeader", Place.Cell(KeyWidth, 30), "Second key", Palette.Small, Palette.Dim), CompactKey, 30);
         int row = 0;
         foreach (var action in page.Host.Input.Bindings.Actions)
         {
             if (action.Group != group || !DoesSomething(action.Name)) continue;
-            var slots = Controls(Line(page, "Row" + action.Name, action.Caption, row));
+            var slots = Controls(Line(page, "Row" + action.Name, action.Caption, row, KeyCaptionWidth));
             for (int slot = 0; slot < InputBindings.Slots; slot++)
             {
                 string name = "Key." + action.Name + "." + NumberText.Format(slot);
                 string act = action.Name;
                 int s = slot;
-                var button = slots.Button(name, Place.Cell(KeyWidth, RowHeight), "", () => view.Rebind(act, s), op: "Rebind" + act + NumberText.Format(slot),
-                    color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink);
+                var button = Sized(slots.Button(name, Place.Cell(KeyWidth, RowHeight), "", () => view.Rebind(act, s), op: "Rebind" + act + NumberText.Format(slot),
+                    color: Palette.Minor, size: Palette.Note, textColor: Palette.Ink), CompactKey);
                 view.keySlots.Add((act, slot, button.GetComponent<Image>()!, button.GameObject.GetComponentInChildren<Text>()!));
             }
             row++;
         }
         view.conflictLines[conflictLine] = page.Label("Conflict", Place.Cell(660, 36), "", Palette.Note, Palette.Alarm, TextAlignment.MiddleLeft);
-        var foot = page.Flow("KeysFoot", Place.Cell(0, 0), FlowShape.Row.Gapped(24, 0).Aligned(0f, 0.5f), FlowShape.Column.Gapped(0, 8).Aligned(0f, 1f), fit: true);
-        foot.Button(resetName, Place.Cell(300, 56), "Reset to defaults", reset, color: Palette.Spend, size: Palette.Note);
+        var foot = page.Flow("KeysFoot", Place.Cell(0, 0), FlowShape.Row.Gapped(24, 0).Aligned(0f, 0.5f), FlowShape.Column.Gapped(0, 8).Aligned(0f, 1f), fit: true)
+            .Compact(FlowShape.Column.Gapped(0, 8).Aligned(0f, 1f));
+        Sized(foot.Button(resetName, Place.Cell(300, 56), "Reset to defaults", reset, color: Palette.Spend, size: Palette.Note), 300);
         foot.Label("KeyHint", Place.Cell(640, 56), "Press a slot, then the key.\nEscape keeps the old key, Delete empties the slot.",
             Palette.Small, Palette.Dim, TextAlignment.MiddleLeft);
     }
@@ -191,6 +211,8 @@ public sealed class SettingsScreen : Component
     public void ShowPage(int index)
     {
         page = Math.Clamp(index, 0, pages.Length - 1);
+        // Each page opens at its top.
+        list?.ScrollTo(0f, instant: true);
         for (int i = 0; i < pages.Length; i++)
         {
             pages[i]?.SetActive(i == page);

@@ -43,6 +43,58 @@ public class SettingsScreenTests
         Assert.Equal("TabSound", Focused(w));
     }
 
+    /// <summary>
+    /// On the window an 800 x 600 monitor opens (640 x 360), each page's rows lie in a list taller than the
+    /// room: the keys go down every row and back up, each focused row brought wholly into view, the tabs and
+    /// Back always there; a page opens at its top.
+    /// </summary>
+    [Theory]
+    [InlineData("TabSound")]
+    [InlineData("TabControls")]
+    [InlineData("TabMatchKeys")]
+    [InlineData("TabDriveKeys")]
+    public void OnASmallWindow_TheKeysWalkEveryRowOfAPage_EachScrolledIntoView(string tab)
+    {
+        using var w = new MenuWorld(width: 640, height: 360);
+        w.Host.InputSource = new ScriptedInput();
+        var ui = w.Host.GetSystem<UiSystem>();
+        ui.ReduceMotion = true;
+        Assert.True(w.Click("OpenSettings"));
+        w.Host.Step(2);
+        var list = w.Host.FindObjectOfType<Shatterball.Game.Screens.SettingsScreen>()!.list!;
+        list.ScrollTo(list.MaxOffset, instant: true);
+        Assert.True(w.Click(tab));
+        w.Host.Step(2);
+        Assert.Equal(0f, list.Offset);
+        Assert.True(list.CanScroll, "the page is taller than a 640 x 360 window leaves");
+        ui.FocusControl(w.Host.Find(tab)!.GetComponent<UiRect>());
+        w.Host.Step();
+
+        var page = list.Content!.GameObject.Transform;
+        var controls = list.Content.GameObject.GetComponentsInChildren<UiRect>()
+            .Where(r => r.GameObject.ActiveInHierarchy && (r.GetComponent<Button>() != null || r.GetComponent<Slider>() != null)).ToList();
+        var visited = new HashSet<UiRect>();
+        for (int i = 0; i < controls.Count + 2; i++)
+        {
+            Tap(w, Key.Down);
+            var focused = ui.FocusedControl!;
+            if (!focused.Transform.IsChildOf(page)) break;
+            visited.Add(focused);
+            var view = list.ClipRect;
+            var r = focused.ScreenRect;
+            Assert.True(r.Y >= view.Y - 0.5f && r.YMax <= view.YMax + 0.5f, $"{focused.Name} at {r} is out of the list's view {view}");
+            Assert.Same(focused.GameObject, ui.HitTest(r.Center)!.GameObject);
+            foreach (var always in new[] { "SettingsBack", "TabSound", "TabDriveKeys" })
+                Assert.NotNull(w.Host.Find(always)!.GetComponent<Button>() is { } b && ui.ButtonAt(b.Rect!.ScreenRect.Center) == b ? b : null);
+        }
+        // Every control in a row of its own went by; of two side by side (a key and its second) at least the first.
+        Assert.True(visited.Count >= controls.Count(c => c.Name.EndsWith(".1") == false), $"the keys reached {string.Join(", ", visited.Select(v => v.Name))} of {string.Join(", ", controls.Select(v => v.Name))}");
+        Assert.True(list.Offset > 0f);
+        for (int i = 0; i < controls.Count + 2 && ui.FocusedControl!.Transform.IsChildOf(page); i++) Tap(w, Key.Up);
+        Assert.StartsWith("Tab", ui.FocusedControl!.Name); // back up on the tabs
+        Assert.Equal(0f, list.Offset, 0.5f);
+    }
+
     [Fact]
     public void TypingInTheOpenCityCodeDialog_GoesIntoItsField_WhichHasTheFocus()
     {

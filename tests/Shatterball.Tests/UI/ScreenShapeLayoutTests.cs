@@ -9,6 +9,9 @@ namespace Shatterball.Tests.UI;
 /// 800 x 600 monitor opens the game at: each button that can be pressed lies wholly on the screen, is
 /// at least a finger wide (upright and below 1024 px wide) or a pointer wide, and no two overlap; texts
 /// stay readable. The window can change shape mid-run, so each scene is built at 16:9 and then resized.
+/// A list in a scroll area counts as what shows of it: every button in it is reached at some scroll,
+/// its view lies on the screen clear of the buttons outside it, and only the parts inside the view are
+/// checked against the rest.
 /// </summary>
 [Collection("Game")]
 public class ScreenShapeLayoutTests
@@ -20,21 +23,15 @@ public class ScreenShapeLayoutTests
     {
         var data = new TheoryData<string, int, int>();
         string[] scenes = { SceneNames.MainMenu, Store, HowToPlay, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
-            SceneNames.Level1, Results, Paused, SettingsPage, KeysPage };
+            SceneNames.Level1, Results, Paused, SettingsPage, ControlsPage, KeysPage, DriveKeysPage };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (3440, 1440), (720, 1280) };
         foreach (var scene in scenes)
             foreach (var (w, h) in shapes) data.Add(scene, w, h);
         // Small windows (an 800 x 600 monitor opens the game at 640 x 360): every screen keeps its texts readable there by a compact shape.
         foreach (var scene in scenes) data.Add(scene, 800, 600);
-        foreach (var scene in scenes.Except(ShrunkAt640)) data.Add(scene, 640, 360);
+        foreach (var scene in scenes) data.Add(scene, 640, 360);
         return data;
     }
-
-    /// <summary>Screens readable at 800 x 600 whose compact shape needs more room than a 640 x 360 window leaves: they shrink there.</summary>
-    static readonly string[] ShrunkAt640 = { SettingsPage, KeysPage };
-
-    /// <summary>Screens whose buttons on a small window are still only a pointer wide (the settings' tabs).</summary>
-    static readonly string[] PointerTargetsOnSmallWindows = { SettingsPage, KeysPage };
 
     /// <summary>The menu with its store drawer open, and with the controls card open.</summary>
     const string Store = "MainMenu store", HowToPlay = "MainMenu how to play";
@@ -45,8 +42,9 @@ public class ScreenShapeLayoutTests
     /// <summary>A match past its countdown with the pause dialog open.</summary>
     const string Paused = "Level1 paused";
 
-    /// <summary>The menu's settings screen, on its first page and on the match's keys.</summary>
-    const string SettingsPage = "MainMenu settings", KeysPage = "MainMenu settings keys";
+    /// <summary>The menu's settings screen on each of its four pages.</summary>
+    const string SettingsPage = "MainMenu settings", ControlsPage = "MainMenu settings controls", KeysPage = "MainMenu settings keys",
+        DriveKeysPage = "MainMenu settings drive keys";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -55,7 +53,7 @@ public class ScreenShapeLayoutTests
         using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
-        bool settings = scene is SettingsPage or KeysPage;
+        bool settings = scene is SettingsPage or ControlsPage or KeysPage or DriveKeysPage;
         host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings || scene is Store or HowToPlay ? SceneNames.MainMenu : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
@@ -88,7 +86,8 @@ public class ScreenShapeLayoutTests
         if (settings)
         {
             host.Find("SettingsButton")!.GetComponent<Button>()!.Click();
-            if (scene == KeysPage) host.Find("TabMatchKeys")!.GetComponent<Button>()!.Click();
+            string? tab = scene switch { ControlsPage => "TabControls", KeysPage => "TabMatchKeys", DriveKeysPage => "TabDriveKeys", _ => null };
+            if (tab != null) host.Find(tab)!.GetComponent<Button>()!.Click();
             host.RunFor(0.1f);
             Assert.True(host.Find("SettingsCard")!.ActiveInHierarchy);
         }
@@ -99,16 +98,19 @@ public class ScreenShapeLayoutTests
             .Select(e => e.GameObject.GetComponent<Button>())
             .Where(b => b is { IsActiveAndEnabled: true, Interactable: true } && b.GetComponent<UiRect>() is { Visible: true } && ShownUpTheTree(b)
                 && ui.ButtonAt(b.GetComponent<UiRect>()!.ScreenRect.Center) == b)
-            .Select(b => (name: b!.GameObject.Name, rect: b.GetComponent<UiRect>()!.ScreenRect))
+            // In a scroll area, the part that shows (a row at the view's edge is cut there, and hit only there).
+            .Select(b => (name: b!.GameObject.Name, rect: Shown(b.GetComponent<UiRect>()!)))
             .ToList();
         if (scene != SceneNames.Level1) Assert.NotEmpty(buttons); // the match itself may have none
-        bool small = width < 1024 && !PointerTargetsOnSmallWindows.Contains(scene);
+        bool small = width < 1024;
         float minTarget = host.Screen.IsPortrait || small ? MinTouchTarget : MinPointerTarget;
         foreach (var (name, r) in buttons)
         {
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} at {r} is off the {width}x{height} screen");
-            Assert.True(MathF.Min(r.Width, r.Height) >= minTarget, $"{name} is {r.Width}x{r.Height} px, under {minTarget}");
+            var whole = host.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(MathF.Min(whole.Width, whole.Height) >= minTarget, $"{name} is {whole.Width}x{whole.Height} px, under {minTarget}");
         }
+        ScrolledListsHold(host, ui, buttons, width, height, minTarget);
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i].rect, buttons[j].rect), $"{buttons[i].name} {buttons[i].rect} overlaps {buttons[j].name} {buttons[j].rect}");
@@ -131,11 +133,18 @@ public class ScreenShapeLayoutTests
             var rect = text.GetComponent<UiRect>();
             if (rect is null) continue;
             float px = text.FontSize * rect.ScaleFactor;
-            Assert.True(px >= MinText, $"'{text.Value}' ({text.GameObject.Name}) is drawn {px} px high");
-            // No text lies over a button it does not belong to (a caption over the wrong button misleads);
-            // a text under an open dialog's cover is out of sight, and out of this check.
+            // A text under an open dialog's cover is out of sight, and out of these checks (its own screen's case reads it).
             var ink = Ink(text, rect.ScreenRect, px);
-            if (Covered(ui, rect, ink.Center)) continue;
+            bool hidden = Covered(ui, rect, ink.Center);
+            if (!hidden) Assert.True(px >= MinText, $"'{text.Value}' ({text.GameObject.Name}) is drawn {px} px high");
+            // No text lies over a button it does not belong to (a caption over the wrong button misleads);
+            // in a scroll area only what shows in its view is drawn.
+            if (ScrollArea.Around(rect) is { } area)
+            {
+                ink = ScrollArea.Intersect(ink, area.ClipRect);
+                if (ink.Width <= 0f) continue;
+            }
+            if (hidden) continue;
             foreach (var (name, r) in buttons)
             {
                 var button = host.Find(name)!;
@@ -144,6 +153,49 @@ public class ScreenShapeLayoutTests
             }
             foreach (var (name, r, _) in drawn)
                 Assert.False(Overlap(ink, r), $"'{text.Value}' ({text.GameObject.Name}) {ink} lies over the drawn {name} {r}");
+        }
+    }
+
+    /// <summary>Where the element shows: its rectangle, cut to the view of the scroll area it lies in.</summary>
+    static Rect Shown(UiRect r) => ScrollArea.Around(r) is { } area ? ScrollArea.Intersect(r.ScreenRect, area.ClipRect) : r.ScreenRect;
+
+    /// <summary>
+    /// Each scroll area that shows and has more than fits: its view lies on the screen, clear of every button
+    /// outside it (the list is drawn within it), and scrolled from end to end by half a view at a time it brings
+    /// every button of its list to where it can be pressed, each then as large as a target must be and on the screen.
+    /// </summary>
+    static void ScrolledListsHold(GameHost host, UiSystem ui, List<(string name, Rect rect)> pressable, int width, int height, float minTarget)
+    {
+        foreach (var area in ui.ScrollAreas.ToList())
+        {
+            var view = area.ClipRect;
+            if (view.Width <= 0f || !ShownUpTheTree(area) || ui.HitTest(view.Center) is not { } over || !over.Transform.IsChildOf(area.Transform)) continue;
+            Assert.True(view.X >= -0.5f && view.Y >= -0.5f && view.XMax <= width + 0.5f && view.YMax <= height + 0.5f, $"the list {area.Name} at {view} is off the {width}x{height} screen");
+            foreach (var (name, r) in pressable)
+                if (!host.Find(name)!.Transform.IsChildOf(area.Transform))
+                    Assert.False(Overlap(view, r), $"the list {area.Name} {view} runs under {name} {r}");
+            if (!area.CanScroll) continue;
+            var inList = area.Content!.GameObject.GetComponentsInChildren<Button>()
+                .Where(b => b is { IsActiveAndEnabled: true, Interactable: true } && ShownUpTheTree(b)).ToList();
+            var reached = new HashSet<Button>();
+            float step = area.ViewHeight / 2f;
+            for (float offset = 0f; ; offset += step)
+            {
+                area.ScrollTo(MathF.Min(offset, area.MaxOffset), instant: true);
+                foreach (var b in inList)
+                {
+                    var r = b.GetComponent<UiRect>()!;
+                    if (ui.ButtonAt(r.ScreenRect.Center) != b) continue;
+                    reached.Add(b);
+                    var shows = Shown(r);
+                    Assert.True(shows.X >= -0.5f && shows.Y >= -0.5f && shows.XMax <= width + 0.5f && shows.YMax <= height + 0.5f, $"{b.Name} at {shows} is off the {width}x{height} screen");
+                    Assert.True(MathF.Min(r.ScreenRect.Width, r.ScreenRect.Height) >= minTarget, $"{b.Name} is {r.ScreenRect.Width}x{r.ScreenRect.Height} px, under {minTarget}");
+                }
+                if (offset >= area.MaxOffset) break;
+            }
+            var missed = inList.Where(b => !reached.Contains(b)).Select(b => b.Name).ToList();
+            Assert.True(missed.Count == 0, $"scrolling {area.Name} never brings {string.Join(", ", missed)} where it can be pressed");
+            area.ScrollTo(0f, instant: true);
         }
     }
 
