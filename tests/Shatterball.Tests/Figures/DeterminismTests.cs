@@ -58,49 +58,61 @@ public sealed class DeterminismTests
     /// <summary>What the rules see: every object that takes part in physics (pose, tag, on or off), the scores and the report.</summary>
     static ulong MatchHash(GameHost host)
     {
-        ulong h = 14695981039346656037UL;
-        void Mix(int v) { h ^= (uint)v; h *= 1099511628211UL; }
-        void MixV(Vector3 v) { Mix(BitConverter.SingleToInt32Bits(v.X)); Mix(BitConverter.SingleToInt32Bits(v.Y)); Mix(BitConverter.SingleToInt32Bits(v.Z)); }
+        var h = new Fnv();
         var objects = new List<GameObject>();
         host.CollectObjects(objects);
         foreach (var o in objects)
         {
             if (o.GetComponent<Collider>() is null && o.GetComponent<Rigidbody>() is null) continue;
-            Mix(o.Name.GetHashCode(StringComparison.Ordinal) ^ (o.ActiveInHierarchy ? 1 : 0));
-            Mix(o.Tag.GetHashCode(StringComparison.Ordinal));
-            MixV(o.Transform.Position);
-            var q = o.Transform.Rotation;
-            MixV(new Vector3(q.X, q.Y, q.Z));
+            h.Mix(o.Name.GetHashCode(StringComparison.Ordinal) ^ (o.ActiveInHierarchy ? 1 : 0));
+            h.Mix(o.Tag.GetHashCode(StringComparison.Ordinal));
+            h.MixPose(o.Transform);
         }
-        Mix(Ball.totalPlayerPoints);
-        Mix(BitConverter.SingleToInt32Bits(Ball.ballpower));
-        foreach (var score in new[] { SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4 })
-            Mix(BitConverter.SingleToInt32Bits(score));
+        h.MixScores();
         var report = host.GetSystem<ReportBuilder>().Build();
-        Mix(report["player"]!.ToJsonString().GetHashCode(StringComparison.Ordinal));
-        Mix(report["rivals"]!.ToJsonString().GetHashCode(StringComparison.Ordinal));
-        return h;
+        h.Mix(report["player"]!.ToJsonString().GetHashCode(StringComparison.Ordinal));
+        h.Mix(report["rivals"]!.ToJsonString().GetHashCode(StringComparison.Ordinal));
+        return h.Value;
     }
 
     static ulong StateHash(GameHost host)
     {
-        ulong h = 14695981039346656037UL;
-        void Mix(int v) { h ^= (uint)v; h *= 1099511628211UL; }
-        void MixV(Vector3 v) { Mix(BitConverter.SingleToInt32Bits(v.X)); Mix(BitConverter.SingleToInt32Bits(v.Y)); Mix(BitConverter.SingleToInt32Bits(v.Z)); }
+        var h = new Fnv();
         var objects = new List<GameObject>();
         host.CollectObjects(objects);
-        Mix(objects.Count);
+        h.Mix(objects.Count);
         foreach (var o in objects)
         {
-            Mix(o.Name.GetHashCode(StringComparison.Ordinal) ^ (o.ActiveSelf ? 1 : 0));
-            MixV(o.Transform.Position);
-            var q = o.Transform.Rotation;
-            MixV(new Vector3(q.X, q.Y, q.Z));
+            h.Mix(o.Name.GetHashCode(StringComparison.Ordinal) ^ (o.ActiveSelf ? 1 : 0));
+            h.MixPose(o.Transform);
         }
-        Mix(Ball.totalPlayerPoints);
-        Mix(BitConverter.SingleToInt32Bits(Ball.ballpower));
-        foreach (var score in new[] { SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4 })
-            Mix(BitConverter.SingleToInt32Bits(score));
-        return h;
+        h.MixScores();
+        return h.Value;
+    }
+
+    /// <summary>FNV-1a over what the hashes mix in: whole numbers, floats by their bits, poses, the match's scores.</summary>
+    struct Fnv()
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Mix(int v) => Value = (Value ^ (uint)v) * 1099511628211UL;
+
+        public void Mix(float v) => Mix(BitConverter.SingleToInt32Bits(v));
+
+        public void Mix(Vector3 v) { Mix(v.X); Mix(v.Y); Mix(v.Z); }
+
+        public void MixPose(Transform t)
+        {
+            Mix(t.Position);
+            var q = t.Rotation;
+            Mix(new Vector3(q.X, q.Y, q.Z));
+        }
+
+        public void MixScores()
+        {
+            Mix(Ball.totalPlayerPoints);
+            Mix(Ball.ballpower);
+            foreach (var score in new[] { SimpleAi1.AiScore1, SimpleAi2.AiScore2, SimpleAi3.AiScore3, SimpleAi4.AiScore4 }) Mix(score);
+        }
     }
 }
