@@ -8,46 +8,45 @@ namespace Shatterball.Tests.Match;
 [Collection("Game")]
 public class RivalTests
 {
+    /// <summary>A rival of kind <typeparamref name="T"/> that has just taken the one flower beside it.</summary>
+    static MatchFixture AfterOneFlower<T>(out T ai, out GameObject flower) where T : RivalBall, new()
+    {
+        T? rival = null;
+        GameObject? prop = null;
+        var fx = new MatchFixture(build: f =>
+        {
+            var props = new GameObject(f.Host, "Props");
+            prop = MatchFixture.Prop(f.Host, "Flower", new Vector3(3f, 0f, 0f), props.Transform);
+            rival = MatchFixture.Rival<T>(f.Host, new Vector3(0f, 0.3f, 0f), props);
+        });
+        fx.Host.Step();
+        (ai, flower) = (rival!, prop!);
+        MatchFixture.Touch(ai, flower);
+        return fx;
+    }
+
     [Fact]
     public void RivalOne_AfterOneFlower_ScoresOnePointFive_AndGrowsByHalf()
     {
-        SimpleAi1? ai = null;
-        GameObject? flower = null;
-        using var fx = new MatchFixture(build: f =>
-        {
-            var props = new GameObject(f.Host, "Props");
-            flower = MatchFixture.Prop(f.Host, "Flower", new Vector3(3f, 0f, 0f), props.Transform);
-            ai = MatchFixture.Rival<SimpleAi1>(f.Host, new Vector3(0f, 0.3f, 0f), props);
-        });
-        fx.Host.Step();
-        MatchFixture.Touch(ai!, flower!);
+        using var fx = AfterOneFlower<SimpleAi1>(out var ai, out var flower);
 
-        Assert.Equal(1.5f, ai!.PlayerPoints);
+        Assert.Equal(1.5f, ai.PlayerPoints);
         Assert.Equal("1", ai.playerpointsText!.Value);
         Assert.Equal(1f, SimpleAi1.AiScore1);
         Assert.Equal(1.15f, ai.ballpower);
         Assert.Equal(1.5f, ai.GetComponent<Rigidbody>()!.Mass);
         Assert.Equal(new Vector3(1.5f), ai.Transform.LocalScale);
         Assert.Empty(ai.Flowers);
-        Assert.Equal("Untagged", flower!.Tag);
+        Assert.Equal("Untagged", flower.Tag);
         Assert.True(fx.Host.Log.Contains("Childs : 1", LogLevel.Debug));
     }
 
     [Fact]
     public void RivalTwo_AfterOneFlower_ScoresOnePointOhSix_AndGrowsALittle()
     {
-        SimpleAi2? ai = null;
-        GameObject? flower = null;
-        using var fx = new MatchFixture(build: f =>
-        {
-            var props = new GameObject(f.Host, "Props");
-            flower = MatchFixture.Prop(f.Host, "Flower", new Vector3(3f, 0f, 0f), props.Transform);
-            ai = MatchFixture.Rival<SimpleAi2>(f.Host, new Vector3(0f, 0.3f, 0f), props);
-        });
-        fx.Host.Step();
-        MatchFixture.Touch(ai!, flower!);
+        using var fx = AfterOneFlower<SimpleAi2>(out var ai, out _);
 
-        Assert.Equal(0.06f + 1f, ai!.PlayerPoints);
+        Assert.Equal(0.06f + 1f, ai.PlayerPoints);
         Assert.Equal(1f, SimpleAi2.AiScore2);
         Assert.Equal(1f + 0.07f, ai.ballpower);
         Assert.Equal(new Vector3(1.06f), ai.Transform.LocalScale);
