@@ -25,7 +25,9 @@ public sealed class GoalsCard : Component
         var card = parent.Panel("GoalsCard", at, bannerOn is null ? Palette.Shade : Palette.DialogBox, Clicks.PassThrough);
         var goals = card.Object.AddComponent<GoalsCard>();
         card.Label("GoalsTitle", Place.At(0f, 1f, 12, -4, 200, 34), "Goals", Palette.Body, Palette.Gold, TextAlignment.MiddleLeft);
-        card.Button("Badges", Place.At(1f, 1f, -8, -4, 130, 44), "Badges", badges.Open, op: "OpenBadges", color: Palette.Minor, size: Palette.Fine);
+        // On a small window (the menu's Goals dialog) a target's height, over the first goal's line, which keeps clear of it.
+        card.Button("Badges", Place.At(1f, 1f, -8, -4, 130, 44), "Badges", badges.Open, op: "OpenBadges", color: Palette.Minor, size: Palette.Fine)
+            .InCompact(Place.At(1f, 1f, -6, -2, 120, 60));
         // The rows share what is left under the title, whatever the card's height.
         var rows = card.Box("GoalRows", Place.Fill());
         rows.Rect.AnchoredPosition = new Vector2(0f, -24f);

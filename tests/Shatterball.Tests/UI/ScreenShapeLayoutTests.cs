@@ -22,7 +22,7 @@ public class ScreenShapeLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] scenes = { SceneNames.MainMenu, Store, HowToPlay, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
+        string[] scenes = { SceneNames.MainMenu, Store, HowToPlay, Goals, SceneNames.Unlock, SceneNames.VehicleSelection, SceneNames.LevelSelection, "HillTrack1", SceneNames.TestDrive,
             SceneNames.Level1, Results, Paused, SettingsPage, ControlsPage, KeysPage, DriveKeysPage };
         (int, int)[] shapes = { (1920, 1080), (1024, 768), (2560, 1080), (3440, 1440), (720, 1280) };
         foreach (var scene in scenes)
@@ -35,6 +35,9 @@ public class ScreenShapeLayoutTests
 
     /// <summary>The menu with its store drawer open, and with the controls card open.</summary>
     const string Store = "MainMenu store", HowToPlay = "MainMenu how to play";
+
+    /// <summary>The goals card as a dialog (the menu's Goals button, upright and on a small window; opened by hand on the others).</summary>
+    const string Goals = "MainMenu goals";
 
     /// <summary>A one-second match, looked at once its results show.</summary>
     const string Results = "Level1 results";
@@ -54,7 +57,7 @@ public class ScreenShapeLayoutTests
         GameScenes.Register(host);
         if (scene == Results) host.GetSystem<Shatterball.Game.Match.MatchClock>().Seconds = 1f;
         bool settings = scene is SettingsPage or ControlsPage or KeysPage or DriveKeysPage;
-        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings || scene is Store or HowToPlay ? SceneNames.MainMenu : scene);
+        host.LoadSceneNow(scene == Results || scene == Paused ? SceneNames.Level1 : settings || scene is Store or HowToPlay or Goals ? SceneNames.MainMenu : scene);
         host.RunFor(0.2f);
         host.Screen.Width = width;
         host.Screen.Height = height;
@@ -70,6 +73,12 @@ public class ScreenShapeLayoutTests
             // The switcher's keys box open too, so all of its band is drawn.
             host.FindObjectOfType<Shatterball.Game.Vehicles.GUIVehicleSelector>()!.showControls = true;
             host.Step();
+        }
+        if (scene == Goals)
+        {
+            host.Find("Goals")!.GetComponent<Button>()!.Click(); // shown upright and on a small window; the same dialog on every shape
+            Assert.True(host.Find("GoalsClose")!.ActiveInHierarchy);
+            host.RunFor(0.1f);
         }
         if (scene == HowToPlay)
         {
@@ -99,18 +108,18 @@ public class ScreenShapeLayoutTests
             .Where(b => b is { IsActiveAndEnabled: true, Interactable: true } && b.GetComponent<UiRect>() is { Visible: true } && ShownUpTheTree(b)
                 && ui.ButtonAt(b.GetComponent<UiRect>()!.ScreenRect.Center) == b)
             // In a scroll area, the part that shows (a row at the view's edge is cut there, and hit only there).
-            .Select(b => (name: b!.GameObject.Name, rect: Shown(b.GetComponent<UiRect>()!)))
+            .Select(b => (name: b!.GameObject.Name, rect: Shown(b.GetComponent<UiRect>()!), button: b))
             .ToList();
         if (scene != SceneNames.Level1) Assert.NotEmpty(buttons); // the match itself may have none
         bool small = width < 1024;
         float minTarget = host.Screen.IsPortrait || small ? MinTouchTarget : MinPointerTarget;
-        foreach (var (name, r) in buttons)
+        foreach (var (name, r, button) in buttons)
         {
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} at {r} is off the {width}x{height} screen");
-            var whole = host.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+            var whole = button.GetComponent<UiRect>()!.ScreenRect;
             Assert.True(MathF.Min(whole.Width, whole.Height) >= minTarget, $"{name} is {whole.Width}x{whole.Height} px, under {minTarget}");
         }
-        ScrolledListsHold(host, ui, buttons, width, height, minTarget);
+        ScrolledListsHold(ui, buttons, width, height, minTarget);
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i].rect, buttons[j].rect), $"{buttons[i].name} {buttons[i].rect} overlaps {buttons[j].name} {buttons[j].rect}");
@@ -124,10 +133,9 @@ public class ScreenShapeLayoutTests
         {
             if (kind == GuiKind.Button)
                 Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} at {r} is off the {width}x{height} screen");
-            foreach (var (ours, o) in buttons) Assert.False(Overlap(o, r), $"{ours} {o} overlaps the drawn {name} {r}");
+            foreach (var (ours, o, _) in buttons) Assert.False(Overlap(o, r), $"{ours} {o} overlaps the drawn {name} {r}");
         }
 
-        var pressable = buttons.Select(b => host.Find(b.name)).ToList();
         foreach (var text in host.FindObjectsOfType<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Length > 0 && ShownUpTheTree(t)))
         {
             var rect = text.GetComponent<UiRect>();
@@ -145,9 +153,9 @@ public class ScreenShapeLayoutTests
                 if (ink.Width <= 0f) continue;
             }
             if (hidden) continue;
-            foreach (var (name, r) in buttons)
+            // (Two screens may hold buttons of one name, a card and its copy in a dialog: each is its own object.)
+            foreach (var (name, r, button) in buttons)
             {
-                var button = host.Find(name)!;
                 if (text.Transform.IsChildOf(button.Transform) || button.Transform.IsChildOf(text.Transform)) continue;
                 Assert.False(Overlap(ink, r), $"'{text.Value}' ({text.GameObject.Name}) {ink} lies over {name} {r}");
             }
@@ -164,15 +172,15 @@ public class ScreenShapeLayoutTests
     /// outside it (the list is drawn within it), and scrolled from end to end by half a view at a time it brings
     /// every button of its list to where it can be pressed, each then as large as a target must be and on the screen.
     /// </summary>
-    static void ScrolledListsHold(GameHost host, UiSystem ui, List<(string name, Rect rect)> pressable, int width, int height, float minTarget)
+    static void ScrolledListsHold(UiSystem ui, List<(string name, Rect rect, Button button)> pressable, int width, int height, float minTarget)
     {
         foreach (var area in ui.ScrollAreas.ToList())
         {
             var view = area.ClipRect;
             if (view.Width <= 0f || !ShownUpTheTree(area) || ui.HitTest(view.Center) is not { } over || !over.Transform.IsChildOf(area.Transform)) continue;
             Assert.True(view.X >= -0.5f && view.Y >= -0.5f && view.XMax <= width + 0.5f && view.YMax <= height + 0.5f, $"the list {area.Name} at {view} is off the {width}x{height} screen");
-            foreach (var (name, r) in pressable)
-                if (!host.Find(name)!.Transform.IsChildOf(area.Transform))
+            foreach (var (name, r, button) in pressable)
+                if (!button.Transform.IsChildOf(area.Transform))
                     Assert.False(Overlap(view, r), $"the list {area.Name} {view} runs under {name} {r}");
             if (!area.CanScroll) continue;
             var inList = area.Content!.GameObject.GetComponentsInChildren<Button>()
