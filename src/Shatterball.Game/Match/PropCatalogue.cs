@@ -47,10 +47,27 @@ public static class PropCatalogue
         new(TutorialBuilding, PropClass.None, Building: false, InCity: false),
     ];
 
-    public static readonly IReadOnlyList<string> CityKinds = All.Where(k => k.InCity).Select(k => k.Tag).ToArray();
-    public static readonly IReadOnlyList<string> TutorialKinds = All.Where(k => !k.InCity).Select(k => k.Tag).ToArray();
+    public static readonly IReadOnlyList<string> CityKinds = TagsWhere(inCity: true);
+    public static readonly IReadOnlyList<string> TutorialKinds = TagsWhere(inCity: false);
 
-    static readonly Dictionary<string, PropKind> byTag = All.ToDictionary(k => k.Tag, StringComparer.Ordinal);
+    static readonly Dictionary<string, PropKind> byTag = ByTag();
+
+    // Plain loops: the table is first read in the match's first frame (the see-through volume meets a building), where
+    // query operators over these records would first have to be compiled (3 ms in the build compiled ahead of time).
+    static string[] TagsWhere(bool inCity)
+    {
+        var tags = new List<string>(All.Length);
+        foreach (var kind in All)
+            if (kind.InCity == inCity) tags.Add(kind.Tag);
+        return tags.ToArray();
+    }
+
+    static Dictionary<string, PropKind> ByTag()
+    {
+        var byTag = new Dictionary<string, PropKind>(All.Length, StringComparer.Ordinal);
+        foreach (var kind in All) byTag.Add(kind.Tag, kind);
+        return byTag;
+    }
 
     /// <summary>The kind of a prop tag; false for any other tag ("Player", "Untagged" ...).</summary>
     public static bool TryGet(string tag, out PropKind kind) => byTag.TryGetValue(tag, out kind);
