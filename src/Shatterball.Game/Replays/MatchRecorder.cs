@@ -22,9 +22,17 @@ public sealed class MatchRecorder : HostSystem
     /// </summary>
     public bool Saves { get; set; } = true;
 
-    /// <summary>The last match recorded, and where it was saved (null when it was not).</summary>
+    /// <summary>The last match recorded, and where it was saved (null when it was not; asking waits for a save under way).</summary>
     public ReplayFile? Last { get; private set; }
-    public string? LastSaved { get; private set; }
+    public string? LastSaved
+    {
+        get { CompleteSave(); return lastSaved; }
+    }
+
+    string? lastSaved;
+    // The file is written on a worker: writing and pruning the folder took 5 ms of the frame the results show in.
+    Task<(string Path, string? PruneProblem)>? saving;
+    int savingFrames;
 
     public bool Recording => recorder != null;
 
@@ -48,13 +56,31 @@ public sealed class MatchRecorder : HostSystem
         if (Host.FrameTap == recorder) Host.FrameTap = null;
         var file = recorder.ToFile(GameVersion.Stamp);
         recorder = null;
+        CompleteSave();
         Last = file;
-        LastSaved = null;
+        lastSaved = null;
         if (Host.DataFolder is not { } folder || !Saves) return;
+        var now = DateTime.UtcNow;
+        savingFrames = file.FrameCount;
+        saving = Task.Run(() =>
+        {
+            string? pruneProblem = null;
+            string path = ReplayShelf.Save(folder, file, now, problem => pruneProblem = problem);
+            return (path, pruneProblem);
+        });
+    }
+
+    /// <summary>Takes in the save under way, when there is one (waiting for it if need be), and says how it went.</summary>
+    void CompleteSave()
+    {
+        if (saving is not { } task) return;
+        saving = null;
         try
         {
-            LastSaved = ReplayShelf.Save(folder, file, DateTime.UtcNow, problem => Host.Log.Warning($"The replays folder could not be pruned: {problem}"));
-            Host.Log.Debug($"Replay saved to {LastSaved} ({NumberText.Format(file.FrameCount)} frames)");
+            var (path, pruneProblem) = task.GetAwaiter().GetResult();
+            lastSaved = path;
+            if (pruneProblem != null) Host.Log.Warning($"The replays folder could not be pruned: {pruneProblem}");
+            Host.Log.Debug($"Replay saved to {path} ({NumberText.Format(savingFrames)} frames)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,7 +88,16 @@ public sealed class MatchRecorder : HostSystem
         }
     }
 
+    protected override void OnFrameStart()
+    {
+        if (saving is { IsCompleted: true }) CompleteSave();
+    }
+
     protected override void OnSceneUnloading() => Finish();
 
-    public override void Dispose() => Finish();
+    public override void Dispose()
+    {
+        Finish();
+        CompleteSave();
+    }
 }
