@@ -4,7 +4,8 @@ namespace Shatterball.Engine;
 
 /// <summary>
 /// Walks its object over the host's <see cref="NavSurface"/> to a destination: the path is planned
-/// at once when the destination is set, and every frame the agent moves along the path's corners
+/// when the destination is set (on a worker, read the first time anything asks about the path, so it
+/// is always the path planning at once would give), and every frame the agent moves along the path's corners
 /// at up to <see cref="Speed"/>, speeding up and braking at <see cref="Acceleration"/> and turning
 /// its heading at up to <see cref="AngularSpeed"/>. It follows the corners exactly, so it never
 /// leaves the surface; it does not steer around other agents.
@@ -28,28 +29,33 @@ public sealed class NavAgent : Component
     public float SnapDistance = 2f;
 
     NavPath path = new();
-    NavPath scratch = new();
+    NavPlanJob? job;
+    Vector3 plannedFrom;
     int nextCorner;
     float currentSpeed;
     Vector3 lastFoot;
     bool warnedUnbaked;
 
+    float remainingDistance;
+
     public bool IsStopped { get; set; }
     public Vector3 Velocity { get; private set; }
-    public float RemainingDistance { get; private set; }
-    public bool HasPath => nextCorner < path.CornerCount;
-    public NavPathStatus PathStatus => path.Status;
+    public float RemainingDistance { get { TakePlannedPath(); return remainingDistance; } }
+    public bool HasPath { get { TakePlannedPath(); return Following; } }
+    public NavPathStatus PathStatus { get { TakePlannedPath(); return path.Status; } }
     /// <summary>The corners of the current path (the first is where it started).</summary>
-    public ReadOnlySpan<Vector3> Corners => path.Corners;
+    public ReadOnlySpan<Vector3> Corners { get { TakePlannedPath(); return path.Corners; } }
     /// <summary>The corner the agent is heading for.</summary>
     public Vector3 SteeringTarget => HasPath ? path[nextCorner] + Up(BaseOffset) : Transform.Position;
 
     /// <summary>Where the agent is going: the end of its path on the surface, or its own position without one.</summary>
     public Vector3 Destination
     {
-        get => path.CornerCount > 0 ? path[path.CornerCount - 1] + Up(BaseOffset) : Transform.Position;
+        get { TakePlannedPath(); return path.CornerCount > 0 ? path[path.CornerCount - 1] + Up(BaseOffset) : Transform.Position; }
         set => SetDestination(value);
     }
+
+    bool Following => nextCorner < path.CornerCount;
 
     NavSurface Surface => Host.GetSystem<NavSurface>();
 
@@ -68,21 +74,35 @@ public sealed class NavAgent : Component
             warnedUnbaked = true;
             return false;
         }
+        TakePlannedPath();
         var foot = Transform.Position - Up(BaseOffset);
-        if (!surface.CalculatePath(foot, target, AreaMask, scratch, SnapDistance)) return false;
-        (path, scratch) = (scratch, path);
-        nextCorner = path.CornerCount > 1 ? 1 : path.CornerCount;
-        lastFoot = foot;
-        RemainingDistance = Remaining(foot);
-        if (!HasPath) Arrive();
+        job ??= new NavPlanJob();
+        if (!surface.StartPath(foot, target, AreaMask, SnapDistance, job)) return false;
+        plannedFrom = foot;
         return true;
+    }
+
+    /// <summary>The path set going by <see cref="SetDestination"/>, once planned: from then on the agent follows it.</summary>
+    void TakePlannedPath()
+    {
+        if (job is not { Pending: true } planned) return;
+        Surface.Finish(planned);
+        path.CornerList.Clear();
+        path.CornerList.AddRange(planned.Path.CornerList);
+        path.Status = planned.Path.Status;
+        planned.Release();
+        nextCorner = path.CornerCount > 1 ? 1 : path.CornerCount;
+        lastFoot = plannedFrom;
+        remainingDistance = Remaining(plannedFrom);
+        if (!Following) Arrive();
     }
 
     public void ResetPath()
     {
+        TakePlannedPath();
         path.Clear();
         nextCorner = 0;
-        RemainingDistance = 0f;
+        remainingDistance = 0f;
     }
 
     /// <summary>Puts the agent at the walkable point nearest to <paramref name="position"/>, dropping its path.</summary>
@@ -153,7 +173,7 @@ public sealed class NavAgent : Component
         Transform.Position = foot + Up(BaseOffset);
         lastFoot = foot;
         Velocity = (foot - start) / dt;
-        RemainingDistance = HasPath ? remaining : 0f;
+        remainingDistance = Following ? remaining : 0f;
         if (UpdateRotation) TurnTowards(Flat(heading), dt);
     }
 
@@ -161,7 +181,7 @@ public sealed class NavAgent : Component
     {
         nextCorner = path.CornerCount;
         currentSpeed = 0f;
-        RemainingDistance = 0f;
+        remainingDistance = 0f;
     }
 
     void TurnTowards(Vector3 direction, float dt)
@@ -177,7 +197,7 @@ public sealed class NavAgent : Component
 
     float Remaining(Vector3 foot)
     {
-        if (!HasPath) return 0f;
+        if (!Following) return 0f;
         float sum = Vector3.Distance(foot, path[nextCorner]);
         for (int i = nextCorner + 1; i < path.CornerCount; i++) sum += Vector3.Distance(path[i - 1], path[i]);
         return sum;

@@ -16,6 +16,7 @@ public sealed class NavSurface : HostSystem
     readonly List<int> cells = new(256);
     readonly List<NavBuildSource> gathered = new();
     NavPathfinder? pathfinder;
+    readonly NavPlanner planner = new();
 
     public NavGrid? Grid { get; private set; }
     public NavBakeSettings? Settings { get; private set; }
@@ -36,6 +37,8 @@ public sealed class NavSurface : HostSystem
         Grid = grid;
         Settings = settings;
         pathfinder = new NavPathfinder(grid);
+        // The workers' arrays are made here, not in the first frame that plans (a city's cars all plan in it).
+        planner.Prepare(grid);
         Host.Log.Debug($"Navigation surface baked: {grid.Width}x{grid.Depth} cells, {grid.WalkableCount} walkable, {watch.ElapsedMilliseconds} ms");
         return grid;
     }
@@ -56,6 +59,8 @@ public sealed class NavSurface : HostSystem
     }
 
     protected internal override void OnSceneUnloading() => Clear();
+
+    public override void Dispose() => planner.Dispose();
 
     /// <summary>The cost of walking a metre of an area kind (1 or more; A* prefers cheap kinds).</summary>
     public float GetAreaCost(int area)
@@ -106,8 +111,20 @@ public sealed class NavSurface : HostSystem
     public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path, float snapDistance = 2f)
     {
         path.Clear();
+        if (pathfinder is null || !TryPrepare(from, to, areaMask, snapDistance, out var plan)) return false;
+        Plan(plan, pathfinder, cells, path);
+        return true;
+    }
+
+    /// <summary>
+    /// The first half of <see cref="CalculatePath"/>: start and destination moved onto the surface, and the
+    /// destination moved into the start's region when it lies in another. False when either is off the surface.
+    /// </summary>
+    internal bool TryPrepare(Vector3 from, Vector3 to, int areaMask, float snapDistance, out NavPlan plan)
+    {
+        plan = default;
         var grid = Grid;
-        if (grid is null || pathfinder is null) return false;
+        if (grid is null) return false;
         int startCell = NavNearest.Find(grid, from, snapDistance, areaMask, 0, out var start, out _);
         if (startCell < 0) return false;
         int goalCell = NavNearest.Find(grid, to, snapDistance, areaMask, 0, out var goal, out _);
@@ -123,12 +140,38 @@ public sealed class NavSurface : HostSystem
             if (goalCell < 0) goalCell = startCell;
             if (goalCell == startCell) goal = start;
         }
-
-        bool reached = pathfinder.Find(startCell, goalCell, areaMask, areaCosts, cells);
-        var end = reached ? goal : grid.CellCenter(cells[^1]);
-        NavPathSmoother.Smooth(grid, cells, start, end, areaMask, areaCosts, path.CornerList);
-        path.Status = reached && sameRegion ? NavPathStatus.Complete : NavPathStatus.Partial;
+        plan = new NavPlan(grid, startCell, goalCell, start, goal, sameRegion, areaMask, areaCosts);
         return true;
+    }
+
+    /// <summary>The second half: the search and the smoothing, with the given search's own arrays (any thread).</summary>
+    internal static void Plan(in NavPlan plan, NavPathfinder finder, List<int> cells, NavPath path)
+    {
+        var grid = plan.Grid;
+        bool reached = finder.Find(plan.StartCell, plan.GoalCell, plan.AreaMask, plan.Costs, cells);
+        var end = reached ? plan.Goal : grid.CellCenter(cells[^1]);
+        NavPathSmoother.Smooth(grid, cells, plan.Start, end, plan.AreaMask, plan.Costs, path.CornerList);
+        path.Status = reached && plan.SameRegion ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    /// <summary>Plans a path as <see cref="CalculatePath"/> does, on a worker; the job says when it is done.</summary>
+    internal bool StartPath(Vector3 from, Vector3 to, int areaMask, float snapDistance, NavPlanJob job)
+    {
+        job.Path.Clear();
+        if (!TryPrepare(from, to, areaMask, snapDistance, out var plan)) return false;
+        planner.Start(job, plan);
+        return true;
+    }
+
+    /// <summary>Waits for a job started by <see cref="StartPath"/>, planning it here when no worker has taken it yet.</summary>
+    internal void Finish(NavPlanJob job)
+    {
+        if (job.Claim())
+        {
+            Plan(job.Plan, pathfinder is { } own && own.Grid == job.Plan.Grid ? own : new NavPathfinder(job.Plan.Grid), cells, job.Path);
+            job.Complete();
+        }
+        else job.Wait();
     }
 
     /// <summary>Ground height of the surface under a point, when the point is over a walkable cell.</summary>
