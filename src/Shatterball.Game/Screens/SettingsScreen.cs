@@ -67,8 +67,11 @@ public sealed class SettingsScreen : Component
             view.tabs[i] = tab.GetComponent<Image>();
         }
         // One page shows at a time, so the list's flow gives the shown one the room under the tabs.
-        var pages = card.Scroll("SettingsList", Place.Within(20, 142, 20, 92), FlowShape.Column.Gapped(0, 10).Padded(0, 4), null, out var area, align: 0f);
-        area.InPortrait(Place.Within(10, 218, 10, 92)).InCompact(Place.Within(16, 148, 12, 8));
+        // At 1280 x 720 the tallest page (controls and colours) just fits; on a small window the list keeps a little
+        // room at its ends, so its first and last rows are not cut by the edge when scrolled to.
+        var pages = card.Scroll("SettingsList", Place.Within(20, 138, 20, 90), FlowShape.Column.Gapped(0, 10), null, out var area, align: 0f)
+            .Compact(FlowShape.Column.Gapped(0, 10).Padded(0, 4));
+        area.InPortrait(Place.Within(10, 206, 10, 90)).InCompact(Place.Within(16, 148, 12, 8));
         view.list = area;
         for (int i = 0; i < 4; i++) view.pages[i] = Page(pages, "Page" + (i + 1)).Object;
         SoundAndDisplay(Ui.Into(view.pages[0]!), view);
@@ -86,7 +89,7 @@ public sealed class SettingsScreen : Component
 
     /// <summary>A page: its rows one under another, lined up on their left edges.</summary>
     static Ui Page(Ui body, string name) =>
-        body.Flow(name, Place.Cell(0, 0), FlowShape.Column.Gapped(0, 4).Aligned(0f, 1f), FlowShape.Column.Gapped(0, 14).Aligned(0f, 1f), fit: true);
+        body.Flow(name, Place.Cell(0, 0), FlowShape.Column.Gapped(0, 4).Aligned(0f, 1f), FlowShape.Column.Gapped(0, 12).Aligned(0f, 1f), fit: true);
 
     /// <summary>A row of a page: its caption, then what it holds; upright, the caption stands on its own line over the rest.</summary>
     static Ui Line(Ui page, string name, string caption, int row, float captionWidth = CaptionWidth)
@@ -303,8 +306,8 @@ public sealed class SettingsScreen : Component
                 else moveConflict ??= line;
             }
         }
-        Set(conflictLines[0], moveConflict ?? "");
-        Set(conflictLines[1], driveConflict ?? "");
+        Conflict(conflictLines[0], moveConflict);
+        Conflict(conflictLines[1], driveConflict);
     }
 
     /// <summary>How a key reads on the screen: "Left", "Space", "1" for the digit keys, "Left Ctrl".</summary>
@@ -316,6 +319,13 @@ public sealed class SettingsScreen : Component
         Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
         _ => key.ToString(),
     };
+
+    /// <summary>A page's conflict line takes a line of the page only while it has something to say.</summary>
+    static void Conflict(Text? line, string? says)
+    {
+        Set(line, says ?? "");
+        if (line?.GetComponent<UiRect>() is { } rect && rect.Visible != (says != null)) rect.Visible = says != null;
+    }
 
     static void Set(Text? text, string value)
     {

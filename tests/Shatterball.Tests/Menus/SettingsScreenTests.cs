@@ -95,6 +95,25 @@ public class SettingsScreenTests
         Assert.Equal(0f, list.Offset, 0.5f);
     }
 
+    /// <summary>At the reference size, wider and upright every page shows whole: its list has nothing to scroll.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void OnALargerWindow_EveryPageShowsWhole(int width, int height)
+    {
+        using var w = new MenuWorld(width: width, height: height);
+        Assert.True(w.Click("OpenSettings"));
+        w.Host.Step(2);
+        var list = w.Host.FindObjectOfType<Shatterball.Game.Screens.SettingsScreen>()!.list!;
+        foreach (var tab in new[] { "TabSound", "TabControls", "TabMatchKeys", "TabDriveKeys" })
+        {
+            Assert.True(w.Click(tab));
+            w.Host.Step(2);
+            Assert.False(list.CanScroll, $"{tab} at {width}x{height}: {list.ContentHeight} px of rows in a {list.ViewHeight} px list");
+        }
+    }
+
     [Fact]
     public void TypingInTheOpenCityCodeDialog_GoesIntoItsField_WhichHasTheFocus()
     {
