@@ -8,6 +8,10 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Button : Component
 {
+    // Adding, switching on or off one changes what the keyboard focus can reach: the UI's element lists are made again.
+    ChangeStamp? treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether the keyboard and gamepad focus can land here; off for buttons on a screen whose keys steer.</summary>

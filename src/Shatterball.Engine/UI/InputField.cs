@@ -8,6 +8,10 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class InputField : Component
 {
+    // Adding, switching on or off one changes what the keyboard focus can reach: the UI's element lists are made again.
+    ChangeStamp? treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+
     string text = "";
     int caret;
 

@@ -7,6 +7,10 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Slider : Component
 {
+    // Adding, switching on or off one changes what the keyboard focus can reach: the UI's element lists are made again.
+    ChangeStamp? treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+
     float value;
 
     public bool Interactable { get; set; } = true;

@@ -98,8 +98,11 @@ internal sealed class UiFocus
         collectedScreen = ui.Host.Screen.Version;
         reachable.Clear();
         outOfSight.Clear();
-        for (int i = 0; i < elements.Count; i++)
+        // Only elements with a control can be targets: a screen without one (the match's) costs nothing each frame.
+        var candidates = ui.FocusCandidates;
+        for (int k = 0; k < candidates.Count; k++)
         {
+            int i = candidates[k];
             var e = elements[i];
             if (!IsTarget(e.GameObject)) continue;
             var centre = e.ScreenRect.Center;

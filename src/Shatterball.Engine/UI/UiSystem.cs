@@ -24,6 +24,8 @@ public sealed class UiSystem : HostSystem
     readonly List<WorldLabel> labels = new();
     // The shown buttons, kept with the element list, whose hover, focus and press looks ease each frame.
     readonly List<Button> buttons = new();
+    // Indices of the elements that carry a button, slider or text field: the only ones the keyboard focus can take.
+    readonly List<int> focusCandidates = new();
 
     /// <summary>How long a button's look takes to follow the pointer, the focus or a press, in seconds of real time.</summary>
     public const float FeelSeconds = 0.1f;
@@ -159,6 +161,12 @@ public sealed class UiSystem : HostSystem
             return elements;
         }
     }
+
+    /// <summary>
+    /// Indices into <see cref="Elements"/> (read it first: it may rebuild) of the elements that carry a button, slider
+    /// or text field, in draw order. Those components mark the element lists stale when they come, go or switch.
+    /// </summary>
+    internal IReadOnlyList<int> FocusCandidates => focusCandidates;
 
     /// <summary>True when the mouse pointer is over the UI, or a finger that went down on the UI is still down.</summary>
     public bool PointerOverUi
@@ -507,10 +515,13 @@ public sealed class UiSystem : HostSystem
         foreach (var c in ordered) Collect(c.Transform, null);
         buttons.Clear();
         appears.Clear();
+        focusCandidates.Clear();
         for (int i = 0; i < elements.Count; i++)
         {
             var obj = elements[i].GameObject;
-            if (obj.GetComponent<Button>() is { } b) buttons.Add(b);
+            var b = obj.GetComponent<Button>();
+            if (b != null) buttons.Add(b);
+            if (b != null || obj.GetComponent<Slider>() != null || obj.GetComponent<InputField>() != null) focusCandidates.Add(i);
             if (obj.GetComponent<UiAppear>() is { IsActiveAndEnabled: true } a) appears.Add(a);
         }
     }

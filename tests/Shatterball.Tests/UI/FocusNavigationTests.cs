@@ -168,6 +168,34 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void OnAScreenWithoutControls_AButtonAddedOrSwitchedOnLater_TakesTheFocus()
+    {
+        // The focus looks only at elements that carried a control when the element list was made; a control that comes
+        // or is switched on later must make that list again.
+        using var ui = new UiFixture();
+        var plain = ui.Element("Plain", 300, 300, 150, 60);
+        var other = ui.Element("Other", 600, 300, 150, 60);
+        ui.Host.Step(3);
+        Assert.Equal("none", Focused(ui));
+
+        var added = plain.AddComponent<Button>();
+        plain.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal("Plain", Focused(ui));
+
+        added.Enabled = false;
+        ui.Host.Step();
+        Assert.Equal("none", Focused(ui));
+        other.AddComponent<Image>();
+        var late = other.AddComponent<Button>();
+        late.Enabled = false;
+        ui.Host.Step(2);
+        late.Enabled = true;
+        ui.Host.Step();
+        Assert.Equal("Other", Focused(ui));
+    }
+
+    [Fact]
     public void WhileATextFieldIsEdited_ArrowsAndEnterStayWithTheField()
     {
         var (ui, clicks) = Grid();
