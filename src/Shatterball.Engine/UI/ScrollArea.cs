@@ -44,7 +44,7 @@ public sealed class ScrollArea : Component
     /// <summary>Reference pixels one notch of the mouse wheel scrolls.</summary>
     public float WheelStep { get; set; } = 60f;
 
-    /// <summary>Room kept above and below a control the focus brings into view (the focus frame draws round it).</summary>
+    /// <summary>Room kept above and below a control the focus brings into view (the focus frame draws round it); at least the fade's height where the edges fade.</summary>
     public float RevealMargin { get; set; } = 12f;
 
     /// <summary>The bar's width and its inset from the view's right edge, in reference pixels.</summary>
@@ -132,10 +132,12 @@ public sealed class ScrollArea : Component
         float bottom = top + r.Height / scale;
         float height = view.Height / scale;
         float to = target;
-        if (bottom + RevealMargin > height) to += bottom + RevealMargin - height;
-        if (top - RevealMargin < 0f || r.Height / scale + 2f * RevealMargin > height) to = target + top - RevealMargin;
+        // Clear of the edge's fade too, so the control the keys are on never shows faded.
+        float margin = FadeColor.A > 0f ? MathF.Max(RevealMargin, FadeHeight) : RevealMargin;
+        if (bottom + margin > height) to += bottom + margin - height;
+        if (top - margin < 0f || r.Height / scale + 2f * margin > height) to = target + top - margin;
         // Where the control lies down the content, and whether the list's start or end, near it, shows with it.
-        float near = r.Height / scale + 2f * RevealMargin, downTop = target + top, downBottom = target + bottom;
+        float near = r.Height / scale + 2f * margin, downTop = target + top, downBottom = target + bottom;
         if (to != target && to < near && downBottom <= height) to = 0f;
         else if (to != target && to > MaxOffset - near && downTop >= MaxOffset) to = MaxOffset;
         ScrollTo(to, instant);

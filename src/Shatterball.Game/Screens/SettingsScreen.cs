@@ -53,10 +53,10 @@ public sealed class SettingsScreen : Component
         view.root = root.Object;
         // Wide on a landscape screen, tall and narrow upright, the whole window on a small one.
         var card = root.Card("SettingsCard", Place.Center(0, 0, 1180, 690), "Settings", Palette.SolidBox)
-            .InPortrait(Place.Center(0, 0, 700, 1240)).InCompact(Place.Fill(6));
+            .InPortrait(Place.Center(0, 0, 700, 1240)).InCompact(Place.Fill());
 
         var tabs = card.Flow("Tabs", Place.Top(0, -78, 0, 0), FlowShape.Grid(4, 12, 8).Cells(268, 54), FlowShape.Grid(2, 14, 8).Cells(320, 54), fit: true)
-            .Compact(FlowShape.Grid(4, 10, 8).Cells(196, CompactRow)).InCompact(Place.TopLeft(16, -78, 0, 0));
+            .Compact(FlowShape.Grid(4, 10, 8).Cells(196, CompactRow)).InCompact(Place.TopLeft(22, -82, 0, 0));
         string[] titles = { "Sound & display", "Controls", "Match keys", "Driving keys" };
         Action[] opens = { view.ShowSound, view.ShowControls, view.ShowMatchKeys, view.ShowDriveKeys };
         string[] names = { "TabSound", "TabControls", "TabMatchKeys", "TabDriveKeys" };
@@ -71,7 +71,7 @@ public sealed class SettingsScreen : Component
         // room at its ends, so its first and last rows are not cut by the edge when scrolled to.
         var pages = card.Scroll("SettingsList", Place.Within(20, 138, 20, 90), FlowShape.Column.Gapped(0, 10), null, out var area, align: 0f)
             .Compact(FlowShape.Column.Gapped(0, 10).Padded(0, 4));
-        area.InPortrait(Place.Within(10, 206, 10, 90)).InCompact(Place.Within(16, 148, 12, 8));
+        area.InPortrait(Place.Within(10, 206, 10, 90)).InCompact(Place.Within(22, 152, 18, 12));
         view.list = area;
         for (int i = 0; i < 4; i++) view.pages[i] = Page(pages, "Page" + (i + 1)).Object;
         SoundAndDisplay(Ui.Into(view.pages[0]!), view);
@@ -82,7 +82,7 @@ public sealed class SettingsScreen : Component
         var back = card.Button("SettingsBack", Place.Bottom(0, 22, 240, 64), "Back", view.Close, op: "CloseSettings", color: Palette.No, textColor: Palette.Ink);
         back.IsCancel = true;
         // On a small window Back stands over the tabs' left end, the list lined up under both.
-        back.InCompact(Place.TopLeft(16, -8, 200, CompactRow));
+        back.InCompact(Place.TopLeft(22, -12, 200, CompactRow));
         root.Hide();
         return view;
     }

@@ -153,7 +153,10 @@ public class UiBuilderTests
         f.Ui.ReduceMotion = true;
         f.Ui.FocusControl(rows[4].Rect);
         f.Host.Step();
-        Assert.Equal(4 * 70 + 60 + area.RevealMargin - 300, area.Offset, 0.5f);
+        // Clear of the bottom edge's fade, which shows there is more below.
+        Assert.Equal(4 * 70 + 60 + area.FadeHeight - 300, area.Offset, 0.5f);
+        Assert.True(area.FadeBottom!.Visible);
+        Assert.Equal(area.FadeBottom.ScreenRect.YMax, rows[4].Rect!.ScreenRect.Y, 0.5f);
         Assert.Same(rows[4], f.Ui.ButtonAt(rows[4].Rect!.ScreenRect.Center));
         // Near the end the rest of the list comes in with the row.
         f.Ui.FocusControl(rows[6].Rect);
