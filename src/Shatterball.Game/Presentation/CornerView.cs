@@ -16,6 +16,8 @@ public sealed class CornerView : Component
     public Vector2 corner;
     /// <summary>Gap from the corner's two edges, and the size, in reference pixels (1280 x 720).</summary>
     public Vector2 gap, size;
+    /// <summary>Its gap and size on a small landscape window, where the UI keeps its readable scale and has less room (none: as elsewhere).</summary>
+    public Vector2? compactGap, compactSize;
     int fitted = -1;
 
     /// <summary>The viewport on a screen of that size (normalised, origin bottom-left).</summary>
@@ -34,7 +36,7 @@ public sealed class CornerView : Component
         camera.MinimumAspect = 0f; // the rectangle keeps its shape, so its view needs no widening
         var fit = camera.GameObject.AddComponent<CornerView>();
         (fit.view, fit.corner, fit.gap, fit.size) = (camera, corner, gap, size);
-        camera.Rect = ViewportFor(camera.Host.Screen, corner, gap, size);
+        fit.Fit();
         return fit;
     }
 
@@ -48,6 +50,8 @@ public sealed class CornerView : Component
     void Fit()
     {
         fitted = Host.Screen.Version;
-        if (view != null) view.Rect = ViewportFor(Host.Screen, corner, gap, size);
+        var screen = Host.Screen;
+        bool small = !screen.IsPortrait && Canvas.ScaleFor(screen) < Canvas.ReadableScale;
+        if (view != null) view.Rect = ViewportFor(screen, corner, small ? compactGap ?? gap : gap, small ? compactSize ?? size : size);
     }
 }

@@ -36,7 +36,8 @@ public static class DrivingScene
         DriveShapeFit.Keep(camera.GameObject, dash, camera.GetComponent<CameraControl>());
         // The track's name over the run strip, at the top between Back and the chase view; upright, where
         // the chase view takes the top right, the two go under it.
-        var head = canvas.Column("RunHead", Place.Top(0, -9, 0, 0), gap: 0, fit: true).InPortrait(Place.Top(0, -262, 0, 0));
+        // On a small window the two sit right of Back, which would reach under the strip's left end.
+        var head = canvas.Column("RunHead", Place.Top(0, -9, 0, 0), gap: 0, fit: true).InPortrait(Place.Top(0, -262, 0, 0)).InCompact(Place.Top(90, -9, 0, 0));
         head.Label("Track", Place.Cell(600, Palette.LineHeight(Palette.Body)), track.Title, Palette.Body);
         BackButton(canvas, Place.TopLeft(145, -19, 110, 50));
         ChaseCamera(host, vehicle.Transform, mount);
@@ -107,8 +108,10 @@ public static class DrivingScene
     {
         var obj = new GameObject(host, "Chase Camera");
         var camera = obj.AddComponent<Camera>();
-        // Top-right, the same size in UI units on every screen shape (about a quarter of a 16:9 screen's width).
-        Presentation.CornerView.Keep(camera, Vector2.One, new Vector2(25f, 29f), new Vector2(333f, 230f));
+        // Top-right, the same size in UI units on every screen shape (about a quarter of a 16:9 screen's width);
+        // on a small window smaller and under the track's name and strip, above the gear buttons.
+        var corner = Presentation.CornerView.Keep(camera, Vector2.One, new Vector2(25f, 29f), new Vector2(333f, 230f));
+        (corner.compactGap, corner.compactSize) = (new Vector2(20f, 114f), new Vector2(280f, 180f));
         camera.Depth = 1f;
         camera.CullingMask = ~(1 << DrivingLayers.Controls | 1 << DrivingLayers.Backdrop);
         camera.ClearFlags = CameraClearFlags.SolidColor;
