@@ -20,11 +20,24 @@ public class MouseTapWindowTests
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
 
+    /// <summary>
+    /// No X server holds the display: no lock, or a lock left by a server that has gone (Xvfb takes such a
+    /// display over), as killed runs on a shared machine leave them behind.
+    /// </summary>
+    static bool Free(int display)
+    {
+        string lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{display}");
+        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !Directory.Exists($"/proc/{pid}"); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
     [DisplayFact]
     public void TapsWhosePressAndReleaseArriveTogether_ClickTheButtonUnderThem()
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/lib/x86_64-linux-gnu/libXtst.so.6")) return; // nothing to tap with here
-        int number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        int number = Enumerable.Range(90, 60).First(Free);
         string name = ":" + number;
         // -terminate: the server goes by itself once its last client (the game, this test) has gone.
         using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"{name} -screen 0 1280x720x24 -nolisten tcp -terminate")
