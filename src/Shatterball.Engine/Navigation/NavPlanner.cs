@@ -27,6 +27,9 @@ internal sealed class NavPlanJob
 
     public bool Pending => Volatile.Read(ref state) != Idle;
 
+    /// <summary>In the planner's queue (under its lock): a job the main thread planned itself may still be there.</summary>
+    internal bool Listed;
+
     /// <summary>Takes the plan (its costs copied, so a later change of a cost does not reach a search under way).</summary>
     public void Queue(in NavPlan plan)
     {
@@ -62,7 +65,8 @@ internal sealed class NavPlanner : IDisposable
 {
     const int MostWorkers = 6;
 
-    readonly Queue<NavPlanJob> waiting = new();
+    // At most one entry per agent: room for a city's traffic from the start.
+    readonly Queue<NavPlanJob> waiting = new(64);
     readonly SemaphoreSlim wake = new(0);
     readonly Worker[] workers = new Worker[Math.Clamp(Environment.ProcessorCount - 1, 0, MostWorkers)];
     bool started, stopping;
@@ -84,7 +88,9 @@ internal sealed class NavPlanner : IDisposable
         if (workers.Length == 0) return; // planned by the agent itself when it next looks
         lock (waiting)
         {
-            if (stopping) return;
+            // Still listed from a plan the agent made itself: that entry takes this plan when a worker reaches it.
+            if (stopping || job.Listed) return;
+            job.Listed = true;
             waiting.Enqueue(job);
             if (!started)
             {
@@ -104,7 +110,11 @@ internal sealed class NavPlanner : IDisposable
             lock (waiting)
             {
                 if (stopping) return null;
-                if (waiting.TryDequeue(out var job)) return job;
+                if (waiting.TryDequeue(out var job))
+                {
+                    job.Listed = false;
+                    return job;
+                }
             }
         }
     }
@@ -114,6 +124,7 @@ internal sealed class NavPlanner : IDisposable
         lock (waiting)
         {
             stopping = true;
+            foreach (var job in waiting) job.Listed = false;
             waiting.Clear();
         }
         if (started) wake.Release(workers.Length);
