@@ -51,13 +51,19 @@ public sealed class ShatterBurst : Component
         foreach (var prop in nearest.Take(Count))
         {
             long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
-            var shards = prop.AddComponent<Shardfall>();
-            shards.useGravity = true;
-            shards.moveVerticesOnCpu = OnCpu;
-            shards.Explode();
+            if (OnCpu)
+            {
+                // The CPU reference needs a shatter component of the prop's own to carry its setting.
+                var shards = prop.AddComponent<Shardfall>();
+                shards.useGravity = true;
+                shards.moveVerticesOnCpu = true;
+                shards.Explode();
+            }
+            else PropState.Burst(prop); // as a ball's hit shatters it
             long t1 = Stopwatch.GetTimestamp();
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            BurstTriangles += shards.preparation.totalFrontTriangles;
+            if (prop.GetComponent<MeshFilter>()?.SharedMesh is { } mesh && Shardfall.cache.TryGetValue(mesh, out var prep))
+                BurstTriangles += prep.totalFrontTriangles;
             prop.Tag = "Untagged";
             prop.SetActive(false);
             shatter += t1 - t0;

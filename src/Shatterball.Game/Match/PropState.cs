@@ -17,15 +17,14 @@ public static class PropState
 
     /// <summary>
     /// Bursts a prop into falling fragments: its rigid body goes, and the shatter effect leaves the
-    /// fragments in its place (the caller then hides and removes the prop itself).
+    /// fragments in its place (the caller then hides and removes the prop itself). The effect object, or null when
+    /// the prop has nothing to shatter.
     /// </summary>
-    public static void Burst(GameObject prop)
+    public static GameObject? Burst(GameObject prop)
     {
         var body = prop.GetComponent<Rigidbody>();
         if (body != null) Component.Destroy(body);
-        var shards = prop.AddComponent<Shardfall>();
-        shards.useGravity = true;
-        shards.Explode();
+        return prop.Host.GetSystem<ShardfallPool>().Burst(prop);
     }
 
     /// <summary>True while the prop exists and no ball has broken it.</summary>

@@ -11,10 +11,10 @@ public sealed partial class Shardfall
         var prep = preparation;
         var meshes = prep.physicsMeshes!;
         var perSubMesh = prep.frontMeshTrianglesPerSubMesh ?? [];
-        var rotation = Transform.Rotation;
-        var position = Transform.Position;
+        var rotation = Source.Transform.Rotation;
+        var position = Source.Transform.Position;
         // Private copies, one per submesh: the first piece of a submesh fades it for every piece that shares it.
-        var materials = CopyMaterials(GetComponent<MeshRenderer>());
+        var materials = CopyMaterials(Source.GetComponent<MeshRenderer>());
         var random = Random;
 
         int s = 0, madeInSubMesh = 0;

@@ -11,7 +11,7 @@ public sealed partial class Shardfall
     /// <summary>Fills <see cref="preparation"/> for the mesh, from <see cref="cache"/> when it holds data for this mode.</summary>
     public void Prepare(Mesh oldMesh, bool cachePreparation)
     {
-        Log.Debug("Prepare", GameObject);
+        Log.Debug("Prepare", Source);
         PrepareMesh(oldMesh, cachePreparation);
     }
 
@@ -71,7 +71,7 @@ public sealed partial class Shardfall
         int total = CountTriangles(src, out var perSubMesh);
         if (6L * total >= Mesh.MaxVertices)
         {
-            Log.Error("The mesh has too many triangles to explode. It must have " + MaxTriangles + " or fewer triangles.", GameObject);
+            Log.Error("The mesh has too many triangles to explode. It must have " + MaxTriangles + " or fewer triangles.", Source);
             return null;
         }
 
@@ -260,7 +260,7 @@ public sealed partial class Shardfall
     void WarnAboutOpaqueShaders()
     {
         if (fadeTime == 0f || shadersAlreadyHandleTransparency) return;
-        if (GetComponent<MeshRenderer>() is not { } renderer) return;
+        if (Source.GetComponent<MeshRenderer>() is not { } renderer) return;
         foreach (var material in renderer.SharedMaterials)
         {
             if (material is null) continue;
@@ -268,7 +268,7 @@ public sealed partial class Shardfall
             if (replacement is null || !replacement.Name.StartsWith(TransparentPrefix, StringComparison.Ordinal))
                 Log.Warning("Couldn't find an explicitly transparent version of shader '" + material.Shader.Name +
                             "' so fading may not work. If the shader does support transparency then this warning can be avoided by enabling the 'Shaders Already Handle Transparency' option.",
-                    GameObject);
+                    Source);
         }
     }
 

@@ -43,30 +43,55 @@ public sealed partial class Shardfall : Component
     /// <summary>Forgets every prepared mesh, so tests start from a cold cache.</summary>
     internal static void ClearCache() => cache.Clear();
 
-    protected override void OnEnable()
+    // The prop shattered in place of this component's own object (see ExplodeInPlaceOf), null for its own.
+    GameObject? insteadOf;
+
+    /// <summary>The object shattered: this component's own, or the prop it shatters in place of.</summary>
+    GameObject Source => insteadOf ?? GameObject;
+
+    protected override void OnEnable() => PrepareSource();
+
+    void PrepareSource()
     {
-        var holder = GetComponent<MeshFilter>();
+        var holder = Source.GetComponent<MeshFilter>();
         if (holder is null) return;
         var mesh = holder.SharedMesh;
         if (mesh is null)
         {
-            Log.Error($"The {nameof(MeshFilter)} on '{Name}' references no mesh, so there is nothing to shatter.", GameObject);
+            Log.Error($"The {nameof(MeshFilter)} on '{Source.Name}' references no mesh, so there is nothing to shatter.", Source);
             return;
         }
         Prepare(mesh, true);
     }
 
+    /// <summary>
+    /// Shatters <paramref name="prop"/> with this component's settings as a shatter component of the prop's own would,
+    /// from its preparation to its effect and its draws, without the prop being given one: a burst of shatters then
+    /// makes no components at all.
+    /// </summary>
+    public GameObject? ExplodeInPlaceOf(GameObject prop)
+    {
+        insteadOf = prop;
+        try
+        {
+            preparation = default;
+            PrepareSource();
+            return Explode();
+        }
+        finally { insteadOf = null; }
+    }
+
     /// <summary>Creates the fragments: the effect object in visual mode; none in physics mode or when nothing is prepared.</summary>
     public GameObject? Explode()
     {
-        Log.Debug("Explode", GameObject);
+        Log.Debug("Explode", Source);
         if (preparation.IsEmpty)
         {
-            Log.Debug("Not Initialize", GameObject);
+            Log.Debug("Not Initialize", Source);
             return null;
         }
         var pool = Host.GetSystem<ShardfallPool>();
-        string name = pool.EffectName(Name);
+        string name = pool.EffectName(Source.Name);
         if (type == ExplosionType.Physics)
         {
             ExplodePhysics(name);
@@ -86,7 +111,7 @@ public sealed partial class Shardfall : Component
     public GameObject SetUpExplosionPiece(string name, bool addFade)
     {
         var piece = new GameObject(Host, name);
-        piece.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        piece.Transform.SetPositionAndRotation(Source.Transform.Position, Source.Transform.Rotation);
         piece.AddComponent<MeshFilter>();
         var renderer = piece.AddComponent<MeshRenderer>();
         DrawLikeTheProp(renderer);
@@ -134,13 +159,13 @@ public sealed partial class Shardfall : Component
     GameObject ReuseExplosionPiece(GameObject piece, string name)
     {
         piece.Name = name;
-        piece.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        piece.Transform.SetPositionAndRotation(Source.Transform.Position, Source.Transform.Rotation);
         var renderer = piece.GetComponent<MeshRenderer>()!;
         DrawLikeTheProp(renderer, shareMaterials: false);
         var fade = piece.GetComponent<Fade>()!;
         SetUpFade(fade);
         // The fade's own copies of the prop's materials, refilled in place when the object held the same number before.
-        if (GetComponent<MeshRenderer>() is { } source) renderer.CopyMaterialsOf(source);
+        if (Source.GetComponent<MeshRenderer>() is { } source) renderer.CopyMaterialsOf(source);
         fade.UseMaterialsOf(renderer);
         piece.SetActive(true);
         fade.Restart();
@@ -149,7 +174,7 @@ public sealed partial class Shardfall : Component
 
     void DrawLikeTheProp(MeshRenderer renderer, bool shareMaterials = true)
     {
-        if (GetComponent<MeshRenderer>() is { } source)
+        if (Source.GetComponent<MeshRenderer>() is { } source)
         {
             renderer.CastShadows = source.CastShadows;
             renderer.ReceiveShadows = source.ReceiveShadows;

@@ -27,6 +27,25 @@ public sealed class ShardfallPool : HostSystem
     /// </summary>
     public const int MostAlive = BurstSize + 48;
 
+    // The one shatter component a burst of a prop goes through, on an object of its own that is switched off.
+    Shardfall? shatterer;
+
+    /// <summary>
+    /// Shatters a prop as a shatter component of its own with falling fragments would, without giving it one (each
+    /// was a new component a shatter, 272 bytes).
+    /// </summary>
+    public GameObject? Burst(GameObject prop) => Shatterer().ExplodeInPlaceOf(prop);
+
+    Shardfall Shatterer()
+    {
+        if (shatterer is { } made && GameObject.Exists(made.GameObject)) return made;
+        var stand = new GameObject(Host, "Shardfall");
+        stand.SetActive(false);
+        shatterer = stand.AddComponent<Shardfall>();
+        shatterer.useGravity = true;
+        return shatterer;
+    }
+
     /// <summary>Effect objects waiting to be used again.</summary>
     public int Count => parked.Count;
 
@@ -53,6 +72,7 @@ public sealed class ShardfallPool : HostSystem
     /// </summary>
     public void MakeAhead(int count, List<GameObject> props)
     {
+        Shatterer();
         int triangles = Shardfall.MostTriangles(props);
         MeshRenderer? like = null;
         foreach (var prop in props)

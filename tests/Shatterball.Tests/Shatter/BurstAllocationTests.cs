@@ -40,19 +40,20 @@ public class BurstAllocationTests
         Assert.Equal(Kinds.Length, Shardfall.cache.Count);
         Assert.Equal(Props, host.GetSystem<ShardfallPool>().Count);
         int objects = host.ObjectCount;
-        // The shatter component itself is the prop's own; what the shatter makes is measured apart from it.
-        var shatters = props.Select(p => { var s = p.AddComponent<Shardfall>(); s.useGravity = true; return s; }).ToList();
+        int components = props.Sum(p => p.Components.Count);
+        // The whole shatter as a ball's hit makes it, the prop's hiding included: not even a component for the prop.
         int next = 0;
         var effects = new List<GameObject>(Props);
         FrameAllocations.AssertNone(() =>
         {
             for (int i = 0; i < Props / FrameAllocations.Windows; i++)
             {
-                var s = shatters[next++];
-                effects.Add(s.Explode()!);
-                s.GameObject.SetActive(false);
+                var prop = props[next++];
+                effects.Add(PropState.Burst(prop)!);
+                prop.SetActive(false);
             }
         });
+        Assert.Equal(components, props.Sum(p => p.Components.Count));
         Assert.Equal(Props, effects.Count);
         Assert.Equal(objects, host.ObjectCount);
         Assert.Equal(0, host.GetSystem<ShardfallPool>().Count);
@@ -77,17 +78,12 @@ public class BurstAllocationTests
         for (int i = 0; i < Props / 2; i++) PropState.Burst(props[i]);
         host.RunFor(3f);
         Assert.Equal(Props / 2, host.GetSystem<ShardfallPool>().Count);
-        var shatters = props.Skip(Props / 2).Select(p => { var s = p.AddComponent<Shardfall>(); s.useGravity = true; return s; }).ToList();
-        int next = 0;
+        int next = Props / 2;
         // Each window: a burst, then two frames of the effects flying and their fades starting again (the props stay up
         // here: switching so many off at once grows the physics world's own lists the first time).
         FrameAllocations.AssertNone(() =>
         {
-            for (int i = 0; i < Props / 2 / FrameAllocations.Windows; i++)
-            {
-                var s = shatters[next++];
-                s.Explode();
-            }
+            for (int i = 0; i < Props / 2 / FrameAllocations.Windows; i++) PropState.Burst(props[next++]);
             host.Step(2);
         });
         Assert.Equal(0, host.GetSystem<ShardfallPool>().Count);
