@@ -175,9 +175,16 @@ public sealed class ShardfallMotion : Component
 
     protected override void Update()
     {
+        // Dozens of effects live at once: untimed, the step reads no clock either.
+        var phases = Host.Phases;
+        if (!phases.Detailed)
+        {
+            Step();
+            return;
+        }
         long start = FramePhases.Now();
         Step();
-        Host.Phases.End(phaseRow, start);
+        phases.End(phaseRow, start);
     }
 
     /// <summary>One animation step; the frame's duration is the step's length.</summary>
