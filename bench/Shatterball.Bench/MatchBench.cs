@@ -18,11 +18,16 @@ public static class MatchBench
     /// <summary>The countdown and a little more: frames after it are the match proper.</summary>
     const float CountdownSeconds = 3.5f;
 
-    /// <summary>Plays <paramref name="seconds"/> of match after the countdown (the whole match when null) and times every frame of it.</summary>
-    public static MatchFigures Run(int? props = null, float? seconds = null, int seed = 1, Action? sample = null)
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of match after the countdown (the whole match when null) and times every frame of it.
+    /// The host times only the whole frame, as the game's headless run without a report does; with <paramref name="phases"/>
+    /// it times each phase too (the figures' phases table), which costs a share of the frame.
+    /// </summary>
+    public static MatchFigures Run(int? props = null, float? seconds = null, int seed = 1, Action? sample = null, bool phases = false)
     {
         using var bench = new BenchHost(seed);
         var host = bench.Host;
+        host.Phases.Detailed = phases;
         var load = Stopwatch.StartNew();
         bench.Open(SceneNames.Level1, props is { } count ? SizedCity.Builder(seed, count) : null);
         double loadMs = load.Elapsed.TotalMilliseconds;

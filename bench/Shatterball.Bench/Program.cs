@@ -14,7 +14,7 @@ public static class Program
                                                               (scenarios repeated 3 times: best and median), then the match's phases
           match | city | window | memory | nav | drive        one group of those rows
           first [--game EXE]                                  the first match of fresh game processes (the build beside the bench, or EXE)
-          series [N]                                          N matches in one process (default 8), one line each: how the code warms up
+          series [N]                                          N matches in one process (default 8), each phase timed, one line each: how the code warms up
           shatter                                             the shatter kernel's throughput against a plain copy
           micro [BenchmarkDotNet options]                     the hot pieces (shatter kernel and preparation, path, nearest point, mover step)
           render-scene [--scene NAME] [--frames N] [--msaa]   a running scene (autopilot on), stepped and drawn per frame
@@ -86,7 +86,7 @@ public static class Program
         for (int i = 0; i < runs; i++)
         {
             int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
-            var m = MatchBench.Run();
+            var m = MatchBench.Run(phases: true);
             string Phase(string name) => m.Phases.FirstOrDefault(p => p.Name == name) is { } f ? $"{f.Median:0.0}" : "-";
             Console.WriteLine($"match {i + 1}: {m.RealTimeFactor:0}x, frame median / p99 {m.Frames.MedianMs * 1000:0.0} / {m.Frames.P99Ms * 1000:0} µs " +
                 $"(physics {Phase("physics step")}, update {Phase("update")}, input {Phase("input")} µs), " +
@@ -129,6 +129,8 @@ public static class Program
             // own cost (the first match of a fresh process is the `first` group's figure).
             MatchBench.Run();
             match = Report.Match(Enumerable.Range(0, Report.WarmRuns).Select(_ => MatchBench.Run()).ToList());
+            // The phases table comes from one more match with every phase timed; the runs above time whole frames only.
+            match = MatchBench.Run(phases: true);
         }
         if (all) FirstMatchBench.Report(FirstMatchBench.DefaultGame, FirstMatchBench.Run(FirstMatchBench.DefaultGame));
         if (all || group == "city") Report.City([500, 2000, 8000]);

@@ -17,7 +17,7 @@ public static class Report
         return v.Length == 0 ? 0 : v[v.Length / 2];
     }
 
-    /// <summary>The match rows from repeated runs; returns the median run (by real-time factor), whose phases go beside the table.</summary>
+    /// <summary>The match rows from repeated runs; returns the median run (by real-time factor).</summary>
     public static MatchFigures Match(IReadOnlyList<MatchFigures> runs)
     {
         var byFactor = runs.OrderBy(r => r.RealTimeFactor).ToArray();
@@ -33,9 +33,11 @@ public static class Report
         return m;
     }
 
-    /// <summary>The match's phases table (µs per frame over the match), printed beside the figures.</summary>
+    /// <summary>The match's phases table (µs per frame over the match, every phase timed), printed beside the figures.</summary>
     public static void Phases(MatchFigures m)
     {
+        Console.WriteLine();
+        Console.WriteLine($"One more warm match with every phase timed, as a run with a report is: {m.RealTimeFactor:0}x ({LoadAverage.Note})");
         Console.WriteLine();
         Console.WriteLine("| Phase of a match frame | median µs | p99 µs |");
         Console.WriteLine("|---|---|---|");
