@@ -174,7 +174,7 @@ public sealed class Flow : Component
         var child = Transform.GetChild(index).GameObject;
         if (!child.ActiveSelf) return null;
         var r = child.GetComponent<UiRect>();
-        return r is null || !r.Visible || r.AnchorMin != r.AnchorMax ? null : r;
+        return r is null || !Visible(child, r) || r.AnchorMin != r.AnchorMax ? null : r;
     }
 
     /// <summary>Which children are shown, as a number that changes when any is shown or hidden, added or removed.</summary>
@@ -182,10 +182,13 @@ public sealed class Flow : Component
     {
         long mask = Transform.ChildCount;
         for (int i = 0; i < Transform.ChildCount; i++)
-            if (Transform.GetChild(i).GameObject is { ActiveSelf: true } child && child.GetComponent<UiRect>() is not { Visible: false })
+            if (Transform.GetChild(i).GameObject is { ActiveSelf: true } child && (child.GetComponent<UiRect>() is not { } r || Visible(child, r)))
                 mask ^= 1L << (8 + i % 56);
         return mask;
     }
+
+    /// <summary>Drawn: visible, and shown on this shape of screen if it shows on some only.</summary>
+    static bool Visible(GameObject child, UiRect rect) => child.GetComponent<ShownInShapes>() is { } shapes ? shapes.ShownNow : rect.Visible;
 
     static Vector2 BoxSize(UiRect box)
     {

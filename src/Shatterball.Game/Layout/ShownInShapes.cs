@@ -25,8 +25,11 @@ public sealed class ShownInShapes : Component
     void Apply()
     {
         if (!screen.Since(Host) || GetComponent<UiRect>() is not { } rect) return;
-        rect.Visible = Host.Screen.IsPortrait ? upright : rect.Canvas is { IsCompact: true } ? compact : landscape;
+        rect.Visible = ShownNow;
     }
+
+    /// <summary>Whether it shows on the screen as it is now (a flow asks, so a hidden child takes no cell even in the frame the screen changed).</summary>
+    public bool ShownNow => Host.Screen.IsPortrait ? upright : GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? compact : landscape;
 }
 
 public static class ShownInShapesOf

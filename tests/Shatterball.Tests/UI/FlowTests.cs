@@ -134,6 +134,40 @@ public class FlowTests
         Assert.Equal(new Rect(590, 610, 100, 50), At(second));
     }
 
+    /// <summary>
+    /// On a small window a child takes its own compact cell, a text its smaller size, and a child shown
+    /// on the other shapes only takes no cell and is not drawn; a larger window gives all three back.
+    /// </summary>
+    [Fact]
+    public void ASmallWindow_GivesAChildItsOwnCell_ATextItsSmallerSize_AndLeavesOutWhatItHides()
+    {
+        using var f = new UiFixture();
+        var row = Ui.Into(f.Canvas).Flow("Row", Place.Center(0, 0, 800, 200), FlowShape.Row.Gapped(10, 0)).Compact(FlowShape.Row.Gapped(10, 0));
+        var narrow = row.Box("Narrow", Place.Cell(200, 40)).CellInCompact(100, 60).Object;
+        var left = row.Box("LeftOut", Place.Cell(150, 40)).ShownInCompact(false).Object;
+        var last = row.Box("Last", Place.Cell(120, 40)).Object;
+        var text = row.Label("Caption", Place.Cell(120, 40), "Caption", 30f).SizedInCompact(18f);
+        f.Host.Step();
+        var wide = (At(narrow), At(left), At(last), At(text.GameObject));
+        Assert.Equal(new Rect(640 - 310, 340, 200, 40), wide.Item1); // 200 + 150 + 120 + 120 and three gaps of 10, centred
+
+        f.Host.Screen.Width = 640;
+        f.Host.Screen.Height = 360;
+        f.Host.Step();
+        Assert.Equal(0.75f * new System.Numerics.Vector2(100, 60), At(narrow).Size);
+        Assert.False(left.GetComponent<UiRect>()!.Visible);
+        // The row closes up where the hidden child was: the last box comes straight after the narrow one.
+        Assert.Equal(At(narrow).XMax + 0.75f * 10f, At(last).X, 3);
+        Assert.Equal(18f, text.FontSize);
+
+        f.Host.Screen.Width = 1280;
+        f.Host.Screen.Height = 720;
+        f.Host.Step();
+        Assert.Equal(wide, (At(narrow), At(left), At(last), At(text.GameObject)));
+        Assert.True(left.GetComponent<UiRect>()!.Visible);
+        Assert.Equal(30f, text.FontSize);
+    }
+
     [Fact]
     public void AHiddenChild_TakesNoCell_AndShowingItMakesRoomAgain()
     {
