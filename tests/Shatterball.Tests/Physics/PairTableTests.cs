@@ -26,6 +26,9 @@ public class PairTableTests
         Assert.True(size >= 16384, $"the table is {size} slots");
         Assert.InRange(pairs, 1, 200);
         Assert.Equal(pairs, tree.PairSlotsVisited);
+        // The pruning of stale pairs looks at 128 of the table's slots a step: it reads only the few of them that
+        // hold a pair (here, with a few dozen pairs in 16384 slots, hardly ever one).
+        Assert.InRange(tree.PruneSlotsRead, 0, Math.Min(pairs, 31));
     }
 
     sealed class BoxProxy(JBoundingBox box) : IDynamicTreeProxy
@@ -109,5 +112,39 @@ public class PairTableTests
             Assert.True(expected.SetEquals(offered), $"step {step}: {expected.Count} overlapping pairs, {offered.Count} offered");
         }
         if (spread < size) Assert.True(sizes.Max() > 16384 && sizes[^1] < sizes.Max(), string.Join(",", sizes.Distinct()));
+    }
+
+    [Theory]
+    // A heap of boxes whose pairs fill the table past its 16384 slots, or a few dozen in a table of 16384.
+    [InlineData(160)]
+    [InlineData(12)]
+    public void StalePairs_ArePruned_ReadingOnlyTheSlotsThatHoldPairs(int count)
+    {
+        var tree = new DynamicTree((_, _) => true);
+        var boxes = new List<BoxProxy>();
+        for (int i = 0; i < count; i++)
+        {
+            var p = new BoxProxy(new JBoundingBox(new JVector(i * 0.001f), new JVector(2f + i * 0.001f)));
+            boxes.Add(p);
+            tree.AddProxy(p);
+        }
+        int heaped = tree.HashSetInfo.Count;
+        Assert.Equal(count * (count - 1) / 2, heaped);
+        if (count > 150) Assert.True(tree.HashSetInfo.TotalSize > 16384, $"the table is {tree.HashSetInfo.TotalSize} slots");
+
+        // Spread the boxes out: their pairs stay in the table until the pruning, 128 slots a step, finds them apart.
+        for (int i = 0; i < count; i++)
+            boxes[i].WorldBoundingBox = new JBoundingBox(new JVector(i * 10f, 0f, 0f), new JVector(i * 10f + 2f, 2f, 2f));
+        for (int step = 0; step < 3 * 128 * 4; step++)
+        {
+            int before = tree.HashSetInfo.Count;
+            tree.Update(false, 0.01f);
+            Assert.InRange(tree.PruneSlotsRead, 0, before);
+            Assert.Empty(Offered(tree));
+        }
+        Assert.Equal(0, tree.HashSetInfo.Count);
+        Assert.Equal(16384, tree.HashSetInfo.TotalSize);
+        tree.Update(false, 0.01f);
+        Assert.Equal(0, tree.PruneSlotsRead);
     }
 }
