@@ -47,8 +47,8 @@ public sealed class TrackRun : Component
         if (Driven is not { IsDestroyed: false } v) return;
         (v.horizontal, v.vertical) = (0f, 0f);
         Freeze(v.Body);
-        foreach (var wheel in v.wheels)
-            if (wheel?.GetComponent<Rigidbody2D>() is { } body) Freeze(body);
+        var wheels = v.BuiltWheels;
+        for (int i = 0; i < wheels.Count; i++) Freeze(wheels[i].Body);
     }
 
     static void Freeze(Rigidbody2D body)

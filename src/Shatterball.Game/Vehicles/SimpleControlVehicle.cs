@@ -50,8 +50,8 @@ public sealed class SimpleControlVehicle : Component
 
     /// <summary>
     /// Each wheel's body and rim as start-up hung them, in the order of <see cref="wheels"/>: what the
-    /// sound and the ghost read every step without looking them up. Empty before start and after a
-    /// failed wheel check (as <see cref="wheels"/> is then).
+    /// ground check, the sound and the ghost read every frame or step without looking them up. Empty
+    /// before start and after a failed wheel check (as <see cref="wheels"/> is then).
     /// </summary>
     public IReadOnlyList<VehicleWheel> BuiltWheels => built;
 
@@ -151,15 +151,13 @@ public sealed class SimpleControlVehicle : Component
 
     public void IsGrounded()
     {
-        if (wheels.Count == 0) return;
+        if (built.Count == 0) return;
         var world = Host.GetSystem<PhysicsWorld2D>();
-        foreach (var wheel in wheels)
+        for (int i = 0; i < built.Count; i++)
         {
-            if (wheel is null) continue;
-            var collider = wheel.GetComponent<CircleCollider2D>();
-            if (collider is null) continue;
+            var (wheel, _, rim) = built[i];
             var p = wheel.Transform.Position;
-            float radius = collider.Radius * wheel.Transform.LocalScale.X;
+            float radius = rim.Radius * wheel.Transform.LocalScale.X;
             if (world.OverlapCircle(new Vector2(p.X, p.Y), radius, whatIsGround) != null)
             {
                 grounded = true;
