@@ -8,10 +8,12 @@ public sealed class ScreenLabel : Component
 {
     public Transform? target;
 
+    UiRect? rect;
+
     protected override void LateUpdate()
     {
         var camera = Camera.Main(Host);
-        var rect = GetComponent<UiRect>();
+        rect ??= GetComponent<UiRect>();
         if (target is null || camera is null || rect is null) return;
         var viewport = camera.WorldToViewportPoint(target.Position);
         rect.Anchor(viewport.X, viewport.Y);
