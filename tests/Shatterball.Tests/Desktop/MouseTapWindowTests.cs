@@ -20,28 +20,22 @@ public class MouseTapWindowTests
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
 
-    /// <summary>
-    /// No X server holds the display: no lock, or a lock left by a server that has gone (Xvfb takes such a
-    /// display over), as killed runs on a shared machine leave them behind.
-    /// </summary>
-    static bool Free(int display)
-    {
-        string lockFile = $"/tmp/.X{display}-lock";
-        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{display}");
-        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !Directory.Exists($"/proc/{pid}"); }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-    }
-
     [DisplayFact]
     public void TapsWhosePressAndReleaseArriveTogether_ClickTheButtonUnderThem()
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/lib/x86_64-linux-gnu/libXtst.so.6")) return; // nothing to tap with here
-        int number = Enumerable.Range(90, 60).First(Free);
+        // The server takes a free display itself and says which (-displayfd): a fixed range of numbers runs out once
+        // servers killed elsewhere have left their lock files behind. -terminate: it goes by itself once its last
+        // client (the game, this test) has gone, and so removes its own lock.
+        var xvfb = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-terminate" }) xvfb.ArgumentList.Add(a);
+        using var server = ChildProcess.Start(xvfb);
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var said = server.StandardOutput.ReadLineAsync();
+        int number = -1;
+        Assert.True(said.Wait(20_000) && int.TryParse(said.Result, out number), "Xvfb did not say which display it took");
         string name = ":" + number;
-        // -terminate: the server goes by itself once its last client (the game, this test) has gone.
-        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"{name} -screen 0 1280x720x24 -nolisten tcp -terminate")
-            { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
         var dir = Path.Combine(Path.GetTempPath(), "shatterball-taps-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Process? game = null;
@@ -59,7 +53,7 @@ public class MouseTapWindowTests
             start.Environment["DISPLAY"] = name;
             start.ArgumentList.Add(WindowRunTests.BuiltGame());
             foreach (var a in new[] { "--data-dir", dir, "--window-size", "1280x720", "--seconds", "6", "--report", report }) start.ArgumentList.Add(a);
-            game = Process.Start(start)!;
+            game = ChildProcess.Start(start);
             game.OutputDataReceived += (_, _) => { };
             game.ErrorDataReceived += (_, _) => { };
             game.BeginOutputReadLine();
@@ -85,7 +79,8 @@ public class MouseTapWindowTests
             if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
             game?.Dispose();
             if (display != IntPtr.Zero) XCloseDisplay(display);
-            if (!server.HasExited) server.Kill();
+            // Killed, it would leave its lock behind: it is given time to go by itself first.
+            if (!server.WaitForExit(10_000)) server.Kill();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
