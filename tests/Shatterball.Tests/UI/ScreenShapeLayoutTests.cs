@@ -30,6 +30,7 @@ public class ScreenShapeLayoutTests
         // Small windows (an 800 x 600 monitor opens the game at 640 x 360): every screen keeps its texts readable there by a compact shape.
         foreach (var scene in scenes) data.Add(scene, 800, 600);
         foreach (var scene in scenes) data.Add(scene, 640, 360);
+        foreach (var scene in scenes) data.Add(scene, 640, 480); // the same small window at 4:3
         return data;
     }
 
