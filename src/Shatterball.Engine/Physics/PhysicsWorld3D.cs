@@ -132,9 +132,16 @@ public sealed partial class PhysicsWorld3D : HostSystem
         phases.End(rowSync, t);
 
         contacts.BeginStep();
+        // The library's stages are timed only while the phases' rows are: untimed, it would read the clock about
+        // twenty times a step for rows nobody records.
+        bool timed = phases.Detailed;
+        world.EnableDebugTimings = timed;
         world.Step(dt, false);
-        var stages = world.DebugTimings;
-        for (int i = 0; i < libraryRows.Length && i < stages.Length; i++) phases.Add(libraryRows[i], stages[i] * 1000.0);
+        if (timed)
+        {
+            var stages = world.DebugTimings;
+            for (int i = 0; i < libraryRows.Length && i < stages.Length; i++) phases.Add(libraryRows[i], stages[i] * 1000.0);
+        }
         t = FramePhases.Now();
         contacts.EndStep();
         PullTransforms();
