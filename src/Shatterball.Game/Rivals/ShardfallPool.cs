@@ -73,6 +73,8 @@ public sealed class ShardfallPool : HostSystem
     public void MakeAhead(int count, List<GameObject> props)
     {
         Shatterer();
+        // The effects' names too, so a burst's first shatter of a prop name makes no text.
+        foreach (var prop in props) EffectName(prop.Name);
         int triangles = Shardfall.MostTriangles(props);
         MeshRenderer? like = null;
         foreach (var prop in props)
