@@ -58,8 +58,8 @@ internal sealed class NavPlanJob
 /// Plans the agents' paths on a few threads of its own, each with arrays of its own: the search and smoothing of
 /// one path cost a frame up to half a millisecond, and a city of cars picks new destinations together. An agent
 /// waits for its path only when it next needs it, and takes a job no worker has started yet to plan it itself, so
-/// a path is always the one planning at once gives. The threads start with the first path asked for and end with
-/// the host; asking for a path allocates nothing.
+/// a path is always the one planning at once gives. The threads start with the first bake (or path asked for) and
+/// end with the host; asking for a path allocates nothing.
 /// </summary>
 internal sealed class NavPlanner : IDisposable
 {
@@ -71,15 +71,30 @@ internal sealed class NavPlanner : IDisposable
     readonly Worker[] workers = new Worker[Math.Clamp(Environment.ProcessorCount - 1, 0, MostWorkers)];
     bool started, stopping;
 
-    /// <summary>Gives every worker its arrays for a new grid (while no search is under way: a scene loads).</summary>
+    /// <summary>
+    /// Gives every worker its arrays for a new grid and starts the threads not yet started (a surface is baked as a
+    /// scene loads: the city's cars all ask for paths in its first frame, which then starts nothing).
+    /// </summary>
     public void Prepare(NavGrid grid)
     {
         lock (waiting)
+        {
+            if (stopping) return;
             for (int i = 0; i < workers.Length; i++)
             {
                 workers[i] ??= new Worker(this);
                 workers[i].Prepare(grid);
             }
+            StartThreads();
+        }
+    }
+
+    // Under the lock.
+    void StartThreads()
+    {
+        if (started) return;
+        started = true;
+        for (int i = 0; i < workers.Length; i++) (workers[i] ??= new Worker(this)).Begin(i);
     }
 
     public void Start(NavPlanJob job, in NavPlan plan)
@@ -92,11 +107,7 @@ internal sealed class NavPlanner : IDisposable
             if (stopping || job.Listed) return;
             job.Listed = true;
             waiting.Enqueue(job);
-            if (!started)
-            {
-                started = true;
-                for (int i = 0; i < workers.Length; i++) (workers[i] ??= new Worker(this)).Begin(i);
-            }
+            StartThreads();
         }
         wake.Release();
     }
