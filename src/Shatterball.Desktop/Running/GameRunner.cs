@@ -171,6 +171,7 @@ public static class GameRunner
     {
         if (!options.Headless)
         {
+            CodeWarmer.Start();
             var outcome = GameWindow.Run(host, limits, options, () => GameScenes.Launch(host, options.Scene), stopped,
                 script is null ? null : devices => script.Over(devices), notices);
             return (outcome.StopReason, outcome.ExitCode);
