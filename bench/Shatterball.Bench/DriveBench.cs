@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Bench;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Shatterball.Engine;
 using Mesh = Shatterball.Engine.Mesh;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Shatterball.Engine;
 using Shatterball.Game.Scenes;
-using Shatterball.Game;
 
 namespace Shatterball.Desktop;
 

@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game.Ads;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 
 namespace Shatterball.Tests.Ads;

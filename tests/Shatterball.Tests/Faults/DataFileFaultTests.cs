@@ -1,7 +1,6 @@
 using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Ads;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Platform;
 using Shatterball.Game.Scenes;
 using Shatterball.Game;

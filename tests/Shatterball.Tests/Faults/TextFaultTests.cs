@@ -2,7 +2,6 @@ using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Presentation;
-using Shatterball.Game.Screens;
 using Shatterball.Tests.Storage;
 using Shatterball.Tests.UI;
 

@@ -2,7 +2,6 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Rivals;
 using Shatterball.Game.Scenes;
-using Shatterball.Game.Screens;
 using Shatterball.Game;
 
 namespace Shatterball.Tests.Match;

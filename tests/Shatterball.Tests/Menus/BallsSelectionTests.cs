@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Art;
 using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;

@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game.Match;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Screens;
 using Shatterball.Game;

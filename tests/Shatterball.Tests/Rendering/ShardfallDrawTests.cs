@@ -1,5 +1,4 @@
 using System.Numerics;
-using Shatterball.Desktop;
 using Shatterball.Engine;
 using Shatterball.Game.Rivals;
 using Shatterball.Tests.Desktop;

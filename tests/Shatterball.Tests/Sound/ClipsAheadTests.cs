@@ -1,6 +1,5 @@
 using Shatterball.Engine;
 using Shatterball.Game;
-using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game.Sound;
 

@@ -1,5 +1,4 @@
 using Shatterball.Engine;
-using Shatterball.Game.Menus;
 using Shatterball.Game.Sound;
 
 namespace Shatterball.Tests.Sound;

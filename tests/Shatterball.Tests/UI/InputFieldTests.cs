@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shatterball.Engine;
 
 namespace Shatterball.Tests.UI;

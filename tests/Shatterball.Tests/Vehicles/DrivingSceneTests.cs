@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Scenes;

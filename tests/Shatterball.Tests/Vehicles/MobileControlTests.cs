@@ -1,5 +1,4 @@
 using System.Numerics;
-using Shatterball.Engine;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Vehicles;

@@ -1,4 +1,3 @@
-using Shatterball.Engine;
 using Shatterball.Game.Vehicles;
 
 namespace Shatterball.Tests.Vehicles;

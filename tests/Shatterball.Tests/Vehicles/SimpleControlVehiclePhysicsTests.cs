@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Vehicles;
 

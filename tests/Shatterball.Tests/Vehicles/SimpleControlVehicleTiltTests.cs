@@ -1,5 +1,3 @@
-using Shatterball.Game.Vehicles;
-
 namespace Shatterball.Tests.Vehicles;
 
 public class SimpleControlVehicleTiltTests
