@@ -73,8 +73,8 @@ public sealed class EngineLayers : Component
         var wheels = vehicle!.BuiltWheels;
         for (int i = 0; i < wheels.Count; i++)
         {
-            var (wheel, spin, rim) = wheels[i];
-            float rimSpeed = MathF.Abs(spin.AngularVelocity) * Rotations.Deg2Rad * rim.Radius * wheel.Transform.LocalScale.X;
+            var (spin, rim) = wheels[i];
+            float rimSpeed = MathF.Abs(spin.AngularVelocity) * Rotations.Deg2Rad * rim.Radius * rim.Transform.LocalScale.X;
             most = MathF.Max(most, MathF.Abs(rimSpeed - speed));
         }
         return most;

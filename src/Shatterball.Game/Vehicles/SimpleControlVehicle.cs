@@ -87,7 +87,7 @@ public sealed class SimpleControlVehicle : Component
             }
             collider.SharedMaterial = groundMat;
             addWheelJoint2D(i);
-            built.Add(new VehicleWheel(wheel, wheel.GetComponent<Rigidbody2D>()!, collider));
+            built.Add(new VehicleWheel(wheel.GetComponent<Rigidbody2D>()!, collider));
         }
         engineAudio.Loop = true;
         engineAudio.Play();
@@ -155,9 +155,9 @@ public sealed class SimpleControlVehicle : Component
         var world = Host.GetSystem<PhysicsWorld2D>();
         for (int i = 0; i < built.Count; i++)
         {
-            var (wheel, _, rim) = built[i];
-            var p = wheel.Transform.Position;
-            float radius = rim.Radius * wheel.Transform.LocalScale.X;
+            var rim = built[i].Rim;
+            var p = rim.Transform.Position;
+            float radius = rim.Radius * rim.Transform.LocalScale.X;
             if (world.OverlapCircle(new Vector2(p.X, p.Y), radius, whatIsGround) != null)
             {
                 grounded = true;

@@ -38,7 +38,7 @@ public class SimpleControlVehicleStartupTests
             Assert.Equal(0.3f, wheel.GetComponent<Rigidbody2D>()!.Mass, 4);
             Assert.Equal(2f, wheel.GetComponent<Rigidbody2D>()!.GravityScale);
             Assert.Same(mat, wheel.GetComponent<CircleCollider2D>()!.SharedMaterial);
-            Assert.Equal(new VehicleWheel(wheel, joints[i].ConnectedBody!, wheel.GetComponent<CircleCollider2D>()!), v.BuiltWheels[i]);
+            Assert.Equal(new VehicleWheel(joints[i].ConnectedBody!, wheel.GetComponent<CircleCollider2D>()!), v.BuiltWheels[i]);
         }
         Assert.Equal(2, v.BuiltWheels.Count);
         Assert.True(v.EngineAudio.IsPlaying);
