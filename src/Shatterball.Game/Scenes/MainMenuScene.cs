@@ -135,7 +135,6 @@ public static class MainMenuScene
     /// <summary>The game's name over the ball stage, with a soft shadow so it reads on the stage's colour.</summary>
     static void Title(Ui menu)
     {
-        // On a small window the top row is full: the title stands under the stand, over the small buttons.
         // On a small window it is smaller, over the ball between the two top panels.
         var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72)).InCompact(Place.Top(-4, -4, 290, 64));
         title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow).SizedInCompact(CompactTitleSize);
@@ -175,12 +174,12 @@ public static class MainMenuScene
             .InPortrait(Place.Top(0, -210, 400, 64)).InCompact(Place.TopRight(-8, -8, CompactColumn + 10, 56));
         var top = Place.Center(0, 0, 0, 56);
         cash.Picture("CashIcon", Place.Center(-176, 0, 34, 34), Art.Icons.Coin).InCompact(Place.Center(-112, 0, 30, 30));
-        new Ui(cash.Label("CashCaption", top.Moved(-112, 0).Sized(70, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft).GameObject).ShownInCompact(false);
+        cash.Label("CashCaption", top.Moved(-112, 0).Sized(70, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft).ShownInCompact(false);
         balls.cashText = cash.Label("CashText", top.Moved(-35, 0).Sized(90, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft)
             .InCompact(top.Moved(-40, 0).Sized(100, 56));
         Follow(balls.cashText, "Cash");
         cash.Picture("PointsIcon", Place.Center(30, 0, 34, 34), Art.Icons.Star).InCompact(Place.Center(28, 0, 30, 30));
-        new Ui(cash.Label("PointsCaption", top.Moved(93, 0).Sized(86, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft).GameObject).ShownInCompact(false);
+        cash.Label("PointsCaption", top.Moved(93, 0).Sized(86, 56), "Points", Palette.Body, align: TextAlignment.MiddleLeft).ShownInCompact(false);
         Follow(cash.Label("PointsText", top.Moved(168, 0).Sized(60, 56), "0", Palette.Value, Palette.Gold, TextAlignment.MiddleLeft)
             .InCompact(top.Moved(92, 0).Sized(86, 56)), "Highscore");
     }
@@ -201,8 +200,8 @@ public static class MainMenuScene
             .InCompact(Place.Center(0, 0, 300, 440));
         balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).InCompact(Place.Center(-104, 0, 60, 100)).GameObject;
         balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).InCompact(Place.Center(104, 0, 60, 100)).GameObject;
-        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough).InCompact(Place.Center(0, 0, 180, 60));
-        locked.Label("LockedText", Place.Fill(), "LOCKED", 38f, Palette.Alarm);
+        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough).InCompact(Place.Center(0, 0, 144, 56));
+        locked.Label("LockedText", Place.Fill(), "LOCKED", 38f, Palette.Alarm).SizedInCompact(Palette.ButtonText);
         balls.Locked = locked;
         var caption = Caption(stand, 0f);
         caption.balls = balls;
