@@ -45,8 +45,8 @@ internal sealed class CollisionLayers : IBroadPhaseFilter
         // Two bodies that nothing pushes (resting props, the ground, code-moved cars): no contact could move
         // either, so the pair needs no test (and, as with kinematic bodies elsewhere, reports no contact).
         if (a.RigidBody is { MotionType: not Jitter2.Dynamics.MotionType.Dynamic } && b.RigidBody is { MotionType: not Jitter2.Dynamics.MotionType.Dynamic }) return false;
-        var ca = world.ColliderOf(a.ShapeId);
-        var cb = world.ColliderOf(b.ShapeId);
+        var ca = world.ColliderOf(a);
+        var cb = world.ColliderOf(b);
         if (ca is null || cb is null) return true;
         if (ca.IsTrigger || cb.IsTrigger) return false;
         if (!Collide(ca.GameObject.Layer, cb.GameObject.Layer)) return false;

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld3D
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(origin, dir, rayFilter, null, out var proxy, out var normal, out var lambda)
             : world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape.ShapeId) is not { } collider) return false;
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
         hit = new RaycastHit(origin + dir * lambda, normal, lambda, collider);
         return true;
     }
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld3D
             JQuaternion q = body.Orientation;
             JVector p = body.Position;
             if (!NarrowPhase.Overlap(sphere, shape, identity, q, c, p)) continue;
-            var collider = ColliderOf(shape.ShapeId)!;
+            var collider = ColliderOf(shape)!;
             if (results.Contains(collider)) continue;
             results.Add(collider);
             added++;
@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld3D
 
     bool AcceptsProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape { RigidBody: not null } shape || ColliderOf(shape.ShapeId) is not { } c) return false;
+        if (proxy is not RigidBodyShape { RigidBody: not null } shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger && !queryTriggers) return false;
         int layer = c.GameObject.Layer;
         return (uint)layer < 32u && (queryMask & (1 << layer)) != 0;

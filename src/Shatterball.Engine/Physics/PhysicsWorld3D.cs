@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Shatterball.Engine;
@@ -79,6 +80,21 @@ public sealed partial class PhysicsWorld3D : HostSystem
     internal World Jitter => world;
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    /// <summary>
+    /// The collider whose shape this is. The broad phase asks for both of every pair it offers, every step: the
+    /// shape's body lists its own few colliders, so they are looked through before the table of every shape.
+    /// </summary>
+    internal Collider? ColliderOf(RigidBodyShape shape)
+    {
+        if (shape.RigidBody?.Tag is PhysicsBody body)
+        {
+            var own = body.Colliders;
+            for (int i = 0; i < own.Count && i < 4; i++)
+                if (own[i].Shape == shape) return own[i];
+        }
+        return shapeOwners.GetValueOrDefault(shape.ShapeId);
+    }
 
     internal bool LayersCollide(int a, int b) => layers.Collide(a, b);
 

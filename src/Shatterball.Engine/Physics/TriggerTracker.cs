@@ -52,7 +52,7 @@ internal sealed class TriggerTracker
             {
                 if (candidates[i] is not RigidBodyShape shape || shape == triggerShape) continue;
                 if (shape.RigidBody is not { } otherBody || otherBody == triggerBody) continue;
-                if (world.ColliderOf(shape.ShapeId) is not { } other) continue;
+                if (world.ColliderOf(shape) is not { } other) continue;
                 if (!world.LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer)) continue;
                 long key = Key(trigger, other);
                 if (current.ContainsKey(key)) continue;

@@ -61,4 +61,58 @@ public class ColliderShapeTests
         Assert.True(world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out hit));
         Assert.Equal(7f, hit.Point.Y, 3); // centre 4, half height 3
     }
+
+    [Fact]
+    public void EveryShapeInTheWorld_FindsTheColliderItWasMadeFor_AsCollidersComeGoAndMove()
+    {
+        using var host = NewHost();
+        Ground(host);
+        var ball = Ball(host, "ball", new Vector3(0f, 2f, 0f));
+        // A compound of more colliders than the body's own list is looked through for, one of them a trigger.
+        var cart = new GameObject(host, "cart");
+        cart.Transform.Position = new Vector3(5f, 1f, 0f);
+        cart.AddComponent<Rigidbody>();
+        var parts = new List<BoxCollider>();
+        for (int i = 0; i < 7; i++)
+        {
+            var part = new GameObject(host, "part" + i);
+            part.Transform.SetParent(cart.Transform, false);
+            part.Transform.LocalPosition = new Vector3(i * 0.6f, 0f, 0f);
+            var box = part.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f);
+            box.IsTrigger = i == 3;
+            parts.Add(box);
+        }
+        var wall = Box(host, "wall", new Vector3(-5f, 1f, 0f), new Vector3(1f, 2f, 4f));
+        var world = host.World();
+
+        void AllFound(string when)
+        {
+            world.Synchronize();
+            int shapes = 0;
+            foreach (var proxy in world.Jitter.DynamicTree.Proxies)
+            {
+                if (proxy is not Jitter2.Collision.Shapes.RigidBodyShape shape) continue;
+                var owner = world.ColliderOf(shape);
+                Assert.True(owner is not null && owner == world.ColliderOf(shape.ShapeId) && owner.Shape == shape, when);
+                shapes++;
+            }
+            Assert.True(shapes >= 3, when);
+        }
+
+        host.Step(5);
+        AllFound("built");
+        parts[1].Size = new Vector3(0.7f);
+        parts[5].Enabled = false;
+        parts[6].Transform.SetParent(null);
+        wall.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.5f, 0f);
+        host.Step(5);
+        AllFound("resized, switched off and taken off the cart");
+        parts[5].Enabled = true;
+        parts[6].Transform.SetParent(ball.Transform);
+        ball.GetComponent<SphereCollider>()!.Radius = 0.7f;
+        host.Step(5);
+        AllFound("switched on again and put on the ball");
+    }
 }
+
