@@ -1,27 +1,5 @@
 namespace Shatterball.Engine;
 
-public enum DevicePlatform { Desktop, Android, Ios }
-
-/// <summary>Quitting and opening web addresses.</summary>
-public interface IApplicationService
-{
-    void Quit();
-
-    /// <summary>Opens an http or https address in the system browser; anything else is refused. True when launched.</summary>
-    bool OpenUrl(string url);
-}
-
-public interface INetworkStatus { bool IsReachable { get; } }
-
-/// <summary>The local wall clock's time of day.</summary>
-public interface ILocalClock { TimeSpan TimeOfDay { get; } }
-
-/// <summary>Integers fetched by key from the remote-settings service.</summary>
-public interface IRemoteSettings { int GetInt(string key, int defaultValue); }
-
-/// <summary>The platform's leaderboard view.</summary>
-public interface ILeaderboard { void Show(); }
-
 /// <summary>What the game reaches of the device and the outside world, chosen when the host is built.</summary>
 public sealed partial class PlatformServices
 {
