@@ -112,6 +112,8 @@ public sealed class RaylibInputSource : IInputSource
         map.Add((Key.Delete, KeyboardKey.Delete));
         map.Add((Key.Home, KeyboardKey.Home));
         map.Add((Key.End, KeyboardKey.End));
+        map.Add((Key.PageUp, KeyboardKey.PageUp));
+        map.Add((Key.PageDown, KeyboardKey.PageDown));
         map.Add((Key.Left, KeyboardKey.Left));
         map.Add((Key.Right, KeyboardKey.Right));
         map.Add((Key.Up, KeyboardKey.Up));

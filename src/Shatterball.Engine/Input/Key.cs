@@ -10,5 +10,6 @@ public enum Key
     Space, Enter, Escape, Backspace, Tab, Delete, Home, End,
     Left, Right, Up, Down,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    PageUp, PageDown,
     Count,
 }

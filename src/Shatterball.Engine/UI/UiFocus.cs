@@ -39,6 +39,18 @@ internal sealed class UiFocus
         settled = true;
     }
 
+    /// <summary>The controls the focus can reach, as of the last look (a key to act on makes a fresh one).</summary>
+    public IReadOnlyList<UiRect> Reachable => reachable;
+
+    /// <summary>Moves the focus as the keys do (the move is told like an arrow's).</summary>
+    public void MoveByKeys(UiRect target)
+    {
+        if (target == Focused) return;
+        Focused = target;
+        MovedByKeys = true;
+        settled = true;
+    }
+
     public void Update(UiSystem ui, InputState input, bool keysTaken, bool backKeyToScene)
     {
         // Finding what is reachable hit-tests every control, so it is done again only when something
@@ -88,6 +100,7 @@ internal sealed class UiFocus
     static bool AnyKey(InputState input) =>
         input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)
         || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)
+        || input.GetKeyDown(Key.PageUp) || input.GetKeyDown(Key.PageDown) || input.GetKeyDown(Key.Home) || input.GetKeyDown(Key.End)
         || input.GetPadDown(PadButton.Up) || input.GetPadDown(PadButton.Down) || input.GetPadDown(PadButton.Left) || input.GetPadDown(PadButton.Right)
         || input.GetPadDown(PadButton.A) || input.GetPadDown(PadButton.B) || input.GetPadDown(PadButton.Start);
 

@@ -2,7 +2,7 @@ namespace Shatterball.Engine;
 
 /// <summary>
 /// What the UI does to its scroll areas once a frame: a focus the keys or the game moved is brought into view
-/// by every area it lies in, the wheel scrolls the innermost area under the pointer that can go that way, and
+/// by every area it lies in (the page keys move a list and the focus in it: <see cref="ScrollKeys"/>), the wheel scrolls the innermost area under the pointer that can go that way, and
 /// every shown area eases on. Costs a pass over the shown areas a frame and allocates nothing; main thread only.
 /// </summary>
 internal sealed class UiScrolling

@@ -266,7 +266,10 @@ public sealed class UiSystem : HostSystem
         // The captured key presses nothing else this frame.
         if (keyboard.TakeCapturedKey(input, Host.Time.FrameCount, BackKeyToScene, Host.Log)) wasEditing = true;
         // The Enter that ended an edit is not also a press of the focused button.
-        focus.Update(this, input, KeysTaken || wasEditing || FocusedField != null, BackKeyToScene);
+        bool keysBusy = KeysTaken || wasEditing || FocusedField != null;
+        focus.Update(this, input, keysBusy, BackKeyToScene);
+        // A field's edit keeps Home and End for its caret.
+        if (!keysBusy) ScrollKeys.Apply(focus, pointer.HoverTarget, input, ReduceMotion);
         if (focus.MovedByKeys)
         {
             focus.MovedByKeys = false;

@@ -47,6 +47,8 @@ public static class KeyHelp
         Key.RightShift => "Right Shift",
         Key.LeftAlt => "Left Alt",
         Key.RightAlt => "Right Alt",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
         _ => key.ToString(),
     };
 }

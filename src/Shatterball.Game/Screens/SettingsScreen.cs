@@ -317,6 +317,7 @@ public sealed class SettingsScreen : Component
         Key.LeftControl => "Left Ctrl", Key.RightControl => "Right Ctrl",
         Key.LeftShift => "Left Shift", Key.RightShift => "Right Shift",
         Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
+        Key.PageUp => "Page Up", Key.PageDown => "Page Down",
         _ => key.ToString(),
     };
 

@@ -223,6 +223,61 @@ public class ScrollAreaTests
         Assert.Equal("Above", f.Focused);
     }
 
+    /// <summary>
+    /// A page is the view (300) less the focused row (60): 240 of the list's 400 to scroll. The focus goes to the
+    /// row at the far edge of where the view went, clear of the margin where more lies beyond (none at an end).
+    /// </summary>
+    [Theory]
+    [InlineData("PageDown", "Row6", 240f)]
+    [InlineData("PageDown PageDown", "Row9", 400f)]
+    [InlineData("PageDown PageDown PageDown", "Row9", 400f)]
+    [InlineData("End PageUp", "Row3", 160f)]
+    [InlineData("PageUp", "Row0", 0f)]
+    [InlineData("End", "Row9", 400f)]
+    [InlineData("End Home", "Row0", 0f)]
+    public void ThePageKeys_ScrollTheFocusedList_AndTakeTheFocusOntoARowInView(string keys, string focused, float offset)
+    {
+        using var f = new ListFixture();
+        f.Key(Key.Down);
+        Assert.Equal("Row0", f.Focused);
+        foreach (var name in keys.Split(' '))
+        {
+            f.Key(Enum.Parse<Key>(name));
+            f.Settle();
+            var r = f.Ui.Ui.FocusedControl!.ScreenRect;
+            Assert.True(r.Y >= f.View.Y - 0.5f && r.YMax <= f.View.YMax + 0.5f, $"after {name} the focus at {r} is in the view {f.View}");
+        }
+        Assert.Equal(focused, f.Focused);
+        Assert.Equal(offset, f.Area.Offset, 0.5f);
+    }
+
+    [Fact]
+    public void ThePageKeys_ScrollTheListUnderThePointer_LeavingAFocusOutsideIt_AndAFieldBeingEditedKeepsHomeAndEnd()
+    {
+        using var f = new ListFixture();
+        f.Ui.Input.MousePosition = f.View.Center;
+        f.Key(Key.PageDown);
+        f.Settle();
+        Assert.Equal(300f - f.Area.WheelStep, f.Area.Offset, 0.5f); // no row is focused there: the view less a wheel step
+        Assert.Equal("Above", f.Focused);
+        f.Key(Key.End);
+        f.Settle();
+        Assert.Equal(f.Area.MaxOffset, f.Area.Offset, 0.5f);
+        f.Ui.Input.MousePosition = new Vector2(300, 540); // over "Above": no list there
+        f.Key(Key.Home);
+        f.Settle();
+        Assert.Equal(f.Area.MaxOffset, f.Area.Offset, 0.5f);
+
+        var field = f.Ui.Element("Field", 600, 600, 300, 60).AddComponent<InputField>();
+        field.Text = "abc";
+        f.Ui.Ui.Focus(field);
+        f.Ui.Input.MousePosition = f.View.Center;
+        f.Key(Key.Home);
+        f.Settle();
+        Assert.Equal(0, field.CaretPosition);
+        Assert.Equal(f.Area.MaxOffset, f.Area.Offset, 0.5f);
+    }
+
     [Fact]
     public void FromOutsideTheList_TheKeysGoToARowThatShows_NotOneScrolledAway()
     {
