@@ -2,19 +2,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Shatterball.Engine;
 
-/// <summary>How the settings file serves this run.</summary>
-public enum SettingsMode
-{
-    /// <summary>Read at open, every changed write saved.</summary>
-    Saving,
-
-    /// <summary>The stored values were read, but nothing is saved this run (the file is left as it is).</summary>
-    ReadOnly,
-
-    /// <summary>Nothing could be read: fresh values in memory, nothing saved.</summary>
-    MemoryOnly,
-}
-
 /// <summary>What opening the settings file came to: the file to write (when saving), the rows read, and what to tell the player.</summary>
 internal sealed record SettingsOpening(SettingsMode Mode, SettingsDatabase? Database, Dictionary<string, StoredSetting> Rows,
     string? Notice, string? QuarantinedTo);
