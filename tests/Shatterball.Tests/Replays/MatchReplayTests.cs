@@ -153,6 +153,27 @@ public sealed class MatchReplayTests : IDisposable
     }
 
     [Fact]
+    public void Replay_SavedOnAWorker_IsOnDiskWhenTheHostEnds_AndLoggedOnce()
+    {
+        using var folder = new Storage.TempFolder();
+        string? saved;
+        var host = new GameHost(new GameHostOptions { Seed = 5, Input = new ScriptedInput(), DataFolder = folder.Path });
+        try
+        {
+            host.GetSystem<MatchClock>().Seconds = 2f;
+            var recorder = host.GetSystem<MatchRecorder>();
+            GameScenes.Launch(host, SceneNames.Level1);
+            for (int f = 0; f < 60 * 8 && recorder.Last is null; f++) host.Step();
+            Assert.NotNull(recorder.Last);
+        }
+        finally { host.Dispose(); }
+        // Nothing asked where it went before the end: the end waited for the write all the same.
+        saved = Assert.Single(ReplayShelf.List(ReplayShelf.Folder(folder.Path)));
+        Assert.NotNull(ReplayPlayback.TryLoad(saved, out _));
+        Assert.Single(host.Log.Entries, e => e.Message.StartsWith("Replay saved to", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WatchReplay_OfADamagedFile_SaysSoOnTheResults_AndTheGameGoesOn()
     {
         using var folder = new Storage.TempFolder();
