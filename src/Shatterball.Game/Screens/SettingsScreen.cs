@@ -42,6 +42,9 @@ public sealed class SettingsScreen : Component
 
     int shownVersion = -1, shownBindings = -1, shownScreen = -1, page;
     (string action, int slot)? waiting;
+    // A conflict line that has just come up on the shown page, and the frame it did: the page's flow places it by the next.
+    Text? conflictCame;
+    int conflictFrame;
 
     PlayerOptions Options => PlayerOptions.Of(Host);
 
@@ -270,6 +273,26 @@ public sealed class SettingsScreen : Component
     protected override void Update()
     {
         if (shownVersion != Options.Version || shownBindings != Input.Bindings.Version || shownScreen != Host.Screen.Version) Refresh();
+        if (conflictCame != null && Time.FrameCount > conflictFrame) RevealConflict();
+    }
+
+    /// <summary>
+    /// On a small window a conflict line may come up below the rows in sight: the list brings it in, and with it the
+    /// control the keys are on when both fit, so the player reads why two rows turned red.
+    /// </summary>
+    void RevealConflict()
+    {
+        var line = conflictCame!.GetComponent<UiRect>();
+        conflictCame = null;
+        if (list?.View is not { } view || line is not { Visible: true } || !line.GameObject.ActiveInHierarchy) return;
+        var ui = Host.GetSystem<UiSystem>();
+        bool instant = ui.ReduceMotion;
+        list.Reveal(line, instant);
+        if (ui.FocusedControl is not { } focused || ScrollArea.Around(focused) != list) return;
+        var a = line.ScreenRect;
+        var b = focused.ScreenRect;
+        float span = MathF.Max(a.YMax, b.YMax) - MathF.Min(a.Y, b.Y) + 2f * list.RevealMargin * view.ScaleFactor;
+        if (span <= view.ScreenRect.Height) list.Reveal(focused, instant);
     }
 
     void Refresh()
@@ -310,6 +333,20 @@ public sealed class SettingsScreen : Component
         Conflict(conflictLines[1], driveConflict);
     }
 
+    /// <summary>A page's conflict line takes a line of the page only while it has something to say; one that comes up on the shown page is brought into view.</summary>
+    void Conflict(Text? line, string? says)
+    {
+        if (line is null) return;
+        bool came = says != null && (line.Value != says || line.GetComponent<UiRect>() is { Visible: false });
+        Set(line, says ?? "");
+        if (line.GetComponent<UiRect>() is { } rect && rect.Visible != (says != null)) rect.Visible = says != null;
+        if (came && line.GameObject.ActiveInHierarchy)
+        {
+            conflictCame = line;
+            conflictFrame = Time.FrameCount;
+        }
+    }
+
     /// <summary>How a key reads on the screen: "Left", "Space", "1" for the digit keys, "Left Ctrl".</summary>
     public static string KeyName(Key key) => key switch
     {
@@ -320,13 +357,6 @@ public sealed class SettingsScreen : Component
         Key.PageUp => "Page Up", Key.PageDown => "Page Down",
         _ => key.ToString(),
     };
-
-    /// <summary>A page's conflict line takes a line of the page only while it has something to say.</summary>
-    static void Conflict(Text? line, string? says)
-    {
-        Set(line, says ?? "");
-        if (line?.GetComponent<UiRect>() is { } rect && rect.Visible != (says != null)) rect.Visible = says != null;
-    }
 
     static void Set(Text? text, string value)
     {

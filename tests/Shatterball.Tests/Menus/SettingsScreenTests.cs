@@ -95,6 +95,42 @@ public class SettingsScreenTests
         Assert.Equal(0f, list.Offset, 0.5f);
     }
 
+    /// <summary>
+    /// At 640 x 360 a key bound by the keys to one another action has makes the page's conflict line come up below
+    /// the rows in sight: the list brings it into view, and the slot the keys are on with it where both fit (the
+    /// next to last row's slot does, the first row's is too far above it).
+    /// </summary>
+    [Theory]
+    [InlineData("DriveGas", false)]
+    [InlineData("DriveGearUp", true)]
+    public void OnASmallWindow_AConflictLineThatComesUp_IsBroughtIntoView(string action, bool slotShowsToo)
+    {
+        using var w = new MenuWorld(width: 640, height: 360);
+        w.Host.InputSource = new ScriptedInput();
+        var ui = w.Host.GetSystem<UiSystem>();
+        Assert.True(w.Click("OpenSettings"));
+        w.Host.Step(2);
+        Assert.True(w.Click("TabDriveKeys"));
+        w.Host.Step(2);
+        var screen = w.Host.FindObjectOfType<Shatterball.Game.Screens.SettingsScreen>()!;
+        var list = screen.list!;
+        var slot = w.Host.Find("Key." + action + ".0")!.GetComponent<UiRect>()!;
+        ui.FocusControl(slot);
+        w.Host.Step(2);
+        Tap(w, Key.Enter);
+        Tap(w, Key.Space); // Reset's key
+        w.Host.Step(40);
+
+        var line = screen.conflictLines[1]!;
+        Assert.StartsWith("Space is bound to both", line.Value);
+        var view = list.ClipRect;
+        var r = line.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(r.Y >= view.Y - 0.5f && r.YMax <= view.YMax + 0.5f, $"the conflict line at {r} is out of the list's view {view}");
+        Assert.Same(slot, ui.FocusedControl);
+        var s = slot.ScreenRect;
+        Assert.Equal(slotShowsToo, s.Y >= view.Y - 0.5f && s.YMax <= view.YMax + 0.5f);
+    }
+
     /// <summary>At the reference size, wider and upright every page shows whole: its list has nothing to scroll.</summary>
     [Theory]
     [InlineData(1280, 720)]
