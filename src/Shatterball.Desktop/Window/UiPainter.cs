@@ -34,14 +34,8 @@ public sealed class UiPainter
             var elements = ui.Elements;
             for (int i = 0; i < elements.Count; i++)
             {
-                // What lies in a scroll area shows only within its view; what is wholly out of it is not drawn at all.
-                if (ui.ClipOwner(i) is { } area)
-                {
-                    var clip = ClipOf(area);
-                    if (!Meets(FeelOf(elements[i], ButtonOf(elements[i].GameObject)).Rect, clip)) continue;
-                    ClipTo(clip, height);
-                }
-                else ClipTo(null, height);
+                if (!UiFeel.ClipFor(ui, i, out var clip)) continue;
+                ClipTo(clip, height);
                 DrawElement(elements[i], height, host.Time.UnscaledTime);
             }
             ClipTo(null, height);
@@ -54,7 +48,7 @@ public sealed class UiPainter
             {
                 // Round a control in a scroll area the frame is cut where the list is; one scrolled out of sight shows none.
                 var area = ScrollArea.Around(focused);
-                ClipTo(area is null ? null : ClipOf(area), height);
+                ClipTo(area is null ? null : UiFeel.ClipOf(area), height);
                 DrawFocus(focused, height, host.Time.UnscaledTime);
                 ClipTo(null, height);
             }
@@ -83,18 +77,6 @@ public sealed class UiPainter
         Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
     }
 
-    /// <summary>
-    /// A scroll area's clip as drawn: its view where it is drawn this frame (a screen appearing grows or slides
-    /// its views with it), narrowed by the areas around it.
-    /// </summary>
-    static Rect ClipOf(ScrollArea area)
-    {
-        var view = area.View is { } v ? FeelOf(v, ButtonOf(v.GameObject)).Rect : default;
-        return area.Enclosing is { } outer ? ScrollArea.Intersect(view, ClipOf(outer)) : view;
-    }
-
-    static bool Meets(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
     void DrawSceneFade(GameHost host, bool still)
     {
         double now = host.Time.UnscaledTimeAsDouble;
@@ -102,57 +84,6 @@ public sealed class UiPainter
         float t = (float)((now - sceneShownAt) / SceneFadeSeconds);
         if (still || t >= 1f) return;
         Raylib.DrawRectangle(0, 0, host.Screen.Width, height: host.Screen.Height, new Raylib_cs.Color(10, 12, 22, (int)(255 * (1f - t) * (1f - t))));
-    }
-
-    /// <summary>
-    /// How an element is drawn beyond its rectangle: a button it sits on grows a little and brightens as
-    /// it is hovered or focused and sinks as it is pressed, and a screen that is appearing fades in and
-    /// grows (or slides) to its place. The element's own rectangle, which presses hit, never moves.
-    /// </summary>
-    readonly record struct Feel(Rect Rect, float Scale, float Alpha);
-
-    const float HoverGrowth = 0.045f, PushShrink = 0.05f;
-
-    static Feel FeelOf(UiRect element, Button? owner)
-    {
-        var rect = element.ScreenRect;
-        float scale = 1f, alpha = 1f;
-        if (owner is { Look: not ButtonLook.Disabled } && (owner.Highlight > 0f || owner.Push > 0f))
-        {
-            float s = 1f + HoverGrowth * owner.Highlight - PushShrink * owner.Push;
-            rect = ScaleAbout(rect, owner.Rect!.ScreenRect.Center, s);
-            scale *= s;
-        }
-        if (AppearOf(element.GameObject) is { } appear && appear.Progress is var p && p < 1f)
-        {
-            alpha = p;
-            var screen = appear.GetComponent<UiRect>();
-            if (appear.Slide != System.Numerics.Vector2.Zero)
-            {
-                var shift = appear.Slide * (1f - p) * element.ScaleFactor;
-                rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
-            }
-            else if (screen != null)
-            {
-                float s = 0.94f + 0.06f * p;
-                rect = ScaleAbout(rect, screen.ScreenRect.Center, s);
-                scale *= s;
-            }
-        }
-        return new Feel(rect, scale, alpha);
-    }
-
-    static Rect ScaleAbout(Rect r, System.Numerics.Vector2 c, float s) =>
-        new(c.X + (r.X - c.X) * s, c.Y + (r.Y - c.Y) * s, r.Width * s, r.Height * s);
-
-    static UiAppear? AppearOf(GameObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<UiAppear>() is { IsActiveAndEnabled: true } a) return a;
-            if (t.GameObject.GetComponent<Canvas>() != null) break;
-        }
-        return null;
     }
 
     /// <summary>A lit button's paint: lighter towards white as it is hovered, darker as it is pushed.</summary>
@@ -177,38 +108,25 @@ public sealed class UiPainter
         if (!root && r is { Visible: false }) return;
         if (r is { Enabled: true })
         {
-            var rect = Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out float scale);
+            var rect = UiFeel.Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out float scale);
             ClipTo(clip, height);
-            DrawElement(r, height, time, new Feel(rect, scale, alpha), asShown: true);
+            DrawElement(r, height, time, new UiFeel.Feel(rect, scale, alpha), asShown: true);
             // A scroll area's view clips what lies under it as it goes, as it did while it showed.
             if (obj.GetComponent<ScrollArea>() is { Enabled: true })
             {
-                var view = Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out _);
+                var view = UiFeel.Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out _);
                 clip = clip is { } outer ? ScrollArea.Intersect(view, outer) : view;
             }
         }
         for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), root: false, alpha, centre, slide, height, time, clip);
     }
 
-    /// <summary>Where a part of a leaving screen is drawn: slid away, or shrunk about the screen's centre.</summary>
-    static Rect Leaving(Rect rect, float unit, float alpha, System.Numerics.Vector2 centre, System.Numerics.Vector2 slide, out float scale)
-    {
-        scale = 1f;
-        if (slide != System.Numerics.Vector2.Zero)
-        {
-            var shift = slide * (1f - alpha) * unit;
-            return rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
-        }
-        scale = 0.94f + 0.06f * alpha;
-        return ScaleAbout(rect, centre, scale);
-    }
-
-    void DrawElement(UiRect element, int height, float time, Feel? given = null, bool asShown = false)
+    void DrawElement(UiRect element, int height, float time, UiFeel.Feel? given = null, bool asShown = false)
     {
         var obj = element.GameObject;
         // What lies on a button (its caption, an icon) greys out, grows and sinks with it.
-        var owner = asShown ? null : ButtonOf(obj);
-        var feel = given ?? FeelOf(element, owner);
+        var owner = asShown ? null : UiFeel.ButtonOf(obj);
+        var feel = given ?? UiFeel.FeelOf(element, owner);
         var rect = feel.Rect;
         var box = ScreenSpace.ToRaylib(rect, height);
         float scale = element.ScaleFactor * feel.Scale;
@@ -252,17 +170,6 @@ public sealed class UiPainter
         }
     }
 
-    /// <summary>The button on the object or the nearest one above it, up to its canvas.</summary>
-    static Button? ButtonOf(GameObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } b) return b;
-            if (t.GameObject.GetComponent<Canvas>() != null) break;
-        }
-        return null;
-    }
-
     /// <summary>A track across the middle of the rectangle, filled up to the value, with a round knob there.</summary>
     static void DrawSlider(Slider slider, Rectangle box, float scale)
     {
@@ -280,7 +187,7 @@ public sealed class UiPainter
     /// </summary>
     static void DrawFocus(UiRect focused, int height, float time)
     {
-        var box = ScreenSpace.ToRaylib(FeelOf(focused, ButtonOf(focused.GameObject)).Rect, height);
+        var box = ScreenSpace.ToRaylib(UiFeel.FeelOf(focused, UiFeel.ButtonOf(focused.GameObject)).Rect, height);
         float scale = focused.ScaleFactor;
         float grow = (3f + 2f * MathF.Sin(time * 5f)) * scale;
         float line = MathF.Max(2f, 4f * scale);
