@@ -330,7 +330,7 @@ public class ScrollAreaTests
         Assert.Equal(MathF.Min(own.YMax, f.View.YMax), clip.YMax, 0.01f);
     }
 
-    /// <summary>A finger dragging a list up and down while the wheel turns, written without making anything new.</summary>
+    /// <summary>A finger dragging a list up and down while the wheel turns and the arrows and page keys go, written without making anything new.</summary>
     sealed class ScrollingInput : IInputSource
     {
         int frame;
@@ -344,6 +344,8 @@ public class ScrollAreaTests
             state.MousePosition = at;
             state.ScrollDelta = frame % 20 == 0 ? (frame % 40 == 0 ? 1f : -1f) : 0f;
             state.SetKey(frame % 30 == 0 ? Key.Down : Key.Up, frame % 15 == 0);
+            state.SetKey(Key.PageDown, frame % 50 == 0);
+            state.SetKey(Key.End, frame % 110 == 0);
             last = at;
         }
     }
