@@ -11,6 +11,8 @@ namespace Shatterball.Game.Layout;
 public sealed class CompactText : Component
 {
     public float size;
+    /// <summary>The size on a tall small window (<see cref="LayoutShape.TallCompact"/>); 0 keeps <see cref="size"/>.</summary>
+    public float tallSize;
     float built = -1f;
     ScreenChange screen;
 
@@ -22,8 +24,9 @@ public sealed class CompactText : Component
     {
         if (GetComponent<Text>() is not { } text || !screen.Since(Host)) return;
         if (built < 0f) built = text.FontSize;
-        bool small = !Host.Screen.IsPortrait && text.GetComponent<UiRect>()?.Canvas is { IsCompact: true };
-        text.FontSize = small ? MathF.Min(built, size) : built;
+        var shape = LayoutShapes.Of(Host, text.GetComponent<UiRect>());
+        float most = shape == LayoutShape.TallCompact && tallSize > 0f ? tallSize : size > 0f ? size : built;
+        text.FontSize = shape.IsCompact() ? MathF.Min(built, most) : built;
     }
 }
 
@@ -34,6 +37,20 @@ public static class CompactTexts
     {
         (text.GetComponent<CompactText>() ?? text.GameObject.AddComponent<CompactText>()).size = size;
         return text;
+    }
+
+    /// <summary>The text is drawn at most <paramref name="size"/> on a tall small window (800 x 600), in place of its compact size.</summary>
+    public static Text SizedInTallCompact(this Text text, float size)
+    {
+        (text.GetComponent<CompactText>() ?? text.GameObject.AddComponent<CompactText>()).tallSize = size;
+        return text;
+    }
+
+    /// <summary>Every text on the button is drawn at most <paramref name="size"/> on a tall small window.</summary>
+    public static Button TextsInTallCompact(this Button button, float size)
+    {
+        foreach (var text in button.GameObject.GetComponentsInChildren<Text>(includeInactive: true)) text.SizedInTallCompact(size);
+        return button;
     }
 
     /// <summary>Every text on the button (its caption, a note under it) is drawn at most <paramref name="size"/> on a small window.</summary>

@@ -20,6 +20,8 @@ public sealed class Flow : Component
     public FlowShape portrait = FlowShape.Column;
     /// <summary>The shape on a landscape window too small for the whole reference area (see <see cref="Canvas.IsCompact"/>); none keeps <see cref="landscape"/>.</summary>
     public FlowShape? compact;
+    /// <summary>The shape on a tall small window (<see cref="LayoutShape.TallCompact"/>, 800 x 600); none keeps <see cref="compact"/>.</summary>
+    public FlowShape? tall;
     public bool fit;
 
     int laidOut = -1;
@@ -29,10 +31,16 @@ public sealed class Flow : Component
     readonly Dictionary<UiRect, Vector2> built = new();
     /// <summary>Children with a cell of their own size on a small window (see <see cref="compact"/>): a wide caption keeps a line to itself there.</summary>
     public readonly Dictionary<UiRect, Vector2> compactCells = new();
+    /// <summary>Children with a cell of their own size on a tall small window; one without keeps its compact cell there.</summary>
+    public readonly Dictionary<UiRect, Vector2> tallCells = new();
 
-    public FlowShape Shape => Host.Screen.IsPortrait ? portrait : compact is { } small && Compact ? small : landscape;
-
-    bool Compact => !Host.Screen.IsPortrait && GetComponent<UiRect>()?.Canvas is { IsCompact: true };
+    public FlowShape Shape => LayoutShapes.Of(Host, GetComponent<UiRect>()) switch
+    {
+        LayoutShape.Upright => portrait,
+        LayoutShape.TallCompact => tall ?? compact ?? landscape,
+        LayoutShape.Compact => compact ?? landscape,
+        _ => landscape,
+    };
 
     protected override void OnEnable() => Refit();
 
@@ -133,11 +141,15 @@ public sealed class Flow : Component
             // Spread: the room left in the line goes between its children, the first and last at the ends.
             int cells = CountCells(start, end);
             float spreadBy = shape.Spread && cells > 1 ? (blockWidth - width) / (cells - 1) : 0f;
-            float x = origin.X + (shape.Spread && cells > 1 ? 0f : (blockWidth - width - stretchBy) * shape.Align.X);
+            // Justified: the room left in the line widens its children, each by its share of their widths.
+            float cellsWidth = width - shape.Gap.X * (cells - 1);
+            float widenBy = shape.Justify && cells > 0 && room.X > width ? (room.X - width) / cellsWidth : 0f;
+            float x = widenBy > 0f ? shape.Padding.X : origin.X + (shape.Spread && cells > 1 ? 0f : (blockWidth - width - stretchBy) * shape.Align.X);
             for (int i = start; i < end; i++)
             {
                 if (Cell(i) is not { } r) continue;
                 var size = SizeOf(r) + new Vector2(stretchBy, 0f);
+                size.X *= 1f + widenBy;
                 if (shape.FillLine) size.Y = height;
                 r.Anchor(0f, 1f);
                 r.Pivot = new Vector2(0.5f, 0.5f);
@@ -160,7 +172,11 @@ public sealed class Flow : Component
     Vector2 Built(UiRect r)
     {
         if (!built.TryGetValue(r, out var size)) built[r] = size = r.Size;
-        if (compactCells.Count > 0 && compactCells.TryGetValue(r, out var small) && Compact) return small;
+        if (compactCells.Count + tallCells.Count > 0 && LayoutShapes.Of(Host, GetComponent<UiRect>()) is var now && now.IsCompact())
+        {
+            if (now == LayoutShape.TallCompact && tallCells.TryGetValue(r, out var tall)) return tall;
+            if (compactCells.TryGetValue(r, out var small)) return small;
+        }
         if (r.GetComponent<Flow>() is { fit: true } inner) return inner.WidthGiven ? new Vector2(size.X, r.Size.Y) : r.Size;
         return size;
     }
@@ -199,7 +215,7 @@ public sealed class Flow : Component
 
 /// <summary>How a <see cref="Flow"/> places its children on one shape of the screen (reference pixels).</summary>
 public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell = default, Vector2 Align = default, Vector2 Padding = default,
-    bool Uniform = false, bool Stretch = false, bool Wrap = false, bool FillLine = false, bool Spread = false)
+    bool Uniform = false, bool Stretch = false, bool Wrap = false, bool FillLine = false, bool Spread = false, bool Justify = false)
 {
     /// <summary>One child to a line, centred, 10 px apart.</summary>
     public static FlowShape Column => new(1, new Vector2(10f), Align: new Vector2(0.5f, 1f));
@@ -228,6 +244,9 @@ public readonly record struct FlowShape(int Columns, Vector2 Gap, Vector2 Cell =
 
     /// <summary>The room left in a line goes between its children: the first at the start, the last at the end (three keep the middle one centred when the ends match).</summary>
     public FlowShape SpreadOut() => this with { Spread = true };
+
+    /// <summary>Each line fills the box's width: its children widen by the same share of their own widths (a row of buttons across a screen's foot).</summary>
+    public FlowShape Justified() => this with { Justify = true };
 
     /// <summary>Every child takes its line's height (in a row: as tall as the tallest beside it).</summary>
     public FlowShape FillingLines() => this with { FillLine = true };

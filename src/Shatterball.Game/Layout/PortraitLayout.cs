@@ -14,6 +14,8 @@ public sealed class PortraitLayout : Component
 {
     public Place? portrait;
     public Place? compact;
+    /// <summary>The place on a tall small window (<see cref="LayoutShape.TallCompact"/>); none keeps <see cref="compact"/>.</summary>
+    public Place? tall;
     // The rectangle as built, exactly (a stretched one keeps both its anchors).
     (Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) landscape;
     bool captured;
@@ -39,8 +41,13 @@ public sealed class PortraitLayout : Component
     void Apply()
     {
         if (!shape.Since(Host)) return;
-        var screen = Host.Screen;
-        Place? now = screen.IsPortrait ? portrait : GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? compact : null;
+        Place? now = LayoutShapes.Of(Host, GetComponent<UiRect>()) switch
+        {
+            LayoutShape.Upright => portrait,
+            LayoutShape.TallCompact => tall ?? compact,
+            LayoutShape.Compact => compact,
+            _ => null,
+        };
         if (appliedOnce && now == applied) return;
         Capture();
         appliedOnce = true;
@@ -78,6 +85,20 @@ public static class PortraitLayouts
     public static Ui InCompact(this Ui part, Place compact)
     {
         Of(part.Object).compact = compact;
+        return part;
+    }
+
+    /// <summary>Gives the element its own place on a tall small window (800 x 600), in place of its compact one.</summary>
+    public static T InTallCompact<T>(this T part, Place tall) where T : Component
+    {
+        Of(part.GameObject).tall = tall;
+        return part;
+    }
+
+    /// <inheritdoc cref="InTallCompact{T}(T, Place)"/>
+    public static Ui InTallCompact(this Ui part, Place tall)
+    {
+        Of(part.Object).tall = tall;
         return part;
     }
 

@@ -12,6 +12,8 @@ public sealed class ShownInShapes : Component
     public bool landscape = true, upright = true;
     /// <summary>On a landscape window too small for the whole reference area (see <see cref="Canvas.IsCompact"/>).</summary>
     public bool compact = true;
+    /// <summary>On a tall small window (<see cref="LayoutShape.TallCompact"/>); none follows <see cref="compact"/>.</summary>
+    public bool? tall;
     ScreenChange screen;
 
     protected override void OnEnable()
@@ -29,7 +31,13 @@ public sealed class ShownInShapes : Component
     }
 
     /// <summary>Whether it shows on the screen as it is now (a flow asks, so a hidden child takes no cell even in the frame the screen changed).</summary>
-    public bool ShownNow => Host.Screen.IsPortrait ? upright : GetComponent<UiRect>()?.Canvas is { IsCompact: true } ? compact : landscape;
+    public bool ShownNow => LayoutShapes.Of(Host, GetComponent<UiRect>()) switch
+    {
+        LayoutShape.Upright => upright,
+        LayoutShape.TallCompact => tall ?? compact,
+        LayoutShape.Compact => compact,
+        _ => landscape,
+    };
 }
 
 public static class ShownInShapesOf
@@ -60,6 +68,20 @@ public static class ShownInShapesOf
     public static Ui ShownInCompact(this Ui part, bool shown)
     {
         Of(part.Object).compact = shown;
+        return part;
+    }
+
+    /// <summary>Whether the element shows on a tall small window (800 x 600), where it may have room the short one lacks.</summary>
+    public static T ShownInTallCompact<T>(this T part, bool shown) where T : Component
+    {
+        Of(part.GameObject).tall = shown;
+        return part;
+    }
+
+    /// <inheritdoc cref="ShownInTallCompact{T}(T, bool)"/>
+    public static Ui ShownInTallCompact(this Ui part, bool shown)
+    {
+        Of(part.Object).tall = shown;
         return part;
     }
 

@@ -68,6 +68,13 @@ public readonly partial struct Ui
         return this;
     }
 
+    /// <summary>This canvas lays its screen out as on a large window on a tall small one too, where it fits (see <see cref="LandscapeWhenTall"/>).</summary>
+    public Ui LandscapeWhenTall()
+    {
+        if (Object.GetComponent<Layout.LandscapeWhenTall>() is null) Object.AddComponent<Layout.LandscapeWhenTall>();
+        return this;
+    }
+
     /// <summary>Builds into an object that already exists (a view's own canvas object, a template's root).</summary>
     public static Ui Into(GameObject obj) => new(obj);
 

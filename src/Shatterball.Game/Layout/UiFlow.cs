@@ -98,6 +98,20 @@ public readonly partial struct Ui
         return this;
     }
 
+    /// <summary>This flow's shape on a tall small window (800 x 600), in place of its compact one.</summary>
+    public Ui TallCompact(FlowShape tall)
+    {
+        Object.GetComponent<Flow>()!.tall = tall;
+        return this;
+    }
+
+    /// <summary>This child of a flow takes a cell of <paramref name="width"/> x <paramref name="height"/> on a tall small window.</summary>
+    public Ui CellInTallCompact(float width, float height)
+    {
+        Transform.Parent!.GameObject.GetComponent<Flow>()!.tallCells[Rect] = new System.Numerics.Vector2(width, height);
+        return this;
+    }
+
     /// <summary>This flow's shape on a landscape screen (to set both from one built with another helper).</summary>
     public Ui Wide(FlowShape landscape)
     {

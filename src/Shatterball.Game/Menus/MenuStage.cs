@@ -25,6 +25,8 @@ public sealed class MenuStage : Component
     public float compactRadius = 62f, ballRadius = 0.85f;
     /// <summary>On a small window the ball shows this many reference pixels below the middle (room for a heading over it).</summary>
     public float compactDrop;
+    /// <summary>On a tall small window (800 x 600) the ball shows at this radius (0: <see cref="compactRadius"/>), this many reference pixels right of the middle.</summary>
+    public float tallRadius, tallShift;
     /// <summary>Fits itself whenever the screen changes, with no banner (a screen without the menu's banner room to do it).</summary>
     public bool followsScreen;
     ScreenChange screen;
@@ -58,13 +60,17 @@ public sealed class MenuStage : Component
     void FrameCompact(float room)
     {
         if (camera is null || canvas is null) return;
-        float radius = compactRadius * canvas.ScaleFactor / (room / 2f);
+        bool tall = LayoutShapes.Of(Host, canvas) == LayoutShape.TallCompact && tallRadius > 0f;
+        float shown = tall ? tallRadius : compactRadius;
+        float radius = shown * canvas.ScaleFactor / (room / 2f);
         float distance = ballRadius / (radius * MathF.Tan(camera.EffectiveFieldOfView * (MathF.PI / 360f)));
         float drop = (landscapePosition.Y - lookAt.Y) / MathF.Abs(landscapePosition.Z - lookAt.Z);
         // Looking higher by the drop, at the ball's distance, shows the ball that much lower.
-        float up = compactDrop * ballRadius / compactRadius;
+        float up = compactDrop * ballRadius / shown;
+        // The camera moved left shows the ball further right.
+        float side = tall ? -tallShift * ballRadius / shown : 0f;
         var t = camera.Transform;
-        t.Position = new Vector3(0f, lookAt.Y + up + drop * distance, lookAt.Z - distance);
-        t.LookAt(new Vector3(0f, lookAt.Y + up, lookAt.Z));
+        t.Position = new Vector3(side, lookAt.Y + up + drop * distance, lookAt.Z - distance);
+        t.LookAt(new Vector3(side, lookAt.Y + up, lookAt.Z));
     }
 }

@@ -168,6 +168,71 @@ public class FlowTests
         Assert.Equal(30f, text.FontSize);
     }
 
+    /// <summary>
+    /// A tall small window (800 x 600: 1067 x 800 reference pixels at the readable scale) takes the tall settings
+    /// where an element has them and the compact ones where it has not; a short one (640 x 360) the compact ones only;
+    /// a canvas whose large layout fits the tall window keeps it there.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600, false)]
+    [InlineData(640, 360, false)]
+    [InlineData(800, 600, true)]
+    public void ATallSmallWindow_TakesItsOwnSettings_AndTheCompactOnesWhereItHasNone(int width, int height, bool landscapeWhenTall)
+    {
+        using var f = new UiFixture();
+        var canvas = Ui.Into(f.Canvas);
+        if (landscapeWhenTall) canvas.LandscapeWhenTall();
+        var row = canvas.Flow("Row", Place.Fill(), FlowShape.Row.Gapped(10, 0)).Compact(FlowShape.Row.Gapped(10, 0))
+            .TallCompact(FlowShape.Row.Gapped(10, 0).Justified());
+        var own = row.Box("Own", Place.Cell(100, 40)).CellInCompact(60, 60).CellInTallCompact(200, 60).Object;
+        var compact = row.Box("Compact", Place.Cell(100, 40)).CellInCompact(60, 60).Object;
+        var onlyTall = row.Box("OnlyTall", Place.Cell(100, 40)).ShownInCompact(false).ShownInTallCompact(true).Object;
+        var text = canvas.Label("Text", Place.Center(0, 0, 200, 40), "Text", 30f).SizedInCompact(18f).SizedInTallCompact(24f);
+        var corner = canvas.Box("Corner", Place.TopLeft(10, -10, 100, 50)).InCompact(Place.BottomRight(-10, 10, 100, 50))
+            .InTallCompact(Place.TopRight(-10, -10, 100, 50)).Object;
+        var plain = canvas.Box("Plain", Place.TopLeft(10, -70, 100, 50)).InCompact(Place.BottomLeft(10, 10, 100, 50)).Object;
+        f.Host.Step();
+        var wide = (At(own), At(compact), At(onlyTall), At(corner), At(plain));
+
+        f.Host.Screen.Width = width;
+        f.Host.Screen.Height = height;
+        f.Host.Step();
+        const float s = 0.75f;
+        if (landscapeWhenTall)
+        {
+            // The large layout at the readable scale, from the top-left corner.
+            Assert.Equal(new Rect(s * 10, height - s * 60, s * 100, s * 50), At(corner));
+            Assert.Equal(s * new System.Numerics.Vector2(100, 40), At(own).Size);
+            Assert.True(onlyTall.GetComponent<UiRect>()!.Visible);
+            Assert.Equal(30f, text.FontSize);
+        }
+        else if (width == 800)
+        {
+            // Its own cell, place and size; the compact cell and place where it has none; the row justified to the width.
+            Assert.Equal(new Rect(width - s * 110, height - s * 60, s * 100, s * 50), At(corner));
+            Assert.Equal(new Rect(s * 10, s * 10, s * 100, s * 50), At(plain));
+            Assert.Equal(0f, At(own).X, 3);
+            Assert.Equal(width, At(onlyTall).XMax, 3);
+            Assert.Equal(200f / 60f, At(own).Width / At(compact).Width, 3);
+            Assert.Equal(s * 60, At(own).Height, 3);
+            Assert.True(onlyTall.GetComponent<UiRect>()!.Visible);
+            Assert.Equal(24f, text.FontSize);
+        }
+        else
+        {
+            Assert.Equal(new Rect(width - s * 110, s * 10, s * 100, s * 50), At(corner));
+            Assert.Equal(s * new System.Numerics.Vector2(60, 60), At(own).Size);
+            Assert.False(onlyTall.GetComponent<UiRect>()!.Visible);
+            Assert.Equal(18f, text.FontSize);
+        }
+
+        f.Host.Screen.Width = 1280;
+        f.Host.Screen.Height = 720;
+        f.Host.Step();
+        Assert.Equal(wide, (At(own), At(compact), At(onlyTall), At(corner), At(plain)));
+        Assert.Equal(30f, text.FontSize);
+    }
+
     [Fact]
     public void AHiddenChild_TakesNoCell_AndShowingItMakesRoomAgain()
     {
