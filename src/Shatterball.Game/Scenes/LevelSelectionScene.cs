@@ -20,8 +20,8 @@ public static class LevelSelectionScene
 
         var vehicle = VehicleDesign.Selected(host.Settings.GetInt("SelectedVehicle", 1));
         // On a small window the three cards stand side by side, narrower, under a smaller title, Back in the top corner;
-        // a window smaller than 640 x 360 shrinks the screen to show that much.
-        var screen = Ui.Canvas(host, "Canvas").ShrinksBelow(MainMenuScene.CompactWidth, MainMenuScene.CompactHeight);
+        // a window smaller than 640 x 360 shrinks the screen to show that much. A tall small one (800 x 600) has the room for the large layout.
+        var screen = Ui.Canvas(host, "Canvas").ShrinksBelow(MainMenuScene.CompactWidth, MainMenuScene.CompactHeight).LandscapeWhenTall();
         var menu = screen.Object.AddComponent<LevelSelectionMenu>();
         // Everything keeps to a 16:9 column however wide the window: the titles, then the cards (the two
         // tracks side by side and the test drive under them; upright, one under another), Back in its corner.

@@ -48,6 +48,7 @@ public static class MainMenuScene
         var menu = Ui.Canvas(host, "MenuCanvas").ShrinksBelow(CompactWidth, CompactHeight);
         var canvas = menu.Object;
         stage.canvas = canvas.GetComponent<Canvas>();
+        (stage.tallRadius, stage.tallShift) = (TallBallRadius, TallMiddle);
         var balls = canvas.AddComponent<BallsSelection>();
         balls.BallPrices = (int[])BallPrices.Clone();
         for (int i = 0; i < 4; i++) balls.BallModels[i] = ShopBall(host, i + 1);
@@ -74,14 +75,15 @@ public static class MainMenuScene
         // City code and Store side by side under the cash panel; upright, one over the other beside the level panel.
         var codes = column.Flow("CodesAndStore", Place.TopRight(-10, -84, 0, 0), FlowShape.Row.Gapped(10, 0).Aligned(1f, 1f),
             FlowShape.Column.Gapped(0, 8).Aligned(1f, 1f).Cells(300, 52), fit: true).InPortrait(Place.TopRight(-10, -20, 0, 0))
-            .Compact(FlowShape.Row.Gapped(8, 0).Aligned(1f, 1f).Cells(131, 60)).InCompact(Place.TopRight(-8, -72, 0, 0));
+            .Compact(FlowShape.Row.Gapped(8, 0).Aligned(1f, 1f).Cells(131, 60)).InCompact(Place.TopRight(-8, -72, 0, 0))
+            .TallCompact(FlowShape.Row.Gapped(8, 0).Aligned(1f, 1f).Cells((TallRight - 8f) / 2f, 60));
         CityCodeEntry.Build(codes, Place.Cell(190, 52), dialogs, handOff.Play);
         drawer.openButton = codes.IconButton("StoreOpen", Place.Cell(190, 52), "Store", Art.Icons.Coin, drawer.Open,
             color: Palette.Spend, size: Palette.Body, iconTint: Color.White).GetComponent<UiRect>();
         SoundQuestion(column, balls);
         // Under the sound question on the right; upright, one line under City code and Store; on a small window one line under the sound question.
         DailyCard.Build(column, Place.TopRight(-10, -282, 400, 130), Place.TopRight(-10, -140, 300, 62), handOff)
-            .InCompact(RightBlock(-26, 60));
+            .InCompact(RightBlock(-26, 60)).InTallCompact(TallRightBlock(-270, 60));
         Goals(column, dialogs);
         LeaderboardView.Build(dialogs);
         Dialogs(dialogs, balls);
@@ -137,12 +139,13 @@ public static class MainMenuScene
     {
         // On a small window it is smaller, over the ball between the two top panels.
         var title = menu.Box("Title", Place.Top(StageX, -8, 620, 92)).InPortrait(Place.Top(0, -278, 620, 72)).InCompact(Place.Top(-4, -4, 290, 64));
-        title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow).SizedInCompact(CompactTitleSize);
-        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Gold).SizedInCompact(CompactTitleSize);
+        title.InTallCompact(Place.Top(TallMiddle, -6, 2f * TallHalfMiddle, 80));
+        title.Label("TitleShadow", Place.Center(3, -4, 620, 92), GameTitle, TitleSize, Palette.TitleShadow).SizedInCompact(CompactTitleSize).SizedInTallCompact(TallTitleSize);
+        title.Label("TitleText", Place.Center(0, 0, 620, 92), GameTitle, TitleSize, Palette.Gold).SizedInCompact(CompactTitleSize).SizedInTallCompact(TallTitleSize);
     }
 
     public const string GameTitle = "Shatterball";
-    const float TitleSize = 72f, CompactTitleSize = 44f;
+    const float TitleSize = 72f, CompactTitleSize = 44f, TallTitleSize = 58f;
 
     /// <summary>A place in the right column of the small window's menu, its top <paramref name="top"/> from the middle of the height.</summary>
     static Place RightBlock(float top, float height) => Place.At(1f, 0.5f, -8, top, CompactColumn + 10f, height).Pivoted(1f, 1f);
@@ -150,28 +153,39 @@ public static class MainMenuScene
     /// <summary>The width of the small window's left column (its right one is 10 px wider, for the cash and points).</summary>
     const float CompactColumn = 260f;
 
+    // A tall small window (800 x 600) shows the reference's height and more but not its width: both columns
+    // hang from the top in wider cells, the right one wide enough for the goals card's lines, and a larger
+    // ball shows between them, in the middle of the room they leave (TallMiddle from the screen's centre).
+    const float TallLeft = 290f, TallRight = 360f, TallMiddle = (TallLeft - TallRight) / 2f, TallHalfMiddle = 190f, TallBallRadius = 100f;
+
+    /// <summary>A place in the tall small window's right column, its top <paramref name="top"/> from the screen's top.</summary>
+    static Place TallRightBlock(float top, float height) => Place.TopRight(-8, top, TallRight, height);
+
     static void TopBar(Ui menu, BallsSelection balls)
     {
         // On a small window the panel keeps the level, its bar and the name's field (which shows the name).
-        menu.Panel("LevelPanel", Place.TopLeft(10, -10, 380, 190), Palette.Shade, Clicks.PassThrough).InCompact(Place.TopLeft(8, -8, CompactColumn, 104));
+        menu.Panel("LevelPanel", Place.TopLeft(10, -10, 380, 190), Palette.Shade, Clicks.PassThrough).InCompact(Place.TopLeft(8, -8, CompactColumn, 104))
+            .InTallCompact(Place.TopLeft(8, -8, TallLeft, 104));
         menu.Label("LevelCaption", Place.TopLeft(24, -16, 120, 40), "Level", Palette.ButtonText, align: TextAlignment.MiddleLeft)
             .InCompact(Place.TopLeft(18, -10, 90, 36));
         balls.levelNoText = menu.Label("LevelNoText", Place.TopLeft(130, -14, 120, 44), "1", Palette.Heading, Palette.Gold, TextAlignment.MiddleLeft)
             .InCompact(Place.TopLeft(104, -8, 120, 40));
         var bar = Place.TopLeft(18, -50, CompactColumn - 20, 14);
-        menu.Panel("LevelBarBack", Place.TopLeft(24, -64, 340, 22), Palette.BarBack, Clicks.PassThrough).InCompact(bar);
-        balls.fillBar = menu.Bar("LevelBar", Place.TopLeft(24, -64, 340, 22), Palette.Gold).InCompact(bar);
+        var tallBar = bar.Sized(TallLeft - 20, 14);
+        menu.Panel("LevelBarBack", Place.TopLeft(24, -64, 340, 22), Palette.BarBack, Clicks.PassThrough).InCompact(bar).InTallCompact(tallBar);
+        balls.fillBar = menu.Bar("LevelBar", Place.TopLeft(24, -64, 340, 22), Palette.Gold).InCompact(bar).InTallCompact(tallBar);
         string name = menu.Host.Settings.GetString("PlayerName");
         balls.nameText = menu.Label("NameText", Place.TopLeft(24, -96, 340, 36), Presentation.DisplayName.Of(name), Palette.Line, Palette.Sky, TextAlignment.MiddleLeft)
             .ShownInCompact(false);
-        var field = menu.Field("NameField", Place.TopLeft(24, -138, 340, 46), "Type your name", maxLength: 16).InCompact(Place.TopLeft(18, -70, CompactColumn - 20, 34));
+        var field = menu.Field("NameField", Place.TopLeft(24, -138, 340, 46), "Type your name", maxLength: 16).InCompact(Place.TopLeft(18, -70, CompactColumn - 20, 34))
+            .InTallCompact(Place.TopLeft(18, -70, TallLeft - 20, 34));
         field.Text = name;
         field.OnEndEdit += balls.PlayerName;
 
         // Cash and points in one panel at the top right (in portrait, under the level panel), each with its icon.
         // On a small window the icons alone say which is which.
         var cash = menu.Panel("CashPanel", Place.TopRight(-10, -10, 400, 64), Palette.Shade, Clicks.PassThrough)
-            .InPortrait(Place.Top(0, -210, 400, 64)).InCompact(Place.TopRight(-8, -8, CompactColumn + 10, 56));
+            .InPortrait(Place.Top(0, -210, 400, 64)).InCompact(Place.TopRight(-8, -8, CompactColumn + 10, 56)).InTallCompact(TallRightBlock(-8, 56));
         var top = Place.Center(0, 0, 0, 56);
         cash.Picture("CashIcon", Place.Center(-176, 0, 34, 34), Art.Icons.Coin).InCompact(Place.Center(-112, 0, 30, 30));
         cash.Label("CashCaption", top.Moved(-112, 0).Sized(70, 56), "Cash", Palette.Body, align: TextAlignment.MiddleLeft).ShownInCompact(false);
@@ -197,22 +211,29 @@ public static class MainMenuScene
         // is the middle of the upper half (see MenuStage).
         // On a small window the ball shows smaller in the middle (see MenuStage), everything about it close around it.
         var stand = menu.Box("Stand", Place.Center(StageX, 0, 560, 520)).InPortrait(Place.Center(0, PortraitStandY, 560, 520))
-            .InCompact(Place.Center(0, 0, 300, 440));
-        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).InCompact(Place.Center(-104, 0, 60, 100)).GameObject;
-        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).InCompact(Place.Center(104, 0, 60, 100)).GameObject;
-        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough).InCompact(Place.Center(0, 0, 144, 56));
+            .InCompact(Place.Center(0, 0, 300, 440)).InTallCompact(Place.Center(TallMiddle, 0, 2f * TallHalfMiddle, 560));
+        // On a tall small window the arrows keep a little off the larger ball.
+        const float tallArrow = TallBallRadius + 24f + 30f;
+        balls.left = stand.Button("LeftArrow", Place.Center(-230, 40, 90, 120), "<", balls.LeftClicked).InCompact(Place.Center(-104, 0, 60, 100))
+            .InTallCompact(Place.Center(-tallArrow, 0, 60, 120)).GameObject;
+        balls.right = stand.Button("RightArrow", Place.Center(230, 40, 90, 120), ">", balls.RightClicked).InCompact(Place.Center(104, 0, 60, 100))
+            .InTallCompact(Place.Center(tallArrow, 0, 60, 120)).GameObject;
+        var locked = stand.Panel("Locked", Place.Center(0, 40, 230, 70), Palette.DeepShade, Clicks.PassThrough).InCompact(Place.Center(0, 0, 144, 56))
+            .InTallCompact(Place.Center(0, 0, 2f * TallBallRadius, 64));
         locked.Label("LockedText", Place.Fill(), "LOCKED", 38f, Palette.Alarm).SizedInCompact(Palette.ButtonText);
         balls.Locked = locked;
         var caption = Caption(stand, 0f);
         caption.balls = balls;
-        caption.text!.InCompact(Place.Center(0, 96, 240, 44));
-        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -84, 240, 44));
+        caption.text!.InCompact(Place.Center(0, 96, 240, 44)).InTallCompact(Place.Center(0, TallBallRadius + 56, 300, 50));
+        balls.BallPriceText = stand.Label("BallPriceText", Place.Center(0, -150, 300, 56), "", Palette.Price, Palette.Gold).InCompact(Place.Center(0, -84, 240, 44))
+            .InTallCompact(Place.Center(0, -TallBallRadius - 36, 300, 50));
         PriceIcon(balls.BallPriceText, Icons.Coin);
         // Buy and Select share a place: one shows, by whether the ball on show is owned.
         var deal = Place.Center(0, -215, 240, 76);
         var compactDeal = Place.Center(0, -136, 200, 60);
-        balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).InCompact(compactDeal).GameObject;
-        balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).InCompact(compactDeal).GameObject;
+        var tallDeal = Place.Center(0, -TallBallRadius - 120, 240, 72);
+        balls.BuyButton = stand.Button("BuyButton", deal, "Buy", balls.BuyButtonClicked, color: Palette.Spend).InCompact(compactDeal).InTallCompact(tallDeal).GameObject;
+        balls.SelectButton = stand.Button("SelectButton", deal, "Select", balls.SelectButtonClicked, color: Palette.Go).InCompact(compactDeal).InTallCompact(tallDeal).GameObject;
         balls.BuyButton.SetActive(false); // ball 1 is on show first, and it is free
     }
 
@@ -222,7 +243,7 @@ public static class MainMenuScene
         // Under the store button, the words over the button; upright, one row across between Select and Play.
         // On a small window, the first card of the right column's lower block.
         var card = menu.Panel("SoundBanner", Place.TopRight(-10, -146, 400, 126), Palette.Question, Clicks.Block)
-            .InPortrait(Place.Bottom(0, 404, 700, 84)).InCompact(RightBlock(100, 118));
+            .InPortrait(Place.Bottom(0, 404, 700, 84)).InCompact(RightBlock(100, 118)).InTallCompact(TallRightBlock(-142, 118));
         var inside = card.Flow("SoundBannerRow", Place.Fill(), FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(12, 8).Padded(16, 10))
             .Compact(FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(8, 6).Padded(8, 6));
         new Ui(inside.Picture("SoundOffIcon", Place.Cell(40, 40), Art.Icons.SpeakerOff).GameObject).CellInCompact(34, 34);
@@ -250,12 +271,13 @@ public static class MainMenuScene
     {
         var badges = BadgesCard.Build(dialogs);
         var inline = GoalsCard.Build(menu, Place.TopRight(-10, -422, 400, 220), badges);
-        new Ui(inline.GameObject).OnlyLandscape().ShownInCompact(false);
+        // A tall small window has room for the card at the right column's foot, its lines under the Badges button.
+        new Ui(inline.GameObject).OnlyLandscape().ShownInCompact(false).ShownInTallCompact(true).InTallCompact(TallRightBlock(-340, 240));
         var d = dialogs.Dialog("GoalsDialog", "", 420f, DialogButton.Closes("GoalsClose", "Close", Palette.No, op: "CloseGoals"));
         GoalsCard.Build(d.Box, Place.Top(0, -20, 520, 260), badges);
         // Upright, and on a small window (the last line of the right column), a button opens it.
         menu.Button("Goals", Place.TopLeft(10, -212, 140, 60), "Goals", () => d.Object.SetActive(true), op: "OpenGoals",
-            color: Palette.Minor, size: Palette.Small).OnlyUpright().ShownInCompact(true).InCompact(RightBlock(-94, 60));
+            color: Palette.Minor, size: Palette.Small).OnlyUpright().ShownInCompact(true).ShownInTallCompact(false).InCompact(RightBlock(-94, 60));
     }
 
     /// <summary>In portrait the stand's centre sits this far above the screen's (reference pixels of 720 x 1280).</summary>
@@ -278,10 +300,12 @@ public static class MainMenuScene
         var side = menu.Flow("PlacesColumn", Place.Fill(20), FlowShape.Column.Aligned(0f, 1f).Gapped(0, 20).Padded(0, 192),
             FlowShape.Column.Aligned(0.5f, 0f).Gapped(0, 12).Padded(0, 122).Stretched())
             // On a small window, a block in the middle of the height under the level panel, two places to a line where they fit.
-            .Compact(FlowShape.Column.Aligned(0f, 0.5f).Gapped(0, 8)).InCompact(Place.Left(8, -24, CompactColumn, 300));
+            .Compact(FlowShape.Column.Aligned(0f, 0.5f).Gapped(0, 8)).InCompact(Place.Left(8, -24, CompactColumn, 300))
+            // On a tall one, hanging under the level panel as on a large screen, as wide as it.
+            .TallCompact(FlowShape.Column.Aligned(0f, 1f).Gapped(0, 12).Stretched()).InTallCompact(Place.TopLeft(8, -126, TallLeft, 540));
         // Scripts have long clicked it as "LoadLevel", what it ends in.
         handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, out var playCaption, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
-        new Ui(handOff.play.GameObject).CellInCompact(CompactColumn, 64);
+        new Ui(handOff.play.GameObject).CellInCompact(CompactColumn, 64).CellInTallCompact(TallLeft, 84);
         handOff.play.IsDefault = true;
         // Dimmed on a ball not owned, with the reason on it.
         var reason = Ui.Into(handOff.play.GameObject).Label("LockedReason", Place.Bottom(0, 6, 250, 24), BallHandOff.LockedReason, Palette.Fine);
@@ -289,49 +313,64 @@ public static class MainMenuScene
         (handOff.lockedReason, handOff.playCaption) = (reason.GameObject, playCaption.GetComponent<UiRect>());
         var places = side.Flow("Places", Place.Cell(260, 0), FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 12),
             FlowShape.Row.Wrapped().Aligned(0.5f, 1f).Gapped(12, 12).Cells(218, 64), fit: true)
-            .Compact(FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 8));
-        float half = (CompactColumn - 8f) / 2f;
-        Compact(places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small), half, Palette.Small);
-        Compact(places.Button("HowToPlay", Place.Cell(140, 64), "How to play", controls.Open,
-            op: "ShowControls", color: Palette.Away, size: Palette.Small), half, Palette.Small);
+            .Compact(FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 8)).TallCompact(FlowShape.Row.Wrapped().Aligned(0f, 1f).Gapped(8, 10));
+        float half = (CompactColumn - 8f) / 2f, tallHalf = (TallLeft - 8f) / 2f;
+        Tall(Compact(places.Button("Tutorial", Place.Cell(112, 64), "Tutorial", balls.Tutorial, color: Palette.Away, size: Palette.Small), half, Palette.Small), tallHalf, 64);
+        Tall(Compact(places.Button("HowToPlay", Place.Cell(140, 64), "How to play", controls.Open,
+            op: "ShowControls", color: Palette.Away, size: Palette.Small), half, Palette.Small), tallHalf, 64);
         var unlock = places.Button("Unlock", Place.Cell(260, 64), "Unlock items", () => scenes.LoadScene(SceneNames.Unlock), out var unlockCaption,
             op: "OpenUnlock", color: Palette.Away, size: Palette.Line); // a size that leaves the upright cell a margin
         // The unlock screen turns match cash into points: the button says so before the cash seems to vanish.
         unlockCaption.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 9f);
         Ui.Into(unlock.GameObject).Label("UnlockNote", Place.Bottom(0, 3, 200, 20), UnlockNote, Palette.Fine, Palette.ButtonInk);
-        Compact(unlock, CompactColumn, Palette.Line);
-        Compact(places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away),
-            92f, Palette.Body);
+        Tall(Compact(unlock, CompactColumn, Palette.Line), TallLeft, 64);
+        Tall(Compact(places.Button("Drive", Place.Cell(260, 64), "Drive", () => scenes.LoadScene(SceneNames.VehicleSelection), op: "OpenVehicles", color: Palette.Away),
+            92f, Palette.Body), TallLeft, 64, Palette.ButtonText);
         // Its rule pays 20 at once, no video: an ordinary button on every device.
-        Compact(places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
-            iconTint: Color.White), CompactColumn - 100f, Palette.Small);
+        Tall(Compact(places.IconButton("Bonus", Place.Cell(260, 64), "+20 points", Art.Icons.Star, balls.RewardedVidero, color: Palette.Minor, textColor: Palette.Ink,
+            iconTint: Color.White), CompactColumn - 100f, Palette.Small), TallLeft, 64, Palette.ButtonText);
 
         // The small buttons along the foot of the screen; upright, four to a line under the places.
         // On a small window, the row across the foot in cells as narrow as their captions at a smaller size.
         var small = menu.Flow("SmallButtons", Place.Fill(14), FlowShape.Row.Aligned(0f, 0f).Gapped(6, 0).Padded(6, 0),
             FlowShape.Grid(4, 10, 10).Aligned(0.5f, 0f).Cells(170, 52))
-            .Compact(FlowShape.Row.Aligned(0.5f, 0f).Gapped(6, 0)).InCompact(Place.Fill(6));
-        Compact(small.Button("Arena", Place.Cell(116, 52), "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small), 76f);
-        Compact(small.Button("Practice", Place.Cell(116, 52), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
-            color: Palette.Minor, size: Palette.Small), 100f);
+            .Compact(FlowShape.Row.Aligned(0.5f, 0f).Gapped(6, 0)).InCompact(Place.Fill(6))
+            // On a tall one, across the whole width, their captions as large as on a large screen.
+            .TallCompact(FlowShape.Row.Aligned(0.5f, 0f).Gapped(6, 0).Justified());
+        Foot(Compact(small.Button("Arena", Place.Cell(116, 52), "Arena", () => scenes.LoadScene(SceneNames.Arena), op: "OpenArena", color: Palette.Minor, size: Palette.Small), 76f));
+        Foot(Compact(small.Button("Practice", Place.Cell(116, 52), "Practice", () => scenes.LoadScene(SceneNames.Practice), op: "OpenPractice",
+            color: Palette.Minor, size: Palette.Small), 100f));
         // The music pair is wider: the choice in force is lit and carries its speaker.
         var musicOn = small.IconButton("MusicOn", Place.Cell(140, 52), "Music on", Art.Icons.SpeakerOn, balls.MuiscOn, out var onIcon, color: Palette.Minor, size: Palette.Small);
         var musicOff = small.IconButton("MusicOff", Place.Cell(140, 52), "Music off", Art.Icons.SpeakerOff, balls.MusicOff, out var offIcon, color: Palette.Minor, size: Palette.Small);
-        Compact(musicOn, 124f);
-        Compact(musicOff, 132f);
+        Foot(Compact(musicOn, 124f));
+        Foot(Compact(musicOff, 132f));
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
         (look.onIcon, look.offIcon) = (onIcon.GameObject, offIcon.GameObject);
-        Compact(small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small), 92f);
+        Foot(Compact(small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small), 92f));
         var settings = SettingsScreen.Build(menu.Host);
-        Compact(small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small), 98f);
-        Compact(small.Button("Privacy", Place.Cell(92, 52), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small), 92f);
-        Compact(small.Button("Exit", Place.Cell(92, 52), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small), 64f);
+        Foot(Compact(small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small), 98f));
+        Foot(Compact(small.Button("Privacy", Place.Cell(92, 52), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small), 92f));
+        Foot(Compact(small.Button("Exit", Place.Cell(92, 52), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small), 64f));
     }
 
     /// <summary>A button's cell on a small window: <paramref name="width"/> wide and a target's height, its texts at most <paramref name="size"/>.</summary>
-    static void Compact(Button button, float width, float size = Palette.Fine) =>
+    static Button Compact(Button button, float width, float size = Palette.Fine)
+    {
         new Ui(button.TextsInCompact(size).GameObject).CellInCompact(width, CompactTarget);
+        return button;
+    }
+
+    /// <summary>A button's cell on a tall small window, its texts at most <paramref name="size"/> (0: as on the short one).</summary>
+    static void Tall(Button button, float width, float height, float size = 0f)
+    {
+        if (size > 0f) button.TextsInTallCompact(size);
+        new Ui(button.GameObject).CellInTallCompact(width, height);
+    }
+
+    /// <summary>A small button of the foot on a tall small window: its cell as built at a target's height, its caption at its built size (the row widens them all to the width).</summary>
+    static void Foot(Button button) => Tall(button, button.GetComponent<UiRect>()!.Size.X, CompactTarget, Palette.Small);
 
     /// <summary>The least height of a button on a small window: 44 px at the readable scale.</summary>
     const float CompactTarget = 60f;

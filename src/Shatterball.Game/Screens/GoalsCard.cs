@@ -32,6 +32,8 @@ public sealed class GoalsCard : Component
         var rows = card.Box("GoalRows", Place.Fill());
         rows.Rect.AnchoredPosition = new Vector2(0f, -24f);
         rows.Rect.Size = new Vector2(-24f, -56f);
+        // On a tall small window the card stands as narrow as a column, so the rows start under the Badges button.
+        rows.InTallCompact(Place.Within(12, 70, 12, 6));
         for (int i = 0; i < GoalBook.Slots; i++)
         {
             var row = rows.Box("GoalRow" + NumberText.Format(i + 1), Place.Fill()).Rect;

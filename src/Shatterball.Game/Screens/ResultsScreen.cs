@@ -17,6 +17,9 @@ public sealed class ResultsScreen : Component
     /// <summary>The box's height on a small window (title, ranking, level and buttons), which the chart beside it matches.</summary>
     const float CompactBoxHeight = 354f;
 
+    /// <summary>The chart's and the goals' width on a tall small window (800 x 600): the goals' lines fit it.</summary>
+    const float TallSide = 360f;
+
     /// <summary>A text of a ranking line, in a narrower cell at a smaller size on a small window.</summary>
     static Text RankCell(Text text, float width)
     {
@@ -47,14 +50,17 @@ public sealed class ResultsScreen : Component
         var top = layout.Flow("ResultsTop", Place.Cell(0, 0), FlowShape.Row.Gapped(10, 0).FillingLines(), FlowShape.Column.Gapped(0, 10).Stretched(), fit: true);
         var box = top.Panel("ResultsBox", Place.Cell(0, 0), Palette.DialogBox, Clicks.PassThrough)
             .Flowing(FlowShape.Column.Gapped(0, 14).Padded(28, 16), FlowShape.Column.Gapped(0, 18).Padded(20, 16), fit: true)
-            .Compact(FlowShape.Column.Gapped(0, 6).Padded(16, 10));
+            .Compact(FlowShape.Column.Gapped(0, 6).Padded(16, 10))
+            // On a tall small window about as tall as the chart and the goals beside it: its lines further apart.
+            .TallCompact(FlowShape.Column.Gapped(0, 30).Padded(16, 16));
         if (history != null)
         {
             // Beside the box, the match's chart over the goals; upright, the two side by side under it.
             var side = top.Flow("ResultsSide", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 8), FlowShape.Row.Gapped(10, 0).Cells(345, 270), fit: true);
-            // On a small window the chart alone, as tall as the box (the goals are on the menu).
-            new Ui(ResultsChart.Build(side, Place.Cell(380, 270), history).GameObject).CellInCompact(300, CompactBoxHeight);
-            GoalsCard.Build(side, Place.Cell(380, 230), BadgesCard.Build(Ui.Into(canvas.GameObject)), bannerOn: screen).ShownInCompact(false);
+            // On a small window the chart alone, as tall as the box (the goals are on the menu); on a tall one over the goals again.
+            new Ui(ResultsChart.Build(side, Place.Cell(380, 270), history).GameObject).CellInCompact(300, CompactBoxHeight).CellInTallCompact(TallSide, 240);
+            new Ui(GoalsCard.Build(side, Place.Cell(380, 230), BadgesCard.Build(Ui.Into(canvas.GameObject)), bannerOn: screen).GameObject)
+                .ShownInCompact(false).ShownInTallCompact(true).CellInTallCompact(TallSide, 230);
         }
         var end = screen.Object.AddComponent<EndGameScript>();
         end.EndSore = (int[])Bands.Clone();
@@ -74,7 +80,8 @@ public sealed class ResultsScreen : Component
         {
             // Place, the ball's colour, name and points; the lit row lies behind its line.
             string n = NumberText.Format(r + 1);
-            var line = ranking.Flow("RankLine" + n, Place.Cell(420, 42), FlowShape.Row.Gapped(8, 0).Aligned(0f, 0.5f).Padded(12, 0)).CellInCompact(310, 32);
+            var line = ranking.Flow("RankLine" + n, Place.Cell(420, 42), FlowShape.Row.Gapped(8, 0).Aligned(0f, 0.5f).Padded(12, 0)).CellInCompact(310, 32)
+                .CellInTallCompact(310, 40);
             place.rowMarks[r] = line.Panel("PlayerRow" + n, Place.Fill(), Palette.PlayerRow, Clicks.PassThrough);
             RankCell(line.Label("Place" + n, Place.Cell(44, 42), n + ".", Palette.Value, align: TextAlignment.MiddleLeft), 34);
             end.swatches[r] = line.Panel("ResultSwatch" + n, Place.Cell(22, 22), Color.Clear, Clicks.PassThrough).CellInCompact(18, 18).Image;

@@ -31,7 +31,9 @@ public sealed class StorePanel : Component
         var shade = root.Panel("StoreShade", Place.Fill(), Palette.DialogShade, Clicks.Block);
         shade.Rect.Visible = false;
         var panel = root.Panel("StorePanel", Place.TopRight(-10, -84, 400, 536), Palette.SolidBox, Clicks.Block)
-            .InPortrait(Place.Center(0, 40, 400, 536)).InCompact(Place.Right(-8, 0, 400, CompactHeight)).Appears();
+            .InPortrait(Place.Center(0, 40, 400, 536)).InCompact(Place.Right(-8, 0, 400, CompactHeight))
+            // A tall small window (800 x 600) has the height for the large screen's drawer, over the right column under the cash.
+            .InTallCompact(Place.TopRight(-8, -72, 400, 536)).Appears();
         // The drawer slides in from the right edge it opens at.
         panel.Object.GetComponent<UiAppear>()!.Slide = new System.Numerics.Vector2(60f, 0f);
         var store = panel.Object.AddComponent<StoreScript>();
@@ -51,22 +53,26 @@ public sealed class StorePanel : Component
         for (int pack = 1; pack <= 5; pack++)
         {
             int code = pack + 1;
-            var tile = panel.Tile("Pack" + NumberText.Format(pack), firstPack.Nth(pack - 1, 0, -84), Palette.Away,
+            var at = firstPack.Nth(pack - 1, 0, -84);
+            var tile = panel.Tile("Pack" + NumberText.Format(pack), at, Palette.Away,
                 () => store.WatchPackVideo(code), op: nameof(StoreScript.WatchPackVideo) + NumberText.Format(code))
-                .InCompact(firstCompact.Nth(pack - 1, 0, -66));
+                .InCompact(firstCompact.Nth(pack - 1, 0, -66)).InTallCompact(at);
             float y = phone ? 0f : 9f; // on a desktop the phones-only line takes the bottom of the tile
             float small = phone ? 0f : 10f;
-            tile.Picture("CashIcon", Place.Left(12, y, 30, 30), Art.Icons.Coin).InCompact(Place.Left(12, small, 26, 26));
+            // (On a tall small window each keeps its large screen's place.)
+            tile.Picture("CashIcon", Place.Left(12, y, 30, 30), Art.Icons.Coin).InCompact(Place.Left(12, small, 26, 26)).InTallCompact(Place.Left(12, y, 30, 30));
             tile.Label("Cash", Place.Left(50, y, 150, 50), NumberText.Price(StoreScript.PackCash[pack - 1]), Palette.ButtonText, align: TextAlignment.MiddleLeft)
-                .InCompact(Place.Left(46, small, 150, 40));
-            var status = tile.Label("VideoStatus", Place.Right(-100, y, 50, 50), "0", Palette.Message, Palette.Gold).InCompact(Place.Right(-100, small, 50, 40));
-            tile.Label("Caption", Place.Right(-5, y, 90, 50), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft).SizedInCompact(16f)
-                .InCompact(Place.Right(-5, small, 90, 40));
+                .InCompact(Place.Left(46, small, 150, 40)).InTallCompact(Place.Left(50, y, 150, 50));
+            var status = tile.Label("VideoStatus", Place.Right(-100, y, 50, 50), "0", Palette.Message, Palette.Gold).InCompact(Place.Right(-100, small, 50, 40))
+                .InTallCompact(Place.Right(-100, y, 50, 50));
+            tile.Label("Caption", Place.Right(-5, y, 90, 50), "videos\nto go", Palette.Fine, align: TextAlignment.MiddleLeft).SizedInCompact(16f).SizedInTallCompact(Palette.Fine)
+                .InCompact(Place.Right(-5, small, 90, 40)).InTallCompact(Place.Right(-5, y, 90, 50));
             if (!phone)
             {
                 var button = tile.Object.GetComponent<Button>()!;
                 (button.LooksDisabled, button.Navigable) = (true, false);
-                tile.Label(PhonesOnlyName, Place.Bottom(0, 2, 360, 22), PhonesOnly, Palette.Fine, Palette.Ink).InCompact(Place.Bottom(0, 0, 360, 20));
+                tile.Label(PhonesOnlyName, Place.Bottom(0, 2, 360, 22), PhonesOnly, Palette.Fine, Palette.Ink).InCompact(Place.Bottom(0, 0, 360, 20))
+                    .InTallCompact(Place.Bottom(0, 2, 360, 22));
             }
             switch (pack)
             {
@@ -78,7 +84,8 @@ public sealed class StorePanel : Component
             }
         }
 
-        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Alarm).InCompact(Place.Bottom(0, 6, 360, 40));
+        store.NoAdstext = panel.Label("NoAdsText", Place.Bottom(0, 8, 360, 44), "", Palette.Line, Palette.Alarm).InCompact(Place.Bottom(0, 6, 360, 40))
+            .InTallCompact(Place.Bottom(0, 8, 360, 44));
         var screen = root.Object.AddComponent<StorePanel>();
         (screen.Canvas, screen.Store, screen.Drawer) = (root.Object.GetComponent<Canvas>()!, store, drawer);
         return screen;

@@ -31,6 +31,7 @@ public class ScreenShapeLayoutTests
         foreach (var scene in scenes) data.Add(scene, 800, 600);
         foreach (var scene in scenes) data.Add(scene, 640, 360);
         foreach (var scene in scenes) data.Add(scene, 640, 480); // the same small window at 4:3
+        foreach (var scene in scenes) data.Add(scene, 819, 614); // a 1024 x 768 monitor's first window: the tall small shape
         return data;
     }
 
