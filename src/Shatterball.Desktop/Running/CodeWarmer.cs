@@ -9,7 +9,9 @@ namespace Shatterball.Desktop;
 /// show. Code is otherwise compiled at its first call: in the plain build that put tens of milliseconds of
 /// compiling into the match's first frames (its first updates and contacts, the countdown's end, the results); the
 /// player's build brings most of it compiled and this finds the few methods its image had to leave out. A method the
-/// game calls while it is being compiled here waits for that one compile. Nothing of the game's state is touched.
+/// game calls while it is being compiled here waits for that one compile. Nothing of the game's state is touched:
+/// no method runs (compiling may run a type's static field initialisers early, here; the game's are plain tables,
+/// and none of them draws or touches the window).
 /// </summary>
 internal static class CodeWarmer
 {
