@@ -48,7 +48,7 @@ public sealed class MenuStage : Component
         if (!portrait)
         {
             camera.Rect = new Rect(0f, inset / height, 1f, room / height);
-            if (canvas is { IsCompact: true }) FrameCompact(room);
+            if (LayoutShapes.Of(Host, canvas).IsCompact()) FrameCompact(room);
             return;
         }
         float band = room * portraitHeight;

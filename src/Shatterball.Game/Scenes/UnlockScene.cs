@@ -46,7 +46,8 @@ public static class UnlockScene
         pedestal.Transform.LocalScale = new Vector3(2.2f, 0.12f, 2.2f);
         new GameObject(host, "BackKey").AddComponent<BackToMenu>();
 
-        var screen = Ui.Canvas(host, "UnlockCanvas");
+        // A tall small window (800 x 600) has the room for the large layout, the ball framed as on a large screen.
+        var screen = Ui.Canvas(host, "UnlockCanvas").LandscapeWhenTall();
         var canvas = screen.Object;
         stage.canvas = canvas.GetComponent<Canvas>();
         var selector = canvas.AddComponent<CarSelector>();
