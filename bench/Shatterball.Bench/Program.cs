@@ -128,7 +128,7 @@ public static class Program
             // Warm matches: one match first compiles and tiers up the code, so the runs that count compare the game's
             // own cost (the first match of a fresh process is the `first` group's figure).
             MatchBench.Run();
-            match = Report.Match(Enumerable.Range(0, Report.WarmRuns).Select(_ => MatchBench.Run()).ToList());
+            Report.Match(Enumerable.Range(0, Report.WarmRuns).Select(_ => MatchBench.Run()).ToList());
             // The phases table comes from one more match with every phase timed; the runs above time whole frames only.
             match = MatchBench.Run(phases: true);
         }

@@ -17,8 +17,8 @@ public static class Report
         return v.Length == 0 ? 0 : v[v.Length / 2];
     }
 
-    /// <summary>The match rows from repeated runs; returns the median run (by real-time factor).</summary>
-    public static MatchFigures Match(IReadOnlyList<MatchFigures> runs)
+    /// <summary>The match rows from repeated runs: the median run (by real-time factor), the best frames, every run's outcome.</summary>
+    public static void Match(IReadOnlyList<MatchFigures> runs)
     {
         var byFactor = runs.OrderBy(r => r.RealTimeFactor).ToArray();
         var m = byFactor[byFactor.Length / 2];
@@ -30,7 +30,6 @@ public static class Report
         var shattered = runs.Select(r => r.Shattered).Distinct().ToArray();
         Row("  street props, shattered by the player, match completed",
             $"{m.Props}, {string.Join(" / ", shattered)}{(shattered.Length == 1 ? $" (every run)" : "")}, {(runs.All(r => r.Completed) ? "yes" : "no")}", "");
-        return m;
     }
 
     /// <summary>The match's phases table (µs per frame over the match, every phase timed), printed beside the figures.</summary>
