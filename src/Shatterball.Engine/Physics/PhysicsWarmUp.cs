@@ -10,6 +10,9 @@ namespace Shatterball.Engine;
 /// a few steps. The first contacts of a process otherwise compile the library's solver in the middle of play (a
 /// build compiled ahead of time leaves out the code that depends on the processor's vector units), so a scene
 /// that is about to play calls this while it loads. The world is thrown away; nothing of it reaches the host's.
+/// The first call of a process costs the compiling it is there for (about 50 ms in a plain Release build); every
+/// later one about 0.6 ms of the load and 360 KB of garbage, the world's arrays (load 10). It runs on the loading
+/// thread, as the scene's building does.
 /// </summary>
 public static class PhysicsWarmUp
 {
