@@ -11,6 +11,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string? C
 /// <summary>
 /// The game's diagnostic log. Keeps a bounded tail of entries for tests and bug reports, counts every
 /// entry by level, and forwards each entry to the sinks (console, file) that the front end attaches.
+/// Any thread may write (the tail and the counts are kept under one lock; the sinks hear on the writer's
+/// thread). A line costs its text and the sinks' work; a debug line nobody hears (<see cref="DebugHeard"/>)
+/// need cost only its count.
 /// </summary>
 public sealed class GameLog
 {
