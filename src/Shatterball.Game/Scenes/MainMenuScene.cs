@@ -348,12 +348,16 @@ public static class MainMenuScene
         var look = musicOn.GameObject.AddComponent<MusicChoiceLook>();
         (look.on, look.off, look.lit, look.plain) = (musicOn.GetComponent<Image>(), musicOff.GetComponent<Image>(), Palette.Button, Palette.Minor);
         (look.onIcon, look.offIcon) = (onIcon.GameObject, offIcon.GameObject);
+        (look.onCaption, look.offCaption) = (Caption(musicOn), Caption(musicOff));
         Foot(Compact(small.Button("Leaderboard", Place.Cell(92, 52), "Leaders", balls.ShowLeaderBoard, color: Palette.Minor, size: Palette.Small), 92f));
         var settings = SettingsScreen.Build(menu.Host);
         Foot(Compact(small.Button("SettingsButton", Place.Cell(92, 52), "Settings", settings.Open, op: "OpenSettings", color: Palette.Minor, size: Palette.Small), 98f));
         Foot(Compact(small.Button("Privacy", Place.Cell(92, 52), "Privacy", balls.PrivacyLink, color: Palette.Minor, size: Palette.Small), 92f));
         Foot(Compact(small.Button("Exit", Place.Cell(92, 52), "Exit", () => balls.exitDial?.SetActive(true), op: "OpenExit", color: Palette.Minor, size: Palette.Small), 64f));
     }
+
+    /// <summary>The caption's rectangle of a button built with an icon.</summary>
+    static UiRect? Caption(Button button) => button.GameObject.GetComponentInChildren<Text>()?.GetComponent<UiRect>();
 
     /// <summary>A button's cell on a small window: <paramref name="width"/> wide and a target's height, its texts at most <paramref name="size"/>.</summary>
     static Button Compact(Button button, float width, float size = Palette.Fine)

@@ -40,7 +40,14 @@ public sealed class SoundBannerTests
         // The music pair shows the choice in force by its speaker too, not by colour alone.
         Assert.Equal(music == 1, w.Host.Find("MusicOn")!.Transform.Find("Icon")!.GameObject.ActiveSelf);
         Assert.Equal(music == 0, w.Host.Find("MusicOff")!.Transform.Find("Icon")!.GameObject.ActiveSelf);
+        // The plain one's caption stands in its button's middle; the lit one's beside its speaker.
+        Assert.Equal(music == 1, CaptionX("MusicOn", w) > 0f);
+        Assert.Equal(music == 0, CaptionX("MusicOff", w) > 0f);
+        Assert.Equal(0f, CaptionX(music == 1 ? "MusicOff" : "MusicOn", w));
     }
+
+    static float CaptionX(string button, MenuWorld w) =>
+        w.Host.Find(button)!.Transform.Find("Label")!.GameObject.GetComponent<UiRect>()!.AnchoredPosition.X;
 
     [Fact]
     public void SoundOn_DoesWhatMusicOnDoes_AndComesBackNeverOnceAnswered()
