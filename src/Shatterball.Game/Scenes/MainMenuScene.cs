@@ -332,7 +332,7 @@ public static class MainMenuScene
 
         // The small buttons along the foot of the screen; upright, four to a line under the places.
         // On a small window, the row across the foot in cells as narrow as their captions at a smaller size.
-        var small = menu.Flow("SmallButtons", Place.Fill(14), FlowShape.Row.Aligned(0f, 0f).Gapped(6, 0).Padded(6, 0),
+        var small = menu.Flow("SmallButtons", Place.Fill(14), FlowShape.Row.Aligned(0f, 0f).Gapped(6, 0).Padded(6, 0).Justified(),
             FlowShape.Grid(4, 10, 10).Aligned(0.5f, 0f).Cells(170, 52))
             .Compact(FlowShape.Row.Aligned(0.5f, 0f).Gapped(6, 0)).InCompact(Place.Fill(6))
             // On a tall one, across the whole width, their captions as large as on a large screen.
