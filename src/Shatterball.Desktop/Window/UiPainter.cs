@@ -113,10 +113,7 @@ public sealed class UiPainter
             DrawElement(r, height, time, new UiFeel.Feel(rect, scale, alpha), asShown: true);
             // A scroll area's view clips what lies under it as it goes, as it did while it showed.
             if (obj.GetComponent<ScrollArea>() is { Enabled: true })
-            {
-                var view = UiFeel.Leaving(r.ScreenRect, r.ScaleFactor, alpha, centre, slide, out _);
-                clip = clip is { } outer ? ScrollArea.Intersect(view, outer) : view;
-            }
+                clip = clip is { } outer ? ScrollArea.Intersect(rect, outer) : rect;
         }
         for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), root: false, alpha, centre, slide, height, time, clip);
     }
