@@ -31,8 +31,8 @@ public sealed class MatchRecorder : HostSystem
 
     string? lastSaved;
     // The file is written on a worker: writing and pruning the folder took 5 ms of the frame the results show in.
+    // The file under way is always Last, since a new match's file is only set after the last save is taken in.
     Task<(string Path, string? PruneProblem)>? saving;
-    int savingFrames;
 
     public bool Recording => recorder != null;
 
@@ -61,7 +61,6 @@ public sealed class MatchRecorder : HostSystem
         lastSaved = null;
         if (Host.DataFolder is not { } folder || !Saves) return;
         var now = DateTime.UtcNow;
-        savingFrames = file.FrameCount;
         saving = Task.Run(() =>
         {
             string? pruneProblem = null;
@@ -80,7 +79,7 @@ public sealed class MatchRecorder : HostSystem
             var (path, pruneProblem) = task.GetAwaiter().GetResult();
             lastSaved = path;
             if (pruneProblem != null) Host.Log.Warning($"The replays folder could not be pruned: {pruneProblem}");
-            Host.Log.Debug($"Replay saved to {path} ({NumberText.Format(savingFrames)} frames)");
+            Host.Log.Debug($"Replay saved to {path} ({NumberText.Format(Last!.FrameCount)} frames)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
