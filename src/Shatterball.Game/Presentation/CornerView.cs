@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shatterball.Engine;
+using Shatterball.Game.Layout;
 
 namespace Shatterball.Game.Presentation;
 
@@ -18,7 +19,7 @@ public sealed class CornerView : Component
     public Vector2 gap, size;
     /// <summary>Its gap and size on a small landscape window, where the UI keeps its readable scale and has less room (none: as elsewhere).</summary>
     public Vector2? compactGap, compactSize;
-    int fitted = -1;
+    ScreenChange screen;
 
     /// <summary>The viewport on a screen of that size (normalised, origin bottom-left).</summary>
     public static Rect ViewportFor(ScreenInfo screen, Vector2 corner, Vector2 gap, Vector2 size)
@@ -44,14 +45,13 @@ public sealed class CornerView : Component
 
     protected override void LateUpdate()
     {
-        if (Host.Screen.Version != fitted) Fit();
+        if (screen.Since(Host)) Fit();
     }
 
     void Fit()
     {
-        fitted = Host.Screen.Version;
-        var screen = Host.Screen;
-        bool small = !screen.IsPortrait && Canvas.ScaleFor(screen) < Canvas.ReadableScale;
-        if (view != null) view.Rect = ViewportFor(screen, corner, small ? compactGap ?? gap : gap, small ? compactSize ?? size : size);
+        var shape = Host.Screen;
+        bool small = !shape.IsPortrait && Canvas.ScaleFor(shape) < Canvas.ReadableScale;
+        if (view != null) view.Rect = ViewportFor(shape, corner, small ? compactGap ?? gap : gap, small ? compactSize ?? size : size);
     }
 }
