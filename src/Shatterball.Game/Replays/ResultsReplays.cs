@@ -22,9 +22,9 @@ public sealed class ResultsReplays : Component
         var code = row.Object.AddComponent<CityCodeLabel>();
         code.text = row.Label("CityCode", Place.Cell(300, 50), "", Palette.Line, Palette.Gold, TextAlignment.MiddleLeft).SizedInCompact(Palette.Small);
         // On a small window the buttons are a target's height, the code smaller beside them.
-        new Ui(code.text.GameObject).CellInCompact(250, 50);
-        new Ui(row.Button("SameCity", Place.Cell(220, 50), "Same city", replays.SameCityClicked, color: Palette.Away, size: Palette.Small).GameObject).CellInCompact(210, 60);
-        new Ui(row.Button("WatchReplay", Place.Cell(220, 50), "Watch replay", replays.WatchReplayClicked, color: Palette.Away, size: Palette.Small).GameObject)
+        code.text.CellInCompact(250, 50);
+        row.Button("SameCity", Place.Cell(220, 50), "Same city", replays.SameCityClicked, color: Palette.Away, size: Palette.Small).CellInCompact(210, 60);
+        row.Button("WatchReplay", Place.Cell(220, 50), "Watch replay", replays.WatchReplayClicked, color: Palette.Away, size: Palette.Small)
             .CellInCompact(210, 60);
         replays.message = message;
     }

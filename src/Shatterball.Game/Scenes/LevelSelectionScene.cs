@@ -28,11 +28,11 @@ public static class LevelSelectionScene
         var column = screen.WideColumn("TrackColumn");
         var content = column.Flow("TrackChoice", Place.Fill(20), FlowShape.Column.Gapped(0, 4).Padded(0, 22), FlowShape.Column.Gapped(0, 8).Padded(0, 40).Stretched())
             .Compact(FlowShape.Column.Gapped(0, 4).Aligned(0.5f, 0.5f)).InCompact(Place.Fill(10));
-        new Ui(content.Label("Title", Place.Cell(600, Palette.LineHeight(Palette.Title)), "Choose a track", Palette.Title).SizedInCompact(Palette.Price).GameObject)
+        content.Label("Title", Place.Cell(600, Palette.LineHeight(Palette.Title)), "Choose a track", Palette.Title).SizedInCompact(Palette.Price)
             .CellInCompact(600, 64);
         // Room under the line for the focus ring of the card under it.
-        new Ui(content.Label("Driving", Place.Cell(600, Palette.LineHeight(Palette.Note) + 16), "Driving the " + vehicle.Name, Palette.Note, Palette.Sky,
-            TextAlignment.UpperCenter).GameObject).CellInCompact(600, 44);
+        content.Label("Driving", Place.Cell(600, Palette.LineHeight(Palette.Note) + 16), "Driving the " + vehicle.Name, Palette.Note, Palette.Sky,
+            TextAlignment.UpperCenter).CellInCompact(600, 44);
         var cards = content.Flow("TrackCards", Place.Cell(860, 0), FlowShape.Row.Wrapped().Gapped(30, 24), fit: true)
             .Compact(FlowShape.Row.Gapped(12, 0).Aligned(0.5f, 0f));
         // The focus starts on the first track, also where Back comes first in reading order (a small window's top corner).

@@ -246,10 +246,10 @@ public static class MainMenuScene
             .InPortrait(Place.Bottom(0, 404, 700, 84)).InCompact(RightBlock(100, 118)).InTallCompact(TallRightBlock(-142, 118));
         var inside = card.Flow("SoundBannerRow", Place.Fill(), FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(12, 8).Padded(16, 10))
             .Compact(FlowShape.Row.Wrapped().Aligned(0.5f, 0.5f).Gapped(8, 6).Padded(8, 6));
-        new Ui(inside.Picture("SoundOffIcon", Place.Cell(40, 40), Art.Icons.SpeakerOff).GameObject).CellInCompact(34, 34);
-        new Ui(inside.Label("SoundBannerText", Place.Cell(300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft)
-            .SizedInCompact(Palette.Line).GameObject).CellInCompact(200, 40);
-        new Ui(inside.IconButton("SoundOn", Place.Cell(230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go).GameObject)
+        inside.Picture("SoundOffIcon", Place.Cell(40, 40), Art.Icons.SpeakerOff).CellInCompact(34, 34);
+        inside.Label("SoundBannerText", Place.Cell(300, 44), "Sound is off", Palette.Message, align: TextAlignment.MiddleLeft)
+            .SizedInCompact(Palette.Line).CellInCompact(200, 40);
+        inside.IconButton("SoundOn", Place.Cell(230, 56), "Sound on", Art.Icons.SpeakerOn, balls.MuiscOn, op: "SoundOn", color: Palette.Go)
             .CellInCompact(210, 60);
         menu.Object.AddComponent<SoundBanner>().banner = card.Object;
     }
@@ -305,7 +305,7 @@ public static class MainMenuScene
             .TallCompact(FlowShape.Column.Aligned(0f, 1f).Gapped(0, 12).Stretched()).InTallCompact(Place.TopLeft(8, -126, TallLeft, 540));
         // Scripts have long clicked it as "LoadLevel", what it ends in.
         handOff.play = side.Button("Play", Place.Cell(260, 84), "Play", handOff.Play, out var playCaption, op: nameof(LevelLoad.LoadLevel), color: Palette.Go);
-        new Ui(handOff.play.GameObject).CellInCompact(CompactColumn, 64).CellInTallCompact(TallLeft, 84);
+        handOff.play.CellInCompact(CompactColumn, 64).CellInTallCompact(TallLeft, 84);
         handOff.play.IsDefault = true;
         // Dimmed on a ball not owned, with the reason on it.
         var reason = Ui.Into(handOff.play.GameObject).Label("LockedReason", Place.Bottom(0, 6, 250, 24), BallHandOff.LockedReason, Palette.Fine);
@@ -362,7 +362,7 @@ public static class MainMenuScene
     /// <summary>A button's cell on a small window: <paramref name="width"/> wide and a target's height, its texts at most <paramref name="size"/>.</summary>
     static Button Compact(Button button, float width, float size = Palette.Fine)
     {
-        new Ui(button.TextsInCompact(size).GameObject).CellInCompact(width, CompactTarget);
+        button.TextsInCompact(size).CellInCompact(width, CompactTarget);
         return button;
     }
 
@@ -370,7 +370,7 @@ public static class MainMenuScene
     static void Tall(Button button, float width, float height, float size = 0f)
     {
         if (size > 0f) button.TextsInTallCompact(size);
-        new Ui(button.GameObject).CellInTallCompact(width, height);
+        button.CellInTallCompact(width, height);
     }
 
     /// <summary>A small button of the foot on a tall small window: its cell as built at a target's height, its caption at its built size (the row widens them all to the width).</summary>

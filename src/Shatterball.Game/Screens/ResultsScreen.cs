@@ -23,7 +23,7 @@ public sealed class ResultsScreen : Component
     /// <summary>A text of a ranking line, in a narrower cell at a smaller size on a small window.</summary>
     static Text RankCell(Text text, float width)
     {
-        new Ui(text.SizedInCompact(Palette.Line).GameObject).CellInCompact(width, 32);
+        text.SizedInCompact(Palette.Line).CellInCompact(width, 32);
         return text;
     }
 
@@ -35,7 +35,7 @@ public sealed class ResultsScreen : Component
         row.Picture(name + "Icon", Place.Cell(32, 32), icon);
         row.Label(name + "Caption", Place.Cell(200, 44), caption, Palette.Line, align: TextAlignment.MiddleLeft).ShownInCompact(false);
         value = row.Label(name + "Text", Place.Cell(110, 44), initial, Palette.Large, Palette.Gold, TextAlignment.MiddleLeft).SizedInCompact(Palette.Value);
-        new Ui(value.GameObject).CellInCompact(100, 40);
+        value.CellInCompact(100, 40);
         return row;
     }
 
@@ -46,7 +46,7 @@ public sealed class ResultsScreen : Component
         var layout = screen.Flow("ResultsLayout", Place.Fill(10), FlowShape.Column.Aligned(0.5f, 0.5f).Gapped(0, 8),
             FlowShape.Column.Aligned(0.5f, 0.5f).Gapped(0, 10).Stretched());
         var replayMessage = layout.Label("ReplayMessage", Place.Cell(1100, 40), "", Palette.Small, Palette.Alarm);
-        new Ui(replayMessage.GameObject).CellInCompact(800, 0); // a line that rarely shows: on a small window it takes no room
+        replayMessage.CellInCompact(800, 0); // a line that rarely shows: on a small window it takes no room
         var top = layout.Flow("ResultsTop", Place.Cell(0, 0), FlowShape.Row.Gapped(10, 0).FillingLines(), FlowShape.Column.Gapped(0, 10).Stretched(), fit: true);
         var box = top.Panel("ResultsBox", Place.Cell(0, 0), Palette.DialogBox, Clicks.PassThrough)
             .Flowing(FlowShape.Column.Gapped(0, 14).Padded(28, 16), FlowShape.Column.Gapped(0, 18).Padded(20, 16), fit: true)
@@ -58,14 +58,14 @@ public sealed class ResultsScreen : Component
             // Beside the box, the match's chart over the goals; upright, the two side by side under it.
             var side = top.Flow("ResultsSide", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 8), FlowShape.Row.Gapped(10, 0).Cells(345, 270), fit: true);
             // On a small window the chart alone, as tall as the box (the goals are on the menu); on a tall one over the goals again.
-            new Ui(ResultsChart.Build(side, Place.Cell(380, 270), history).GameObject).CellInCompact(300, CompactBoxHeight).CellInTallCompact(TallSide, 240);
-            new Ui(GoalsCard.Build(side, Place.Cell(380, 230), BadgesCard.Build(Ui.Into(canvas.GameObject)), bannerOn: screen).GameObject)
+            ResultsChart.Build(side, Place.Cell(380, 270), history).CellInCompact(300, CompactBoxHeight).CellInTallCompact(TallSide, 240);
+            GoalsCard.Build(side, Place.Cell(380, 230), BadgesCard.Build(Ui.Into(canvas.GameObject)), bannerOn: screen)
                 .ShownInCompact(false).ShownInTallCompact(true).CellInTallCompact(TallSide, 230);
         }
         var end = screen.Object.AddComponent<EndGameScript>();
         end.EndSore = (int[])Bands.Clone();
         var title = box.Label("ResultsTitle", Place.Cell(600, 64), "Time's up!", Palette.Title, Palette.Gold).SizedInCompact(Palette.Heading);
-        new Ui(title.GameObject).CellInCompact(460, 44);
+        title.CellInCompact(460, 44);
         // The title becomes the player's place, and the player's row is lit, when the results show.
         var place = screen.Object.AddComponent<PlayerPlace>();
         place.title = title;
@@ -95,22 +95,22 @@ public sealed class ResultsScreen : Component
         var prize = middle.Flow("Prize", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 12), FlowShape.Row.Gapped(24, 0), fit: true)
             .Compact(FlowShape.Column.Gapped(0, 6));
         end.cup = prize.Picture("Cup", Place.Cell(150, 150), CupSprite.Get(won: false));
-        new Ui(end.cup.GameObject).CellInCompact(64, 64);
+        end.cup.CellInCompact(64, 64);
         end.spr[0] = CupSprite.Get(won: true);
         var figures = prize.Flow("Figures", Place.Cell(0, 0), FlowShape.Column.Gapped(0, 6).Aligned(0f, 0.5f), fit: true);
         var pay = Figure(figures, "Pay", Icons.Coin, "Cash won", out end.totalPointsText, "0");
         Figure(figures, "Cash", Icons.Star, "Points balance", out end.CashText, NumberText.Format(host.Settings.GetInt("Highscore")));
         var replayLine = figures.Label("ReplayNothingPaid", Place.Cell(340, 44), "Replay: nothing paid", Palette.Line, Palette.Dim, TextAlignment.MiddleLeft)
             .SizedInCompact(Palette.Fine);
-        new Ui(replayLine.GameObject).CellInCompact(190, 40);
+        replayLine.CellInCompact(190, 40);
         replayLine.GameObject.SetActive(false);
 
         // The level and its bar, over the two buttons.
         var level = box.Row("LevelRow", Place.Cell(0, 0), gap: 10, fit: true);
-        new Ui(level.Label("LevelCaption", Place.Cell(100, 40), "Level", Palette.Line, align: TextAlignment.MiddleLeft).GameObject).CellInCompact(80, 36);
+        level.Label("LevelCaption", Place.Cell(100, 40), "Level", Palette.Line, align: TextAlignment.MiddleLeft).CellInCompact(80, 36);
         end.levelNoText = level.Label("LevelNoText", Place.Cell(90, 40), NumberText.Format(host.Settings.GetInt("CurrentLevel")), Palette.Message, Palette.Gold,
             TextAlignment.MiddleLeft);
-        new Ui(end.levelNoText.GameObject).CellInCompact(60, 36);
+        end.levelNoText.CellInCompact(60, 36);
         var back = level.Panel("LevelBarBack", Place.Cell(420, 24), Palette.BarBack, Clicks.PassThrough).CellInCompact(300, 18);
         // Empty, so after a paid match the bar shows exactly the stored fraction.
         end.fillBar = back.Bar("LevelBar", Place.Fill(), Palette.Gold, fill: 0f);
@@ -121,8 +121,8 @@ public sealed class ResultsScreen : Component
         var buttons = box.Row("ResultsButtons", Place.Cell(0, 0), gap: 60, fit: true);
         var home = buttons.Button("HomeButton", Place.Cell(240, 76), "Home", actions.HomeClicked);
         home.IsDefault = true;
-        new Ui(home.GameObject).CellInCompact(200, 60);
-        new Ui(buttons.Button("RestartButton", Place.Cell(240, 76), "Restart", actions.RestartClicked).GameObject).CellInCompact(200, 60);
+        home.CellInCompact(200, 60);
+        buttons.Button("RestartButton", Place.Cell(240, 76), "Restart", actions.RestartClicked).CellInCompact(200, 60);
         Replays.ResultsReplays.Build(layout, replayMessage);
         var results = screen.Object.AddComponent<ResultsScreen>();
         screen.Hide();

@@ -102,12 +102,9 @@ public sealed class SettingsScreen : Component
         return line;
     }
 
-    /// <summary>A control's cell: its built size, and on a small window its compact one.</summary>
-    static T Sized<T>(T part, float compactWidth, float compactHeight = CompactRow) where T : Component
-    {
-        new Ui(part.GameObject).CellInCompact(compactWidth, compactHeight);
-        return part;
-    }
+    /// <summary>A control's cell: its built size, and on a small window its compact one (a row's height unless told).</summary>
+    static T Sized<T>(T part, float compactWidth, float compactHeight = CompactRow) where T : Component =>
+        part.CellInCompact(compactWidth, compactHeight);
 
     /// <summary>What stands after a caption: side by side in either shape.</summary>
     static Ui Controls(Ui line) => line.Row("Controls", Place.Cell(0, 0), gap: 14, fit: true);
