@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shatterball.Engine;
 using Shatterball.Game.Driving;
 using Shatterball.Game.Layout;
@@ -34,14 +35,14 @@ public static class TrackPreview
         {
             float top = 8f / height + (heights[i] - low) / span * 0.7f;
             var column = box.Panel("Column" + NumberText.Format(i), Place.Fill(), track.Soil, Clicks.PassThrough).Rect;
-            column.AnchorMin = new System.Numerics.Vector2((float)i / Columns, 0f);
-            column.AnchorMax = new System.Numerics.Vector2((float)(i + 1) / Columns, top);
-            column.Size = new System.Numerics.Vector2(0.5f, 0f);
-            column.AnchoredPosition = new System.Numerics.Vector2(0.25f, 0f);
+            column.AnchorMin = new Vector2((float)i / Columns, 0f);
+            column.AnchorMax = new Vector2((float)(i + 1) / Columns, top);
+            column.Size = new Vector2(0.5f, 0f);
+            column.AnchoredPosition = new Vector2(0.25f, 0f);
             var grass = Ui.Into(column.GameObject).Panel("Grass", Place.Fill(), track.Grass, Clicks.PassThrough).Rect;
-            grass.AnchorMin = new System.Numerics.Vector2(0f, 1f);
-            grass.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-            grass.Size = new System.Numerics.Vector2(0f, 3f);
+            grass.AnchorMin = new Vector2(0f, 1f);
+            grass.Pivot = new Vector2(0.5f, 1f);
+            grass.Size = new Vector2(0f, 3f);
         }
         Post(box, "StartPost", Place.TopLeft(0, 0, 4, 8), Color.White, Color.White);
         Post(box, "FinishPost", Place.TopRight(0, 0, 4, 8), Color.White, new Color(0.08f, 0.08f, 0.1f));
