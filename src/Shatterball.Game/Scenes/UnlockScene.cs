@@ -34,11 +34,17 @@ public static class UnlockScene
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.22f, 0.14f, 0.26f);
         camera.Transform.Position = new Vector3(0f, 0.55f, -4.2f);
-        camera.Transform.LookAt(new Vector3(0f, 0.25f, 0f));
+        var lookAt = new Vector3(0f, 0.25f, 0f);
+        camera.Transform.LookAt(lookAt);
         // On a small window the ball shows smaller and lower, its name over it under the heading (as on the menu).
         var stage = camera.AddComponent<MenuStage>();
-        (stage.camera, stage.landscapePosition, stage.portraitPosition, stage.lookAt) = (cam, camera.Transform.Position, camera.Transform.Position, new Vector3(0f, 0.25f, 0f));
-        (stage.portraitCentre, stage.portraitHeight, stage.compactDrop, stage.followsScreen) = (0.5f, 1f, CompactBallDrop, true);
+        stage.camera = cam;
+        stage.landscapePosition = stage.portraitPosition = camera.Transform.Position;
+        stage.lookAt = lookAt;
+        stage.portraitCentre = 0.5f;
+        stage.portraitHeight = 1f;
+        stage.compactDrop = CompactBallDrop;
+        stage.followsScreen = true;
         Scenery.Sunlight(host);
         var pedestal = MeshObject.CreatePrimitive(host, PrimitiveType.Cylinder, "Pedestal",
             new Material("Diffuse") { Name = "Pedestal", Color = new Color(0.42f, 0.33f, 0.48f) });
