@@ -68,7 +68,6 @@ public sealed class ReplayRefusalTests
         Assert.Contains("does not exist", Assert.Throws<ReplayFileException>(() => ReplayFile.Load(folder.File("none"), Version)).Message);
     }
 
-
     static Dictionary<string, string> RecordedValues()
     {
         var values = new Dictionary<string, string>();
