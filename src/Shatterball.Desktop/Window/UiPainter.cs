@@ -278,10 +278,10 @@ public sealed class UiPainter
     {
         var origin = ScreenSpace.ToRaylib(stick.Origin, height);
         var knob = ScreenSpace.ToRaylib(stick.Knob, height);
-        float range = stick.RangePixels;
+        float range = stick.DrawnRange;
         Raylib.DrawCircleV(origin, range, new Raylib_cs.Color(255, 255, 255, 50));
         Raylib.DrawCircleLinesV(origin, range, new Raylib_cs.Color(255, 255, 255, 140));
-        Raylib.DrawCircleV(knob, range * 0.45f, new Raylib_cs.Color(255, 255, 255, 170));
+        Raylib.DrawCircleV(knob, range * TouchJoystick.KnobShare, new Raylib_cs.Color(255, 255, 255, 170));
     }
 
     static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));

@@ -51,6 +51,15 @@ public sealed class TouchJoystick : HostSystem
     /// <inheritdoc cref="KeyRestPosition"/>
     public Vector2 KeyRestAnchor { get; set; }
 
+    /// <summary>
+    /// The size the stick the keys move is drawn at, as a share of a finger's (its deflection is the
+    /// keys' own, so this changes only the picture): a small window keeps it clear of the panels above it.
+    /// </summary>
+    public float KeySize { get; set; } = 1f;
+
+    /// <summary>The knob's radius as a share of the drawn range.</summary>
+    public const float KnobShare = 0.45f;
+
     public float Horizontal { get { Process(); MarkRead(); return horizontal; } }
     public float Vertical { get { Process(); MarkRead(); return vertical; } }
 
@@ -78,6 +87,26 @@ public sealed class TouchJoystick : HostSystem
 
     /// <summary>The movement range in screen pixels for the current window size.</summary>
     public float RangePixels => MathF.Max(1f, MovementRange) * Canvas.ReadableScaleFor(Host.Screen);
+
+    /// <summary>The radius of the ring as drawn, in screen pixels: a finger's range, or the keys' share of it.</summary>
+    public float DrawnRange { get { Process(); return finger >= 0 ? RangePixels : KeyRangePixels; } }
+
+    float KeyRangePixels => RangePixels * Math.Clamp(KeySize, 0.1f, 1f);
+
+    /// <summary>
+    /// Everything the keys' stick can cover on the screen at its rest position, its knob at any deflection
+    /// included (pixels, origin bottom-left): what the panels around its corner must stay clear of.
+    /// </summary>
+    public Rect KeyReach
+    {
+        get
+        {
+            Process();
+            var centre = KeyRestCentre(Host.Screen);
+            float reach = KeyRangePixels * (1f + KnobShare);
+            return new Rect(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach);
+        }
+    }
 
     protected internal override void OnFrameStart() => Process();
 
@@ -130,16 +159,18 @@ public sealed class TouchJoystick : HostSystem
         horizontal = vertical = 0;
         if (FollowsKeys && !(Host.TryGetSystem<UiSystem>(out var ui) && ui.IsTextInputActive))
         {
-            var screen = Host.Screen;
-            origin = KeyRestAnchor * new Vector2(screen.Width, screen.Height) + KeyRestPosition * Canvas.ReadableScaleFor(screen);
+            origin = KeyRestCentre(Host.Screen);
             Deflect(steer);
         }
     }
+
+    Vector2 KeyRestCentre(ScreenInfo screen) =>
+        KeyRestAnchor * new Vector2(screen.Width, screen.Height) + KeyRestPosition * Canvas.ReadableScaleFor(screen);
 
     void Deflect(Vector2 deflection)
     {
         horizontal = Math.Clamp(deflection.X, -1f, 1f);
         vertical = Math.Clamp(deflection.Y, -1f, 1f);
-        knob = origin + new Vector2(horizontal, vertical) * RangePixels;
+        knob = origin + new Vector2(horizontal, vertical) * (finger >= 0 ? RangePixels : KeyRangePixels);
     }
 }

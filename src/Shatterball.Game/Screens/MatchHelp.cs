@@ -16,12 +16,18 @@ public sealed class MatchHelp : Component
     public ControlsCard Card { get; private set; } = null!;
     public SettingsScreen SettingsScreen { get; private set; } = null!;
 
+    /// <summary>The hint's width on a small window: what lies between the corner map and the keys' stick.</summary>
+    public const float HintCompactWidth = 420f;
+
     public static MatchHelp Build(MatchHud hud, MatchScoreboard board)
     {
         var score = board.Score;
         var canvas = Ui.Into(hud.Canvas);
-        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough).NarrowedToFit();
-        var text = hint.Label("CountdownHintText", Place.Fill(), "", Palette.Line);
+        // Upright, within the 720 wide canvas; on a small window, at the bottom between the corner map and the stick the keys move.
+        var hint = canvas.Panel("CountdownHint", Place.Center(0, -120, 900, 84), Palette.Shade, Clicks.PassThrough)
+            .InPortrait(Place.Center(0, -120, 700, 84))
+            .InCompact(Place.Bottom(0, 10, HintCompactWidth, 84));
+        var text = hint.Label("CountdownHintText", Place.Fill(), "", Palette.Line).SizedInCompact(Palette.Note);
         hint.Object.AddComponent<CountdownHint>().text = text;
 
         // The keys steer during play, so the keyboard focus leaves the pause button to the pointer (Escape pauses).

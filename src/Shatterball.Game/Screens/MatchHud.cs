@@ -67,8 +67,8 @@ public sealed class MatchHud : Component
         float totalTime = options.TotalTime;
         var canvas = Ui.Canvas(host, "Hud").Object;
         // The radar holds the bottom-left corner, so the stick the keys move is drawn bottom-right.
+        canvas.AddComponent<KeyStickCorner>();
         var stick = host.GetSystem<TouchJoystick>();
-        (stick.KeyRestAnchor, stick.KeyRestPosition) = (new Vector2(1f, 0f), new Vector2(-170f, 170f));
         // Every scene with this screen rolls the ball by the stick: the keys and the gamepad go to it alone.
         stick.TakesSteering = true;
         var screen = Ui.Into(canvas);

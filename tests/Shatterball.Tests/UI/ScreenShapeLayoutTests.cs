@@ -166,6 +166,52 @@ public class ScreenShapeLayoutTests
         }
     }
 
+    /// <summary>
+    /// The match's corners on every shape, resized mid-countdown: the stick the keys move, with its knob at any
+    /// deflection, stays on the screen and clear of the pause button and the scoreboard above it, and the
+    /// first matches' hint line stays clear of the corner map (on a small window, of the stick too).
+    /// </summary>
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(640, 480)]
+    [InlineData(800, 600)]
+    [InlineData(819, 614)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    [InlineData(720, 1280)]
+    public void Level1_TheKeysStickAndTheHintLine_StayClearOfThePanelsAndTheMap(int width, int height)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1, FrameDelta = 0.02f });
+        GameScenes.Register(host);
+        host.LoadSceneNow(SceneNames.Level1);
+        host.RunFor(0.2f);
+        host.Screen.Width = width;
+        host.Screen.Height = height;
+        host.RunFor(0.5f);
+
+        var hint = host.Find("CountdownHint")!;
+        Assert.True(hint.ActiveInHierarchy); // a first match shows it
+        var line = hint.GetComponent<UiRect>()!.ScreenRect;
+        var v = Shatterball.Game.Presentation.RadarCorner.ViewportFor(host.Screen);
+        var map = new Rect(v.X * width, v.Y * height, v.Width * width, v.Height * height);
+        Assert.False(Overlap(line, map), $"the hint line {line} lies over the corner map {map}");
+        var reach = host.GetSystem<TouchJoystick>().KeyReach;
+        if (width < 1024) Assert.False(Overlap(line, reach), $"the hint line {line} lies over the keys' stick {reach}");
+
+        host.RunFor(4f); // past the countdown: the pause button shows
+        Assert.True(host.Find("PauseButton")!.ActiveInHierarchy);
+        reach = host.GetSystem<TouchJoystick>().KeyReach;
+        Assert.True(reach.X >= 0f && reach.Y >= 0f && reach.XMax <= width && reach.YMax <= height, $"the keys' stick {reach} leaves the {width}x{height} screen");
+        foreach (var panel in new[] { "PauseButton", "ScoreboardPanel" })
+        {
+            var r = host.Find(panel)!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.False(Overlap(reach, r), $"the keys' stick {reach} runs over {panel} {r}");
+        }
+    }
+
     /// <summary>Where the element shows: its rectangle, cut to the view of the scroll area it lies in.</summary>
     static Rect Shown(UiRect r) => ScrollArea.Around(r) is { } area ? ScrollArea.Intersect(r.ScreenRect, area.ClipRect) : r.ScreenRect;
 
