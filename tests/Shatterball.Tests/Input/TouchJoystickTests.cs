@@ -131,6 +131,33 @@ public class TouchJoystickTests
     }
 
     [Fact]
+    public void KeySize_ShrinksOnlyThePictureOfTheKeysStick_AFingerKeepsItsFullRange()
+    {
+        using var f = new UiFixture(1280, 720);
+        var stick = f.Host.GetSystem<TouchJoystick>();
+        (stick.KeyRestAnchor, stick.KeyRestPosition, stick.KeySize) = (new Vector2(1f, 0f), new Vector2(-100f, 100f), 0.6f);
+        f.Input.Hold(Key.W);
+        f.Host.Step();
+        Assert.Equal(1f, stick.Vertical); // the keys' own deflection, whatever the picture's size
+        Assert.Equal(60f, stick.DrawnRange, 3);
+        Assert.Equal(new Vector2(1180f, 160f), stick.Knob);
+        float reach = 60f * (1f + TouchJoystick.KnobShare);
+        var area = stick.KeyReach; // the ring and the knob at any deflection
+        Assert.Equal(new Vector2(1180f, 100f), area.Center);
+        Assert.Equal(2f * reach, area.Width, 3);
+        Assert.Equal(2f * reach, area.Height, 3);
+
+        f.Input.ReleaseAll();
+        f.Input.TouchDown(new Vector2(600, 300));
+        f.Host.Step();
+        f.Input.TouchMove(new Vector2(650, 300));
+        f.Host.Step();
+        Assert.Equal(0.5f, stick.Horizontal, 5);
+        Assert.Equal(100f, stick.DrawnRange, 3);
+        Assert.Equal(new Vector2(650f, 300f), stick.Knob);
+    }
+
+    [Fact]
     public void Stick_IsShownOnlyWhileGameCodeReadsIt()
     {
         using var f = new UiFixture();
