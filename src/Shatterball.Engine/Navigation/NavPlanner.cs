@@ -146,9 +146,15 @@ internal sealed class NavPlanner : IDisposable
         NavPathfinder? finder;
         readonly List<int> cells = new(256);
 
-        public void Prepare(NavGrid grid)
+        /// <summary>
+        /// The search for this grid. The main thread replaces the field when it bakes a new surface while this
+        /// worker may still plan an old grid's job, so the field is read once and the search used is the one returned.
+        /// </summary>
+        public NavPathfinder Prepare(NavGrid grid)
         {
-            if (finder?.Grid != grid) finder = new NavPathfinder(grid);
+            var f = finder;
+            if (f?.Grid != grid) finder = f = new NavPathfinder(grid);
+            return f;
         }
 
         public void Begin(int number) => new Thread(Run) { IsBackground = true, Name = $"Path planner {number + 1}" }.Start();
@@ -160,8 +166,7 @@ internal sealed class NavPlanner : IDisposable
                 // Skipped when the main thread took it first, or it is an old entry of a job queued again.
                 if (!job.Claim()) continue;
                 var plan = job.Plan;
-                Prepare(plan.Grid);
-                NavSurface.Plan(plan, finder!, cells, job.Path);
+                NavSurface.Plan(plan, Prepare(plan.Grid), cells, job.Path);
                 job.Complete();
             }
         }
