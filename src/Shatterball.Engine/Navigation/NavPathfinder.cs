@@ -27,59 +27,28 @@ internal sealed class NavPathfinder
         g = new float[n]; parent = new int[n]; stamp = new int[n]; heapPos = new int[n]; f = new float[n]; heap = new int[n];
     }
 
-    // The search under way: it may run over several calls of Continue (a planning budget per frame).
-    int goalCell, goalX, goalZ, searchMask, closest;
-    float minCost, closestH;
-    float[] costs = [];
-    bool reached;
-
     /// <summary>
     /// Cells from start to goal into <paramref name="cells"/>. When the goal cannot be reached the
     /// cells lead to the reached cell nearest to it and the result is false.
     /// </summary>
     internal bool Find(int start, int goal, int areaMask, float[] areaCost, List<int> cells)
     {
-        Begin(start, goal, areaMask, areaCost);
-        int unlimited = int.MaxValue;
-        Continue(ref unlimited);
-        return Collect(cells);
-    }
-
-    /// <summary>Starts a search, to be run by <see cref="Continue"/> and read by <see cref="Collect"/>.</summary>
-    internal void Begin(int start, int goal, int areaMask, float[] areaCost)
-    {
         if (++search == int.MaxValue) { Array.Clear(stamp); search = 1; }
-        minCost = float.MaxValue;
+        float minCost = float.MaxValue;
         for (int a = 0; a < NavAreas.Count; a++)
             if (NavAreas.InMask(a, areaMask)) minCost = MathF.Min(minCost, areaCost[a]);
         if (minCost == float.MaxValue) minCost = 1f;
 
-        goalCell = goal;
-        goalX = grid.XOf(goal);
-        goalZ = grid.ZOf(goal);
-        searchMask = areaMask;
-        costs = areaCost;
+        int gx = grid.XOf(goal), gz = grid.ZOf(goal);
         heapCount = 0;
-        Open(start, 0f, -1, Heuristic(start, goalX, goalZ, minCost));
-        closest = start;
-        closestH = f[start];
-        reached = false;
-    }
-
-    /// <summary>
-    /// Takes up to <paramref name="budget"/> cells off the open list (less what it took); true once the search
-    /// is over, the goal reached or every reachable cell seen.
-    /// </summary>
-    internal bool Continue(ref int budget)
-    {
-        int gx = goalX, gz = goalZ, areaMask = searchMask;
-        var areaCost = costs;
+        Open(start, 0f, -1, Heuristic(start, gx, gz, minCost));
+        int closest = start;
+        float closestH = f[start];
+        bool reached = false;
         while (heapCount > 0)
         {
-            if (budget <= 0) return false;
-            budget--;
             int c = Pop();
-            if (c == goalCell) { reached = true; closest = c; heapCount = 0; break; }
+            if (c == goal) { reached = true; closest = c; break; }
             float h = f[c] - g[c];
             if (h < closestH) { closestH = h; closest = c; }
             int cx = grid.XOf(c), cz = grid.ZOf(c);
@@ -99,12 +68,7 @@ internal sealed class NavPathfinder
                 else Open(n, ng, c, Heuristic(n, gx, gz, minCost));
             }
         }
-        return true;
-    }
 
-    /// <summary>The finished search's cells, start first; true when they end on the goal.</summary>
-    internal bool Collect(List<int> cells)
-    {
         cells.Clear();
         for (int c = closest; c >= 0; c = parent[c]) cells.Add(c);
         cells.Reverse();
