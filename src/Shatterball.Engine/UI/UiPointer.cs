@@ -60,7 +60,7 @@ internal sealed class UiPointer
     {
         for (int i = 0; i < presses.Count; i++)
             if (presses[i].Button == button) return ButtonLook.Pressed;
-        return HoverTarget != null && UiHandlers.HandlerOf<Button>(HoverTarget.GameObject) == button ? ButtonLook.Hover : ButtonLook.Normal;
+        return HoveredButton == button ? ButtonLook.Hover : ButtonLook.Normal;
     }
 
     public void Clear()
