@@ -9,8 +9,8 @@ namespace Shatterball.Engine;
 public sealed class Button : Component
 {
     // Adding, switching on or off one changes what the keyboard focus can reach: the UI's element lists are made again.
-    ChangeStamp? treeStamp;
-    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+    UiTreeStamp treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp.Of(this);
 
     public bool Interactable { get; set; } = true;
 

@@ -8,8 +8,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    ChangeStamp? treeStamp;
-    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+    UiTreeStamp treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp.Of(this);
 
     public int SortOrder
     {

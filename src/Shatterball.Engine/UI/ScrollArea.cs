@@ -14,8 +14,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class ScrollArea : Component
 {
-    ChangeStamp? treeStamp;
-    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+    UiTreeStamp treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp.Of(this);
 
     UiRect? content;
     UiRect? track, thumb, fadeTop, fadeBottom;

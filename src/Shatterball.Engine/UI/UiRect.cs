@@ -12,8 +12,8 @@ namespace Shatterball.Engine;
 /// </summary>
 public sealed class UiRect : Component
 {
-    ChangeStamp? treeStamp;
-    internal override ChangeStamp TreeStamp => treeStamp ??= Host.GetSystem<UiSystem>().TreeStamp;
+    UiTreeStamp treeStamp;
+    internal override ChangeStamp TreeStamp => treeStamp.Of(this);
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
