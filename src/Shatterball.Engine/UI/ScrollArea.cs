@@ -74,7 +74,8 @@ public sealed class ScrollArea : Component
 
     public UiRect? View => GetComponent<UiRect>();
 
-    float Scale => View?.ScaleFactor is { } s && s > 0f ? s : 1f;
+    /// <summary>The view's scale factor, or 1 before it has one.</summary>
+    internal float Scale => View?.ScaleFactor is { } s && s > 0f ? s : 1f;
 
     /// <summary>The view's height in reference pixels.</summary>
     public float ViewHeight => View is { } v ? v.ScreenRect.Height / Scale : 0f;

@@ -34,7 +34,7 @@ internal struct ScrollDrag
     {
         if (Area is not { IsActiveAndEnabled: true } area) return false;
         float dy = at.Y - from.Y;
-        float scale = area.View?.ScaleFactor ?? 1f;
+        float scale = area.Scale;
         if (!dragging)
         {
             if (MathF.Abs(dy) < UiSystem.DragStart * scale) return false;

@@ -22,10 +22,10 @@ internal static class ScrollKeys
         var area = Scrolling(focused is null ? null : ScrollArea.Around(focused));
         bool carries = area != null;
         area ??= Scrolling(hovered is null ? null : ScrollArea.Of(hovered));
-        if (area?.View is not { } view) return;
+        if (area?.View is null) return;
         input.ConsumeKeyDown(key);
 
-        float scale = view.ScaleFactor > 0f ? view.ScaleFactor : 1f;
+        float scale = area.Scale;
         bool down = key is Key.PageDown or Key.End;
         // Less a row, so the row at the edge the view leaves is still in sight at the other edge.
         float row = carries ? focused!.ScreenRect.Height / scale : area.WheelStep;
@@ -56,7 +56,7 @@ internal static class ScrollKeys
     static UiRect? RowAtEdge(IReadOnlyList<UiRect> reachable, ScrollArea area, UiRect from, bool down)
     {
         var view = area.View!.ScreenRect;
-        float scale = area.View.ScaleFactor > 0f ? area.View.ScaleFactor : 1f;
+        float scale = area.Scale;
         // Where the rows will be: the content moves up by what the offset has still to go.
         float shift = (area.TargetOffset - area.Offset) * scale;
         float margin = (area.FadeColor.A > 0f ? MathF.Max(area.RevealMargin, area.FadeHeight) : area.RevealMargin) * scale;
