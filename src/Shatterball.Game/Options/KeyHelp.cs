@@ -37,7 +37,7 @@ public static class KeyHelp
         return names.Count == 0 ? "no key" : string.Join(" or ", names);
     }
 
-    /// <summary>How a key is named on screen: its letter or digit, or its name.</summary>
+    /// <summary>How a key reads on the screen (help texts and the settings' key list): "Left", "Space", "1" for the digit keys, "Left Ctrl".</summary>
     public static string Name(Key key) => key switch
     {
         >= Key.D0 and <= Key.D9 => NumberText.Format(key - Key.D0),

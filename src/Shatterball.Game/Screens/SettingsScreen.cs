@@ -316,12 +316,12 @@ public sealed class SettingsScreen : Component
         {
             var key = b.Get(action, slot);
             bool isWaiting = waiting is { } w && w.action == action && w.slot == slot;
-            caption.Value = isWaiting ? "Press a key" : key == Key.None ? "-" : KeyName(key);
+            caption.Value = isWaiting ? "Press a key" : key == Key.None ? "-" : KeyHelp.Name(key);
             var other = b.ConflictOf(action, slot);
             box.Color = isWaiting ? Layout.Palette.Go : other != null ? Layout.Palette.Danger : Layout.Palette.Minor;
             if (other != null)
             {
-                string line = KeyName(key) + " is bound to both " + b.Find(action)!.Caption + " and " + other.Caption;
+                string line = KeyHelp.Name(key) + " is bound to both " + b.Find(action)!.Caption + " and " + other.Caption;
                 if (b.Find(action)!.Group == GameBindings.Group) driveConflict ??= line;
                 else moveConflict ??= line;
             }
@@ -343,17 +343,6 @@ public sealed class SettingsScreen : Component
             conflictFrame = Time.FrameCount;
         }
     }
-
-    /// <summary>How a key reads on the screen: "Left", "Space", "1" for the digit keys, "Left Ctrl".</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.LeftControl => "Left Ctrl", Key.RightControl => "Right Ctrl",
-        Key.LeftShift => "Left Shift", Key.RightShift => "Right Shift",
-        Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
-        Key.PageUp => "Page Up", Key.PageDown => "Page Down",
-        _ => key.ToString(),
-    };
 
     static void Set(Text? text, string value)
     {
