@@ -9,9 +9,10 @@ namespace Shatterball.Game.Match;
 /// units a frame, so a tap of an arrow key would carry it through a wall and off the world. The
 /// centre is held where the ball just touches the walls' inner faces (the ball grows, so its
 /// radius is read from the chosen model, <see cref="Ball.SelectedBall"/>, every time).
-/// A ball pushed deep into a building can still be squeezed out through the thin ground below it;
-/// one that drops under <see cref="floor"/> is put back on a spawn point, at rest, as a re-spawn would
-/// (where the scene has no match controller, back where it started).
+/// Should the ball still leave the ground (the props' colliders reach below it so that a ball pressed into
+/// one is pushed back out sideways, but the ground itself is thin), one that drops under <see cref="floor"/> is
+/// put back on a spawn point, at rest, as a re-spawn would (where the scene has no match controller, back where
+/// it started).
 /// </summary>
 public sealed class PlayArea : Component
 {

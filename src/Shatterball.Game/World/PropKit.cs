@@ -62,7 +62,7 @@ public static class PropKit
     /// <summary>
     /// A prop of the kind <paramref name="tag"/> standing at the world <paramref name="position"/>, turned by
     /// <paramref name="yaw"/> degrees about the vertical, under <paramref name="parent"/> when given. It carries the
-    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep); scale stays 1.
+    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep, reaching as far below it as it is wide); scale stays 1.
     /// An unknown tag logs an error and gives null.
     /// </summary>
     public static GameObject? Create(GameHost host, string tag, Vector3 position, float yaw, Transform? parent = null)
@@ -82,8 +82,13 @@ public static class PropKit
         var box = prop.AddComponent<BoxCollider>();
         var size = mesh.Bounds.Size;
         // A sign or a fence is only centimetres thick; a deeper box keeps a rolling ball from slipping through it.
-        box.Size = new Vector3(MathF.Max(size.X, MinColliderDepth), size.Y, MathF.Max(size.Z, MinColliderDepth));
-        box.Center = mesh.Bounds.Center;
+        // The box also reaches as far under the ground as the prop is wide: a ball the keys press deep into its side
+        // (the nudge moves it without colliding) is nearer a side face than the bottom one, so it is pushed back out
+        // sideways, never down through the ground the bottom face lies on.
+        float x = MathF.Max(size.X, MinColliderDepth), z = MathF.Max(size.Z, MinColliderDepth);
+        float below = MathF.Max(x, z);
+        box.Size = new Vector3(x, size.Y + below, z);
+        box.Center = mesh.Bounds.Center - new Vector3(0f, below / 2f, 0f);
         return prop;
     }
 

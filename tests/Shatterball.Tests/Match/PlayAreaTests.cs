@@ -3,6 +3,7 @@ using Shatterball.Engine;
 using Shatterball.Game.Match;
 using Shatterball.Game.Scenes;
 using Shatterball.Game;
+using Shatterball.Game.World;
 
 namespace Shatterball.Tests.Match;
 
@@ -85,5 +86,56 @@ public class PlayAreaTests
         Assert.InRange(ball.GetComponent<Rigidbody>()!.Velocity.Length(), 0f, 0.5f);
         fx.Host.RunFor(1f);
         Assert.InRange(ball.Transform.Position.Y, 0f, 1.01f);
+    }
+
+    /// <summary>
+    /// The stick's steering also moves the ball straight by a fifth of a unit every physics step, so a ball held
+    /// against a prop it cannot break sinks in until the solver pushes it back as far each step: its centre gets
+    /// more than its height into the prop's side. The prop must push it back out of that side, not down through
+    /// the ground it stands on.
+    /// </summary>
+    [Theory]
+    [InlineData(PropCatalogue.MediumBuilding, 1f, false)]
+    [InlineData(PropCatalogue.MediumBuilding, 1.06f, false)]
+    [InlineData(PropCatalogue.MediumBuilding, 1.06f, true)]
+    [InlineData(PropCatalogue.LargeBuilding, 1.5f, false)]
+    [InlineData(PropCatalogue.SmallBuilding, 2.5f, true)]
+    [InlineData(PropCatalogue.Car, 1.06f, false)]
+    public void Ball_HeldAgainstAPropItCannotBreak_StaysOnTheGroundOnItsSide(string tag, float scale, bool diagonal)
+    {
+        var input = new ScriptedInput();
+        Ball? ball = null;
+        GameObject? prop = null;
+        using var fx = new MatchFixture(input: input, build: f =>
+        {
+            ball = MatchFixture.PlayerBall(f.Host, new Vector3(diagonal ? -7.5f : 0f, 0.5f * scale, 0f));
+            Ball.SelectedBall!.Transform.LocalScale = new Vector3(scale);
+            // Upright, as the match keeps it (its nudge goes along its own axes).
+            ball.GetComponent<Rigidbody>()!.FreezeRotation = true;
+            var parent = new GameObject(f.Host, "Props").Transform;
+            prop = PropCatalogue.IsBuilding(tag)
+                ? CityBuilder.MakeBuilding(f.Host, tag, new Vector3(0f, 0f, 8f), new Vector3(9f, 12f, 9f), parent)
+                : MatchFixture.Prop(f.Host, tag, new Vector3(0f, 0f, 4f), parent);
+        });
+        var box = prop!.GetComponent<BoxCollider>()!;
+        var bounds = OrientedBox.FromTransform(box.Transform, box.Center, box.Size);
+        float face = bounds.WorldMin.Z;
+        float radius = 0.5f * scale;
+        input.Hold(Key.W);
+        if (diagonal) input.Hold(Key.D);
+
+        float lowest = float.PositiveInfinity, deepest = float.NegativeInfinity;
+        for (int i = 0; i < 200; i++)
+        {
+            fx.Host.Step();
+            var p = ball!.Transform.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            if (p.X > bounds.WorldMin.X && p.X < bounds.WorldMax.X) deepest = MathF.Max(deepest, p.Z);
+        }
+
+        Assert.True(lowest > 0.8f * radius, $"the ball sank to y = {lowest} (radius {radius})");
+        // It reached the prop and stayed on the near side of its middle: pushed back the way it came.
+        Assert.InRange(deepest, face - radius, bounds.Center.Z);
+        Assert.Equal(0, ball!.shattered);
     }
 }
