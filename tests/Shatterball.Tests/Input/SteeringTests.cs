@@ -134,9 +134,10 @@ public class SteeringTests
 [Collection("Game")]
 public class KeyboardMatchTests
 {
+    // The third run stops short of a parked car that the ball, too weak for it, cannot pass.
     static readonly (string key, float x, float y, float seconds)[] Route =
     {
-        ("Up", 0, 1, 5), ("Right", 1, 0, 4), ("Down", 0, -1, 6), ("Left", -1, 0, 5), ("Up", 0, 1, 3), ("Left", -1, 0, 4),
+        ("Up", 0, 1, 5), ("Right", 1, 0, 4), ("Down", 0, -1, 3), ("Left", -1, 0, 5), ("Up", 0, 1, 3), ("Left", -1, 0, 4),
         ("Down", 0, -1, 4), ("Right", 1, 0, 6), ("Up", 0, 1, 6), ("Right", 1, 0, 3), ("Down", 0, -1, 5), ("Left", -1, 0, 6),
     };
 

@@ -29,8 +29,10 @@ public class PropKitTests
 
         var box = a.GetComponent<BoxCollider>()!;
         var size = mesh.Bounds.Size;
-        Assert.Equal(new Vector3(MathF.Max(size.X, 0.3f), size.Y, MathF.Max(size.Z, 0.3f)), box.Size);
-        Assert.Equal(mesh.Bounds.Center, box.Center);
+        // Fitted above the ground; below it the box goes as deep as the prop is wide.
+        float x = MathF.Max(size.X, 0.3f), z = MathF.Max(size.Z, 0.3f), below = MathF.Max(x, z);
+        Assert.Equal(new Vector3(x, size.Y + below, z), box.Size);
+        Assert.Equal(mesh.Bounds.Center - new Vector3(0f, below / 2f, 0f), box.Center);
         Assert.Null(a.GetComponent<Rigidbody>());
         Assert.Equal(new Vector3(3f, 0f, 4f), a.Transform.Position);
         Assert.Equal(Vector3.One, a.Transform.LocalScale);
