@@ -82,9 +82,9 @@ public static class PropKit
         var box = prop.AddComponent<BoxCollider>();
         var size = mesh.Bounds.Size;
         // A sign or a fence is only centimetres thick; a deeper box keeps a rolling ball from slipping through it.
-        // The box also reaches as far under the ground as the prop is wide: a ball the keys press deep into its side
-        // (the nudge moves it without colliding) is nearer a side face than the bottom one, so it is pushed back out
-        // sideways, never down through the ground the bottom face lies on.
+        // The box also reaches as far under the ground as the prop is wide: a ball held against its side sinks deep in
+        // (its steering also moves it straight, without colliding), and is then still nearer a side face than the
+        // bottom one, so it is pushed back out sideways, never down through the ground the bottom face lies on.
         float x = MathF.Max(size.X, MinColliderDepth), z = MathF.Max(size.Z, MinColliderDepth);
         float below = MathF.Max(x, z);
         box.Size = new Vector3(x, size.Y + below, z);
