@@ -88,6 +88,12 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> steps, Routine? finished) => Host.StartRoutine(this, steps, finished);
 
+    /// <summary>
+    /// A routine of these steps made now and not started, with room for it in the host's list: a component made ahead
+    /// of play (a pooled effect) passes it to <see cref="StartRoutine(IEnumerator{Wait}, Routine?)"/> later, which then makes nothing.
+    /// </summary>
+    public Routine MakeRoutineAhead(IEnumerator<Wait> steps) => Host.MakeRoutineAhead(this, steps);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Host.StopRoutines(this);

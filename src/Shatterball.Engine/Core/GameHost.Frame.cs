@@ -223,6 +223,15 @@ public sealed partial class GameHost
         return r;
     }
 
+    // Routines made ahead since the scene loaded: the list keeps room for them all to run at once.
+    int routinesMadeAhead;
+
+    internal Routine MakeRoutineAhead(Component owner, IEnumerator<Wait> steps)
+    {
+        routines.EnsureCapacity(routines.Count + ++routinesMadeAhead);
+        return new Routine(owner, steps) { IsFinished = true };
+    }
+
     internal void StopRoutines(Component owner)
     {
         foreach (var r in routines) if (r.Owner == owner) r.IsFinished = true;
@@ -326,6 +335,7 @@ public sealed partial class GameHost
         CompactPhases();
         CompactObjects();
 
+        routinesMadeAhead = 0;
         Scenes.ActiveScene = new SceneInfo(name, Scenes.IndexOf(name));
         Scenes.LoadsDone++;
         BeginConstruction();
@@ -339,6 +349,7 @@ public sealed partial class GameHost
             Log.Debug(e.ToString());
         }
         finally { EndConstruction(); }
+        tags.ReserveForRetagging(GameObject.UntaggedTag);
         if (built) RunHook(Hook.SceneBuilt);
         if (Options.CollectAfterLoads) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         Log.Debug($"Scene '{name}' loaded");

@@ -16,7 +16,7 @@ public sealed class GameObject
     internal long serial;
     internal int tagSlot = -1;
 
-    const string UntaggedTag = "Untagged";
+    internal const string UntaggedTag = "Untagged";
 
     public GameObject(string name = "GameObject") : this(GameHost.Current, name) { }
 

@@ -31,6 +31,18 @@ internal sealed class TagIndex
         obj.tagSlot = -1;
     }
 
+    /// <summary>
+    /// Room in the list of <paramref name="tag"/> for every object filed under another tag to move there (a scene
+    /// whose props lose their tags when they break, many in one frame), so retagging them allocates nothing.
+    /// </summary>
+    public void ReserveForRetagging(string tag)
+    {
+        int others = 0;
+        foreach (var (t, l) in byTag) if (t != tag) others += l.Count;
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<GameObject>();
+        list.EnsureCapacity(list.Count + others);
+    }
+
     public GameObject? FirstActive(string tag)
     {
         if (!byTag.TryGetValue(tag, out var list)) return null;

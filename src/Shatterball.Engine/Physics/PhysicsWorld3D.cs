@@ -172,7 +172,13 @@ public sealed partial class PhysicsWorld3D : HostSystem
     protected internal override void OnEndOfFrame() => Flush();
 
     /// <summary>A new scene's colliders and bodies join the world in the frame that built it, not in its first step.</summary>
-    protected internal override void OnSceneBuilt() => Flush();
+    protected internal override void OnSceneBuilt()
+    {
+        Flush();
+        // Room for every body the scene holds to be switched off at once (a burst of shatters): the library's
+        // pool of islands and its tree's list of freed nodes would otherwise grow in that frame.
+        world.ReserveRemovals();
+    }
 
     /// <summary>
     /// Brings every code-made change into the world: new and removed colliders and bodies, then moves and

@@ -36,7 +36,11 @@ public sealed class Fade : Component
     FadeSteps? steps;
     Routine? routine;
 
-    protected override void Awake() => steps = new FadeSteps(this);
+    protected override void Awake()
+    {
+        steps = new FadeSteps(this);
+        routine = MakeRoutineAhead(steps);
+    }
 
     protected override void Start()
     {

@@ -93,6 +93,51 @@ public class BurstAllocationTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    /// <summary>Shatters the next props of its list in its update and switches them off, as balls' hits do in a frame of play.</summary>
+    sealed class Burster : Component
+    {
+        public List<GameObject> Props = [];
+        public int Next, Due;
+
+        protected internal override void Update()
+        {
+            for (; Due > 0; Due--)
+            {
+                var prop = Props[Next++];
+                PropState.Burst(prop);
+                prop.Tag = "Untagged";
+                prop.SetActive(false);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WholeFrameOfABurst_AndTheFrameItsFadesStart_AllocateNothing(bool drawn)
+    {
+        // Every prop of the scene switched off within a few frames: the physics world's removals and the
+        // host's lists of routines all have their room from the scene's load.
+        var (fx, props) = City(drawn, Props);
+        using var _ = fx;
+        var host = fx.Host;
+        var burster = new GameObject(host, "Burster").AddComponent<Burster>();
+        burster.Props = props;
+        host.Step();
+        FrameAllocations.AssertNone(() =>
+        {
+            burster.Due = Props / FrameAllocations.Windows;
+            host.Step();
+            host.Step();
+        });
+        Assert.Equal(Props, burster.Next);
+        Assert.All(props, p => Assert.False(p.ActiveSelf));
+        Assert.Equal(0, host.GetSystem<ShardfallPool>().Count);
+        host.RunFor(3f);
+        Assert.Equal(Props, host.GetSystem<ShardfallPool>().Count);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Burst_BeyondWhatWasMadeAhead_MakesTheRestNew()
     {
