@@ -5,7 +5,10 @@ namespace Shatterball.Bench;
 /// <summary>Frame costs gathered in Stopwatch ticks, read back as milliseconds.</summary>
 public sealed class FrameStats
 {
-    readonly List<long> ticks = new();
+    readonly List<long> ticks;
+
+    /// <param name="capacity">Frames held without the list growing, so recording a frame allocates nothing until then.</param>
+    public FrameStats(int capacity = 0) => ticks = new List<long>(capacity);
 
     public int Count => ticks.Count;
 

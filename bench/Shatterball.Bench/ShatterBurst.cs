@@ -20,14 +20,19 @@ public sealed class ShatterBurst : Component
     public bool OnCpu;
     public GameObject? streetProps;
     public Transform? player;
-    public readonly FrameStats Frames = new();
+    // Room for ten minutes of frames: recording one allocates nothing, so the host's steps measure the game alone.
+    public readonly FrameStats Frames = new(60 * 60 * 10);
 
     /// <summary>The last burst: its props' triangles, the time and bytes of their shatter effects, and of switching the props off.</summary>
     public int BurstTriangles;
     public double ShatterMs, SwitchOffMs;
     public long ShatterBytes;
 
-    double nextBurst = double.NaN;
+    /// <summary>How long before a burst its props are chosen: the choosing (a list, a sort) is the bench's own work, kept out of the burst's frame.</summary>
+    public const double ChooseAhead = 0.25;
+
+    double nextBurst = double.NaN, chosenFor = double.NaN;
+    readonly List<GameObject> nearest = new();
     long last;
 
     protected internal override void Update()
@@ -36,20 +41,17 @@ public sealed class ShatterBurst : Component
         if (last != 0 && Time.TimeAsDouble > FirstAt) Frames.Add(now - last);
         last = now;
         if (double.IsNaN(nextBurst)) nextBurst = FirstAt;
-        if (Time.TimeAsDouble < nextBurst || streetProps is null || player is null) return;
+        if (streetProps is null || player is null) return;
+        if (Time.TimeAsDouble >= nextBurst - ChooseAhead && chosenFor != nextBurst) Choose(nextBurst);
+        if (Time.TimeAsDouble < nextBurst) return;
         nextBurst += Every;
-        var centre = player.Position;
-        var nearest = new List<GameObject>();
-        for (int i = 0; i < streetProps.Transform.ChildCount; i++)
-        {
-            var prop = streetProps.Transform.GetChild(i).GameObject;
-            if (prop.ActiveSelf && prop.Tag != "Untagged") nearest.Add(prop);
-        }
-        nearest.Sort((a, b) => (a.Transform.Position - centre).LengthSquared().CompareTo((b.Transform.Position - centre).LengthSquared()));
         long shatter = 0, switchOff = 0, bytes = 0;
         BurstTriangles = 0;
-        foreach (var prop in nearest.Take(Count))
+        for (int n = 0; n < nearest.Count; n++)
         {
+            var prop = nearest[n];
+            // A rival may have shattered one of the chosen since.
+            if (!prop.ActiveSelf || prop.Tag == "Untagged") continue;
             long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             if (OnCpu)
             {
@@ -72,6 +74,21 @@ public sealed class ShatterBurst : Component
         ShatterMs = shatter * 1000.0 / Stopwatch.Frequency;
         SwitchOffMs = switchOff * 1000.0 / Stopwatch.Frequency;
         ShatterBytes = bytes;
+    }
+
+    /// <summary>The <see cref="Count"/> standing street props nearest the player's ball, for the burst due at <paramref name="burstAt"/>.</summary>
+    void Choose(double burstAt)
+    {
+        chosenFor = burstAt;
+        var centre = player!.Position;
+        nearest.Clear();
+        for (int i = 0; i < streetProps!.Transform.ChildCount; i++)
+        {
+            var prop = streetProps.Transform.GetChild(i).GameObject;
+            if (prop.ActiveSelf && prop.Tag != "Untagged") nearest.Add(prop);
+        }
+        nearest.Sort((a, b) => (a.Transform.Position - centre).LengthSquared().CompareTo((b.Transform.Position - centre).LengthSquared()));
+        if (nearest.Count > Count) nearest.RemoveRange(Count, nearest.Count - Count);
     }
 
     /// <summary>The scene: the game's match with a burst-maker on top.</summary>

@@ -119,7 +119,9 @@ static class ShatterWindowBench
         int madeAhead = pool.MadeAhead;
         long listBytes = pool.MadeAheadBytes, madeBefore = GC.GetAllocatedBytesForCurrentThread();
         pool.MakeAhead(madeAhead, props);
-        Console.WriteLine($"  allocated by the host's steps: the burst's frame {burstBytes} bytes, the {frames.Count - 1} frames after it {afterBytes} bytes");
+        // The bench's own work is kept out of these: the props are chosen a quarter second ahead and the frames recorded into room made ahead.
+        Console.WriteLine($"  allocated by the host's steps (the game's own; the bench chose the props {ShatterBurst.ChooseAhead:F2} s before): " +
+                          $"the burst's frame {burstBytes} bytes, the {frames.Count - 1} frames after it {afterBytes} bytes");
         Console.WriteLine($"  the match made {madeAhead} effect objects ahead, {listBytes / 1024} KB of fragment lists; making them again allocates " +
                           $"{(GC.GetAllocatedBytesForCurrentThread() - madeBefore) / 1024} KB in all (objects, components, materials)");
         Console.WriteLine($"  processor time per frame from the burst on (all threads): {work.Summary()}, p99 {work.Percentile(0.99):F2} ms");
