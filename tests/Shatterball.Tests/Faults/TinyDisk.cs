@@ -33,8 +33,11 @@ public sealed class TinyDisk : IDisposable
         return new TinyDisk(path);
     }
 
-    /// <summary>Fills what is left of the disk, so the next write of any size fails with "no space".</summary>
-    public void Fill()
+    /// <summary>
+    /// Fills what is left of the disk, so the next write of any size fails with "no space"; or, with
+    /// <paramref name="leavingBytes"/>, all but that much room, so a bigger write starts and fails half-way.
+    /// </summary>
+    public void Fill(int leavingBytes = 0)
     {
         using var filler = new FileStream(File("filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[4096];
@@ -43,6 +46,11 @@ public sealed class TinyDisk : IDisposable
         // Smaller leftovers too, down to the last byte.
         try { while (true) filler.Write(block, 0, 1); }
         catch (IOException) { }
+        // The room is made by shortening the filler, never by deleting it: a child process another test
+        // starts at that moment holds a copy of every open handle until it has started its program, and a
+        // deleted file's space only comes back once the last handle is gone; a shortened file gives its
+        // pages back at once.
+        if (leavingBytes > 0) filler.SetLength(Math.Max(0, filler.Length - leavingBytes));
     }
 
     /// <summary>Makes the whole disk read-only (a remount), as a read-only data folder looks even to root.</summary>

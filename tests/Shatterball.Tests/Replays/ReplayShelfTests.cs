@@ -91,9 +91,8 @@ public sealed class ReplayShelfTests : IDisposable
         using var disk = TinyDisk.Mount(kilobytes: 64);
         var big = ReplayWrites.Make(frames: 7200);
         Directory.CreateDirectory(ReplayShelf.Folder(disk.Path));
-        disk.Fill();
-        File.Delete(disk.File("filler"));
-        using (var filler = File.Create(disk.File("filler"))) filler.Write(new byte[40 * 1024]);
+        // Room for the start of the replay, not for all of it.
+        disk.Fill(leavingBytes: 24 * 1024);
 
         Assert.ThrowsAny<IOException>(() => ReplayShelf.Save(disk.Path, big, Now));
 
