@@ -12,6 +12,9 @@ public sealed class Ball : Component, IContactHandler
 {
     // What the scoreboard, the rivals and the results read of the player.
     public static float ballpower;
+
+    /// <summary>The power every match starts with.</summary>
+    public const float StartPower = 1.0f;
     public static int totalPlayerPoints;
     public static GameObject? SelectedBall;
 
@@ -64,7 +67,7 @@ public sealed class Ball : Component, IContactHandler
         body = GetComponent<Rigidbody>();
         clockTexts = new string[Math.Clamp((int)totalTime, 0, MostClockTexts) + 1];
         for (int i = 0; i < clockTexts.Length; i++) clockTexts[i] = ToMinuteSeconds(i);
-        ballpower = 1.0f;
+        ballpower = StartPower;
         totalPlayerPoints = 0;
         PlayerPoints = 0f;
         unlocks.Reset(ShatterTables.For(Host.Scenes.ActiveScene.Name), ballpower);

@@ -28,6 +28,12 @@ public static class PropKit
     /// <summary>The least horizontal depth of a prop's collider, in metres.</summary>
     public const float MinColliderDepth = 0.3f;
 
+    /// <summary>
+    /// The least depth, along its thin side, of a prop a ball at the starting power cannot break (a fence, a bench, a
+    /// street divider), in metres: more than twice as deep as a held ball's centre ever gets past its face.
+    /// </summary>
+    public const float HeldColliderDepth = 1.3f;
+
     static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
     static readonly object gate = new();
@@ -62,7 +68,7 @@ public static class PropKit
     /// <summary>
     /// A prop of the kind <paramref name="tag"/> standing at the world <paramref name="position"/>, turned by
     /// <paramref name="yaw"/> degrees about the vertical, under <paramref name="parent"/> when given. It carries the
-    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep, reaching as far below it as it is wide); scale stays 1.
+    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep, <see cref="HeldColliderDepth"/> along the thin side of a kind a fresh ball cannot break, reaching as far below it as it is wide); scale stays 1.
     /// An unknown tag logs an error and gives null.
     /// </summary>
     public static GameObject? Create(GameHost host, string tag, Vector3 position, float yaw, Transform? parent = null)
@@ -85,12 +91,24 @@ public static class PropKit
         // The box also reaches as far under the ground as the prop is wide: a ball held against its side sinks deep in
         // (its steering also moves it straight, without colliding), and is then still nearer a side face than the
         // bottom one, so it is pushed back out sideways, never down through the ground the bottom face lies on.
+        // A ball held against a thin prop it cannot break gets its centre up to half a metre past the face: through
+        // the middle of a fence's box, where the nearest way out is the far face. Its thin side is made deep enough
+        // (hidden inside the box's margin) that the nearest way out is always the side the ball came from.
         float x = MathF.Max(size.X, MinColliderDepth), z = MathF.Max(size.Z, MinColliderDepth);
+        if (StopsAFreshBall(tag))
+        {
+            if (size.X < size.Z) x = MathF.Max(x, HeldColliderDepth);
+            else z = MathF.Max(z, HeldColliderDepth);
+        }
         float below = MathF.Max(x, z);
         box.Size = new Vector3(x, size.Y + below, z);
         box.Center = mesh.Bounds.Center - new Vector3(0f, below / 2f, 0f);
         return prop;
     }
+
+    /// <summary>Whether a ball at the starting power only bounces off the kind, in the city or on the tutorial street.</summary>
+    static bool StopsAFreshBall(string tag) =>
+        ShatterTables.Needed(ShatterTables.City, tag) > Ball.StartPower || ShatterTables.Needed(ShatterTables.Tutorial, tag) > Ball.StartPower;
 
     static Func<Mesh>? Recipe(string tag) => tag switch
     {

@@ -92,7 +92,7 @@ public class PlayAreaTests
     /// The stick's steering also moves the ball straight by a fifth of a unit every physics step, so a ball held
     /// against a prop it cannot break sinks in until the solver pushes it back as far each step: its centre gets
     /// more than its height into the prop's side. The prop must push it back out of that side, not down through
-    /// the ground it stands on.
+    /// the ground it stands on, nor out of the far side of a fence (its centre past the thin box's middle).
     /// </summary>
     [Theory]
     [InlineData(PropCatalogue.MediumBuilding, 1f, false)]
@@ -101,6 +101,12 @@ public class PlayAreaTests
     [InlineData(PropCatalogue.LargeBuilding, 1.5f, false)]
     [InlineData(PropCatalogue.SmallBuilding, 2.5f, true)]
     [InlineData(PropCatalogue.Car, 1.06f, false)]
+    [InlineData(PropCatalogue.Fence, 1f, false)]
+    [InlineData(PropCatalogue.Fence, 1f, true)]
+    [InlineData(PropCatalogue.Fence, 1.25f, false)]
+    [InlineData(PropCatalogue.Fence, 1.25f, true)]
+    [InlineData(PropCatalogue.Fence, 1.5f, false)]
+    [InlineData(PropCatalogue.Fence, 1.5f, true)]
     public void Ball_HeldAgainstAPropItCannotBreak_StaysOnTheGroundOnItsSide(string tag, float scale, bool diagonal)
     {
         var input = new ScriptedInput();
@@ -108,7 +114,9 @@ public class PlayAreaTests
         GameObject? prop = null;
         using var fx = new MatchFixture(input: input, build: f =>
         {
-            ball = MatchFixture.PlayerBall(f.Host, new Vector3(diagonal ? -7.5f : 0f, 0.5f * scale, 0f));
+            // Diagonally the ball meets the near face well inside the prop's width (a fence is 3 m wide).
+            float across = !diagonal ? 0f : PropCatalogue.IsBuilding(tag) ? -7.5f : -3f;
+            ball = MatchFixture.PlayerBall(f.Host, new Vector3(across, 0.5f * scale, 0f));
             Ball.SelectedBall!.Transform.LocalScale = new Vector3(scale);
             // Upright, as the match keeps it (its nudge goes along its own axes).
             ball.GetComponent<Rigidbody>()!.FreezeRotation = true;
