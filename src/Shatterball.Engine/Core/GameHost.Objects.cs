@@ -306,26 +306,39 @@ public sealed partial class GameHost
         objectTombstones = 0;
     }
 
+    // The receivers of the messages being sent, a nested message's after its sender's: room for many components
+    // from the start, so a message sent in play takes none.
+    readonly List<Component> messageReceivers = new(64);
+
     internal void SendMessage(GameObject obj, string method)
     {
-        // The components as they were when the message went out (a receiver may add or remove some), in a rented
-        // array: messages go out in play (a fade's end), and a receiver may send one in turn.
-        int count = obj.components.Count;
-        var receivers = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
-        obj.components.CopyTo(receivers);
+        // The components as they were when the message went out (a receiver may add or remove some, or send a
+        // message in turn, whose receivers go after these and are gone again before the next of these).
+        int from = messageReceivers.Count;
+        messageReceivers.AddRange(obj.components);
+        int to = messageReceivers.Count;
         try
         {
-            for (int i = 0; i < count; i++)
+            for (int i = from; i < to; i++)
             {
-                var c = receivers[i];
+                var c = messageReceivers[i];
                 if (c.destroyed) continue;
-                var m = MessageCache.Find(c.GetType(), method);
-                if (m is null) continue;
-                try { m.Invoke(c, null); }
-                catch (System.Reflection.TargetInvocationException e) { ReportCallbackFailure(c, method, e.InnerException ?? e); }
+                var call = MessageCache.FindCall(c.GetType(), method);
+                if (call is null) continue;
+                try { call(c); }
                 catch (Exception e) { ReportCallbackFailure(c, method, e); }
             }
         }
-        finally { System.Buffers.ArrayPool<Component>.Shared.Return(receivers, clearArray: true); }
+        finally
+        {
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(messageReceivers)[from..].Clear();
+            messageReceivers.RemoveRange(from, messageReceivers.Count - from);
+        }
+    }
+
+    /// <summary>Looks up ahead what a message would call on the object's components, so its first sending in play finds it made.</summary>
+    internal static void PrepareMessage(GameObject obj, string method)
+    {
+        foreach (var c in obj.components) MessageCache.FindCall(c.GetType(), method);
     }
 }

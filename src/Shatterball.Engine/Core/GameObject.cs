@@ -191,5 +191,8 @@ public sealed class GameObject
     /// <summary>Calls the parameterless operation of that name on every component that has one; none is required.</summary>
     public void SendMessage(string method) => Host.SendMessage(this, method);
 
+    /// <summary>Finds ahead what <see cref="SendMessage"/> of that name calls on this object's components (at a scene's load, not in play).</summary>
+    public void PrepareMessage(string method) => GameHost.PrepareMessage(this, method);
+
     public override string ToString() => Name;
 }

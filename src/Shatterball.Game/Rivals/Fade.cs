@@ -9,6 +9,9 @@ namespace Shatterball.Game.Rivals;
 /// </summary>
 public sealed class Fade : Component
 {
+    /// <summary>The message this fade sends its object's components when it has run its course.</summary>
+    public const string CompletedMessage = "FadeCompleted";
+
     const string TransparentPrefix = "Transparent/";
     const string MobilePrefix = "Mobile/";
 
@@ -153,7 +156,7 @@ public sealed class Fade : Component
         bool Complete()
         {
             state = Done;
-            fade.GameObject.SendMessage("FadeCompleted");
+            fade.GameObject.SendMessage(CompletedMessage);
             return false;
         }
 

@@ -89,6 +89,7 @@ public sealed class ShardfallPool : HostSystem
             var renderer = effect.GetComponent<MeshRenderer>()!;
             if (like != null) renderer.CopyMaterialsOf(like);
             effect.GetComponent<Fade>()!.UseMaterialsOf(renderer);
+            effect.PrepareMessage(Fade.CompletedMessage);
             MadeAheadBytes += effect.GetComponent<ShardfallMotion>()!.ReservedBytes;
             standing.Add(effect);
         }

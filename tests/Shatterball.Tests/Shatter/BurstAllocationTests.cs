@@ -138,6 +138,37 @@ public class BurstAllocationTests
         Assert.Equal(0, host.Log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FramesABurstsFadesEndIn_ParkingTheirEffects_AllocateNothing(bool drawn)
+    {
+        // A burst spread over frames, one part a frame, so its fades end a part a frame: each window is one frame in
+        // which a part's "FadeCompleted" goes out and its effects go back to the pool.
+        var (fx, props) = City(drawn, Props);
+        using var _ = fx;
+        var host = fx.Host;
+        var pool = host.GetSystem<ShardfallPool>();
+        var burster = new GameObject(host, "Burster").AddComponent<Burster>();
+        burster.Props = props;
+        host.Step();
+        const int part = Props / (FrameAllocations.Windows + 1);
+        for (int i = 0; i <= FrameAllocations.Windows; i++)
+        {
+            burster.Due = part;
+            host.Step();
+        }
+        for (int frames = 0; pool.Count == 0; frames++)
+        {
+            Assert.True(frames < 400, "no fade ended");
+            host.Step();
+        }
+        Assert.Equal(part, pool.Count);
+        FrameAllocations.AssertNone(() => host.Step());
+        Assert.Equal((FrameAllocations.Windows + 1) * part, pool.Count);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Burst_BeyondWhatWasMadeAhead_MakesTheRestNew()
     {
