@@ -1,14 +1,32 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shatterball.Engine;
 
-/// <summary>What an object learns when it starts touching another: the other object, its collider and the contact points.</summary>
-public sealed class Collision
+/// <summary>
+/// What an object learns when it starts touching another: the other object, its collider and the contact points.
+/// A value with its points inside (a pair has at most four), so a contact reported in play allocates nothing.
+/// </summary>
+public readonly struct Collision
 {
-    public Collision(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity)
+    /// <summary>The most contact points a pair reports.</summary>
+    public const int MaxContacts = 4;
+
+    [InlineArray(MaxContacts)]
+    struct Points
+    {
+        ContactPoint first;
+    }
+
+    readonly Points points;
+
+    /// <summary>A report with the first <see cref="MaxContacts"/> of the points.</summary>
+    public Collision(Collider collider, ReadOnlySpan<ContactPoint> contacts, Vector3 relativeVelocity)
     {
         Collider = collider;
-        Contacts = contacts;
+        ContactCount = Math.Min(contacts.Length, MaxContacts);
+        Span<ContactPoint> own = points;
+        contacts[..ContactCount].CopyTo(own);
         RelativeVelocity = relativeVelocity;
     }
 
@@ -16,8 +34,14 @@ public sealed class Collision
     public Collider Collider { get; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
-    public ContactPoint[] Contacts { get; }
-    public int ContactCount => Contacts.Length;
-    public ContactPoint GetContact(int index) => Contacts[index];
+    public int ContactCount { get; }
+
+    public ContactPoint GetContact(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, ContactCount);
+        return points[index];
+    }
+
     public Vector3 RelativeVelocity { get; }
 }

@@ -16,7 +16,7 @@ internal static class ContactListeners
         return false;
     }
 
-    public static void ContactBegin(GameObject obj, Collision collision)
+    public static void ContactBegin(GameObject obj, in Collision collision)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

@@ -106,17 +106,18 @@ internal sealed class ContactRecorder
         {
             var e = begun[i];
             if (e.Count == 0) continue;
-            if (Wants(e.A)) Send(e.A, new Collision(e.B, Points(e, towardsA: true), e.VelocityA - e.VelocityB));
-            if (Wants(e.B)) Send(e.B, new Collision(e.A, Points(e, towardsA: false), e.VelocityB - e.VelocityA));
+            if (Wants(e.A)) Send(e.A, Report(e, towardsA: true));
+            if (Wants(e.B)) Send(e.B, Report(e, towardsA: false));
         }
         begun.Clear();
         points.Clear();
     }
 
-    ContactPoint[] Points(in Begun e, bool towardsA)
+    Collision Report(in Begun e, bool towardsA)
     {
-        var result = new ContactPoint[e.Count];
-        for (int k = 0; k < e.Count; k++)
+        Span<ContactPoint> result = stackalloc ContactPoint[Collision.MaxContacts];
+        int count = Math.Min(e.Count, Collision.MaxContacts);
+        for (int k = 0; k < count; k++)
         {
             var p = points[e.First + k];
             float separation = Vector3.Dot(p.OnB - p.OnA, p.Normal);
@@ -124,7 +125,9 @@ internal sealed class ContactRecorder
                 ? new ContactPoint(p.OnB, -p.Normal, separation)
                 : new ContactPoint(p.OnA, p.Normal, separation);
         }
-        return result;
+        return towardsA
+            ? new Collision(e.B, result[..count], e.VelocityA - e.VelocityB)
+            : new Collision(e.A, result[..count], e.VelocityB - e.VelocityA);
     }
 
     static bool Wants(Collider self)
@@ -135,7 +138,7 @@ internal sealed class ContactRecorder
     }
 
     /// <summary>To the collider's object, and to its rigid body's object when that is another one.</summary>
-    internal static void Send(Collider self, Collision collision)
+    internal static void Send(Collider self, in Collision collision)
     {
         var obj = self.GameObject;
         if (!obj.IsDestroyed) ContactListeners.ContactBegin(obj, collision);

@@ -33,6 +33,45 @@ public class ContactTests
     }
 
     [Fact]
+    public void Contacts_BeginningInPlay_AreReportedWithoutAllocating()
+    {
+        // Each window one ball rolls into its own box: both sides hear of it, points and all. Every ball has hit its box
+        // once before, so the physics library's own pools and tables have grown to hold the pairs.
+        using var host = NewHost();
+        Ground(host);
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < FrameAllocations.Windows; i++)
+        {
+            Box(host, "box", new Vector3(3f, 0.5f, i * 4f), Vector3.One).Ears().Contacts.Capacity = 8;
+            var ball = Ball(host, "ball", new Vector3(0f, 0.5f, i * 4f));
+            ball.Ears().Contacts.Capacity = 8;
+            balls.Add(ball);
+        }
+        host.Step();
+        foreach (var ball in balls) ball.Velocity = new Vector3(4f, 0f, 0f);
+        host.Step(50);
+        foreach (var ball in balls)
+        {
+            ball.Transform.Position = new Vector3(0f, 0.5f, ball.Transform.Position.Z);
+            ball.Velocity = Vector3.Zero;
+        }
+        host.Step(10);
+        int next = 0;
+        FrameAllocations.AssertNone(() =>
+        {
+            balls[next++].Velocity = new Vector3(4f, 0f, 0f);
+            host.Step(50);
+        });
+        foreach (var ball in balls)
+        {
+            Assert.Equal(2, ball.Ears().ContactsWith("box"));
+            var hit = ball.Ears().Contacts.Last(c => c.GameObject.Name == "box");
+            Assert.InRange(hit.ContactCount, 1, Collision.MaxContacts);
+            AssertNear(new Vector3(-1f, 0f, 0f), hit.GetContact(0).Normal, 0.01f);
+        }
+    }
+
+    [Fact]
     public void Contact_SwitchedOffCollider_GivesNoContactAndDoesNotBlock()
     {
         using var host = NewHost();
