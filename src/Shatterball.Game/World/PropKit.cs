@@ -100,9 +100,13 @@ public static class PropKit
             if (size.X < size.Z) x = MathF.Max(x, HeldColliderDepth);
             else z = MathF.Max(z, HeldColliderDepth);
         }
+        // A held ball sinks into such a prop until the box's top is its nearest way out and rolls over a low one (a
+        // bench, a divider, a picnic table): its box stands at least as high as the thin side is deep.
+        float above = size.Y;
+        if (StopsAFreshBall(tag)) above = MathF.Max(above, HeldColliderDepth);
         float below = MathF.Max(x, z);
-        box.Size = new Vector3(x, size.Y + below, z);
-        box.Center = mesh.Bounds.Center - new Vector3(0f, below / 2f, 0f);
+        box.Size = new Vector3(x, above + below, z);
+        box.Center = new Vector3(mesh.Bounds.Center.X, mesh.Bounds.Min.Y + (above - below) / 2f, mesh.Bounds.Center.Z);
         return prop;
     }
 

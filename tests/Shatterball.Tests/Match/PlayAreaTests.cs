@@ -107,6 +107,11 @@ public class PlayAreaTests
     [InlineData(PropCatalogue.Fence, 1.25f, true)]
     [InlineData(PropCatalogue.Fence, 1.5f, false)]
     [InlineData(PropCatalogue.Fence, 1.5f, true)]
+    [InlineData(PropCatalogue.ParkBench, 1f, false)]
+    [InlineData(PropCatalogue.ParkBench, 1f, true)]
+    [InlineData(PropCatalogue.StreetDivider, 1f, false)]
+    [InlineData(PropCatalogue.StreetDivider, 1.25f, true)]
+    [InlineData(PropCatalogue.PicnicTable, 1f, false)]
     public void Ball_HeldAgainstAPropItCannotBreak_StaysOnTheGroundOnItsSide(string tag, float scale, bool diagonal)
     {
         var input = new ScriptedInput();

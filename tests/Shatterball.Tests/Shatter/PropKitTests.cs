@@ -30,12 +30,15 @@ public class PropKitTests
         var box = a.GetComponent<BoxCollider>()!;
         var size = mesh.Bounds.Size;
         // Fitted above the ground; below it the box goes as deep as the prop is wide. The thin kinds a fresh ball only
-        // bounces off are 1.3 m deep along their thin side, the horizontal one.
-        float x = MathF.Max(size.X, 0.3f), z = MathF.Max(size.Z, 0.3f);
+        // bounces off are 1.3 m deep along their thin side, the horizontal one, and those and the picnic table stand at
+        // least 1.3 m high.
+        float x = MathF.Max(size.X, 0.3f), z = MathF.Max(size.Z, 0.3f), above = size.Y;
         if (tag is "Fence" or "ParkBench" or "Street_Divider") z = 1.3f;
+        if (tag is "Fence" or "ParkBench" or "Street_Divider" or "PicnicTable") above = 1.3f;
         float below = MathF.Max(x, z);
-        Assert.Equal(new Vector3(x, size.Y + below, z), box.Size);
-        Assert.Equal(mesh.Bounds.Center - new Vector3(0f, below / 2f, 0f), box.Center);
+        Assert.Equal(new Vector3(x, above + below, z), box.Size);
+        var centre = mesh.Bounds.Center;
+        Assert.Equal(new Vector3(centre.X, mesh.Bounds.Min.Y + (above - below) / 2f, centre.Z), box.Center);
         Assert.Null(a.GetComponent<Rigidbody>());
         Assert.Equal(new Vector3(3f, 0f, 4f), a.Transform.Position);
         Assert.Equal(Vector3.One, a.Transform.LocalScale);
