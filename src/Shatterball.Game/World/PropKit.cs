@@ -30,7 +30,8 @@ public static class PropKit
 
     /// <summary>
     /// The least depth, along its thin side, of a prop a ball at the starting power cannot break (a fence, a bench, a
-    /// street divider), in metres: more than twice as deep as a held ball's centre ever gets past its face.
+    /// street divider), in metres: more than twice as deep as a held ball's centre ever gets past its face. Its box
+    /// stands at least as high, so a held ball's nearest way out is never over a low prop's top.
     /// </summary>
     public const float HeldColliderDepth = 1.3f;
 
@@ -68,7 +69,7 @@ public static class PropKit
     /// <summary>
     /// A prop of the kind <paramref name="tag"/> standing at the world <paramref name="position"/>, turned by
     /// <paramref name="yaw"/> degrees about the vertical, under <paramref name="parent"/> when given. It carries the
-    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep, <see cref="HeldColliderDepth"/> along the thin side of a kind a fresh ball cannot break, reaching as far below it as it is wide); scale stays 1.
+    /// tag, the kind's shared mesh and material, and a static box collider fitted to the mesh (at least <see cref="MinColliderDepth"/> deep, <see cref="HeldColliderDepth"/> along the thin side of a kind a fresh ball cannot break and as high, reaching as far below it as it is wide); scale stays 1.
     /// An unknown tag logs an error and gives null.
     /// </summary>
     public static GameObject? Create(GameHost host, string tag, Vector3 position, float yaw, Transform? parent = null)
