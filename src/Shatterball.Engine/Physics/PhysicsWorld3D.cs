@@ -178,7 +178,12 @@ public sealed partial class PhysicsWorld3D : HostSystem
         // Room for every body the scene holds to be switched off at once (a burst of shatters): the library's
         // pool of islands and its tree's list of freed nodes would otherwise grow in that frame.
         world.ReserveRemovals();
+        // And for the contacts a body gets when a ball first reaches it: the library's sets start empty and grew then,
+        // about 2 KB in the seconds after a burst. Three a body is what the first contact makes room for anyway.
+        world.ReserveContacts(ContactsPerBody, ContactPairsAhead);
     }
+
+    const int ContactsPerBody = 3, ContactPairsAhead = 256;
 
     /// <summary>
     /// Brings every code-made change into the world: new and removed colliders and bodies, then moves and

@@ -72,6 +72,42 @@ public class ContactTests
     }
 
     [Fact]
+    public void FirstContacts_OfAScenesBodies_AllocateNothing()
+    {
+        // Each window one ball reaches a box nothing has touched yet: a built scene's bodies have room for their first
+        // contacts, and the physics library's table of contacts for more pairs. (The library keeps the records of
+        // ended contacts for new ones: a few balls that hit boxes and are gone have left it some, as a match's first
+        // seconds do.)
+        using var host = NewHost();
+        var balls = new List<Rigidbody>();
+        var gone = new List<Rigidbody>();
+        host.Scenes.Register("Street", h =>
+        {
+            Ground(h);
+            for (int i = 0; i < 2 * FrameAllocations.Windows; i++)
+            {
+                Box(h, "box", new Vector3(3f, 0.5f, i * 4f), Vector3.One).Ears().Contacts.Capacity = 8;
+                var ball = Ball(h, "ball", new Vector3(0f, 0.5f, i * 4f));
+                ball.Ears().Contacts.Capacity = 8;
+                (i < FrameAllocations.Windows ? balls : gone).Add(ball);
+            }
+        });
+        host.Scenes.LoadScene("Street");
+        host.Step(10);
+        foreach (var ball in gone) ball.Velocity = new Vector3(4f, 0f, 0f);
+        host.Step(50);
+        foreach (var ball in gone) GameObject.Destroy(ball.GameObject);
+        host.Step(10);
+        int next = 0;
+        FrameAllocations.AssertNone(() =>
+        {
+            balls[next++].Velocity = new Vector3(4f, 0f, 0f);
+            host.Step(50);
+        });
+        Assert.All(balls, b => Assert.Equal(1, b.Ears().ContactsWith("box")));
+    }
+
+    [Fact]
     public void Contact_SwitchedOffCollider_GivesNoContactAndDoesNotBlock()
     {
         using var host = NewHost();
