@@ -24,6 +24,21 @@ public sealed class RandomMoveNew : Component
     readonly List<GlideSteps> glides = new();
     readonly List<PauseSteps> pauses = new();
 
+    // The two glides and the pause a walk uses at once at the most, with their routines, made with the object: their
+    // first use, seconds into a match, then makes nothing either.
+    protected override void Awake()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var glide = new GlideSteps(this);
+            glide.Routine = MakeRoutineAhead(glide);
+            glides.Add(glide);
+        }
+        var pause = new PauseSteps(this);
+        pause.Routine = MakeRoutineAhead(pause);
+        pauses.Add(pause);
+    }
+
     protected override void Start() => PickPosition();
 
     public void PickPosition()
